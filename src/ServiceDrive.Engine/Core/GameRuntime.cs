@@ -1,0 +1,243 @@
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// One running game: the scene graph, the clock, input, physics, the user interface, the
+/// settings store and the log. <see cref="Frame"/> advances everything by one frame, in the
+/// order input → Starts → fixed steps (FixedUpdate, physics, contacts) → Update → routines →
+/// LateUpdate → draw → end of frame (destroys, scene switch, settings flush).
+/// Everything runs on the thread that calls <see cref="Frame"/>.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly List<IInputSource> _inputSources = new();
+    private readonly List<SceneObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private bool _quitRequested;
+
+    public GameRuntime(SettingsStore settings, Log log, AppServices? app = null)
+    {
+        Settings = settings;
+        Log = log;
+        App = app ?? new AppServices(log);
+        Time = new GameTime();
+        Input = new InputState();
+        Scene = new SceneGraph();
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Lifecycle = new Lifecycle(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>A runtime with an in-memory store and a quiet log, for tests and tools.</summary>
+    public static GameRuntime CreateHeadless() => new(SettingsStore.InMemory(), new Log());
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public SceneGraph Scene { get; }
+    public SceneManager Scenes { get; }
+    public RoutineScheduler Routines { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    public SettingsStore Settings { get; }
+    public Log Log { get; }
+    public AppServices App { get; }
+    public IFramePresenter? Presenter { get; set; }
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
+    public bool ThrowOnHookFailure { get; set; }
+
+    public bool QuitRequested => _quitRequested || App.QuitRequested;
+
+    /// <summary>Seconds of real time a frame is given when the caller uses <see cref="Frame()"/>.</summary>
+    public float FixedFrameDelta { get; set; } = 1f / 60f;
+
+    public void AddInputSource(IInputSource source) => _inputSources.Add(source);
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        if (parent is null)
+        {
+            Scene.AddRoot(o);
+        }
+        else
+        {
+            o.Transform.SetParentInternal(parent.Transform);
+            o.SetActiveInHierarchy(parent.ActiveInHierarchy);
+        }
+        return o;
+    }
+
+    /// <summary>Removes the object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject o)
+    {
+        if (o.IsDestroyed || o.DestroyQueued) return;
+        o.DestroyQueued = true;
+        _destroyQueue.Add(o);
+    }
+
+    public void Destroy(Component c)
+    {
+        if (c.IsDestroyed) return;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public void DontDestroyOnLoad(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent is not null) root = root.Parent;
+        root.SurvivesSceneLoad = true;
+    }
+
+    public void Quit() => _quitRequested = true;
+
+    public void Frame() => Frame(FixedFrameDelta);
+
+    public void Frame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        foreach (var source in _inputSources) source.Poll(this);
+        Input.Merge();
+        Ui.ProcessPointer();
+        FlushIfPending();
+        RunStarts();
+        RunFixedSteps();
+        RunPhase(Phase.Update);
+        Routines.ResumeAll();
+        RunPhase(Phase.LateUpdate);
+        Ui.LateUpdate();
+        Presenter?.Present(this);
+        EndFrame();
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <see cref="FixedFrameDelta"/>.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Wakes components added outside any hook (scene builders, tests) right away.</summary>
+    public void FlushIfPending()
+    {
+        if (Lifecycle.HasPending) Lifecycle.FlushPending();
+    }
+
+    internal void ReportHookFailure(Component c, string hook, Exception e)
+    {
+        var where = c.IsDestroyed ? c.GetType().Name : $"{c.GetType().Name} on '{c.SceneObject.Name}'";
+        Log.Error($"{where} failed in {hook}: {e}");
+        if (ThrowOnHookFailure) throw new HookFailedException($"{where} failed in {hook}: {e.Message}", e);
+    }
+
+    internal void UnloadSceneObjects()
+    {
+        Physics.ClearQueuedEvents();
+        var roots = Scene.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            var root = roots[i];
+            if (root.SurvivesSceneLoad) continue;
+            Lifecycle.DestroyNow(root);
+            Scene.Remove(root);
+        }
+        Lifecycle.Compact();
+    }
+
+    private enum Phase { Update, LateUpdate, Fixed }
+
+    private void RunStarts()
+    {
+        var list = Lifecycle.Behaviours;
+        var count = list.Count;
+        var frame = Time.FrameCount;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (b.Started || !b.EnabledNow || b.AwakeFrame >= frame) continue;
+            b.Started = true;
+            try { b.Start(); }
+            catch (Exception e) { ReportHookFailure(b, "Start", e); }
+            FlushIfPending();
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        Time.FixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator >= step - 1e-6f && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedAccumulator -= step;
+            steps++;
+            Time.InFixedStep = true;
+            RunPhase(Phase.Fixed);
+            Physics.Step(step);
+            Time.InFixedStep = false;
+            Physics.DispatchContacts();
+        }
+        if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0f;
+        if (Time.FixedAccumulator < 0f) Time.FixedAccumulator = 0f;
+    }
+
+    private void RunPhase(Phase phase)
+    {
+        var list = Lifecycle.Behaviours;
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b.Started || !b.EnabledNow) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Update: b.Update(); break;
+                    case Phase.LateUpdate: b.LateUpdate(); break;
+                    default: b.FixedUpdate(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                ReportHookFailure(b, phase.ToString(), e);
+            }
+            FlushIfPending();
+        }
+    }
+
+    private void EndFrame()
+    {
+        if (_componentDestroyQueue.Count > 0)
+        {
+            foreach (var c in _componentDestroyQueue) Lifecycle.DestroyComponentNow(c);
+            _componentDestroyQueue.Clear();
+        }
+        if (_destroyQueue.Count > 0)
+        {
+            foreach (var o in _destroyQueue)
+            {
+                if (o.IsDestroyed) continue;
+                Lifecycle.DestroyNow(o);
+                Scene.Remove(o);
+            }
+            _destroyQueue.Clear();
+        }
+        Scenes.ApplyPendingSwitch();
+        Lifecycle.Compact();
+        Settings.FlushIfChanged();
+    }
+
+    public void Dispose()
+    {
+        Settings.Flush();
+        Log.Dispose();
+    }
+}
+
+public sealed class HookFailedException : Exception
+{
+    public HookFailedException(string message, Exception inner) : base(message, inner) { }
+}

@@ -1,0 +1,88 @@
+namespace ServiceDrive.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The debug log: info, warning and error lines, kept in memory (the last <see cref="Capacity"/>),
+/// echoed to standard output when asked and appended to a log file when one is given.
+/// </summary>
+public sealed class Log : IDisposable
+{
+    public const int Capacity = 200;
+
+    private readonly string?[] _ring = new string?[Capacity];
+    private int _next;
+    private int _count;
+    private StreamWriter? _file;
+
+    public bool EchoToConsole { get; set; }
+    public string? FilePath { get; private set; }
+    public int ErrorCount { get; private set; }
+    public int WarningCount { get; private set; }
+
+    /// <summary>Appends every later line to this file (created with its folder if needed).</summary>
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Cannot write the log file {path}: {e.Message}");
+        }
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level == LogLevel.Error) ErrorCount++;
+        else if (level == LogLevel.Warning) WarningCount++;
+        var line = level switch
+        {
+            LogLevel.Warning => "warning: " + message,
+            LogLevel.Error => "error: " + message,
+            _ => message,
+        };
+        _ring[_next] = line;
+        _next = (_next + 1) % Capacity;
+        if (_count < Capacity) _count++;
+        if (EchoToConsole)
+        {
+            if (level == LogLevel.Info) Console.Out.WriteLine(line);
+            else Console.Error.WriteLine(line);
+        }
+        try { _file?.WriteLine(line); }
+        catch (IOException) { _file = null; }
+    }
+
+    /// <summary>The last <paramref name="max"/> lines, oldest first.</summary>
+    public List<string> Tail(int max)
+    {
+        var n = Math.Min(max, _count);
+        var lines = new List<string>(n);
+        for (var i = n; i > 0; i--) lines.Add(_ring[((_next - i) % Capacity + Capacity) % Capacity]!);
+        return lines;
+    }
+
+    /// <summary>True if any kept line contains the text (tests use it).</summary>
+    public bool Contains(string text)
+    {
+        foreach (var line in Tail(_count))
+        {
+            if (line.Contains(text, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    public void Dispose()
+    {
+        _file?.Dispose();
+        _file = null;
+    }
+}

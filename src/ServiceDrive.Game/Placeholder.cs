@@ -1,0 +1,1 @@
+namespace ServiceDrive.Game; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace ServiceDrive.Raylib; internal static class Placeholder { }
