@@ -39,10 +39,14 @@ public sealed class GameRuntime : IDisposable
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    public RenderSettings RenderSettings { get; } = new();
     public SettingsStore Settings { get; }
     public Log Log { get; }
     public AppServices App { get; }
     public IFramePresenter? Presenter { get; set; }
+
+    /// <summary>Off-screen rendering of a camera, when a window backend is present (null headless).</summary>
+    public ICaptureService? Capture { get; set; }
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>

@@ -42,6 +42,7 @@ public sealed class SceneManager
     {
         _requested = null;
         _runtime.UnloadSceneObjects();
+        _runtime.RenderSettings.Reset();
         Current = scene;
         scene.Build(_runtime);
         _runtime.Lifecycle.FlushPending();

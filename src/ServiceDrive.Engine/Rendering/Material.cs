@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// A shared surface description. Renderers hold a reference, so changing a material (its main
+/// texture, its colour) shows on every renderer that uses it.
+/// </summary>
+public sealed class Material
+{
+    public Material(string name, Color color, Texture? mainTexture = null)
+    {
+        Name = name;
+        Color = color;
+        MainTexture = mainTexture;
+    }
+
+    public string Name { get; }
+    public Color Color { get; set; }
+    public Texture? MainTexture { get; set; }
+
+    /// <summary>Texture repeats per unit of the mesh's texture coordinates.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Light the surface gives off by itself (glowing lot markings, lamps, brake lights).</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Drawn without lighting (sky decals, guidance gates).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Drawn after opaque surfaces with alpha blending and no depth writes.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>0 matte .. 1 glossy: how much sun highlight the surface shows.</summary>
+    public float Glossiness { get; set; } = 0.2f;
+
+    public Material Clone(string name) => new(name, Color, MainTexture)
+    {
+        TextureScale = TextureScale,
+        Emission = Emission,
+        Unlit = Unlit,
+        Transparent = Transparent,
+        Glossiness = Glossiness,
+    };
+}
