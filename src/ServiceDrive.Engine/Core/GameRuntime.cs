@@ -43,6 +43,9 @@ public sealed class GameRuntime : IDisposable
     public SettingsStore Settings { get; }
     public Log Log { get; }
     public AppServices App { get; }
+
+    /// <summary>Implementer settings (links, ad ids); the game fills the defaults at start-up.</summary>
+    public Configuration Config { get; set; } = new(new Dictionary<string, string>());
     public IFramePresenter? Presenter { get; set; }
 
     /// <summary>Off-screen rendering of a camera, when a window backend is present (null headless).</summary>
@@ -102,6 +105,8 @@ public sealed class GameRuntime : IDisposable
 
     public void Frame(float realDelta)
     {
+        // What was added between frames (by a builder or a test) counts as there before this frame.
+        FlushIfPending();
         Time.BeginFrame(realDelta);
         foreach (var source in _inputSources) source.Poll(this);
         Input.Merge();
@@ -162,7 +167,7 @@ public sealed class GameRuntime : IDisposable
             var b = list[i];
             if (b.Started || !b.EnabledNow || b.AwakeFrame >= frame) continue;
             b.Started = true;
-            try { b.Start(); }
+            try { b.InvokeStart(); }
             catch (Exception e) { ReportHookFailure(b, "Start", e); }
             FlushIfPending();
         }
@@ -199,9 +204,9 @@ public sealed class GameRuntime : IDisposable
             {
                 switch (phase)
                 {
-                    case Phase.Update: b.Update(); break;
-                    case Phase.LateUpdate: b.LateUpdate(); break;
-                    default: b.FixedUpdate(); break;
+                    case Phase.Update: b.InvokeUpdate(); break;
+                    case Phase.LateUpdate: b.InvokeLateUpdate(); break;
+                    default: b.InvokeFixedUpdate(); break;
                 }
             }
             catch (Exception e)

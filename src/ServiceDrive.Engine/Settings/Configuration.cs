@@ -1,0 +1,89 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// Implementer settings (links, ad ids, folders): defaults given in code, overridden by a JSON
+/// object of text, number or true/false values in <c>config.json</c>. A broken file is reported
+/// with its path and what is wrong, and the defaults are used; it never stops the game.
+/// </summary>
+public sealed class Configuration
+{
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    public Configuration(IReadOnlyDictionary<string, string> defaults)
+    {
+        foreach (var (k, v) in defaults) _values[k] = v;
+    }
+
+    public string? SourcePath { get; private set; }
+
+    public string GetString(string key) => _values.TryGetValue(key, out var v) ? v : "";
+
+    public void Set(string key, string value) => _values[key] = value;
+
+    public IReadOnlyDictionary<string, string> Values => _values;
+
+    /// <summary>Reads overrides from <paramref name="path"/>; returns a problem description, or null when all is well.
+    /// A file with a broken value changes nothing; unknown names are skipped and reported.</summary>
+    public string? LoadOverrides(string path)
+    {
+        if (!File.Exists(path)) return null;
+        SourcePath = path;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"{path}: the top level must be an object of settings";
+            var pending = new Dictionary<string, string>(StringComparer.Ordinal);
+            string? unknown = null;
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!_values.ContainsKey(p.Name))
+                {
+                    unknown ??= $"{path}: unknown setting '{p.Name}' ignored (known: {string.Join(", ", _values.Keys.Order(StringComparer.Ordinal))})";
+                    continue;
+                }
+                pending[p.Name] = p.Value.ValueKind switch
+                {
+                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.Number => p.Value.GetRawText(),
+                    JsonValueKind.True => "true",
+                    JsonValueKind.False => "false",
+                    _ => throw new FormatException($"{path}: setting '{p.Name}' must be a text, a number or true/false"),
+                };
+            }
+            foreach (var (k, v) in pending) _values[k] = v;
+            return unknown;
+        }
+        catch (JsonException e)
+        {
+            return $"{path}: not valid JSON (line {(e.LineNumber ?? 0) + 1}): {e.Message}";
+        }
+        catch (FormatException e)
+        {
+            return e.Message;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path}: cannot be read: {e.Message}";
+        }
+    }
+
+    public static string DefaultPath()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+        return Path.Combine(root, "servicedrive", "config.json");
+    }
+
+    public static string DefaultDataDir()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "servicedrive");
+    }
+
+    public float GetFloat(string key, float fallback) =>
+        float.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+}
