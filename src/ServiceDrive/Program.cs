@@ -1,6 +1,24 @@
+using ServiceDrive.CommandLine;
+
 namespace ServiceDrive;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        var parsed = OptionParser.Parse(args);
+        if (parsed.Options is null)
+        {
+            Console.Error.WriteLine("ServiceDrive: " + parsed.Error);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(OptionParser.Usage);
+            return ExitCodes.Usage;
+        }
+        if (parsed.Options.Help)
+        {
+            Console.Out.WriteLine(OptionParser.Usage);
+            return ExitCodes.Ok;
+        }
+        return GameHost.Run(parsed.Options);
+    }
 }

@@ -39,6 +39,7 @@ public sealed class GameRuntime : IDisposable
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    public AudioSystem Audio { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
     public SettingsStore Settings { get; }
     public Log Log { get; }
@@ -242,6 +243,7 @@ public sealed class GameRuntime : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        Physics.Dispose();
         Log.Dispose();
     }
 }

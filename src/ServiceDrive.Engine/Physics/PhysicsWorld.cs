@@ -1,15 +1,450 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
 namespace ServiceDrive.Engine;
 
-/// <summary>The physics of the loaded scenes (placeholder until the Jitter2 world is wired in).</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The physics of the loaded scenes: one Jitter world, stepped on the game thread at the fixed
+/// step. Before each step, transforms that game code moved are pushed into the bodies; after it,
+/// the bodies' poses are written back and contacts are reported to the behaviours.
+/// </summary>
+public sealed class PhysicsWorld : IDisposable
 {
     private readonly GameRuntime _runtime;
+    private readonly ContactTracker _contacts;
+    private readonly List<RigidBody> _bodies = new();
+    private readonly List<Collider> _staticColliders = new();
+    private readonly List<Collider> _scratch = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private World? _world;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private int _substeps = 1;
+    private int _lastColliderId;
+    private JRigidBody? _queryIgnoredBody;
+    private bool _queryIncludesTriggers;
 
-    internal PhysicsWorld(GameRuntime runtime) => _runtime = runtime;
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _contacts = new ContactTracker(runtime);
+        _rayFilter = AcceptsRayCandidate;
+    }
 
-    internal void Step(float dt) { _ = _runtime; _ = dt; }
+    ~PhysicsWorld() => _world?.Dispose();
 
-    internal void DispatchContacts() { }
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world is not null) _world.Gravity = JitterMath.ToJ(value); }
+    }
 
-    internal void ClearQueuedEvents() { }
+    /// <summary>Solver sub-steps per physics step (1: none); more is steadier and slower.</summary>
+    public int Substeps
+    {
+        get => _substeps;
+        set { _substeps = Math.Max(1, value); if (_world is not null) _world.SubstepCount = _substeps; }
+    }
+
+    /// <summary>
+    /// The nearest collider along a ray. Triggers are skipped unless asked for, and so are the
+    /// shapes of <paramref name="ignoredBody"/> (a car casting from inside its own body).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        RigidBody? ignoredBody = null, bool includeTriggers = false)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (_world is null || !(maxDistance > 0f) || !(length > 1e-9f) || !float.IsFinite(length)) return false;
+        var unit = direction / length;
+        SyncTransforms();
+        _queryIgnoredBody = ignoredBody?.JitterBody;
+        _queryIncludesTriggers = includeTriggers;
+        var found = _world.DynamicTree.RayCast(JitterMath.ToJ(origin), JitterMath.ToJ(unit), maxDistance,
+            _rayFilter, null, out var proxy, out var normal, out var lambda);
+        _queryIgnoredBody = null;
+        if (!found || proxy is not ColliderShape shape) return false;
+        var n = JitterMath.ToNumerics(normal);
+        if (n.LengthSquared() < 1e-12f) n = -unit; // the ray started inside
+        hit = new RaycastHit(shape.Collider, origin + unit * lambda, n, lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="results"/> with the colliders that overlap a box (world centre, half
+    /// sizes, rotation) and returns how many there are. Filters like <see cref="Raycast"/>.
+    /// </summary>
+    public int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results,
+        RigidBody? ignoredBody = null, bool includeTriggers = false)
+    {
+        results.Clear();
+        if (_world is null) return 0;
+        SyncTransforms();
+        var half = Vector3.Abs(halfExtents);
+        var orientation = JitterMath.ToJ(Quaternion.Normalize(rotation));
+        var position = JitterMath.ToJ(center);
+        var box = new SupportPrimitives.Box(JitterMath.ToJ(half));
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        var reach = new Vector3(
+            MathF.Abs(r.M11) * half.X + MathF.Abs(r.M21) * half.Y + MathF.Abs(r.M31) * half.Z,
+            MathF.Abs(r.M12) * half.X + MathF.Abs(r.M22) * half.Y + MathF.Abs(r.M32) * half.Z,
+            MathF.Abs(r.M13) * half.X + MathF.Abs(r.M23) * half.Y + MathF.Abs(r.M33) * half.Z);
+        var bounds = new JBoundingBox(JitterMath.ToJ(center - reach), JitterMath.ToJ(center + reach));
+        var ignored = ignoredBody?.JitterBody;
+
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, bounds);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not ColliderShape shape) continue;
+            if (!includeTriggers && shape.Collider.IsTrigger) continue;
+            var body = shape.RigidBody;
+            if (ignored is not null && body == ignored) continue;
+            var shapeOrientation = body.Orientation;
+            var shapePosition = body.Position;
+            if (NarrowPhase.Overlap(box, shape, orientation, shapeOrientation, position, shapePosition)) results.Add(shape.Collider);
+        }
+        return results.Count;
+    }
+
+    public void Dispose()
+    {
+        _world?.Dispose();
+        _world = null;
+        GC.SuppressFinalize(this);
+    }
+
+    private World World => _world ??= CreateWorld();
+
+    internal void Step(float dt)
+    {
+        if (_world is null || !(dt > 0f) || !float.IsFinite(dt)) return;
+        SyncTransforms();
+        foreach (var rb in _bodies)
+        {
+            var body = rb.JitterBody!;
+            rb.WasAwake = body.IsActive;
+            rb.ApplyForces(body, dt);
+        }
+
+        _contacts.BeginStep();
+        _world.Step(dt, false);
+        FindOverlapsJitterSkips();
+        WriteBack();
+        _contacts.EndStep();
+
+        foreach (var rb in _bodies) rb.MovedByGame = false;
+        foreach (var c in _staticColliders) c.MovedByGame = false;
+    }
+
+    internal void DispatchContacts() => _contacts.Dispatch();
+
+    internal void ClearQueuedEvents() => _contacts.ClearQueuedEvents();
+
+    internal void AddBody(RigidBody rb)
+    {
+        if (rb.JitterBody is not null) return;
+        var body = World.CreateRigidBody();
+        rb.JitterBody = body;
+        rb.Configure(body);
+        rb.ResetCenterOfMassTracking();
+        var rotation = rb.Transform.Rotation;
+        body.Orientation = JitterMath.ToJ(rotation);
+        body.Position = JitterMath.ToJ(rb.Transform.Position + Vector3.Transform(rb.AppliedCenterOfMass, rotation));
+        body.BeginCollide += _contacts.OnBeginCollide;
+        rb.SyncedVersion = rb.Transform.Version;
+        rb.MovedByGame = true;
+        _bodies.Add(rb);
+
+        // Colliders that woke before their body was there (static for now) move over to it.
+        _scratch.Clear();
+        rb.SceneObject.GetComponentsInChildren(_scratch);
+        foreach (var c in _scratch)
+        {
+            if (c.AttachedRigidBody == rb || !c.IsActiveAndEnabled || NearestBody(c) != rb) continue;
+            Detach(c);
+            AttachShape(c, rb, rebuildMass: false);
+        }
+        _scratch.Clear();
+        rb.RebuildMass();
+    }
+
+    internal void RemoveBody(RigidBody rb)
+    {
+        if (rb.JitterBody is not { } body) return;
+        _scratch.Clear();
+        _scratch.AddRange(rb.Colliders);
+        foreach (var c in _scratch) DetachShape(c, rebuildMass: false);
+        _bodies.Remove(rb);
+        World.Remove(body);
+        rb.JitterBody = null;
+        rb.Colliders.Clear();
+
+        // Colliders still switched on fall back to the next body up, or become static.
+        foreach (var c in _scratch)
+        {
+            if (c.IsActiveAndEnabled && c.SceneObject.ActiveInHierarchy && !c.IsDestroyed) Attach(c);
+        }
+        _scratch.Clear();
+    }
+
+    internal void Attach(Collider c)
+    {
+        if (c.Shape is not null) return;
+        var rb = NearestBody(c);
+        if (rb?.JitterBody is not null) AttachShape(c, rb, rebuildMass: true);
+        else AttachStatic(c);
+    }
+
+    internal void Detach(Collider c) => DetachShape(c, rebuildMass: true);
+
+    /// <summary>Pushes transforms that game code changed into the bodies and shapes.</summary>
+    internal void SyncTransforms()
+    {
+        foreach (var rb in _bodies) SyncBody(rb);
+        foreach (var c in _staticColliders)
+        {
+            if (c.Transform.Version != c.SyncedVersion || c.GeometryDirty) SyncStatic(c);
+        }
+    }
+
+    private World CreateWorld()
+    {
+        var world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = JitterMath.ToJ(_gravity),
+            SubstepCount = _substeps,
+            NarrowPhaseFilter = _contacts,
+        };
+        return world;
+    }
+
+    private static RigidBody? NearestBody(Collider c)
+    {
+        for (var o = c.SceneObject; o is not null; o = o.Parent)
+        {
+            var rb = o.GetComponent<RigidBody>();
+            if (rb is not null) return rb;
+        }
+        return null;
+    }
+
+    private void AttachShape(Collider c, RigidBody rb, bool rebuildMass)
+    {
+        PrepareAttach(c);
+        MeasureInBody(c, rb, out var scale);
+        var primitive = c.CreatePrimitive(scale);
+        var shape = new ColliderShape(primitive, c, JitterMath.ToJ(c.BodyLocalPosition - rb.AppliedCenterOfMass),
+            JitterMath.RotationMatrix(c.BodyLocalRotation));
+        c.Shape = shape;
+        c.ScaleUsed = scale;
+        c.AttachedRigidBody = rb;
+        rb.Colliders.Add(c);
+        rb.JitterBody!.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        rb.MovedByGame = true;
+        if (rebuildMass) rb.RebuildMass();
+    }
+
+    private void AttachStatic(Collider c)
+    {
+        PrepareAttach(c);
+        var t = c.Transform;
+        var scale = JitterMath.LossyScale(t.LocalToWorld);
+        var body = World.CreateRigidBody();
+        var shape = new ColliderShape(c.CreatePrimitive(scale), c, JitterMath.ToJ(c.Center * scale), JMatrix.Identity);
+        body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Orientation = JitterMath.ToJ(t.Rotation);
+        body.Position = JitterMath.ToJ(t.Position);
+        body.MotionType = MotionType.Static;
+        c.Shape = shape;
+        c.ScaleUsed = scale;
+        c.StaticBody = body;
+        c.MovedByGame = true;
+        _staticColliders.Add(c);
+    }
+
+    private void PrepareAttach(Collider c)
+    {
+        if (c.Id == 0) c.Id = ++_lastColliderId;
+        c.Generation++;
+        c.GeometryDirty = false;
+        c.SyncedVersion = c.Transform.Version;
+    }
+
+    private void DetachShape(Collider c, bool rebuildMass)
+    {
+        if (c.Shape is not { } shape) return;
+        _contacts.Forget(c);
+        if (c.AttachedRigidBody is { } rb)
+        {
+            rb.JitterBody?.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            rb.Colliders.Remove(c);
+            c.AttachedRigidBody = null;
+            if (rebuildMass) rb.RebuildMass();
+        }
+        else if (c.StaticBody is { } body)
+        {
+            World.Remove(body);
+            _staticColliders.Remove(c);
+            c.StaticBody = null;
+        }
+        c.Shape = null;
+        c.Generation++;
+    }
+
+    /// <summary>The collider's centre and rotation in the body object's (unscaled) frame, and its world scale.</summary>
+    private static void MeasureInBody(Collider c, RigidBody rb, out Vector3 scale)
+    {
+        var t = c.Transform;
+        scale = JitterMath.LossyScale(t.LocalToWorld);
+        var bodyRotation = rb.Transform.Rotation;
+        var inverse = Quaternion.Inverse(bodyRotation);
+        var centre = t.Position + Vector3.Transform(c.Center * scale, t.Rotation);
+        c.BodyLocalPosition = Vector3.Transform(centre - rb.Transform.Position, inverse);
+        c.BodyLocalRotation = Quaternion.Normalize(inverse * t.Rotation);
+    }
+
+    private static void SyncBody(RigidBody rb)
+    {
+        var body = rb.JitterBody!;
+        var t = rb.Transform;
+        if (t.Version != rb.SyncedVersion)
+        {
+            rb.SyncedVersion = t.Version;
+            var rotation = t.Rotation;
+            var position = t.Position + Vector3.Transform(rb.AppliedCenterOfMass, rotation);
+            if (!JitterMath.NearlyEqual(position, JitterMath.ToNumerics(body.Position))
+                || !JitterMath.NearlyEqual(rotation, JitterMath.ToNumerics(body.Orientation)))
+            {
+                // A teleport: the body keeps its velocity, its old contacts are dropped.
+                body.Orientation = JitterMath.ToJ(rotation);
+                body.Position = JitterMath.ToJ(position);
+                body.ClearContactCache();
+                rb.MovedByGame = true;
+            }
+        }
+
+        var reshaped = false;
+        foreach (var c in rb.Colliders)
+        {
+            if (c.Transform.Version == c.SyncedVersion && !c.GeometryDirty) continue;
+            c.SyncedVersion = c.Transform.Version;
+            var position = c.BodyLocalPosition;
+            var rotation = c.BodyLocalRotation;
+            MeasureInBody(c, rb, out var scale);
+            var shape = c.Shape!;
+            if (c.GeometryDirty || !JitterMath.NearlyEqual(scale, c.ScaleUsed))
+            {
+                c.ResizePrimitive(shape.OriginalShape, scale);
+                c.ScaleUsed = scale;
+                c.GeometryDirty = false;
+                reshaped = true;
+            }
+            else if (JitterMath.NearlyEqual(position, c.BodyLocalPosition) && JitterMath.NearlyEqual(rotation, c.BodyLocalRotation))
+            {
+                continue;
+            }
+            // Moved within the body (a steered wheel, say): the mass stays as it was.
+            shape.Translation = JitterMath.ToJ(c.BodyLocalPosition - rb.AppliedCenterOfMass);
+            shape.Transformation = JitterMath.RotationMatrix(c.BodyLocalRotation);
+            rb.MovedByGame = true;
+        }
+        if (reshaped) rb.RebuildMass();
+    }
+
+    private void SyncStatic(Collider c)
+    {
+        var t = c.Transform;
+        var body = c.StaticBody!;
+        var shape = c.Shape!;
+        c.SyncedVersion = t.Version;
+        var scale = JitterMath.LossyScale(t.LocalToWorld);
+        if (c.GeometryDirty || !JitterMath.NearlyEqual(scale, c.ScaleUsed))
+        {
+            c.ResizePrimitive(shape.OriginalShape, scale);
+            shape.Translation = JitterMath.ToJ(c.Center * scale);
+            c.ScaleUsed = scale;
+            c.GeometryDirty = false;
+            c.MovedByGame = true;
+        }
+        var position = t.Position;
+        var rotation = t.Rotation;
+        if (JitterMath.NearlyEqual(position, JitterMath.ToNumerics(body.Position))
+            && JitterMath.NearlyEqual(rotation, JitterMath.ToNumerics(body.Orientation)))
+        {
+            if (c.MovedByGame) World.DynamicTree.Update(shape);
+            return;
+        }
+        body.Orientation = JitterMath.ToJ(rotation);
+        body.Position = JitterMath.ToJ(position);
+        c.MovedByGame = true;
+    }
+
+    /// <summary>
+    /// Jitter only looks at pairs with an awake dynamic body. Kinematic bodies, and shapes that
+    /// game code just moved or added, are checked here against triggers so that a frozen car in
+    /// a lot stays in it and a body placed into a zone is seen entering it.
+    /// </summary>
+    private void FindOverlapsJitterSkips()
+    {
+        foreach (var rb in _bodies)
+        {
+            if (!rb.IsKinematic && !rb.MovedByGame) continue;
+            foreach (var c in rb.Colliders) FindOverlaps(c);
+        }
+        foreach (var c in _staticColliders)
+        {
+            if (c.MovedByGame) FindOverlaps(c);
+        }
+    }
+
+    private void FindOverlaps(Collider c)
+    {
+        var shape = c.Shape!;
+        var body = shape.RigidBody;
+        var bounds = shape.WorldBoundingBox;
+        _candidates.Clear();
+        World.DynamicTree.Query(_candidates, bounds);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not ColliderShape other) continue;
+            var otherBody = other.RigidBody;
+            if (otherBody == body || (!c.IsTrigger && !other.Collider.IsTrigger)) continue;
+            if (body.MotionType == MotionType.Static && otherBody.MotionType == MotionType.Static) continue;
+            var orientationA = body.Orientation;
+            var orientationB = otherBody.Orientation;
+            var positionA = body.Position;
+            var positionB = otherBody.Position;
+            if (NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB))
+            {
+                _contacts.RecordOverlap(c, other.Collider);
+            }
+        }
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.JitterBody!;
+            if (!rb.WasAwake && !body.IsActive) continue;
+            var rotation = JitterMath.ToNumerics(body.Orientation);
+            var position = JitterMath.ToNumerics(body.Position) - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
+            var t = rb.Transform;
+            t.SetPositionAndRotation(position, rotation);
+            rb.SyncedVersion = t.Version;
+            foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+        }
+    }
+
+    private bool AcceptsRayCandidate(IDynamicTreeProxy proxy) =>
+        proxy is ColliderShape shape
+        && (_queryIncludesTriggers || !shape.Collider.IsTrigger)
+        && (_queryIgnoredBody is null || shape.RigidBody != _queryIgnoredBody);
 }

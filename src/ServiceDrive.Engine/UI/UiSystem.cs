@@ -1,13 +1,327 @@
+using System.Numerics;
+
 namespace ServiceDrive.Engine;
 
-/// <summary>Pointer events for the canvases (placeholder).</summary>
+/// <summary>
+/// The user interface of a runtime: the active canvases in draw order, the pointer (hover, press,
+/// click), the selected element, and the draw list the window backend reads after each frame.
+/// Scripts and tests press buttons like a player with <see cref="Click"/>, <see cref="Press"/> and
+/// <see cref="Release"/>. It also runs the animators once a frame, after the behaviours' LateUpdate.
+/// The lists it hands out are live: index them with a for loop (foreach over the interface allocates).
+/// </summary>
 public sealed class UiSystem
 {
     private readonly GameRuntime _runtime;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Graphic> _drawList = new();
+    private readonly List<Selectable> _held = new();
+    private readonly List<Animator> _animators = new();
+    private readonly List<Animation> _animations = new();
+    private Vector2 _windowSize = Canvas.DefaultReferenceResolution;
+    private int _activations;
+    private Selectable? _pointerTarget;
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
-    internal void ProcessPointer() { _ = _runtime; }
+    /// <summary>The window's size in pixels, written by the backend (1280×720 until then).</summary>
+    public Vector2 WindowSize => _windowSize;
 
-    internal void LateUpdate() { }
+    /// <summary>Active canvases, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get { SortCanvases(); return _canvases; }
+    }
+
+    /// <summary>The graphics to draw this frame, back to front: by canvas sort order, then depth-first in
+    /// hierarchy order (a parent before its children, later siblings on top). Rebuilt after LateUpdate;
+    /// disabled graphics and those whose groups make them fully transparent are left out.</summary>
+    public IReadOnlyList<Graphic> DrawList => _drawList;
+
+    /// <summary>The element last pressed (by the pointer, <see cref="Press"/> or <see cref="Click"/>);
+    /// a press on empty space clears it.</summary>
+    public SceneObject? CurrentSelected { get; set; }
+
+    /// <summary>The button or toggle under the pointer that would take a click, as of this frame.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>The button or toggle the left mouse button went down on and still holds.</summary>
+    public Selectable? PointerTarget => _pointerTarget;
+
+    public void SetWindowSize(int width, int height)
+    {
+        var size = new Vector2(Math.Max(1, width), Math.Max(1, height));
+        if (size == _windowSize) return;
+        _windowSize = size;
+        UiLayoutVersion.Bump();
+    }
+
+    /// <summary>The topmost raycast-target graphic under a window pixel on any active canvas, or null.
+    /// Graphics under inactive objects or under groups that let the pointer through are skipped.</summary>
+    public Graphic? HitTest(Vector2 windowPixel)
+    {
+        SortCanvases();
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = _canvases[i];
+            var o = canvas.SceneObject;
+            UiHierarchy.ResolveGroups(o.Parent, out _, out _, out var blocks);
+            var hit = HitObject(o, canvas.WindowToReference(windowPixel), blocks);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Presses and releases like a player: OnDown, OnUp, then the click (a button's OnClick,
+    /// a toggle's flip). False, and nothing happens, when the widget cannot be clicked now.</summary>
+    public bool Click(Selectable selectable)
+    {
+        if (!selectable.CanBeClicked) return false;
+        CurrentSelected = selectable.SceneObject;
+        SetHold(selectable, pointer: false, held: true);
+        SetHold(selectable, pointer: false, held: false);
+        if (selectable.CanBeClicked) selectable.PerformClick();
+        return true;
+    }
+
+    /// <summary>Holds a widget down (a hold-to-press control) until <see cref="Release"/>; pressing it
+    /// again while held does nothing. False when it cannot be clicked now.</summary>
+    public bool Press(Selectable selectable)
+    {
+        if (!selectable.CanBeClicked) return false;
+        CurrentSelected = selectable.SceneObject;
+        SetHold(selectable, pointer: false, held: true);
+        return true;
+    }
+
+    /// <summary>Lets go of a widget held by <see cref="Press"/>. It does not click.</summary>
+    public bool Release(Selectable selectable)
+    {
+        if (!selectable.HeldByScript) return false;
+        SetHold(selectable, pointer: false, held: false);
+        return true;
+    }
+
+    /// <summary>The first button that can be clicked on an active object of this name, depth-first in scene order.</summary>
+    public Button? FindButton(string objectName) => FindSelectable<Button>(objectName);
+
+    public Toggle? FindToggle(string objectName) => FindSelectable<Toggle>(objectName);
+
+    public T? FindSelectable<T>(string objectName) where T : Selectable
+    {
+        var roots = _runtime.Scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var found = FindSelectable<T>(roots[i], objectName);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Fills <see cref="DrawList"/> from the scene as it is now (the frame does this after LateUpdate).</summary>
+    public void RebuildDrawList()
+    {
+        _drawList.Clear();
+        SortCanvases();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            var o = _canvases[i].SceneObject;
+            UiHierarchy.ResolveGroups(o.Parent, out var alpha, out _, out _);
+            CollectDrawn(o, alpha);
+        }
+    }
+
+    internal void ProcessPointer()
+    {
+        ReleaseUnavailableHolds();
+        if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
+
+        var input = _runtime.Input;
+        var hit = HitTest(input.MousePosition);
+        var target = hit is null ? null : SelectableFor(hit);
+        Hovered = target;
+
+        if (input.GetMouseButtonDown(MouseButton.Left))
+        {
+            CurrentSelected = target?.SceneObject;
+            if (target is not null)
+            {
+                _pointerTarget = target;
+                SetHold(target, pointer: true, held: true);
+            }
+        }
+        else if (input.GetMouseButtonUp(MouseButton.Left) && _pointerTarget is { } pressed)
+        {
+            _pointerTarget = null;
+            SetHold(pressed, pointer: true, held: false);
+            if (target == pressed && pressed.CanBeClicked) pressed.PerformClick();
+        }
+    }
+
+    internal void LateUpdate()
+    {
+        var time = _runtime.Time;
+        for (var i = 0; i < _animators.Count; i++)
+        {
+            var animator = _animators[i];
+            try { animator.Advance(animator.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime); }
+            catch (Exception e) { _runtime.ReportHookFailure(animator, "animation", e); }
+        }
+        for (var i = 0; i < _animations.Count; i++)
+        {
+            var animation = _animations[i];
+            try { animation.Advance(animation.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime); }
+            catch (Exception e) { _runtime.ReportHookFailure(animation, "animation", e); }
+        }
+        RebuildDrawList();
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas)) return;
+        canvas.ActivationOrder = ++_activations;
+        _canvases.Add(canvas);
+        UiLayoutVersion.Bump();
+    }
+
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        if (_canvases.Remove(canvas)) UiLayoutVersion.Bump();
+    }
+
+    internal void AddAnimator(Animator animator)
+    {
+        if (!_animators.Contains(animator)) _animators.Add(animator);
+    }
+
+    internal void RemoveAnimator(Animator animator) => _animators.Remove(animator);
+
+    internal void AddAnimation(Animation animation)
+    {
+        if (!_animations.Contains(animation)) _animations.Add(animation);
+    }
+
+    internal void RemoveAnimation(Animation animation) => _animations.Remove(animation);
+
+    private void SetHold(Selectable selectable, bool pointer, bool held)
+    {
+        var before = selectable.IsHeld;
+        if (pointer) selectable.HeldByPointer = held;
+        else selectable.HeldByScript = held;
+        var after = selectable.IsHeld;
+        if (before == after) return;
+        if (after)
+        {
+            _held.Add(selectable);
+            selectable.OnDown.Invoke(selectable, nameof(Selectable.OnDown));
+        }
+        else
+        {
+            _held.Remove(selectable);
+            selectable.OnUp.Invoke(selectable, nameof(Selectable.OnUp));
+        }
+    }
+
+    /// <summary>A held widget that was hidden, switched off or made non-interactable lets go (OnUp, no
+    /// click), so a control set that disappears stops its input. Destroyed ones just drop out.</summary>
+    private void ReleaseUnavailableHolds()
+    {
+        for (var i = _held.Count - 1; i >= 0; i--)
+        {
+            if (i >= _held.Count) continue;
+            var selectable = _held[i];
+            if (selectable.CanBeClicked) continue;
+            _held.RemoveAt(i);
+            selectable.HeldByPointer = false;
+            selectable.HeldByScript = false;
+            if (_pointerTarget == selectable) _pointerTarget = null;
+            if (!selectable.IsDestroyed) selectable.OnUp.Invoke(selectable, nameof(Selectable.OnUp));
+        }
+    }
+
+    /// <summary>The pointer goes to the nearest button or toggle at or above the hit graphic; one that
+    /// cannot be clicked swallows it.</summary>
+    private static Selectable? SelectableFor(Graphic hit)
+    {
+        for (var o = hit.SceneObject; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<Selectable>() is { } selectable) return selectable.CanBeClicked ? selectable : null;
+            if (o.GetComponent<Canvas>() is not null) return null;
+        }
+        return null;
+    }
+
+    private static Graphic? HitObject(SceneObject o, Vector2 point, bool blocks)
+    {
+        var alpha = 1f;
+        var interactable = true;
+        UiHierarchy.ApplyGroups(o, ref alpha, ref interactable, ref blocks);
+        var t = o.Transform;
+        for (var i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (!child.ActiveSelf || child.GetComponent<Canvas>() is not null) continue;
+            var hit = HitObject(child, point, blocks);
+            if (hit is not null) return hit;
+        }
+        if (!blocks) return null;
+        var components = o.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic g && g.IsRaycastTargetNow && g.Rect.Contains(point)) return g;
+        }
+        return null;
+    }
+
+    private void CollectDrawn(SceneObject o, float alpha)
+    {
+        var interactable = true;
+        var blocks = true;
+        UiHierarchy.ApplyGroups(o, ref alpha, ref interactable, ref blocks);
+        if (alpha > 0f)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Graphic { Enabled: true, IsDestroyed: false } g) _drawList.Add(g);
+            }
+        }
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            if (child.ActiveSelf && child.GetComponent<Canvas>() is null) CollectDrawn(child, alpha);
+        }
+    }
+
+    private static T? FindSelectable<T>(SceneObject o, string name) where T : Selectable
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.Name == name && o.GetComponent<T>() is { CanBeClicked: true } found) return found;
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var inChild = FindSelectable<T>(t.GetChild(i).SceneObject, name);
+            if (inChild is not null) return inChild;
+        }
+        return null;
+    }
+
+    /// <summary>Insertion sort by (sort order, activation): stable, allocation-free, linear when already sorted.</summary>
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = item;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.ActivationOrder < b.ActivationOrder);
 }

@@ -1,0 +1,8 @@
+namespace ServiceDrive.Engine;
+
+internal enum TriggerPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}

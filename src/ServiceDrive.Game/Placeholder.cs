@@ -1,1 +1,0 @@
-namespace ServiceDrive.Game; internal static class Placeholder { }

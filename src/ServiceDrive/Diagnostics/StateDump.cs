@@ -1,0 +1,128 @@
+using System.Numerics;
+using System.Text.Json;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Diagnostics;
+
+namespace ServiceDrive.Diagnostics;
+
+/// <summary>
+/// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
+/// every stored key, the active objects that carry a widget or a tag, the last log lines, the
+/// player, the scene flags and the running level.
+/// </summary>
+public static class StateDump
+{
+    public const int LogLines = 50;
+
+    public static void Write(GameRuntime runtime, string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temp = full + ".tmp";
+        using (var stream = File.Create(temp))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            WriteTo(runtime, json);
+        }
+        File.Move(temp, full, overwrite: true);
+    }
+
+    public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("frame", runtime.Time.FrameCount);
+        json.WriteStartObject("scene");
+        if (runtime.Scenes.Current is { } scene)
+        {
+            json.WriteNumber("index", scene.Index);
+            json.WriteString("name", scene.Name);
+        }
+        json.WriteEndObject();
+        json.WriteNumber("timeScale", runtime.Time.TimeScale);
+
+        json.WriteStartObject("store");
+        foreach (var (key, value) in runtime.Settings.Snapshot())
+        {
+            if (value is int i) json.WriteNumber(key, i);
+            else json.WriteString(key, (string)value);
+        }
+        json.WriteEndObject();
+
+        json.WriteStartArray("active");
+        runtime.Scene.Walk(o =>
+        {
+            if (o.ActiveInHierarchy && (o.Tag != "Untagged" || CarriesWidget(o))) json.WriteStringValue(o.Name);
+        });
+        json.WriteEndArray();
+
+        json.WriteStartArray("log");
+        foreach (var line in runtime.Log.Tail(LogLines)) json.WriteStringValue(line);
+        json.WriteEndArray();
+
+        WritePlayer(runtime, json);
+
+        json.WritePropertyName("flags");
+        WriteValue(json, GameStateReport.Flags());
+        json.WritePropertyName("level");
+        WriteValue(json, GameStateReport.Level(runtime));
+        json.WriteEndObject();
+    }
+
+    private static bool CarriesWidget(SceneObject o)
+    {
+        foreach (var c in o.Components)
+        {
+            if (c is UiWidget) return true;
+        }
+        return false;
+    }
+
+    private static void WritePlayer(GameRuntime runtime, Utf8JsonWriter json)
+    {
+        var player = runtime.Scene.FindWithTag("Player");
+        if (player is null)
+        {
+            json.WriteNull("player");
+            return;
+        }
+        json.WriteStartObject("player");
+        json.WriteString("name", player.Name);
+        WriteVector(json, "position", player.Transform.Position);
+        WriteVector(json, "rotation", player.Transform.EulerAngles);
+        var body = player.GetComponent<RigidBody>();
+        json.WriteNumber("speed", Math.Round(body?.Velocity.Length() ?? 0f, 3));
+        json.WriteEndObject();
+    }
+
+    private static void WriteVector(Utf8JsonWriter json, string name, Vector3 v)
+    {
+        json.WriteStartObject(name);
+        json.WriteNumber("x", Math.Round(v.X, 3));
+        json.WriteNumber("y", Math.Round(v.Y, 3));
+        json.WriteNumber("z", Math.Round(v.Z, 3));
+        json.WriteEndObject();
+    }
+
+    private static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case bool b: json.WriteBooleanValue(b); break;
+            case int i: json.WriteNumberValue(i); break;
+            case float f: json.WriteNumberValue(Math.Round(f, 3)); break;
+            case double d: json.WriteNumberValue(Math.Round(d, 3)); break;
+            case string s: json.WriteStringValue(s); break;
+            case IReadOnlyDictionary<string, object?> map:
+                json.WriteStartObject();
+                foreach (var (k, v) in map)
+                {
+                    json.WritePropertyName(k);
+                    WriteValue(json, v);
+                }
+                json.WriteEndObject();
+                break;
+            default: json.WriteStringValue(value.ToString()); break;
+        }
+    }
+}

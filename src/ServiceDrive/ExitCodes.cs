@@ -1,0 +1,13 @@
+namespace ServiceDrive;
+
+/// <summary>What the executable's exit code means.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    /// <summary>No display could be opened.</summary>
+    public const int NoDisplay = 1;
+    /// <summary>A wrong option or value, a missing file, a malformed input script.</summary>
+    public const int Usage = 2;
+    /// <summary>An input script step could not be carried out (a button that is not there).</summary>
+    public const int ScriptFailed = 3;
+}

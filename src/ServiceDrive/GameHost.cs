@@ -1,0 +1,184 @@
+using ServiceDrive.CommandLine;
+using ServiceDrive.Diagnostics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game;
+using ServiceDrive.Game.Platform;
+using ServiceDrive.Game.Scenes;
+using ServiceDrive.Raylib;
+using ServiceDrive.Scripting;
+
+namespace ServiceDrive;
+
+/// <summary>Wires the engine, the game and (unless headless) the window, and runs the main loop.</summary>
+internal static class GameHost
+{
+    public static int Run(LaunchOptions options)
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? Configuration.DefaultDataDir());
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return UsageError($"cannot use the data folder {dataDir}: {e.Message}");
+        }
+
+        InputScript? script = null;
+        if (options.InputScript is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Parse(File.ReadAllText(scriptPath));
+            }
+            catch (ScriptSyntaxException e)
+            {
+                return UsageError($"input script {scriptPath}, {e.Message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return UsageError($"cannot read the input script {scriptPath}: {e.Message}");
+            }
+        }
+        if (options.ConfigFile is { } explicitConfig && !File.Exists(explicitConfig))
+            return UsageError($"the config file {explicitConfig} does not exist.");
+
+        using var log = new Log { EchoToConsole = true };
+        log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        log.Info($"ServiceDrive starting; data in {dataDir}");
+        var settings = SettingsStore.Open(dataDir, log);
+        var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
+        using var runtime = new GameRuntime(settings, log, app);
+
+        runtime.Config = GameConfig.CreateDefaults();
+        var configPath = options.ConfigFile ?? Configuration.DefaultPath();
+        if (runtime.Config.LoadOverrides(configPath) is { } configProblem) log.Warning(configProblem + "; using the defaults for it.");
+
+        GameScenes.Register(runtime);
+        var sceneName = options.Scene ?? GameScenes.StartScene;
+        var scene = runtime.Scenes.Get(sceneName);
+        if (scene is null)
+        {
+            var names = string.Join(", ", runtime.Scenes.Scenes.Select(s => s.Name));
+            return UsageError($"there is no scene named '{sceneName}' (scenes: {names}).");
+        }
+
+        InputScriptPlayer? player = null;
+        if (script is not null)
+        {
+            player = new InputScriptPlayer(script, runtime) { Autopilot = GameHooks.SwitchAutopilot };
+            runtime.AddInputSource(player);
+        }
+
+        RaylibWindow? window = null;
+        if (!options.Headless)
+        {
+            window = RaylibWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen), runtime, out var error);
+            if (window is null)
+            {
+                Console.Error.WriteLine("ServiceDrive: " + error);
+                return ExitCodes.NoDisplay;
+            }
+        }
+
+        using var stop = new StopSignal(runtime);
+        try
+        {
+            runtime.Scenes.LoadNow(scene);
+            RunLoop(runtime, window, options, player);
+        }
+        finally
+        {
+            window?.Dispose();
+            if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
+            settings.Flush();
+        }
+
+        if (player?.Failure is { } failure)
+        {
+            Console.Error.WriteLine("ServiceDrive: " + failure);
+            return ExitCodes.ScriptFailed;
+        }
+        return ExitCodes.Ok;
+    }
+
+    private static void RunLoop(GameRuntime runtime, RaylibWindow? window, LaunchOptions options, InputScriptPlayer? player)
+    {
+        var fixedDt = options.FixedDt ?? 1f / 60f;
+        runtime.FixedFrameDelta = fixedDt;
+        var frames = options.Frames ?? int.MaxValue;
+        for (var frame = 1; frame <= frames; frame++)
+        {
+            if (runtime.QuitRequested || player?.Failure is not null) break;
+            if (window is not null)
+            {
+                if (window.CloseRequested) break;
+                if (frame == frames && options.Screenshot is { } shot) window.RequestScreenshot(shot);
+                runtime.Frame(options.FixedDt ?? window.LastFrameSeconds);
+            }
+            else
+            {
+                runtime.Frame(fixedDt);
+            }
+        }
+        if (window is not null && options.Frames is null && options.Screenshot is { } lastShot && !window.CloseRequested)
+        {
+            window.RequestScreenshot(lastShot);
+            runtime.Frame(options.FixedDt ?? window.LastFrameSeconds);
+        }
+    }
+
+    private static void WriteDump(GameRuntime runtime, string path)
+    {
+        try
+        {
+            StateDump.Write(runtime, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ServiceDrive: cannot write the state dump {path}: {e.Message}");
+        }
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine("ServiceDrive: " + message);
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(OptionParser.Usage);
+        return ExitCodes.Usage;
+    }
+
+    /// <summary>Ctrl+C and SIGTERM end the loop cleanly so that progress is saved.</summary>
+    private sealed class StopSignal : IDisposable
+    {
+        private readonly GameRuntime _runtime;
+        private readonly System.Runtime.InteropServices.PosixSignalRegistration? _term;
+
+        public StopSignal(GameRuntime runtime)
+        {
+            _runtime = runtime;
+            Console.CancelKeyPress += OnCancel;
+            try
+            {
+                _term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+                    System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; _runtime.Quit(); });
+            }
+            catch (PlatformNotSupportedException)
+            {
+                _term = null;
+            }
+        }
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            e.Cancel = true;
+            _runtime.Quit();
+        }
+
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            _term?.Dispose();
+        }
+    }
+}
