@@ -9,8 +9,6 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public sealed class Image : Graphic
 {
-    // Within this of an end, a fill snaps to it, so adding 0.1 ten times reads exactly 1.
-    private const float SnapEpsilon = 1e-5f;
 
     private float _fillAmount = 1f;
 
@@ -22,14 +20,15 @@ public sealed class Image : Graphic
     /// <summary>Radial fills turn clockwise on screen when true.</summary>
     public bool Clockwise { get; set; } = true;
 
-    /// <summary>The shown part, always within 0..1 (NaN reads as 0).</summary>
+    /// <summary>The shown part, clamped to 0..1 on every write (NaN reads as 0). The clamp is exact:
+    /// a bar that steps past 1 reads exactly 1, and a tiny positive remainder stays above 0.</summary>
     public float FillAmount
     {
         get => _fillAmount;
         set
         {
-            if (float.IsNaN(value) || value <= SnapEpsilon) _fillAmount = 0f;
-            else if (value >= 1f - SnapEpsilon) _fillAmount = 1f;
+            if (float.IsNaN(value) || value <= 0f) _fillAmount = 0f;
+            else if (value >= 1f) _fillAmount = 1f;
             else _fillAmount = value;
         }
     }

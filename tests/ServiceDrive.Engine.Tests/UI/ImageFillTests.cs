@@ -18,12 +18,11 @@ public class ImageFillTests
     }
 
     [Theory]
+    [InlineData(0.003f, 334)] // the menu's loading bar
+    [InlineData(0.004f, 250)] // the level's loading bar
+    [InlineData(0.25f, 4)]    // a parking lot's four wheels
     [InlineData(0.1f, 10)]
-    [InlineData(0.05f, 20)]
-    [InlineData(1f / 3f, 3)]
-    [InlineData(0.01f, 100)]
-    [InlineData(0.07f, 15)]
-    public void Repeated_steps_reach_exactly_full_and_exactly_empty(float step, int stepsToFill)
+    public void Steps_that_pass_one_read_exactly_full(float step, int stepsToFill)
     {
         var image = new Image { FillAmount = 0f };
         for (var i = 0; i < stepsToFill - 1; i++) image.FillAmount += step;
@@ -33,8 +32,22 @@ public class ImageFillTests
         Assert.Equal(1f, image.FillAmount);
         image.FillAmount += step;
         Assert.Equal(1f, image.FillAmount);
+    }
 
-        for (var i = 0; i < stepsToFill; i++) image.FillAmount -= step;
+    [Fact]
+    public void A_tiny_remainder_stays_above_empty()
+    {
+        // Fifty steps of 0.02 down from 1 leave a few ten-millionths in single precision; the
+        // title gate relies on needing the 51st step to reach empty.
+        var image = new Image { FillAmount = 1f };
+        var level = 1f;
+        for (var i = 0; i < 50; i++)
+        {
+            level -= 0.02f;
+            image.FillAmount = level;
+        }
+        Assert.True(image.FillAmount > 0f);
+        image.FillAmount = level - 0.02f;
         Assert.Equal(0f, image.FillAmount);
     }
 
