@@ -9,8 +9,9 @@ namespace ServiceDrive.Engine;
 
 /// <summary>
 /// Learns during a step which trigger pairs overlap and which solid contacts began, and after
-/// the step turns that into enter / stay / exit and collision reports for the behaviours.
-/// Nothing from inside Jitter's callbacks reaches game code directly.
+/// the step turns that into enter / stay / exit and collision reports for the behaviours
+/// (exits first, then enters and stays). Each side's object hears it, and so does the object of
+/// the rigid body the side belongs to. Nothing from inside Jitter's callbacks reaches game code.
 /// </summary>
 internal sealed class ContactTracker : INarrowPhaseFilter
 {

@@ -135,7 +135,7 @@ public sealed class PhysicsWorld : IDisposable
         _contacts.BeginStep();
         _world.Step(dt, false);
         FindOverlapsJitterSkips();
-        WriteBack();
+        foreach (var rb in _bodies) TransformSync.PullBody(rb);
         _contacts.EndStep();
 
         foreach (var rb in _bodies) rb.MovedByGame = false;
@@ -149,6 +149,11 @@ public sealed class PhysicsWorld : IDisposable
     internal void AddBody(RigidBody rb)
     {
         if (rb.JitterBody is not null) return;
+        if (rb.SceneObject.GetComponent<RigidBody>() != rb)
+        {
+            _runtime.Log.Error($"'{rb.Name}' has more than one RigidBody; the extra one does nothing.");
+            return;
+        }
         var body = World.CreateRigidBody();
         rb.JitterBody = body;
         rb.Configure(body);
@@ -206,10 +211,10 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>Pushes transforms that game code changed into the bodies and shapes.</summary>
     internal void SyncTransforms()
     {
-        foreach (var rb in _bodies) SyncBody(rb);
+        foreach (var rb in _bodies) TransformSync.PushBody(rb);
         foreach (var c in _staticColliders)
         {
-            if (c.Transform.Version != c.SyncedVersion || c.GeometryDirty) SyncStatic(c);
+            if (c.Transform.Version != c.SyncedVersion || c.GeometryDirty) TransformSync.PushStatic(c, World.DynamicTree);
         }
     }
 
@@ -238,7 +243,7 @@ public sealed class PhysicsWorld : IDisposable
     private void AttachShape(Collider c, RigidBody rb, bool rebuildMass)
     {
         PrepareAttach(c);
-        MeasureInBody(c, rb, out var scale);
+        TransformSync.MeasureInBody(c, rb, out var scale);
         var primitive = c.CreatePrimitive(scale);
         var shape = new ColliderShape(primitive, c, JitterMath.ToJ(c.BodyLocalPosition - rb.AppliedCenterOfMass),
             JitterMath.RotationMatrix(c.BodyLocalRotation));
@@ -298,94 +303,6 @@ public sealed class PhysicsWorld : IDisposable
         c.Generation++;
     }
 
-    /// <summary>The collider's centre and rotation in the body object's (unscaled) frame, and its world scale.</summary>
-    private static void MeasureInBody(Collider c, RigidBody rb, out Vector3 scale)
-    {
-        var t = c.Transform;
-        scale = JitterMath.LossyScale(t.LocalToWorld);
-        var bodyRotation = rb.Transform.Rotation;
-        var inverse = Quaternion.Inverse(bodyRotation);
-        var centre = t.Position + Vector3.Transform(c.Center * scale, t.Rotation);
-        c.BodyLocalPosition = Vector3.Transform(centre - rb.Transform.Position, inverse);
-        c.BodyLocalRotation = Quaternion.Normalize(inverse * t.Rotation);
-    }
-
-    private static void SyncBody(RigidBody rb)
-    {
-        var body = rb.JitterBody!;
-        var t = rb.Transform;
-        if (t.Version != rb.SyncedVersion)
-        {
-            rb.SyncedVersion = t.Version;
-            var rotation = t.Rotation;
-            var position = t.Position + Vector3.Transform(rb.AppliedCenterOfMass, rotation);
-            if (!JitterMath.NearlyEqual(position, JitterMath.ToNumerics(body.Position))
-                || !JitterMath.NearlyEqual(rotation, JitterMath.ToNumerics(body.Orientation)))
-            {
-                // A teleport: the body keeps its velocity, its old contacts are dropped.
-                body.Orientation = JitterMath.ToJ(rotation);
-                body.Position = JitterMath.ToJ(position);
-                body.ClearContactCache();
-                rb.MovedByGame = true;
-            }
-        }
-
-        var reshaped = false;
-        foreach (var c in rb.Colliders)
-        {
-            if (c.Transform.Version == c.SyncedVersion && !c.GeometryDirty) continue;
-            c.SyncedVersion = c.Transform.Version;
-            var position = c.BodyLocalPosition;
-            var rotation = c.BodyLocalRotation;
-            MeasureInBody(c, rb, out var scale);
-            var shape = c.Shape!;
-            if (c.GeometryDirty || !JitterMath.NearlyEqual(scale, c.ScaleUsed))
-            {
-                c.ResizePrimitive(shape.OriginalShape, scale);
-                c.ScaleUsed = scale;
-                c.GeometryDirty = false;
-                reshaped = true;
-            }
-            else if (JitterMath.NearlyEqual(position, c.BodyLocalPosition) && JitterMath.NearlyEqual(rotation, c.BodyLocalRotation))
-            {
-                continue;
-            }
-            // Moved within the body (a steered wheel, say): the mass stays as it was.
-            shape.Translation = JitterMath.ToJ(c.BodyLocalPosition - rb.AppliedCenterOfMass);
-            shape.Transformation = JitterMath.RotationMatrix(c.BodyLocalRotation);
-            rb.MovedByGame = true;
-        }
-        if (reshaped) rb.RebuildMass();
-    }
-
-    private void SyncStatic(Collider c)
-    {
-        var t = c.Transform;
-        var body = c.StaticBody!;
-        var shape = c.Shape!;
-        c.SyncedVersion = t.Version;
-        var scale = JitterMath.LossyScale(t.LocalToWorld);
-        if (c.GeometryDirty || !JitterMath.NearlyEqual(scale, c.ScaleUsed))
-        {
-            c.ResizePrimitive(shape.OriginalShape, scale);
-            shape.Translation = JitterMath.ToJ(c.Center * scale);
-            c.ScaleUsed = scale;
-            c.GeometryDirty = false;
-            c.MovedByGame = true;
-        }
-        var position = t.Position;
-        var rotation = t.Rotation;
-        if (JitterMath.NearlyEqual(position, JitterMath.ToNumerics(body.Position))
-            && JitterMath.NearlyEqual(rotation, JitterMath.ToNumerics(body.Orientation)))
-        {
-            if (c.MovedByGame) World.DynamicTree.Update(shape);
-            return;
-        }
-        body.Orientation = JitterMath.ToJ(rotation);
-        body.Position = JitterMath.ToJ(position);
-        c.MovedByGame = true;
-    }
-
     /// <summary>
     /// Jitter only looks at pairs with an awake dynamic body. Kinematic bodies, and shapes that
     /// game code just moved or added, are checked here against triggers so that a frozen car in
@@ -425,21 +342,6 @@ public sealed class PhysicsWorld : IDisposable
             {
                 _contacts.RecordOverlap(c, other.Collider);
             }
-        }
-    }
-
-    private void WriteBack()
-    {
-        foreach (var rb in _bodies)
-        {
-            var body = rb.JitterBody!;
-            if (!rb.WasAwake && !body.IsActive) continue;
-            var rotation = JitterMath.ToNumerics(body.Orientation);
-            var position = JitterMath.ToNumerics(body.Position) - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
-            var t = rb.Transform;
-            t.SetPositionAndRotation(position, rotation);
-            rb.SyncedVersion = t.Version;
-            foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
         }
     }
 

@@ -31,7 +31,15 @@ public static class SpritePainter
     public static void FillTriangle(Sprite sprite, Vector2 a, Vector2 b, Vector2 c, Color color) =>
         Paint(sprite, new Triangle(a, b, c), color);
 
-    private static void Paint<TShape>(Sprite sprite, TShape shape, Color color) where TShape : struct, IShape
+    /// <summary>Cuts a rect out of what is painted (alpha goes to 0 there, with a soft edge).</summary>
+    public static void EraseRect(Sprite sprite, Rect rect) =>
+        Paint(sprite, new RoundedBox(rect.Center, new Vector2(rect.Width / 2f, rect.Height / 2f), 0f), Color.Clear, erase: true);
+
+    /// <summary>Cuts a disc out of what is painted.</summary>
+    public static void EraseCircle(Sprite sprite, Vector2 center, float radius) =>
+        Paint(sprite, new Ring(center, radius / 2f, radius / 2f), Color.Clear, erase: true);
+
+    private static void Paint<TShape>(Sprite sprite, TShape shape, Color color, bool erase = false) where TShape : struct, IShape
     {
         shape.Bounds(out var min, out var max);
         var x0 = Math.Max(0, (int)MathF.Floor(min.X - 1f));
@@ -45,7 +53,8 @@ public static class SpritePainter
                 // Signed distance at the pixel centre, negative inside; one pixel of soft edge.
                 var coverage = MathUtil.Clamp01(0.5f - shape.Distance(new Vector2(x + 0.5f, y + 0.5f)));
                 if (coverage <= 0f) continue;
-                sprite.SetPixel(x, y, Over(color.WithAlpha(color.A * coverage), sprite.GetPixel(x, y)));
+                var below = sprite.GetPixel(x, y);
+                sprite.SetPixel(x, y, erase ? below.WithAlpha(below.A * (1f - coverage)) : Over(color.WithAlpha(color.A * coverage), below));
             }
         }
     }

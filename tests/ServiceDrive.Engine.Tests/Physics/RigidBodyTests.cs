@@ -44,6 +44,20 @@ public class RigidBodyTests
     }
 
     [Fact]
+    public void A_second_rigid_body_on_one_object_is_refused_and_logged()
+    {
+        var rt = PhysicsScene.NewRuntime();
+        PhysicsScene.Ground(rt);
+        var crate = PhysicsScene.Crate(rt, new Vector3(0f, 2f, 0f));
+        crate.SceneObject.AddComponent<RigidBody>();
+
+        rt.Steps(150);
+
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.03f);
+        Assert.Equal(1, rt.Log.ErrorCount);
+    }
+
+    [Fact]
     public void A_kinematic_body_ignores_gravity_and_contacts_but_its_velocity_moves_it_and_pushes()
     {
         var rt = PhysicsScene.NewRuntime();
