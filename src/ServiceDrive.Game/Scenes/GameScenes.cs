@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Scenes.Menu;
 
 namespace ServiceDrive.Game.Scenes;
 
@@ -9,10 +10,12 @@ public static class GameScenes
     public const string TestGroundName = "testground";
 
     /// <summary>The scene a player starts in.</summary>
-    public static string StartScene => TestGroundName;
+    public static string StartScene => MenuScene.Name;
 
     public static void Register(GameRuntime runtime)
     {
+        runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(GameplayPlaceholder.Index, GameplayPlaceholder.Name, GameplayPlaceholder.Build));
         runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGround.Build));
     }
 }

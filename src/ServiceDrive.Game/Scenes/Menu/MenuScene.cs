@@ -1,0 +1,43 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.FrontEnd;
+
+namespace ServiceDrive.Game.Scenes.Menu;
+
+/// <summary>
+/// The menu scene (index 0): the garage room, the title gate, the loading screens, the menu,
+/// garage, mode and level panels, and the controller that runs them. Button objects are named
+/// after the operation they call; buttons that only open or close a panel are named "Open…" or
+/// "Close…" followed by the panel's name.
+/// </summary>
+public static class MenuScene
+{
+    public const int Index = 0;
+    public const string Name = "menu";
+
+    public static readonly int[] CarPrices = { 0, 1000, 2000, 3500, 5000 };
+
+    public static void Build(GameRuntime runtime)
+    {
+        if (runtime.Scene.FindObjectOfType<ADManager>() is null)
+        {
+            var ads = runtime.CreateObject("ADManager");
+            ads.AddComponent<ADManager>();
+        }
+
+        var cars = GarageSet.Build(runtime);
+
+        var controllerObject = runtime.CreateObject("UI_Manager");
+        var music = controllerObject.AddComponent<AudioSource>();
+        music.Clip = SoundBank.EngineHum;
+        music.Loop = true;
+        music.Volume = 0.08f;
+        music.Pitch = 0.5f;
+        music.PlayOnAwake = true;
+        var controller = controllerObject.AddComponent<UI_Manager>();
+        controller.Cars = cars;
+        controller.carPrice = (int[])CarPrices.Clone();
+
+        MenuUi.Build(runtime, controller, music);
+    }
+}

@@ -1,0 +1,300 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Scenes.Ui;
+using EngineAnimation = ServiceDrive.Engine.Animation;
+
+namespace ServiceDrive.Game.Scenes.Menu;
+
+/// <summary>The menu's screens and panels, wired to the controller's fields and operations.</summary>
+internal static class MenuUi
+{
+    private const int Overlay = 10;
+
+    public static void Build(GameRuntime runtime, UI_Manager controller, AudioSource music)
+    {
+        var canvas = UiKit.Canvas(runtime, "MenuCanvas");
+        var keys = canvas.AddComponent<ShortcutRouter>();
+
+        var mainMenu = MainMenuPanel(canvas, controller, keys);
+        var garage = GaragePanel(canvas, controller, keys);
+        var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
+        var wait = waitForGarage.AddComponent<LoadingWait>();
+        wait.CarSelection = garage;
+        var arrive = waitForGarage.AddComponent<EngineAnimation>();
+        arrive.Enabled = false;
+        arrive.Clip = new FadeClip { Target = waitForGarage.AddComponent<CanvasGroup>(), From = 1f, To = 0f, Duration = 0.3f };
+
+        var modes = ModePanel(canvas, controller, keys, garage);
+        var levels = LevelPanel(canvas, controller, keys, modes);
+        var levelLoading = Loading(canvas, "LoadingWait2", "Loading the level…");
+        var bar2 = levelLoading.AddComponent<LoadingWait2>();
+        (bar2.full, bar2.percentage) = Bar(levelLoading);
+        controller.LoadingScreen = levelLoading;
+
+        var menuLoading = Loading(canvas, "LoadingWait1", "Warming up the engines…");
+        var bar1 = menuLoading.AddComponent<LoadingWait1>();
+        (bar1.full, bar1.percentage) = Bar(menuLoading);
+        bar1.menu = mainMenu;
+
+        Wire(mainMenu, "Play", () => { mainMenu.SetActive(false); waitForGarage.SetActive(true); });
+        Wire(modes, "Career", () => { modes.SetActive(false); levels.SetActive(true); });
+        Wire(modes, "Trial", () => { controller.Trial(); modes.SetActive(false); levelLoading.SetActive(true); });
+        Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); });
+
+        SettingsPanel(canvas, mainMenu, keys, music);
+        ScoreBadge(canvas, controller);
+        Overlays(canvas, controller, keys);
+        Gate(canvas, menuLoading, keys);
+    }
+
+    private static SceneObject MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    {
+        var screen = UiKit.Group(canvas, "MainMenu", active: false);
+        var panel = UiKit.Panel(screen, "MenuPanel", UiKit.Left, new Vector2(64f, 20f), new Vector2(420f, 520f));
+        UiKit.Label(panel, "Title", "ServiceDrive", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 28f), new Vector2(380f, 64f), bold: true);
+        UiKit.Label(panel, "Subtitle", "Drive it, park it, wash it.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(380f, 32f), color: UiTheme.MutedText);
+        var size = new Vector2(340f, UiTheme.ButtonHeight);
+        var play = UiKit.Button(panel, "Play", "Play", UiKit.Top, new Vector2(0f, 150f), size, style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
+        UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
+        UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(0f, 296f), size, controller.RateUs, icon: Icons.Star);
+        UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
+        var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
+        keys.Bind(Key.Enter, play, pad: GamepadButton.A);
+        keys.Bind(Key.Escape, exit, pad: GamepadButton.B);
+        return screen;
+    }
+
+    private static SceneObject GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    {
+        var garage = UiKit.Group(canvas, "CarsSelection", active: false);
+        controller.CarsSelection = garage;
+        UiKit.Label(garage, "GarageTitle", "Garage", UiTheme.SmallSize, UiKit.Top, new Vector2(-380f, 28f), new Vector2(200f, 28f), TextAlignment.Left, color: UiTheme.MutedText);
+        var carName = UiKit.Label(garage, "CarName", "", UiTheme.TitleSize, UiKit.Top, new Vector2(-240f, 56f), new Vector2(480f, 64f), TextAlignment.Left, bold: true);
+        var label = garage.AddComponent<GarageCarLabel>();
+        label.Cars = controller.Cars;
+        label.Label = carName;
+
+        var back = UiKit.Button(garage, "CloseCarsSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f), style: ButtonStyle.Ghost, keyHint: "Esc");
+        keys.Bind(Key.Escape, back, pad: GamepadButton.B);
+
+        var previous = UiKit.Button(garage, "Previous", "", UiKit.Left, new Vector2(40f, 0f), new Vector2(76f, 96f), controller.Previous, icon: Icons.ArrowLeft);
+        var next = UiKit.Button(garage, "Next", "", UiKit.Right, new Vector2(-40f, 0f), new Vector2(76f, 96f), controller.Next, icon: Icons.ArrowRight);
+        keys.Bind(Key.Left, previous);
+        keys.Bind(Key.A, previous);
+        keys.Bind(Key.Right, next);
+        keys.Bind(Key.D, next);
+        UiKit.Label(garage, "StepHint", "← → or A D to look around", UiTheme.SmallSize, UiKit.Bottom, new Vector2(0f, -128f), new Vector2(420f, 26f), color: UiTheme.MutedText);
+
+        var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
+        UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
+        UiKit.Icon(lockBadge, "Coin", Icons.Coin, UiKit.Left, new Vector2(64f, 0f), new Vector2(26f, 26f), UiTheme.Accent);
+        controller.carcost = UiKit.Label(lockBadge, "carcost", "", UiTheme.HeadingSize, UiKit.Left, new Vector2(98f, 0f), new Vector2(150f, 44f), TextAlignment.Left, bold: true);
+        lockBadge.SetActive(false);
+        controller.LockIcon = lockBadge;
+
+        controller.Selectb = Faces.Select;
+        controller.wachadd = Faces.Locked;
+        var select = UiKit.Button(garage, "SaveSelectedVehicleAndAds", "Select", UiKit.Bottom, new Vector2(0f, -48f), new Vector2(380f, 68f), controller.SaveSelectedVehicleAndAds, ButtonStyle.Primary, keyHint: "Enter");
+        select.GetComponent<Image>()!.Sprite = Faces.Select;
+        select.GetComponent<Image>()!.Color = Color.White;
+        controller.SelectButton = select.SceneObject;
+        keys.Bind(Key.Enter, select, pad: GamepadButton.A);
+
+        var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, 104f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
+        watch.GetComponent<Image>()!.Color = UiTheme.Success;
+        return garage;
+    }
+
+    private static SceneObject ModePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject garage)
+    {
+        var screen = UiKit.Screen(canvas, "ModeSelection", active: false);
+        controller.ModeSelection = screen;
+        UiKit.Label(screen, "Title", "Choose a mode", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
+        var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
+        var trial = Card(screen, "Trial", "Free drive", "No clock, no goals:\njust you and the car.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
+        var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f),
+            () => { screen.SetActive(false); garage.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+        keys.Bind(Key.Enter, career, 1, GamepadButton.A);
+        keys.Bind(Key.F, trial, 1);
+        keys.Bind(Key.Escape, back, 1, GamepadButton.B);
+        return screen;
+    }
+
+    private static Button Card(SceneObject parent, string name, string title, string body, Vector2 position, ButtonStyle style, string key)
+    {
+        var button = UiKit.Button(parent, name, "", UiKit.Center, position, new Vector2(340f, 300f), style: style, keyHint: key);
+        var o = button.SceneObject;
+        UiKit.Label(o, "Heading", title, UiTheme.HeadingSize + 4f, UiKit.Top, new Vector2(0f, 40f), new Vector2(300f, 48f), bold: true,
+            color: style == ButtonStyle.Primary ? UiTheme.AccentText : UiTheme.Text);
+        var text = UiKit.Label(o, "Body", body, UiTheme.BodySize, UiKit.Top, new Vector2(0f, 110f), new Vector2(300f, 140f),
+            color: style == ButtonStyle.Primary ? UiTheme.AccentText : UiTheme.MutedText);
+        text.Wrap = true;
+        return button;
+    }
+
+    private static SceneObject LevelPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject modes)
+    {
+        var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
+        controller.LevelSelection = screen;
+        UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
+        var open = new SceneObject[9];
+        var locked = new SceneObject[9];
+        for (var n = 1; n <= 10; n++)
+        {
+            var column = (n - 1) % 5;
+            var row = (n - 1) / 5;
+            var position = new Vector2(-300f + column * 150f, -30f + row * 150f);
+            var tile = UiKit.Button(screen, n.ToString(System.Globalization.CultureInfo.InvariantCulture), "", UiKit.Center, position, new Vector2(130f, 130f),
+                controller.SaveSelectedLevel, n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary);
+            UiKit.FillLabel(tile.SceneObject, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.TitleSize, bold: true,
+                color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
+            if (n == 1) continue;
+            open[n - 2] = tile.SceneObject;
+            var cover = screen.CreateChild("Locked" + n);
+            cover.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(130f, 130f));
+            var face = cover.AddComponent<Image>();
+            face.Color = UiTheme.Locked;
+            face.CornerRadius = UiTheme.Radius;
+            UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
+            UiKit.Label(cover, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
+            locked[n - 2] = cover;
+        }
+        controller.Levels = open;
+        controller.LockedLevels = locked;
+        UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f),
+            () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+        keys.Bind(Key.Escape, back, 2, GamepadButton.B);
+        return screen;
+    }
+
+    private static void SettingsPanel(SceneObject canvas, SceneObject mainMenu, ShortcutRouter keys, AudioSource music)
+    {
+        var screen = UiKit.Screen(canvas, "SettingsPanel", active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 320f));
+        UiKit.Label(panel, "Title", "Settings", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
+        UiKit.Label(panel, "SoundLabel", "Sound", UiTheme.BodySize + 2f, UiKit.Left, new Vector2(48f, -10f), new Vector2(200f, 40f), TextAlignment.Left);
+
+        var toggleObject = panel.CreateChild("AudioControl");
+        toggleObject.AddComponent<UiRect>().Place(UiKit.Right, new Vector2(-48f, -10f), new Vector2(72f, 72f));
+        var face = toggleObject.AddComponent<Image>();
+        face.Color = UiTheme.Accent;
+        var toggle = toggleObject.AddComponent<Toggle>();
+        var audioSwitch = toggleObject.AddComponent<AudioController>();
+        audioSwitch.On = Icons.SpeakerOn;
+        audioSwitch.Off = Icons.SpeakerOff;
+        audioSwitch.audio = music;
+        toggle.OnValueChanged.AddListener(_ => audioSwitch.AudioControl());
+
+        var close = UiKit.Button(panel, "CloseSettingsPanel", "Done", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(260f, 56f),
+            () => { screen.SetActive(false); mainMenu.SetActive(true); }, ButtonStyle.Primary, keyHint: "Esc");
+        keys.Bind(Key.Escape, close, Overlay, GamepadButton.B);
+        Wire(mainMenu, "OpenSettingsPanel", () => { mainMenu.SetActive(false); screen.SetActive(true); });
+    }
+
+    private static void ScoreBadge(SceneObject canvas, UI_Manager controller)
+    {
+        var badge = UiKit.Panel(canvas, "ScoreBadge", UiKit.TopRight, new Vector2(-32f, 32f), new Vector2(260f, 60f));
+        UiKit.Icon(badge, "Coin", Icons.Coin, UiKit.Left, new Vector2(16f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
+        UiKit.Label(badge, "ScoreLabel", "Score", UiTheme.SmallSize, UiKit.Left, new Vector2(60f, 0f), new Vector2(80f, 30f), TextAlignment.Left, color: UiTheme.MutedText);
+        controller.score = UiKit.Label(badge, "Score", "0", UiTheme.HeadingSize, UiKit.Right, new Vector2(-18f, 0f), new Vector2(130f, 44f), TextAlignment.Right, bold: true);
+    }
+
+    private static void Overlays(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    {
+        controller.scorePannel = Notice(canvas, keys, "scorePannel", "Not enough score",
+            "Finish levels or watch an ad\nto earn score for this car.", Icons.Coin);
+        controller.AdsResult = new[]
+        {
+            Notice(canvas, keys, "AdsResultNoNetwork", "No connection", "Connect to the internet\nto watch an ad for score.", Icons.Close),
+            Notice(canvas, keys, "AdsResultUnavailable", "No ad right now", "There is no ad to show.\nTry again in a moment.", Icons.Video),
+            Notice(canvas, keys, "AdsResultReward", "+500 score", "Thanks for watching!\nYour reward is in.", Icons.Star),
+        };
+        controller.announcement = Notice(canvas, keys, "announcement", "Welcome to ServiceDrive",
+            "Pick a car, drive the route against the clock\nand park with all four wheels in the lot.\nWASD or arrows drive, Space brakes hard.", Icons.Star);
+        _ = controller;
+    }
+
+    /// <summary>A centred message panel with one button that closes it ("Close" + its name).</summary>
+    private static SceneObject Notice(SceneObject canvas, ShortcutRouter keys, string name, string title, string body, Sprite icon)
+    {
+        var screen = UiKit.Screen(canvas, name, active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(560f, 320f));
+        UiKit.Icon(panel, "Icon", icon, UiKit.Top, new Vector2(0f, 24f), new Vector2(56f, 56f), UiTheme.Accent);
+        UiKit.Label(panel, "Title", title, UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 86f), new Vector2(520f, 44f), bold: true);
+        var text = UiKit.Label(panel, "Body", body, UiTheme.BodySize, UiKit.Top, new Vector2(0f, 136f), new Vector2(520f, 100f), color: UiTheme.MutedText);
+        text.Wrap = true;
+        var close = UiKit.Button(panel, "Close" + name, "OK", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 56f),
+            () => screen.SetActive(false), ButtonStyle.Primary, keyHint: "Enter");
+        keys.Bind(Key.Enter, close, Overlay + 1, GamepadButton.A);
+        keys.Bind(Key.Escape, close, Overlay + 1, GamepadButton.B);
+        return screen;
+    }
+
+    private static SceneObject Loading(SceneObject canvas, string name, string caption)
+    {
+        var screen = UiKit.Screen(canvas, name, Color.FromHex("#0B1018"), active: false);
+        UiKit.Label(screen, "Title", "ServiceDrive", UiTheme.TitleSize + 8f, UiKit.Center, new Vector2(0f, -120f), new Vector2(700f, 72f), bold: true);
+        UiKit.Label(screen, "Caption", caption, UiTheme.BodySize, UiKit.Center, new Vector2(0f, -50f), new Vector2(700f, 32f), color: UiTheme.MutedText);
+        return screen;
+    }
+
+    /// <summary>The progress bar of a loading screen: its fill image and its number.</summary>
+    private static (Image Fill, Text Percentage) Bar(SceneObject screen)
+    {
+        var track = UiKit.Panel(screen, "BarTrack", UiKit.Center, new Vector2(0f, 40f), new Vector2(640f, 28f), UiTheme.Secondary);
+        var fillObject = track.CreateChild("BarFill");
+        fillObject.AddComponent<UiRect>().Stretch(4f, 4f, 4f, 4f);
+        var fill = fillObject.AddComponent<Image>();
+        fill.Color = UiTheme.Accent;
+        fill.CornerRadius = 10f;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        var percentage = UiKit.Label(screen, "Percentage", "0", UiTheme.HeadingSize, UiKit.Center, new Vector2(0f, 96f), new Vector2(200f, 44f), bold: true);
+        return (fill, percentage);
+    }
+
+    private static void Gate(SceneObject canvas, SceneObject loadingScreen, ShortcutRouter keys)
+    {
+        var gateObject = UiKit.Screen(canvas, "Gate", new Color(0.02f, 0.03f, 0.06f, 0.45f));
+        var gate = gateObject.AddComponent<HoldToStart>();
+        gate.LoadingScreen = loadingScreen;
+        UiKit.Label(gateObject, "Title", "ServiceDrive", 72f, UiKit.Top, new Vector2(0f, 120f), new Vector2(900f, 96f), bold: true).Outline = true;
+        UiKit.Label(gateObject, "Tagline", "Drive it. Park it. Wash it.", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 222f), new Vector2(900f, 44f), color: UiTheme.MutedText);
+
+        var prompt = gateObject.CreateChild("Prompt");
+        prompt.AddComponent<UiRect>().Stretch();
+        gate.start = prompt.AddComponent<CanvasGroup>();
+        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary, keyHint: "Enter");
+        button.OnDown.AddListener(gate.Down);
+        button.OnUp.AddListener(gate.UP);
+        var fillObject = button.SceneObject.CreateChild("Fill");
+        fillObject.AddComponent<UiRect>().Stretch(6f, 6f, 6f, 6f);
+        var fill = fillObject.AddComponent<Image>();
+        fill.Color = UiTheme.Accent;
+        fill.CornerRadius = 12f;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        fill.RaycastTarget = false;
+        gate.img = fill;
+        UiKit.FillLabel(button.SceneObject, "Caption", "Press to start", UiTheme.HeadingSize, bold: true, color: UiTheme.AccentText);
+        keys.BindPress(Key.Enter, button, gate.Down, Overlay - 1, GamepadButton.A);
+        keys.BindPress(Key.Space, button, gate.Down, Overlay - 1);
+    }
+
+    private static void Wire(SceneObject panel, string buttonName, Action action)
+    {
+        if (Find(panel, buttonName)?.GetComponent<Button>() is { } button) button.OnClick.AddListener(action);
+    }
+
+    private static SceneObject? Find(SceneObject root, string name)
+    {
+        if (root.Name == name) return root;
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            if (Find(root.GetChild(i), name) is { } found) return found;
+        }
+        return null;
+    }
+}
