@@ -17,10 +17,10 @@ public sealed class GameTime
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    private float _frameDelta;
-
-    /// <summary>Scaled seconds of this frame; inside FixedUpdate and physics, the fixed step.</summary>
-    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDelta;
+    /// <summary>Scaled seconds of this frame; inside FixedUpdate and physics, the fixed step.
+    /// It follows the time scale at once: a behaviour that freezes time mid-frame freezes the
+    /// rest of that frame too (physics and every later update see 0).</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : UnscaledDeltaTime * _timeScale;
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Seconds of scaled time since the process started.</summary>
@@ -41,8 +41,7 @@ public sealed class GameTime
         if (realDelta > MaxRealDelta) realDelta = MaxRealDelta;
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        _frameDelta = realDelta * _timeScale;
         UnscaledTime += realDelta;
-        ScaledTime += _frameDelta;
+        ScaledTime += realDelta * _timeScale;
     }
 }

@@ -1,9 +1,18 @@
-#pragma warning disable IDE1006 // the level timer's names are the game's own
+#pragma warning disable IDE1006, CA1051 // the level timer's names and editor fields are the game's own
+using System.Collections;
+using System.Globalization;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Level;
 
-/// <summary>The level's countdown.</summary>
+/// <summary>
+/// The level's countdown: takes the allowance of the stored level, counts it down in scaled
+/// time, shows minutes and seconds, and fails the level once when the time runs out — unless
+/// the level has been completed (<see cref="parktest"/>). Also the pause button's handler.
+/// </summary>
 public class TimeController : Behaviour
 {
     /// <summary>The time-out has been handled; it is handled only once.</summary>
@@ -17,4 +26,89 @@ public class TimeController : Behaviour
 
     /// <summary>The level has been completed: running out of time no longer fails it.</summary>
     public static bool parktest;
+
+    public Text? timeTM;
+    public int[] timeToCompleteLevels = Array.Empty<int>();
+    public float timeToCompleteLevel;
+    public SceneObject? buttonPaused;
+    public SceneObject? zoomSprite;
+    public SceneObject? failpanel;
+    public ADManager? admanager;
+
+    private static readonly string[] TwoDigits = CreateTwoDigits();
+    private int _shownMinutes = -1;
+    private int _shownSeconds = -1;
+
+    protected override void Awake()
+    {
+        isTimeOver = false;
+        if (UI_Manager.Trialbool)
+        {
+            timeToCompleteLevel = 4000f;
+            return;
+        }
+        if (!ProgressKeys.TryReadLevel(Settings, out var level)) level = 0;
+        for (var i = 0; i < timeToCompleteLevels.Length; i++)
+        {
+            if (i + 1 == level) timeToCompleteLevel = timeToCompleteLevels[i];
+        }
+    }
+
+    protected override void Start()
+    {
+        parktest = false;
+        admanager = Runtime.Scene.FindObjectOfType<ADManager>();
+        if (SceneObject.GetComponent<AudioSource>() is { } source) source.Loop = true;
+        isTimeOver = false;
+        isGamePaused = false;
+    }
+
+    protected override void Update()
+    {
+        var r = timeToCompleteLevel;
+        var minutes = (int)MathF.Abs(r / 60f);
+        var seconds = (int)r % 60;
+        if (r >= 0f && !isGamePaused) timeToCompleteLevel -= Time.DeltaTime;
+        if (timeToCompleteLevel < 0f && !isTimeOver && !parktest)
+        {
+            isTimeOver = true;
+            StartRoutine(wait());
+            failpanel?.SetActive(true);
+            var controls = Runtime.Scene.FindWithTag(GamePlay.controlCheck ? "Controls" : "DrvControls");
+            controls?.SetActive(false);
+        }
+        Show(minutes, seconds);
+    }
+
+    /// <summary>The pause button: stops the countdown and freezes the game.</summary>
+    public void Pasue()
+    {
+        isGamePaused = true;
+        buttonPaused?.SetActive(false);
+        zoomSprite?.SetActive(false);
+        Time.TimeScale = 0f;
+    }
+
+    private IEnumerator wait()
+    {
+        Time.TimeScale = 0f;
+        yield return Wait.RealSeconds(0.5f);
+        admanager?.GameplayAd();
+    }
+
+    /// <summary>"m:ss"; the text is rebuilt only when it changes.</summary>
+    private void Show(int minutes, int seconds)
+    {
+        if (timeTM is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
+        _shownMinutes = minutes;
+        _shownSeconds = seconds;
+        timeTM.Value = minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds is >= 0 and < 60 ? TwoDigits[seconds] : seconds.ToString("00", CultureInfo.InvariantCulture));
+    }
+
+    private static string[] CreateTwoDigits()
+    {
+        var digits = new string[60];
+        for (var i = 0; i < 60; i++) digits[i] = i.ToString("00", CultureInfo.InvariantCulture);
+        return digits;
+    }
 }

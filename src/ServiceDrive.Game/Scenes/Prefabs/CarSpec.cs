@@ -30,6 +30,6 @@ public sealed record CarSpec(
         new CarSpec("Sports", CarShape.Sports, Color.FromHex("#16B36B"), 4.4f, 1.9f, 0.5f, 0.44f, 1.7f, 0.2f, 2.6f, 0.34f, 0.13f),
     };
 
-    /// <summary>Track width between the wheel centres.</summary>
-    public float Track => Width - 0.3f;
+    /// <summary>Track width between the wheel centres: the tyres stand a little proud of the body.</summary>
+    public float Track => Width - 0.12f;
 }
