@@ -3,7 +3,8 @@ namespace ServiceDrive.Engine;
 /// <summary>
 /// One running game: the scene graph, the clock, input, physics, the user interface, the
 /// settings store and the log. <see cref="Frame"/> advances everything by one frame, in the
-/// order input → Starts → fixed steps (FixedUpdate, physics, contacts) → Update → routines →
+/// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
+/// contacts) → Update → routines →
 /// LateUpdate → draw → end of frame (destroys, scene switch, settings flush).
 /// Everything runs on the thread that calls <see cref="Frame"/>.
 /// </summary>
@@ -109,11 +110,13 @@ public sealed class GameRuntime : IDisposable
         // What was added between frames (by a builder or a test) counts as there before this frame.
         FlushIfPending();
         Time.BeginFrame(realDelta);
+        // Starts come before input, so that a click in a scene's first frame finds every
+        // behaviour already started (a start step must not undo what the click did).
+        RunStarts();
         foreach (var source in _inputSources) source.Poll(this);
         Input.Merge();
         Ui.ProcessPointer();
         FlushIfPending();
-        RunStarts();
         RunFixedSteps();
         RunPhase(Phase.Update);
         Routines.ResumeAll();

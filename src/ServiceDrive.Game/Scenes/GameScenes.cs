@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 
 namespace ServiceDrive.Game.Scenes;
@@ -15,7 +16,7 @@ public static class GameScenes
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(GameplayPlaceholder.Index, GameplayPlaceholder.Name, GameplayPlaceholder.Build));
+        runtime.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGround.Build));
     }
 }

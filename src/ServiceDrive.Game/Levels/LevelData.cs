@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace ServiceDrive.Game.Levels;
+
+/// <summary>
+/// One level as it stands in its file (levels/levelNN.json). Positions are metres on the ground
+/// plane as [x, z] (y is taken from the ground) or [x, y, z]; headings are degrees about +Y, 0 looking
+/// along -Z, 90 along -X. Sizes are [width, length] across and along the heading.
+/// </summary>
+public sealed record LevelData
+{
+    public required int Number { get; init; }
+    public required string Title { get; init; }
+
+    /// <summary>What the help panel says, one or two short sentences.</summary>
+    public required string Help { get; init; }
+
+    /// <summary>Seconds on the clock.</summary>
+    public required int TimeAllowance { get; init; }
+
+    public required Pose Start { get; init; }
+
+    /// <summary>The look of the ground around the roads: "town", "park", "industrial", "airfield".</summary>
+    public string Setting { get; init; } = "town";
+
+    public IReadOnlyList<Road> Roads { get; init; } = Array.Empty<Road>();
+    public IReadOnlyList<Gate> Checkpoints { get; init; } = Array.Empty<Gate>();
+    public IReadOnlyList<Lot> ParkingSpots { get; init; } = Array.Empty<Lot>();
+
+    /// <summary>The level's lots; the last one is a wash lot that completes the level.</summary>
+    public required IReadOnlyList<Lot> Lots { get; init; }
+
+    public IReadOnlyList<Prop> Props { get; init; } = Array.Empty<Prop>();
+
+    /// <summary>Props that fail the level when destroyed.</summary>
+    public IReadOnlyList<Prop> Fragile { get; init; } = Array.Empty<Prop>();
+
+    /// <summary>Points the autopilot drives through, in order, before it parks in the last lot.</summary>
+    public IReadOnlyList<Vector2> Route { get; init; } = Array.Empty<Vector2>();
+}
+
+public sealed record Pose(Vector3 Position, float Heading);
+
+/// <summary>A straight stretch of road from one point to another, <see cref="Width"/> metres wide.</summary>
+public sealed record Road(Vector2 From, Vector2 To, float Width);
+
+/// <summary>A checkpoint gate across the route, <see cref="Width"/> metres wide.</summary>
+public sealed record Gate(Vector2 Position, float Heading, float Width);
+
+public enum LotKind { Plain, Wash, Flight }
+
+public sealed record Lot(LotKind Kind, Vector2 Position, float Heading, Vector2 Size);
+
+/// <summary>
+/// A thing standing in the level: "building", "tree", "cone", "barrier", "lamp", "wall", "bench",
+/// "glass" (fragile pane), "vase" (fragile stand), with its size [width, height, length] and colour.
+/// </summary>
+public sealed record Prop(string Kind, Vector2 Position, float Heading, Vector3 Size, string? Color, int HitPoints);

@@ -1,0 +1,52 @@
+namespace ServiceDrive.Game.Levels;
+
+/// <summary>
+/// The level files beside the game (levels/level01.json …): each read once and checked. A broken
+/// file does not stop the others; it is kept as a problem for its number, to be reported.
+/// </summary>
+public sealed class LevelLibrary
+{
+    public const int LevelCount = 10;
+
+    private readonly Dictionary<int, LevelData> _levels = new();
+    private readonly Dictionary<int, string> _problems = new();
+
+    private LevelLibrary(string folder) => Folder = folder;
+
+    public string Folder { get; }
+    public IReadOnlyDictionary<int, LevelData> Levels => _levels;
+
+    /// <summary>What is wrong with each level that could not be loaded, by level number.</summary>
+    public IReadOnlyDictionary<int, string> Problems => _problems;
+
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public static string FileFor(string folder, int number) => Path.Combine(folder, $"level{number:00}.json");
+
+    public static LevelLibrary Load(string? folder = null)
+    {
+        var library = new LevelLibrary(folder ?? DefaultFolder);
+        for (var n = 1; n <= LevelCount; n++)
+        {
+            var path = FileFor(library.Folder, n);
+            if (!File.Exists(path))
+            {
+                library._problems[n] = $"{path}: (file): is missing";
+                continue;
+            }
+            try
+            {
+                var level = LevelLoader.Load(path);
+                if (level.Number != n) throw new LevelFileException(path, "number", $"says {level.Number}, but the file is level {n}");
+                library._levels[n] = level;
+            }
+            catch (LevelFileException e)
+            {
+                library._problems[n] = e.Message;
+            }
+        }
+        return library;
+    }
+
+    public LevelData? Get(int number) => _levels.GetValueOrDefault(number);
+}

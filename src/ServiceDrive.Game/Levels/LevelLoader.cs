@@ -1,0 +1,215 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace ServiceDrive.Game.Levels;
+
+/// <summary>
+/// Reads and checks one level file. Every problem names the file, the field (such as
+/// <c>checkpoints[2].position</c>) and what is wrong, so a level can be fixed without code.
+/// </summary>
+public static class LevelLoader
+{
+    public static readonly IReadOnlySet<string> PropKinds = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "building", "tree", "cone", "barrier", "lamp", "wall", "bench", "glass", "vase", "crate", "hangar",
+    };
+
+    public static LevelData Load(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(path, "(file)", "cannot be read: " + e.Message);
+        }
+        return Parse(path, bytes);
+    }
+
+    public static LevelData Parse(string path, ReadOnlySpan<byte> json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(path, "(file)", $"not valid JSON at line {(e.LineNumber ?? 0) + 1}: {e.Message}");
+        }
+        using (doc)
+        {
+            var r = new Reader(path);
+            var root = doc.RootElement;
+            r.Object(root, "(top level)");
+            var level = new LevelData
+            {
+                Number = r.Int(root, "number", 1, 99),
+                Title = r.Text(root, "title"),
+                Help = r.Text(root, "help"),
+                TimeAllowance = r.Int(root, "timeAllowance", 10, 3600),
+                Start = r.Pose(root, "start"),
+                Setting = r.OptionalText(root, "setting") ?? "town",
+                Roads = r.List(root, "roads", (e, f) => new Road(r.Point(e, "from", f), r.Point(e, "to", f), r.Positive(e, "width", f))),
+                Checkpoints = r.List(root, "checkpoints", (e, f) => new Gate(r.Point(e, "position", f), r.Heading(e, f), r.Positive(e, "width", f))),
+                ParkingSpots = r.List(root, "parkingSpots", (e, f) => r.Lot(e, f)),
+                Lots = r.List(root, "lots", (e, f) => r.Lot(e, f), required: true),
+                Props = r.List(root, "props", (e, f) => r.Prop(e, f, fragile: false)),
+                Fragile = r.List(root, "fragile", (e, f) => r.Prop(e, f, fragile: true)),
+                Route = r.List(root, "route", (e, f) => r.Vector2(e, f)),
+            };
+            if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
+            if (level.Lots[^1].Kind != LotKind.Wash)
+                throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
+            return level;
+        }
+    }
+
+    /// <summary>Field readers that know where they are, for the messages.</summary>
+    private sealed class Reader(string path)
+    {
+        public void Object(JsonElement e, string field)
+        {
+            if (e.ValueKind != JsonValueKind.Object) throw Fail(field, "must be an object");
+        }
+
+        public int Int(JsonElement parent, string name, int min, int max, string prefix = "")
+        {
+            var e = Required(parent, name, prefix);
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw Fail(prefix + name, "must be a whole number");
+            if (v < min || v > max) throw Fail(prefix + name, $"must be from {min} to {max}, not {v}");
+            return v;
+        }
+
+        public string Text(JsonElement parent, string name)
+        {
+            var e = Required(parent, name, "");
+            if (e.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(e.GetString())) throw Fail(name, "must be a non-empty text");
+            return e.GetString()!;
+        }
+
+        public string? OptionalText(JsonElement parent, string name)
+        {
+            if (!parent.TryGetProperty(name, out var e)) return null;
+            if (e.ValueKind != JsonValueKind.String) throw Fail(name, "must be a text");
+            return e.GetString();
+        }
+
+        public Pose Pose(JsonElement parent, string name)
+        {
+            var e = Required(parent, name, "");
+            Object(e, name);
+            return new Pose(Vector3(Required(e, "position", name + "."), name + ".position"), Heading(e, name + "."));
+        }
+
+        public Lot Lot(JsonElement e, string field)
+        {
+            Object(e, field);
+            var kindText = Required(e, "kind", field).GetString();
+            var kind = kindText switch
+            {
+                "plain" => LotKind.Plain,
+                "wash" => LotKind.Wash,
+                "flight" => LotKind.Flight,
+                _ => throw Fail(field + "kind", $"must be \"plain\", \"wash\" or \"flight\", not \"{kindText}\""),
+            };
+            var size = Vector2(Required(e, "size", field), field + "size");
+            if (size.X <= 0f || size.Y <= 0f) throw Fail(field + "size", "must be positive");
+            return new Lot(kind, Point(e, "position", field), Heading(e, field), size);
+        }
+
+        public Prop Prop(JsonElement e, string field, bool fragile)
+        {
+            Object(e, field);
+            var kind = Required(e, "kind", field).GetString() ?? "";
+            if (!PropKinds.Contains(kind)) throw Fail(field + "kind", $"\"{kind}\" is not one of {string.Join(", ", PropKinds.Order(StringComparer.Ordinal))}");
+            var size = e.TryGetProperty("size", out var s) ? Vector3(s, field + "size") : System.Numerics.Vector3.One;
+            if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw Fail(field + "size", "must be positive");
+            string? color = null;
+            if (e.TryGetProperty("color", out var c))
+            {
+                color = c.GetString();
+                try { ServiceDrive.Engine.Color.FromHex(color ?? ""); }
+                catch (FormatException) { throw Fail(field + "color", $"\"{color}\" is not a #RRGGBB colour"); }
+            }
+            var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? Int(e, "hitPoints", 1, 10000, field) : 20) : 0;
+            return new Prop(kind, Point(e, "position", field), Heading(e, field), size, color, hitPoints);
+        }
+
+        public float Heading(JsonElement parent, string prefix)
+        {
+            if (!parent.TryGetProperty("heading", out var e)) return 0f;
+            if (e.ValueKind != JsonValueKind.Number || !float.IsFinite(e.GetSingle())) throw Fail(prefix + "heading", "must be a number of degrees");
+            return e.GetSingle();
+        }
+
+        public float Positive(JsonElement parent, string name, string prefix)
+        {
+            var e = Required(parent, name, prefix);
+            if (e.ValueKind != JsonValueKind.Number || !(e.GetSingle() > 0f) || !float.IsFinite(e.GetSingle())) throw Fail(prefix + name, "must be a positive number");
+            return e.GetSingle();
+        }
+
+        public Vector2 Point(JsonElement parent, string name, string prefix) => Vector2(Required(parent, name, prefix), prefix + name);
+
+        public Vector2 Vector2(JsonElement e, string field)
+        {
+            var n = Numbers(e, field);
+            if (n.Length != 2) throw Fail(field, "must be [x, z]");
+            return new Vector2(n[0], n[1]);
+        }
+
+        public Vector3 Vector3(JsonElement e, string field)
+        {
+            var n = Numbers(e, field);
+            return n.Length switch
+            {
+                2 => new Vector3(n[0], 0f, n[1]),
+                3 => new Vector3(n[0], n[1], n[2]),
+                _ => throw Fail(field, "must be [x, z] or [x, y, z]"),
+            };
+        }
+
+        public IReadOnlyList<T> List<T>(JsonElement parent, string name, Func<JsonElement, string, T> read, bool required = false)
+        {
+            if (!parent.TryGetProperty(name, out var e))
+            {
+                if (required) throw Fail(name, "is missing");
+                return Array.Empty<T>();
+            }
+            if (e.ValueKind != JsonValueKind.Array) throw Fail(name, "must be a list");
+            var items = new List<T>();
+            var i = 0;
+            foreach (var item in e.EnumerateArray())
+            {
+                items.Add(read(item, $"{name}[{i}]."));
+                i++;
+            }
+            return items;
+        }
+
+        private float[] Numbers(JsonElement e, string field)
+        {
+            field = field.TrimEnd('.');
+            if (e.ValueKind != JsonValueKind.Array) throw Fail(field, "must be a list of numbers");
+            var values = new List<float>();
+            foreach (var v in e.EnumerateArray())
+            {
+                if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) throw Fail(field, "must hold only numbers");
+                values.Add(v.GetSingle());
+            }
+            return values.ToArray();
+        }
+
+        private JsonElement Required(JsonElement parent, string name, string prefix)
+        {
+            if (parent.ValueKind != JsonValueKind.Object) throw Fail(prefix.TrimEnd('.'), "must be an object");
+            if (!parent.TryGetProperty(name, out var e)) throw Fail(prefix + name, "is missing");
+            return e;
+        }
+
+        private LevelFileException Fail(string field, string problem) => new(path, field.TrimEnd('.'), problem);
+    }
+}

@@ -1,0 +1,8 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>What the gameplay scene needs to know of one built level.</summary>
+public sealed record BuiltLevel(int Number, SceneObject Content, SceneObject StartPose, LevelData? Data, ParkingLotForWash? WashLot, string? Problem);

@@ -1,0 +1,121 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Scenes.Ui;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene (index 1): the world, the garage's cars as drivable cars (inactive, in
+/// vehicle-index order), every level's content built from its file (inactive), the level
+/// controller and timer, both control sets, the HUD and the panels. The level controller shows
+/// the chosen car and level when it wakes.
+/// </summary>
+public static class GameplayScene
+{
+    public const int Index = 1;
+    public const string Name = "gameplay";
+
+    /// <summary>Allowance for a level whose file could not be read (the level shows its problem instead).</summary>
+    public const int FallbackAllowance = 120;
+
+    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load());
+
+    public static void Build(GameRuntime runtime, LevelLibrary library)
+    {
+        foreach (var (number, problem) in library.Problems) runtime.Log.Error($"Level {number} cannot be played: {problem}");
+
+        var sun = GameplayWorld.Build(runtime);
+
+        var controllerObject = runtime.CreateObject("GamePlay");
+        var music = controllerObject.AddComponent<AudioSource>();
+        music.Clip = SoundBank.Water;
+        music.Loop = true;
+        music.Volume = 0.05f;
+        music.PlayOnAwake = true;
+        var controller = controllerObject.AddComponent<GamePlay>();
+        controller.Dlight = sun;
+        controller.Day = SkyMaterial.Day();
+        controller.night = SkyMaterial.Night();
+        runtime.RenderSettings.Sky = controller.Day;
+
+        var timerObject = runtime.CreateObject("LevelTimer");
+        var timer = timerObject.AddComponent<TimeController>();
+        timerObject.AddComponent<AudioSource>();
+        timer.timeToCompleteLevel = FallbackAllowance;
+
+        var hud = GameplayUi.Build(runtime, controller, timer);
+        var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
+        ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
+
+        var cars = new SceneObject[CarSpec.Garage.Count];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            var car = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls).SceneObject;
+            car.Tag = "Player";
+            car.Transform.Position = new Vector3(0f, 0.4f, 0f);
+            car.SetActive(false);
+            cars[i] = car;
+        }
+        controller.Cars = cars;
+
+        var levelsRoot = runtime.CreateObject("Levels");
+        var built = new List<BuiltLevel>();
+        for (var n = 1; n <= LevelLibrary.LevelCount; n++)
+        {
+            built.Add(LevelWorld.Build(runtime, levelsRoot, n, library.Get(n), library.Problems.GetValueOrDefault(n)));
+        }
+        controller.PlayLevels = built.Select(b => b.Content).ToArray();
+        controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
+        controller.HelpObjects = GameplayUi.HelpPanels(hud.Canvas, built);
+        timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
+        foreach (var level in built)
+        {
+            if (level.WashLot is { } lot) lot.controls = controls.SceneObject;
+        }
+
+        var guide = runtime.CreateObject("GuidanceArrow");
+        guide.AddComponent<FollowPlayer>();
+        GuidanceArrow.Build(guide);
+
+        var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
+        night.Sun = sun;
+        night.Cars = cars;
+        var rain = runtime.CreateObject("Rain");
+        ParticleEffects.Rain(rain);
+        rain.SetActive(false);
+        runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
+
+        DescribeChosenLevel(runtime, hud, library);
+    }
+
+    /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
+    private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
+    {
+        if (FrontEnd.UI_Manager.Trialbool)
+        {
+            hud.StartTitle.Value = "Free drive";
+            hud.StartBody.Value = "No clock and no goals. Drive where you like; Esc pauses.";
+            return;
+        }
+        if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)
+        {
+            hud.StartTitle.Value = "No level chosen";
+            hud.StartBody.Value = "Pause (Esc) and go back to the menu to choose a level.";
+            return;
+        }
+        if (library.Get(number) is { } level)
+        {
+            hud.StartTitle.Value = $"Level {number}: {level.Title}";
+            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.";
+            return;
+        }
+        hud.StartTitle.Value = $"Level {number} cannot be played";
+        hud.StartBody.Value = library.Problems.GetValueOrDefault(number) ?? "";
+        hud.StartBody.FontSize = UiTheme.SmallSize;
+    }
+}

@@ -1,0 +1,212 @@
+using System.Globalization;
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Scenes.Ui;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>
+/// The gameplay scene's interface: the heads-up display, the start panel, and the panel root
+/// tagged "UI" whose children are, in order, the level-complete, level-failed, time-out, pause and
+/// level-selection panels. Buttons are named after the operation they call.
+/// </summary>
+internal static class GameplayUi
+{
+    private const int Overlay = 10;
+
+    public sealed record Hud(SceneObject Canvas, ShortcutRouter Keys, SceneObject StartPanel, Text StartTitle, Text StartBody);
+
+    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
+    {
+        var canvas = UiKit.Canvas(runtime, "GameplayCanvas");
+        var keys = canvas.AddComponent<ShortcutRouter>();
+        var hud = UiKit.Group(canvas, "HUD");
+
+        // Time left, top centre.
+        var timePanel = UiKit.Panel(hud, "TimePanel", UiKit.Top, new Vector2(0f, 24f), new Vector2(200f, 76f));
+        UiKit.Label(timePanel, "Caption", "TIME LEFT", UiTheme.SmallSize - 2f, UiKit.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), color: UiTheme.MutedText);
+        timer.timeTM = UiKit.Label(timePanel, "timeTM", "0:00", UiTheme.TitleSize - 8f, UiKit.Top, new Vector2(0f, 24f), new Vector2(180f, 48f), bold: true);
+        controller.time = timePanel;
+
+        // Pause, top right.
+        var pause = UiKit.Button(hud, "Pause", "", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), icon: Icons.Pause);
+        pause.OnClick.AddListener(timer.Pasue);
+        pause.OnClick.AddListener(controller.Pause);
+        UiKit.KeyHint(pause.SceneObject, "Esc", UiTheme.Text);
+        pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
+        timer.buttonPaused = pause.SceneObject;
+        keys.Bind(Key.Escape, pause, 0, GamepadButton.Start);
+
+        // Help, weather, engine and camera along the left edge.
+        var side = UiKit.Group(hud, "SideButtons");
+        var y = 120f;
+        SideButton(side, "Help", Icons.Help, "H", ref y, controller.Help, keys, Key.H);
+        SideButton(side, "day", Icons.Sun, "1", ref y, controller.day, keys, Key.Digit1);
+        SideButton(side, "Night", Icons.Moon, "2", ref y, controller.Night, keys, Key.Digit2);
+        SideButton(side, "Rain", Icons.Rain, "3", ref y, controller.Rain, keys, Key.Digit3);
+        var engine = SideButton(side, "StopStartEngine", Icons.Engine, "E", ref y, controller.StopStartEngine, keys, Key.E);
+        controller.start = engine.SceneObject;
+        controller.stop = Icons.Engine;
+        controller.run = Icons.Play;
+        engine.GetComponent<Image>()!.Sprite = null;
+
+        // Speed, bottom right above the pedals.
+        var speed = UiKit.Panel(hud, "SpeedPanel", UiKit.BottomRight, new Vector2(-40f, -230f), new Vector2(150f, 70f));
+        var speedText = UiKit.Label(speed, "Speed", "0", UiTheme.TitleSize - 8f, UiKit.Left, new Vector2(14f, 0f), new Vector2(86f, 52f), TextAlignment.Right, bold: true);
+        UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Right, new Vector2(-10f, 8f), new Vector2(46f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
+        hud.AddComponent<Speedometer>().Label = speedText;
+
+        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Top, new Vector2(0f, 112f), new Vector2(420f, 44f));
+        UiKit.FillLabel(message, "Text", "Tap the engine button to start it up", UiTheme.SmallSize);
+        controller.message = message;
+
+        var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
+        PanelRoot(runtime, canvas, controller, timer, keys);
+        return new Hud(canvas, keys, start, startTitle, startBody);
+    }
+
+    /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
+    public static SceneObject[] HelpPanels(SceneObject canvas, IReadOnlyList<BuiltLevel> levels)
+    {
+        var group = UiKit.Group(canvas, "HelpPanels");
+        var panels = new SceneObject[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = levels[i];
+            var panel = UiKit.Panel(group, "Help" + level.Number, UiKit.Bottom, new Vector2(0f, -210f), new Vector2(640f, 110f));
+            UiKit.Icon(panel, "Icon", Icons.Help, UiKit.Left, new Vector2(18f, 0f), new Vector2(44f, 44f), UiTheme.Accent);
+            var text = UiKit.Label(panel, "Text", level.Data?.Help ?? level.Problem ?? "", UiTheme.BodySize, UiKit.Left, new Vector2(78f, 0f), new Vector2(540f, 96f), TextAlignment.Left);
+            text.Wrap = true;
+            panel.SetActive(false);
+            panels[i] = panel;
+        }
+        return panels;
+    }
+
+    private static Button SideButton(SceneObject parent, string name, Sprite icon, string key, ref float y, Action action, ShortcutRouter keys, Key shortcut)
+    {
+        var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(24f, y), new Vector2(60f, 60f), action, icon: icon);
+        var hint = UiKit.Label(button.SceneObject, "Key", key, 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
+        hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(24f, 24f));
+        hint.Outline = true;
+        keys.Bind(shortcut, button);
+        y += 72f;
+        return button;
+    }
+
+    private static SceneObject StartPanel(SceneObject canvas, GamePlay controller, ShortcutRouter keys, out Text title, out Text body)
+    {
+        var screen = UiKit.Screen(canvas, "StartPanel", new Color(0.02f, 0.03f, 0.06f, 0.35f));
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 340f));
+        title = UiKit.Label(panel, "Title", "", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 26f), new Vector2(580f, 52f), bold: true);
+        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 120f), color: UiTheme.MutedText);
+        body.Wrap = true;
+        var go = UiKit.Button(panel, "TimeScale", "Start", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(300f, 68f), style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
+        go.OnClick.AddListener(controller.TimeScale);
+        go.OnClick.AddListener(() => screen.SetActive(false));
+        keys.Bind(Key.Enter, go, Overlay, GamepadButton.A);
+        return screen;
+    }
+
+    private static void PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
+    {
+        var root = UiKit.Group(canvas, "Panels");
+        root.Tag = "UI";
+        controller.UIcanvas = canvas;
+
+        var complete = Panel(root, "LevelComplete", "Level complete!", "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
+        Buttons(complete, keys, controller, ("next", "Next level", () => NextLevel(runtime, controller), ButtonStyle.Primary),
+            ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+
+        var failed = Panel(root, "LevelFailed", "Level failed", "You broke something fragile. Mind the striped props!", Icons.Close, UiTheme.Warning);
+        controller.LevelFailed = failed;
+        Buttons(failed, keys, controller, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+
+        var timeOver = Panel(root, "TimeOver", "Time's up", "The clock ran out before you parked.", Icons.Restart, UiTheme.Warning);
+        timer.failpanel = timeOver;
+        Buttons(timeOver, keys, controller, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+
+        var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
+        var levels = LevelSelection(root, controller, keys);
+        Buttons(paused, keys, controller, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
+            ("OpenLevelSelection", "Levels", () => { paused.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
+            ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        keys.Bind(Key.Escape, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1, GamepadButton.B);
+        levels.SetActive(false);
+    }
+
+    private static SceneObject Panel(SceneObject root, string name, string title, string body, Sprite icon, Color accent)
+    {
+        var screen = UiKit.Screen(root, name, active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(600f, 380f));
+        UiKit.Icon(panel, "Icon", icon, UiKit.Top, new Vector2(0f, 26f), new Vector2(64f, 64f), accent);
+        UiKit.Label(panel, "Title", title, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 60f), bold: true);
+        var text = UiKit.Label(panel, "Body", body, UiTheme.BodySize, UiKit.Top, new Vector2(0f, 160f), new Vector2(540f, 64f), color: UiTheme.MutedText);
+        text.Wrap = true;
+        return screen;
+    }
+
+    private static void Buttons(SceneObject screen, ShortcutRouter keys, GamePlay controller, params (string Name, string Caption, Action Action, ButtonStyle Style)[] buttons)
+    {
+        _ = controller;
+        var panel = screen.FindChild("Panel")!;
+        var width = 540f / buttons.Length - 12f;
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var (name, caption, action, style) = buttons[i];
+            var x = -270f + 6f + i * (width + 12f) + width / 2f;
+            var button = UiKit.Button(panel, name, caption, UiKit.Bottom, new Vector2(x, -30f), new Vector2(width, 60f), action, style,
+                keyHint: i == 0 ? "Enter" : null);
+            if (i == 0) keys.Bind(Key.Enter, button, Overlay + 1, GamepadButton.A);
+        }
+    }
+
+    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys)
+    {
+        var screen = UiKit.Screen(root, "LevelSelection");
+        UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
+        var open = new SceneObject[LevelLibrary.LevelCount - 1];
+        var locked = new SceneObject[LevelLibrary.LevelCount - 1];
+        for (var n = 1; n <= LevelLibrary.LevelCount; n++)
+        {
+            var position = new Vector2(-300f + (n - 1) % 5 * 150f, -30f + (n - 1) / 5 * 150f);
+            var label = n.ToString(CultureInfo.InvariantCulture);
+            var tile = UiKit.Button(screen, label, "", UiKit.Center, position, new Vector2(130f, 130f), controller.SaveSelectedLevel, n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary);
+            UiKit.FillLabel(tile.SceneObject, "Number", label, UiTheme.TitleSize, bold: true, color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
+            if (n == 1) continue;
+            open[n - 2] = tile.SceneObject;
+            var cover = screen.CreateChild("Locked" + label);
+            cover.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(130f, 130f));
+            var face = cover.AddComponent<Image>();
+            face.Color = UiTheme.Locked;
+            face.CornerRadius = UiTheme.Radius;
+            UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
+            UiKit.Label(cover, "Number", label, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
+            locked[n - 2] = cover;
+        }
+        controller.Levels = open;
+        controller.LockedLevels = locked;
+        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -48f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -48f), new Vector2(300f, 60f),
+            () => { screen.SetActive(false); root.GetChild(3).SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+        keys.Bind(Key.Escape, back, Overlay + 2, GamepadButton.B);
+        return screen;
+    }
+
+    /// <summary>The level-complete panel's "next level": store the next number, ask for the ad, start it.</summary>
+    private static void NextLevel(GameRuntime runtime, GamePlay controller)
+    {
+        if (Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) && level < LevelLibrary.LevelCount)
+        {
+            runtime.Settings.SetString("Level", (level + 1).ToString(CultureInfo.InvariantCulture));
+            controller.next();
+            controller.Restart();
+        }
+        else
+        {
+            controller.MainMenu();
+        }
+    }
+}

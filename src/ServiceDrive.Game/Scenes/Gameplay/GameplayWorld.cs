@@ -1,0 +1,43 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>What every level shares: the sun, the ground the cars drive on, and a ring of distant hills.</summary>
+internal static class GameplayWorld
+{
+    public const float GroundSize = 600f;
+
+    public static Light Build(GameRuntime runtime)
+    {
+        var sunObject = runtime.CreateObject("Sun");
+        sunObject.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, -0.35f)), Vector3.UnitY);
+        var sun = sunObject.AddComponent<Light>();
+        sun.Color = Color.FromHex("#FFF2D8");
+        sun.Intensity = 0.8f;
+
+        var grass = new Material("ground-grass", Color.FromHex("#8CB860"), ProceduralTextures.Grass(7)) { TextureScale = new Vector2(120f, 120f), Glossiness = 0.05f };
+        var ground = runtime.CreateObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.Transform.LocalScale = new Vector3(GroundSize, 1f, GroundSize);
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cube;
+        renderer.Material = grass;
+        renderer.CastShadow = false;
+        ground.AddComponent<BoxCollider>().Friction = 0.9f;
+
+        var hill = new Material("hills", Color.FromHex("#6E9A58"));
+        for (var i = 0; i < 16; i++)
+        {
+            var angle = i * MathF.Tau / 16f;
+            var o = runtime.CreateObject("Hill" + i);
+            o.Transform.Position = new Vector3(MathF.Cos(angle) * 260f, -6f, MathF.Sin(angle) * 260f);
+            o.Transform.LocalScale = new Vector3(90f + i % 3 * 25f, 40f + i % 4 * 10f, 90f);
+            var r = o.AddComponent<MeshRenderer>();
+            r.Mesh = Mesh.Sphere;
+            r.Material = hill;
+            r.CastShadow = false;
+        }
+        return sun;
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Levels;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>Builds the things that stand in a level, each from a few primitives, with a collider where a car can hit it.</summary>
+public static class LevelProps
+{
+    private static readonly Material Trunk = new("prop-trunk", Color.FromHex("#6B4A2E"));
+    private static readonly Material Leaves = new("prop-leaves", Color.FromHex("#3E9A4A"));
+    private static readonly Material ConeOrange = new("prop-cone", Color.FromHex("#FF7A1A")) { Emission = Color.FromHex("#40200A") };
+    private static readonly Material White = new("prop-white", Color.FromHex("#F4F4F0"));
+    private static readonly Material Metal = new("prop-metal", Color.FromHex("#5D6570")) { Glossiness = 0.6f };
+    private static readonly Material LampGlow = new("prop-lamp", Color.FromHex("#FFF1C8")) { Emission = Color.FromHex("#FFE7A8"), Unlit = true };
+    private static readonly Material Window = new("prop-window", Color.FromHex("#2B3F5C")) { Emission = Color.FromHex("#0A1424"), Glossiness = 0.9f };
+    private static readonly Material Stripes = new("prop-stripes", Color.White, ProceduralTextures.Checker(5, Color.FromHex("#E53935"), Color.FromHex("#F4F4F0"), 4));
+    private static readonly Material Wood = new("prop-wood", Color.FromHex("#A8773F"));
+    private static readonly Material Glass = new("prop-glass", Color.FromHex("#9ED8FF").WithAlpha(0.45f)) { Transparent = true, Emission = Color.FromHex("#2A6A8A"), Glossiness = 1f };
+    private static readonly Material Hazard = new("prop-hazard", Color.White, ProceduralTextures.Checker(9, Color.FromHex("#FFC400"), Color.FromHex("#1E1E1E"), 6)) { Emission = Color.FromHex("#3A2C00") };
+    private static readonly Material Porcelain = new("prop-vase", Color.FromHex("#3F7BD8")) { Emission = Color.FromHex("#10306A"), Glossiness = 0.9f };
+
+    public static SceneObject Build(SceneObject parent, Prop prop)
+    {
+        var o = Placed(parent, prop);
+        var size = prop.Size;
+        var color = prop.Color is null ? (Color?)null : Color.FromHex(prop.Color);
+        switch (prop.Kind)
+        {
+            case "building":
+            case "hangar":
+                Building(o, size, color ?? Color.FromHex("#C9B79C"), prop.Kind == "hangar");
+                break;
+            case "tree":
+                Part(o, "Trunk", Mesh.Cylinder, Trunk, new Vector3(0f, 1.2f * size.Y, 0f), new Vector3(0.35f, 2.4f * size.Y, 0.35f));
+                Part(o, "Crown", Mesh.Sphere, Leaves, new Vector3(0f, 3.1f * size.Y, 0f), new Vector3(2.6f, 2.4f, 2.6f) * size.Y);
+                Solid(o, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
+                break;
+            case "cone":
+                Part(o, "Cone", Mesh.Cone, ConeOrange, new Vector3(0f, 0.375f, 0f), new Vector3(0.45f, 0.75f, 0.45f));
+                Part(o, "Band", Mesh.Cylinder, White, new Vector3(0f, 0.42f, 0f), new Vector3(0.3f, 0.1f, 0.3f));
+                Part(o, "Foot", Mesh.Cube, ConeOrange, new Vector3(0f, 0.02f, 0f), new Vector3(0.55f, 0.04f, 0.55f));
+                var body = o.AddComponent<RigidBody>();
+                body.Mass = 3f;
+                o.AddComponent<BoxCollider>().Size = new Vector3(0.45f, 0.75f, 0.45f);
+                o.GetComponent<BoxCollider>()!.Center = new Vector3(0f, 0.375f, 0f);
+                break;
+            case "barrier":
+                Part(o, "Rail", Mesh.Cube, Stripes, new Vector3(0f, 0.75f, 0f), new Vector3(size.X, 0.35f, 0.2f));
+                Part(o, "LegL", Mesh.Cube, Metal, new Vector3(-size.X / 2f + 0.2f, 0.3f, 0f), new Vector3(0.12f, 0.6f, 0.5f));
+                Part(o, "LegR", Mesh.Cube, Metal, new Vector3(size.X / 2f - 0.2f, 0.3f, 0f), new Vector3(0.12f, 0.6f, 0.5f));
+                Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(size.X, 1f, 0.5f));
+                break;
+            case "wall":
+                Part(o, "Wall", Mesh.Cube, new Material("wall", color ?? Color.FromHex("#B8B1A6")), new Vector3(0f, size.Y / 2f, 0f), size);
+                Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
+                break;
+            case "lamp":
+                Part(o, "Post", Mesh.Cylinder, Metal, new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f));
+                Part(o, "Arm", Mesh.Cube, Metal, new Vector3(0f, 4.95f, -0.6f), new Vector3(0.12f, 0.12f, 1.3f));
+                Part(o, "Head", Mesh.Cube, LampGlow, new Vector3(0f, 4.85f, -1.2f), new Vector3(0.5f, 0.12f, 0.35f));
+                var bulb = o.CreateChild("Light");
+                bulb.Tag = "LampLight";
+                bulb.Transform.LocalPosition = new Vector3(0f, 4.6f, -1.2f);
+                var light = bulb.AddComponent<Light>();
+                light.Type = LightType.Point;
+                light.Color = Color.FromHex("#FFD9A0");
+                light.Range = 14f;
+                light.Intensity = 1.3f;
+                light.Enabled = false;
+                Solid(o, new Vector3(0f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
+                break;
+            case "bench":
+                Part(o, "Seat", Mesh.Cube, Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
+                Part(o, "Back", Mesh.Cube, Wood, new Vector3(0f, 0.8f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));
+                Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f));
+                break;
+            default: // crate
+                Part(o, "Crate", Mesh.Cube, new Material("crate", color ?? Color.FromHex("#C8863A")), new Vector3(0f, size.Y / 2f, 0f), size);
+                Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
+                break;
+        }
+        return o;
+    }
+
+    /// <summary>A prop that fails the level when a car breaks it: glowing, striped, clearly marked.</summary>
+    public static SceneObject BuildFragile(SceneObject parent, Prop prop)
+    {
+        var o = Placed(parent, prop);
+        var size = prop.Size;
+        if (prop.Kind == "vase")
+        {
+            Part(o, "Stand", Mesh.Cube, Hazard, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 1f, 0.8f));
+            Part(o, "Vase", Mesh.Sphere, Porcelain, new Vector3(0f, 1.35f, 0f), new Vector3(0.7f, 0.9f, 0.7f));
+            Solid(o, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.8f));
+        }
+        else
+        {
+            var height = MathF.Max(size.Y, 1.5f);
+            var width = MathF.Max(size.X, 1f);
+            Part(o, "Pane", Mesh.Cube, Glass, new Vector3(0f, height / 2f + 0.1f, 0f), new Vector3(width, height, 0.08f));
+            Part(o, "Frame", Mesh.Cube, Hazard, new Vector3(0f, 0.08f, 0f), new Vector3(width + 0.2f, 0.16f, 0.3f));
+            Part(o, "Top", Mesh.Cube, Hazard, new Vector3(0f, height + 0.15f, 0f), new Vector3(width + 0.2f, 0.1f, 0.14f));
+            Solid(o, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, 0.3f));
+        }
+        FragileDamage.Attach(o, prop.HitPoints);
+        return o;
+    }
+
+    private static SceneObject Placed(SceneObject parent, Prop prop)
+    {
+        var o = parent.CreateChild(char.ToUpperInvariant(prop.Kind[0]) + prop.Kind[1..]);
+        o.Transform.SetPositionAndRotation(new Vector3(prop.Position.X, 0f, prop.Position.Y), MathUtil.FromHeading(prop.Heading));
+        return o;
+    }
+
+    private static void Building(SceneObject o, Vector3 size, Color color, bool hangar)
+    {
+        var walls = new Material("building", color);
+        Part(o, "Block", Mesh.Cube, walls, new Vector3(0f, size.Y / 2f, 0f), size);
+        Part(o, "Roof", Mesh.Cube, Metal, new Vector3(0f, size.Y + 0.15f, 0f), new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f));
+        if (!hangar)
+        {
+            var floors = Math.Max(1, (int)(size.Y / 3.2f));
+            for (var f = 0; f < floors; f++)
+            {
+                var y = 1.8f + f * 3.2f;
+                Part(o, "WindowsFront", Mesh.Cube, Window, new Vector3(0f, y, -size.Z / 2f - 0.02f), new Vector3(size.X * 0.8f, 1.3f, 0.04f));
+                Part(o, "WindowsBack", Mesh.Cube, Window, new Vector3(0f, y, size.Z / 2f + 0.02f), new Vector3(size.X * 0.8f, 1.3f, 0.04f));
+            }
+        }
+        else
+        {
+            Part(o, "Door", Mesh.Cube, Window, new Vector3(0f, size.Y * 0.4f, -size.Z / 2f - 0.02f), new Vector3(size.X * 0.7f, size.Y * 0.8f, 0.04f));
+        }
+        Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
+    }
+
+    private static void Part(SceneObject o, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
+    {
+        var part = o.CreateChild(name);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        LevelWorld.Renderer(part, mesh, material);
+    }
+
+    private static void Solid(SceneObject o, Vector3 center, Vector3 size)
+    {
+        var box = o.AddComponent<BoxCollider>();
+        box.Center = center;
+        box.Size = size;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Builds a level's content from its data, inactive, under one object tagged "level" that carries
+/// the checkpoint route: roads, props, fragile props, checkpoints (each with a guidance target that
+/// goes out when passed) and lots (the last one completes the level). Checkpoints come before the
+/// lots in the hierarchy, so the first active "target" is the next gate, then the final lot.
+/// </summary>
+public static class LevelWorld
+{
+    public static BuiltLevel Build(GameRuntime runtime, SceneObject parent, int number, LevelData? data, string? problem)
+    {
+        var content = parent.CreateChild("Level" + number);
+        content.Tag = "level";
+        content.SetActive(false);
+        var startPose = parent.CreateChild("Start" + number);
+        if (data is null) return new BuiltLevel(number, content, startPose, null, null, problem);
+
+        startPose.Transform.SetPositionAndRotation(data.Start.Position + new Vector3(0f, 0.4f, 0f), MathUtil.FromHeading(data.Start.Heading));
+        var source = content.AddComponent<AudioSource>();
+        source.Volume = 0.8f;
+        var route = content.AddComponent<CheckpointController>();
+        route.checkpointsound = SoundBank.Chime;
+
+        var roads = content.CreateChild("Roads");
+        foreach (var road in data.Roads) Road(roads, road);
+
+        var gates = content.CreateChild("Checkpoints");
+        var checkpoints = new SceneObject[data.Checkpoints.Count];
+        for (var i = 0; i < checkpoints.Length; i++)
+        {
+            checkpoints[i] = Checkpoint(gates, "Checkpoint" + (i + 1), data.Checkpoints[i]);
+            if (i > 0) checkpoints[i].SetActive(false);
+        }
+        route.checkpoints = checkpoints;
+
+        var props = content.CreateChild("Props");
+        foreach (var prop in data.Props) LevelProps.Build(props, prop);
+        var fragile = content.CreateChild("Fragile");
+        foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
+
+        var spots = content.CreateChild("ParkingSpots");
+        for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
+
+        var lots = content.CreateChild("Lots");
+        ParkingLotForWash? wash = null;
+        for (var i = 0; i < data.Lots.Count; i++)
+        {
+            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final: i == data.Lots.Count - 1);
+            if (lot is ParkingLotForWash w) wash = w;
+        }
+        return new BuiltLevel(number, content, startPose, data, wash, null);
+    }
+
+    private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };
+    private static readonly Material LaneLine = new("road-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#2A2A26") };
+    private static readonly Material GatePost = new("gate-post", Color.FromHex("#F2A63A")) { Emission = Color.FromHex("#7A4A10") };
+    private static readonly Material GateGlow = new("gate-glow", Color.FromHex("#48C8FF").WithAlpha(0.28f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#48C8FF") };
+    private static readonly Material LotLine = new("lot-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
+    private static readonly Material SpotLine = new("spot-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#444440") };
+    private static readonly Material Beacon = new("lot-beacon", Color.FromHex("#3FE07A").WithAlpha(0.35f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#3FE07A") };
+
+    private static void Road(SceneObject parent, Road road)
+    {
+        var from = new Vector3(road.From.X, 0f, road.From.Y);
+        var to = new Vector3(road.To.X, 0f, road.To.Y);
+        var length = Vector3.Distance(from, to);
+        if (length < 0.01f) return;
+        var heading = Heading(to - from);
+        var o = parent.CreateChild("Road");
+        o.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.01f, 0f), MathUtil.FromHeading(heading));
+        var slab = o.CreateChild("Surface");
+        slab.Transform.LocalScale = new Vector3(road.Width, 0.02f, length + road.Width);
+        Renderer(slab, Mesh.Cube, Asphalt).CastShadow = false;
+        var dashes = (int)(length / 6f);
+        for (var i = 0; i < dashes; i++)
+        {
+            var dash = o.CreateChild("Dash");
+            dash.Transform.LocalPosition = new Vector3(0f, 0.012f, -length / 2f + 3f + i * 6f);
+            dash.Transform.LocalScale = new Vector3(0.18f, 0.01f, 2.6f);
+            Renderer(dash, Mesh.Cube, LaneLine).CastShadow = false;
+        }
+    }
+
+    private static SceneObject Checkpoint(SceneObject parent, string name, Gate gate)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.SetPositionAndRotation(new Vector3(gate.Position.X, 2f, gate.Position.Y), MathUtil.FromHeading(gate.Heading));
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(gate.Width, 4f, 2f);
+        box.IsTrigger = true;
+        var counter = o.AddComponent<StuntCounter>();
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var post = o.CreateChild("Post");
+            post.Transform.LocalPosition = new Vector3(side * gate.Width / 2f, 0.5f, 0f);
+            post.Transform.LocalScale = new Vector3(0.35f, 5f, 0.35f);
+            Renderer(post, Mesh.Cube, GatePost);
+        }
+        var banner = o.CreateChild("Banner");
+        banner.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+        banner.Transform.LocalScale = new Vector3(gate.Width + 0.35f, 0.5f, 0.35f);
+        Renderer(banner, Mesh.Cube, GatePost);
+        var glow = o.CreateChild("Glow");
+        glow.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        glow.Transform.LocalScale = new Vector3(gate.Width, 4.5f, 0.08f);
+        Renderer(glow, Mesh.Cube, GateGlow).CastShadow = false;
+        var marker = o.CreateChild("Marker");
+        marker.Tag = "target";
+        marker.AddComponent<GuidanceMarker>().Checkpoint = counter;
+        return o;
+    }
+
+    private static void Spot(SceneObject parent, string name, Lot lot)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.SetPositionAndRotation(new Vector3(lot.Position.X, 1f, lot.Position.Y), MathUtil.FromHeading(lot.Heading));
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(lot.Size.X, 2f, lot.Size.Y);
+        box.IsTrigger = true;
+        o.AddComponent<Parking>();
+        Outline(o, lot.Size, SpotLine, -0.98f);
+    }
+
+    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final)
+    {
+        var o = parent.CreateChild(name);
+        o.Transform.SetPositionAndRotation(new Vector3(lot.Position.X, 1f, lot.Position.Y), MathUtil.FromHeading(lot.Heading));
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(lot.Size.X, 2f, lot.Size.Y);
+        box.IsTrigger = true;
+        ParkingLotBase behaviour = lot.Kind switch
+        {
+            LotKind.Wash => o.AddComponent<ParkingLotForWash>(),
+            LotKind.Flight => o.AddComponent<ParkingLotForFlight>(),
+            _ => o.AddComponent<ParkingLot1>(),
+        };
+        Outline(o, lot.Size, LotLine, -0.98f);
+        var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
+        var fill = o.CreateChild("GroundFill");
+        fill.Transform.LocalPosition = new Vector3(0f, -0.985f, 0f);
+        fill.Transform.LocalScale = new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f);
+        Renderer(fill, Mesh.Cube, fillMaterial).CastShadow = false;
+        var ground = o.AddComponent<LotGroundFill>();
+        ground.Lot = behaviour;
+        ground.Fill = fillMaterial;
+        if (final)
+        {
+            var beacon = o.CreateChild("Beacon");
+            beacon.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+            beacon.Transform.LocalScale = new Vector3(0.6f, 7f, 0.6f);
+            Renderer(beacon, Mesh.Cylinder, Beacon).CastShadow = false;
+            var marker = o.CreateChild("Marker");
+            marker.Tag = "target";
+        }
+        return behaviour;
+    }
+
+    private static void Outline(SceneObject lot, Vector2 size, Material material, float y)
+    {
+        const float line = 0.18f;
+        var parts = new (Vector3 Position, Vector3 Scale)[]
+        {
+            (new Vector3(-size.X / 2f, y, 0f), new Vector3(line, 0.02f, size.Y)),
+            (new Vector3(size.X / 2f, y, 0f), new Vector3(line, 0.02f, size.Y)),
+            (new Vector3(0f, y, -size.Y / 2f), new Vector3(size.X + line, 0.02f, line)),
+            (new Vector3(0f, y, size.Y / 2f), new Vector3(size.X + line, 0.02f, line)),
+        };
+        foreach (var (position, scale) in parts)
+        {
+            var o = lot.CreateChild("Line");
+            o.Transform.LocalPosition = position;
+            o.Transform.LocalScale = scale;
+            Renderer(o, Mesh.Cube, material).CastShadow = false;
+        }
+    }
+
+    /// <summary>The heading (degrees about +Y, 0 along -Z) of a direction on the ground.</summary>
+    public static float Heading(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * MathUtil.Rad2Deg;
+
+    internal static MeshRenderer Renderer(SceneObject o, Mesh mesh, Material material)
+    {
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return r;
+    }
+}

@@ -1,0 +1,36 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Scenes.Prefabs;
+
+namespace ServiceDrive.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Night keeps the level playable: when the sun goes down the cars' headlights and the lamp posts
+/// come on and the ambient light turns to moonlight; when it comes back they go off again.
+/// </summary>
+public sealed class NightLights : Behaviour
+{
+    private readonly List<SceneObject> _lamps = new();
+    private bool _night;
+    private bool _known;
+
+    public Light? Sun { get; set; }
+    public SceneObject[] Cars { get; set; } = Array.Empty<SceneObject>();
+
+    protected override void Update()
+    {
+        var night = Sun is not null && Sun.Intensity < 0.2f;
+        if (_known && night == _night) return;
+        _known = true;
+        _night = night;
+        foreach (var car in Cars) car.GetComponent<CarModel>()?.SetHeadlights(night);
+        _lamps.Clear();
+        Runtime.Scene.FindAllWithTag("LampLight", _lamps);
+        foreach (var lamp in _lamps)
+        {
+            if (lamp.GetComponent<Light>() is { } light) light.Enabled = night;
+        }
+        Runtime.RenderSettings.Ambient = night ? Color.FromHex("#3A4A78") : Color.FromHex("#8FA3C0");
+        Runtime.RenderSettings.AmbientIntensity = night ? 0.35f : 0.45f;
+        Runtime.RenderSettings.FogColor = night ? Color.FromHex("#101830") : Color.FromHex("#BFDDF5");
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text;
+using ServiceDrive.Game.Levels;
+
+namespace ServiceDrive.Game.Tests.Levels;
+
+public class LevelLoaderTests
+{
+    private const string Valid = """
+        {
+          "number": 2, "title": "Tight squeeze", "help": "Park between the vans.", "timeAllowance": 90,
+          "start": { "position": [0, 0, 40], "heading": 0 },
+          "roads": [ { "from": [0, 40], "to": [0, -40], "width": 8 } ],
+          "checkpoints": [ { "position": [0, 10], "heading": 0, "width": 8 } ],
+          "lots": [ { "kind": "wash", "position": [0, -30], "heading": 180, "size": [3, 6] } ],
+          "props": [ { "kind": "cone", "position": [3, 0] } ],
+          "fragile": [ { "kind": "glass", "position": [-5, 0], "size": [2, 2, 0.2], "hitPoints": 15 } ],
+          "route": [ [0, 10], [0, -20] ]
+        }
+        """;
+
+    private static LevelData Parse(string json) => LevelLoader.Parse("levels/level02.json", Encoding.UTF8.GetBytes(json));
+
+    [Fact]
+    public void A_valid_file_reads_every_part()
+    {
+        var level = Parse(Valid);
+        Assert.Equal((2, "Tight squeeze", 90), (level.Number, level.Title, level.TimeAllowance));
+        Assert.Equal(40f, level.Start.Position.Z);
+        Assert.Equal(LotKind.Wash, level.Lots[0].Kind);
+        Assert.Equal(15, level.Fragile[0].HitPoints);
+        Assert.Equal(2, level.Route.Count);
+        Assert.Equal("town", level.Setting);
+    }
+
+    [Theory]
+    [InlineData("\"timeAllowance\": 90", "\"timeAllowance\": -5", "timeAllowance", "from 10")]
+    [InlineData("\"title\": \"Tight squeeze\",", "", "title", "missing")]
+    [InlineData("\"kind\": \"wash\"", "\"kind\": \"plain\"", "lots[0].kind", "must be a \"wash\" lot")]
+    [InlineData("\"kind\": \"wash\"", "\"kind\": \"garage\"", "lots[0].kind", "\"garage\"")]
+    [InlineData("[0, 10], [0, -20]", "[0, 10], [0]", "route[1]", "[x, z]")]
+    [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "\"rocket\"")]
+    [InlineData("\"position\": [0, 10], \"heading\": 0, \"width\": 8", "\"position\": [0, 10], \"heading\": 0, \"width\": 0", "checkpoints[0].width", "positive")]
+    [InlineData("\"size\": [3, 6]", "\"size\": [3, \"six\"]", "lots[0].size", "numbers")]
+    [InlineData("\"number\": 2,", "\"number\": 2,,", "(file)", "not valid JSON")]
+    public void A_broken_file_names_the_field_and_the_problem(string original, string broken, string field, string problem)
+    {
+        Assert.Contains(original, Valid);
+        var e = Assert.Throws<LevelFileException>(() => Parse(Valid.Replace(original, broken)));
+        Assert.Equal("levels/level02.json", e.FilePath);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
+    }
+
+    [Fact]
+    public void The_library_keeps_loading_past_a_broken_or_missing_file()
+    {
+        var dir = Directory.CreateTempSubdirectory("sd-levels-").FullName;
+        File.WriteAllText(LevelLibrary.FileFor(dir, 1), Valid.Replace("\"number\": 2", "\"number\": 1"));
+        File.WriteAllText(LevelLibrary.FileFor(dir, 2), Valid.Replace("\"number\": 2", "\"number\": 5"));
+        File.WriteAllText(LevelLibrary.FileFor(dir, 3), "{ nope");
+
+        var library = LevelLibrary.Load(dir);
+
+        Assert.NotNull(library.Get(1));
+        Assert.Contains("number: says 5", library.Problems[2]);
+        Assert.Contains("level03.json: (file): not valid JSON", library.Problems[3]);
+        Assert.Contains("missing", library.Problems[4]);
+    }
+
+    [Fact]
+    public void The_shipped_levels_all_load()
+    {
+        var library = LevelLibrary.Load();
+        Assert.Empty(library.Problems);
+        Assert.Equal(LevelLibrary.LevelCount, library.Levels.Count);
+    }
+}
