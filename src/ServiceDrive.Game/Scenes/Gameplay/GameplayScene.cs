@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
@@ -76,6 +77,20 @@ public static class GameplayScene
         foreach (var level in built)
         {
             if (level.WashLot is { } lot) lot.controls = controls.SceneObject;
+        }
+
+        var cameraObject = runtime.CreateObject("MainCamera");
+        cameraObject.Tag = "MainCamera";
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Far = 700f;
+        var chase = cameraObject.AddComponent<ChaseCamera>();
+        cameraObject.AddComponent<PlayerCamera>().Chase = chase;
+        if (hud.Canvas.FindChild("HUD")?.FindChild("SideButtons") is { } side)
+        {
+            var y = 120f + 6 * 72f;
+            var view = UiKit.Button(side, "CameraView", "", UiKit.TopLeft, new System.Numerics.Vector2(24f, y - 72f), new System.Numerics.Vector2(60f, 60f), chase.CycleView, icon: Icons.Camera);
+            _ = view;
         }
 
         var guide = runtime.CreateObject("GuidanceArrow");

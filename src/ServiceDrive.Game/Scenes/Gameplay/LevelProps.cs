@@ -103,7 +103,7 @@ public static class LevelProps
             Part(o, "Top", Mesh.Cube, Hazard, new Vector3(0f, height + 0.15f, 0f), new Vector3(width + 0.2f, 0.1f, 0.14f));
             Solid(o, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, 0.3f));
         }
-        FragileDamage.Attach(o, prop.HitPoints);
+        FragileDamage.Attach(o, prop.HitPoints, prop.Kind == "vase" ? "a vase" : "the glass");
         return o;
     }
 

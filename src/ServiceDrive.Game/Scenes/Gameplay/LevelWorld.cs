@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -55,6 +56,7 @@ public static class LevelWorld
             var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final: i == data.Lots.Count - 1);
             if (lot is ParkingLotForWash w) wash = w;
         }
+        Autopilot(content, data);
         return new BuiltLevel(number, content, startPose, data, wash, null);
     }
 
@@ -65,6 +67,16 @@ public static class LevelWorld
     private static readonly Material LotLine = new("lot-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
     private static readonly Material SpotLine = new("spot-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#444440") };
     private static readonly Material Beacon = new("lot-beacon", Color.FromHex("#3FE07A").WithAlpha(0.35f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#3FE07A") };
+
+    /// <summary>The route the autopilot drives: the level's points, then the final lot at its heading.</summary>
+    private static void Autopilot(SceneObject content, LevelData data)
+    {
+        var route = content.AddComponent<AutopilotRoute>();
+        foreach (var p in data.Route) route.Points.Add(new Vector3(p.X, 0f, p.Y));
+        var lot = data.Lots[^1];
+        route.Points.Add(new Vector3(lot.Position.X, 0f, lot.Position.Y));
+        route.ParkHeading = lot.Heading;
+    }
 
     private static void Road(SceneObject parent, Road road)
     {
