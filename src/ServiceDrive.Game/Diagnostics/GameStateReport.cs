@@ -31,7 +31,13 @@ public static class GameStateReport
     /// <summary>The level number and the time left in seconds, or null outside a level.</summary>
     public static IReadOnlyDictionary<string, object?>? Level(GameRuntime runtime)
     {
-        _ = runtime;
-        return null;
+        var timer = runtime.Scene.FindObjectOfType<TimeController>();
+        if (timer is null) return null;
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["number"] = Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) ? level : null,
+            ["freeDrive"] = UI_Manager.Trialbool,
+            ["timeLeft"] = timer.timeToCompleteLevel,
+        };
     }
 }

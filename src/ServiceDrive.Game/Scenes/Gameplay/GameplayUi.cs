@@ -167,25 +167,7 @@ internal static class GameplayUi
     {
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var open = new SceneObject[LevelLibrary.LevelCount - 1];
-        var locked = new SceneObject[LevelLibrary.LevelCount - 1];
-        for (var n = 1; n <= LevelLibrary.LevelCount; n++)
-        {
-            var position = new Vector2(-300f + (n - 1) % 5 * 150f, -30f + (n - 1) / 5 * 150f);
-            var label = n.ToString(CultureInfo.InvariantCulture);
-            var tile = UiKit.Button(screen, label, "", UiKit.Center, position, new Vector2(130f, 130f), controller.SaveSelectedLevel, n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary);
-            UiKit.FillLabel(tile.SceneObject, "Number", label, UiTheme.TitleSize, bold: true, color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
-            if (n == 1) continue;
-            open[n - 2] = tile.SceneObject;
-            var cover = screen.CreateChild("Locked" + label);
-            cover.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(130f, 130f));
-            var face = cover.AddComponent<Image>();
-            face.Color = UiTheme.Locked;
-            face.CornerRadius = UiTheme.Radius;
-            UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
-            UiKit.Label(cover, "Number", label, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
-            locked[n - 2] = cover;
-        }
+        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel);
         controller.Levels = open;
         controller.LockedLevels = locked;
         UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -48f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);

@@ -138,28 +138,7 @@ internal static class MenuUi
         var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
         controller.LevelSelection = screen;
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var open = new SceneObject[9];
-        var locked = new SceneObject[9];
-        for (var n = 1; n <= 10; n++)
-        {
-            var column = (n - 1) % 5;
-            var row = (n - 1) / 5;
-            var position = new Vector2(-300f + column * 150f, -30f + row * 150f);
-            var tile = UiKit.Button(screen, n.ToString(System.Globalization.CultureInfo.InvariantCulture), "", UiKit.Center, position, new Vector2(130f, 130f),
-                controller.SaveSelectedLevel, n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary);
-            UiKit.FillLabel(tile.SceneObject, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.TitleSize, bold: true,
-                color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
-            if (n == 1) continue;
-            open[n - 2] = tile.SceneObject;
-            var cover = screen.CreateChild("Locked" + n);
-            cover.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(130f, 130f));
-            var face = cover.AddComponent<Image>();
-            face.Color = UiTheme.Locked;
-            face.CornerRadius = UiTheme.Radius;
-            UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
-            UiKit.Label(cover, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
-            locked[n - 2] = cover;
-        }
+        var (open, locked) = LevelGrid.Build(screen, Levels.LevelLibrary.LevelCount, controller.SaveSelectedLevel);
         controller.Levels = open;
         controller.LockedLevels = locked;
         UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);

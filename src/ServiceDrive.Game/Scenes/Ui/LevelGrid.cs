@@ -1,0 +1,38 @@
+using System.Globalization;
+using System.Numerics;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Scenes.Ui;
+
+/// <summary>
+/// The grid of level tiles that the menu and the pause menu share: level 1's button, and for
+/// levels 2 and up an open button (named by its number) with a padlocked cover ("Locked" + number)
+/// in the same place. Entry i of the two arrays is level i + 2, as the level locks expect.
+/// </summary>
+public static class LevelGrid
+{
+    public static (SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose)
+    {
+        var open = new SceneObject[levels - 1];
+        var locked = new SceneObject[levels - 1];
+        for (var n = 1; n <= levels; n++)
+        {
+            var position = new Vector2(-300f + (n - 1) % 5 * 150f, -30f + (n - 1) / 5 * 150f);
+            var label = n.ToString(CultureInfo.InvariantCulture);
+            var style = n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary;
+            var tile = UiKit.Button(screen, label, "", UiKit.Center, position, new Vector2(130f, 130f), onChoose, style);
+            UiKit.FillLabel(tile.SceneObject, "Number", label, UiTheme.TitleSize, bold: true, color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
+            if (n == 1) continue;
+            open[n - 2] = tile.SceneObject;
+            var cover = screen.CreateChild("Locked" + label);
+            cover.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(130f, 130f));
+            var face = cover.AddComponent<Image>();
+            face.Color = UiTheme.Locked;
+            face.CornerRadius = UiTheme.Radius;
+            UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
+            UiKit.Label(cover, "Number", label, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
+            locked[n - 2] = cover;
+        }
+        return (open, locked);
+    }
+}
