@@ -34,7 +34,7 @@ public class LevelRoadTests
     [Fact]
     public void The_autopilot_completes_level_one_from_a_fresh_start()
     {
-        var state = Run(ToLevelOne + "\nautopilot on\nwait 70s\nquit\n");
+        var state = Run(ToLevelOne + "\nautopilot on\nwait 40s\nquit\n");
         var store = state.GetProperty("store");
         Assert.Equal("unlocked", store.GetProperty("Level2").GetString());
         Assert.Equal(200, store.GetProperty("Score").GetInt32());
@@ -45,7 +45,7 @@ public class LevelRoadTests
     [Fact]
     public void Standing_still_runs_out_of_time()
     {
-        var state = Run(ToLevelOne + "\nwait 80s\nquit\n");
+        var state = Run(ToLevelOne + "\nwait 65s\nquit\n");
         Assert.Contains("TimeOver", Active(state));
         Assert.Equal(0f, state.GetProperty("timeScale").GetSingle());
         Assert.True(state.GetProperty("flags").GetProperty("TimeController.isTimeOver").GetBoolean());
@@ -60,7 +60,7 @@ public class LevelRoadTests
 
         var leftWhilePaused = paused.GetProperty("level").GetProperty("timeLeft").GetSingle();
         var leftAfterResume = resumed.GetProperty("level").GetProperty("timeLeft").GetSingle();
-        Assert.InRange(75f - leftWhilePaused, 1.5f, 2.5f); // only the two seconds before the pause
+        Assert.InRange(60f - leftWhilePaused, 1.5f, 2.5f); // only the two seconds before the pause
         Assert.InRange(leftWhilePaused - leftAfterResume, 2.5f, 3.5f);
         Assert.Contains("PausePanel", Active(paused));
         Assert.DoesNotContain("PausePanel", Active(resumed));

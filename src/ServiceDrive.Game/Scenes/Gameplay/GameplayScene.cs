@@ -7,6 +7,7 @@ using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -76,7 +77,8 @@ public static class GameplayScene
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
         foreach (var level in built)
         {
-            if (level.WashLot is { } lot) lot.controls = controls.SceneObject;
+            if (level.WashLot is { } wash) wash.controls = controls.SceneObject;
+            foreach (var lot in level.Lots) GameplayUi.LotMeter(hud.Canvas, lot, lot is ParkingLotForWash ? "Parking" : "Lot");
         }
 
         var cameraObject = runtime.CreateObject("MainCamera");

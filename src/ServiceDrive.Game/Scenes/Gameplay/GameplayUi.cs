@@ -4,6 +4,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -65,6 +66,33 @@ internal static class GameplayUi
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
         PanelRoot(runtime, canvas, controller, timer, keys);
         return new Hud(canvas, keys, start, startTitle, startBody);
+    }
+
+    /// <summary>
+    /// A lot's on-screen meter: a ring that fills a quarter per wheel inside, shown while the lot is
+    /// partly taken. Each lot gets its own, since every lot shows and hides its display each frame.
+    /// </summary>
+    public static void LotMeter(SceneObject canvas, ParkingLotBase lot, string caption)
+    {
+        var hud = canvas.FindChild("HUD")!;
+        var panel = UiKit.Panel(hud, "ParkingMeter", UiKit.Top, new Vector2(0f, 120f), new Vector2(260f, 96f));
+        var ring = panel.CreateChild("Ring");
+        ring.AddComponent<UiRect>().Place(UiKit.Left, new Vector2(16f, 0f), new Vector2(68f, 68f));
+        var track = ring.AddComponent<Image>();
+        track.Sprite = Icons.Ring;
+        track.Color = UiTheme.Secondary;
+        var fillObject = ring.CreateChild("Fill");
+        fillObject.AddComponent<UiRect>().Stretch();
+        var fill = fillObject.AddComponent<Image>();
+        fill.Sprite = Icons.Ring;
+        fill.Color = UiTheme.Success;
+        fill.FillMethod = ImageFillMethod.Radial;
+        fill.FillAmount = 0f;
+        UiKit.Label(panel, "Caption", caption, UiTheme.BodySize, UiKit.Left, new Vector2(98f, -12f), new Vector2(150f, 30f), TextAlignment.Left, bold: true);
+        UiKit.Label(panel, "Hint", "All four wheels in", UiTheme.SmallSize - 2f, UiKit.Left, new Vector2(98f, 16f), new Vector2(150f, 26f), TextAlignment.Left, color: UiTheme.MutedText);
+        panel.SetActive(false);
+        lot.progress = fill;
+        lot.FullImage = panel;
     }
 
     /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
@@ -168,8 +196,10 @@ internal static class GameplayUi
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
         var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel);
-        controller.Levels = open;
-        controller.LockedLevels = locked;
+        // The controller places only levels up to the number of lock entries, and entry i is level
+        // i + 2: an empty entry for the level after the last one lets the last level be placed.
+        controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
+        controller.LockedLevels = locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -48f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -48f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); root.GetChild(3).SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");

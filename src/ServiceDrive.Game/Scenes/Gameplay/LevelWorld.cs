@@ -21,7 +21,7 @@ public static class LevelWorld
         content.Tag = "level";
         content.SetActive(false);
         var startPose = parent.CreateChild("Start" + number);
-        if (data is null) return new BuiltLevel(number, content, startPose, null, null, problem);
+        if (data is null) return new BuiltLevel(number, content, startPose, null, null, Array.Empty<ParkingLotBase>(), problem);
 
         startPose.Transform.SetPositionAndRotation(data.Start.Position + new Vector3(0f, 0.4f, 0f), MathUtil.FromHeading(data.Start.Heading));
         var source = content.AddComponent<AudioSource>();
@@ -51,13 +51,15 @@ public static class LevelWorld
 
         var lots = content.CreateChild("Lots");
         ParkingLotForWash? wash = null;
+        var built = new List<ParkingLotBase>();
         for (var i = 0; i < data.Lots.Count; i++)
         {
             var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final: i == data.Lots.Count - 1);
+            built.Add(lot);
             if (lot is ParkingLotForWash w) wash = w;
         }
         Autopilot(content, data);
-        return new BuiltLevel(number, content, startPose, data, wash, null);
+        return new BuiltLevel(number, content, startPose, data, wash, built, null);
     }
 
     private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };

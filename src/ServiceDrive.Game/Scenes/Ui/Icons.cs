@@ -170,6 +170,27 @@ public static class Icons
         SpritePainter.FillTriangle(s, new Vector2(30, 4), new Vector2(30, 26), new Vector2(46, 15), Ink);
     });
 
+    /// <summary>A circled P: the handbrake.</summary>
+    public static Sprite Handbrake => Get("handbrake", s =>
+    {
+        SpritePainter.StrokeCircle(s, new Vector2(32, 32), 26, 5, Ink);
+        SpritePainter.FillRect(s, new Rect(23, 17, 7, 31), Ink);
+        SpritePainter.StrokeCircle(s, new Vector2(32, 26), 8, 6, Ink);
+        SpritePainter.EraseRect(s, new Rect(19, 17, 4, 20));
+    });
+
+    /// <summary>Two arrows chasing each other: swap one thing for another (car and plane).</summary>
+    public static Sprite Swap => Get("swap", s =>
+    {
+        SpritePainter.DrawLine(s, new Vector2(10, 22), new Vector2(44, 22), 6, Ink);
+        SpritePainter.FillTriangle(s, new Vector2(42, 10), new Vector2(42, 34), new Vector2(56, 22), Ink);
+        SpritePainter.DrawLine(s, new Vector2(20, 44), new Vector2(54, 44), 6, Ink);
+        SpritePainter.FillTriangle(s, new Vector2(22, 32), new Vector2(22, 56), new Vector2(8, 44), Ink);
+    });
+
+    /// <summary>A thick ring, for radial meters.</summary>
+    public static Sprite Ring => Get("ring", s => SpritePainter.StrokeCircle(s, new Vector2(32, 32), 26, 10, Ink));
+
     /// <summary>A soft round glow, for lot markings and highlights.</summary>
     public static Sprite Glow => Get("glow", s =>
     {

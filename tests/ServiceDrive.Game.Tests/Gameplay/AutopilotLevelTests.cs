@@ -1,0 +1,45 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Scenes.Gameplay;
+using Xunit.Abstractions;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+/// <summary>Every shipped level can be won: the autopilot drives it from its start to a completed level in time.</summary>
+public class AutopilotLevelTests(ITestOutputHelper output)
+{
+    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_completes_the_level_within_its_allowance(int number)
+    {
+        UI_Manager.Trialbool = false;
+        var store = SettingsStore.InMemory();
+        store.SetString("Level", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
+        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+        rt.Frame();
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        Assert.Null(GameHooks.SwitchAutopilot(rt, on: true));
+
+        var allowance = LevelLibrary.Load().Get(number)!.TimeAllowance;
+        var complete = rt.Scene.FindIncludingInactive("LevelComplete")!;
+        var frames = 0;
+        while (!complete.ActiveSelf && !TimeController.isTimeOver && !GamePlay.fail && frames < (allowance + 5) * 60)
+        {
+            rt.Frame();
+            frames++;
+        }
+
+        var used = frames / 60f;
+        output.WriteLine($"level {number}: {used:F1} s of {allowance} s ({used / allowance:P0})");
+        Assert.True(complete.ActiveSelf, $"level {number} not completed after {used:F1} s; the car is at {rt.Scene.FindWithTag("Player")?.Transform.Position}");
+        Assert.Equal("unlocked", store.GetString("Level" + (number + 1)));
+        // A careful player is slower than the autopilot; the clock must leave them room.
+        Assert.True(used <= allowance * 0.6f, $"level {number}: the autopilot needed {used:F1} s of {allowance} s; the clock is too tight for a player");
+    }
+}

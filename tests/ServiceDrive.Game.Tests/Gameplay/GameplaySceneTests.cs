@@ -1,0 +1,38 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+public class GameplaySceneTests
+{
+    private static GameRuntime Level(int number)
+    {
+        UI_Manager.Trialbool = false;
+        var store = SettingsStore.InMemory();
+        store.SetString("Level", number.ToString());
+        var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
+        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+        rt.Frame();
+        return rt;
+    }
+
+    [Fact]
+    public void A_car_set_down_in_the_final_lot_completes_the_level()
+    {
+        var rt = Level(1);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        var lot = rt.Scene.FindObjectOfType<ParkingLotForWash>()!;
+        var car = rt.Scene.FindWithTag("Player")!;
+        car.Transform.SetPositionAndRotation(lot.Transform.Position with { Y = 0.3f }, lot.Transform.Rotation);
+        rt.Frames(90);
+
+        Assert.Equal("unlocked", rt.Settings.GetString("Level2"));
+        Assert.Equal(200, rt.Settings.GetInt("Score"));
+        Assert.True(rt.Scene.FindIncludingInactive("LevelComplete")!.ActiveSelf);
+    }
+}
