@@ -35,4 +35,28 @@ public class GameplaySceneTests
         Assert.Equal(200, rt.Settings.GetInt("Score"));
         Assert.True(rt.Scene.FindIncludingInactive("LevelComplete")!.ActiveSelf);
     }
+
+    [Fact]
+    public void Ramming_a_glass_pane_fails_the_level()
+    {
+        var rt = Level(3);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        var panes = Panes(rt);
+        var car = rt.Scene.FindWithTag("Player")!;
+        car.Transform.SetPositionAndRotation(new Vector3(1.5f, 0.3f, 20f), ServiceDrive.Engine.MathUtil.FromHeading(-90f));
+        rt.Frame();
+        car.GetComponent<RigidBody>()!.Velocity = new Vector3(12f, 0f, 0f);
+        rt.Frames(200);
+
+        Assert.Equal(panes - 1, Panes(rt));
+        Assert.True(rt.Scene.FindIncludingInactive("LevelFailed")!.ActiveSelf);
+        Assert.Equal(0f, rt.Time.TimeScale);
+    }
+
+    private static int Panes(GameRuntime rt)
+    {
+        var count = 0;
+        rt.Scene.Walk(o => { if (o.Name == "Glass" && o.ActiveInHierarchy) count++; });
+        return count;
+    }
 }

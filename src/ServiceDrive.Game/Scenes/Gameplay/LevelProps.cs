@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -16,9 +17,6 @@ public static class LevelProps
     private static readonly Material Window = new("prop-window", Color.FromHex("#2B3F5C")) { Emission = Color.FromHex("#0A1424"), Glossiness = 0.9f };
     private static readonly Material Stripes = new("prop-stripes", Color.White, ProceduralTextures.Checker(5, Color.FromHex("#E53935"), Color.FromHex("#F4F4F0"), 4));
     private static readonly Material Wood = new("prop-wood", Color.FromHex("#A8773F"));
-    private static readonly Material Glass = new("prop-glass", Color.FromHex("#9ED8FF").WithAlpha(0.45f)) { Transparent = true, Emission = Color.FromHex("#2A6A8A"), Glossiness = 1f };
-    private static readonly Material Hazard = new("prop-hazard", Color.White, ProceduralTextures.Checker(9, Color.FromHex("#FFC400"), Color.FromHex("#1E1E1E"), 6)) { Emission = Color.FromHex("#3A2C00") };
-    private static readonly Material Porcelain = new("prop-vase", Color.FromHex("#3F7BD8")) { Emission = Color.FromHex("#10306A"), Glossiness = 0.9f };
 
     public static SceneObject Build(SceneObject parent, Prop prop)
     {
@@ -86,25 +84,17 @@ public static class LevelProps
     /// <summary>A prop that fails the level when a car breaks it: glowing, striped, clearly marked.</summary>
     public static SceneObject BuildFragile(SceneObject parent, Prop prop)
     {
-        var o = Placed(parent, prop);
-        var size = prop.Size;
-        if (prop.Kind == "vase")
+        var runtime = parent.Runtime;
+        var position = new Vector3(prop.Position.X, 0f, prop.Position.Y);
+        var name = char.ToUpperInvariant(prop.Kind[0]) + prop.Kind[1..];
+        var damageable = prop.Kind switch
         {
-            Part(o, "Stand", Mesh.Cube, Hazard, new Vector3(0f, 0.5f, 0f), new Vector3(0.8f, 1f, 0.8f));
-            Part(o, "Vase", Mesh.Sphere, Porcelain, new Vector3(0f, 1.35f, 0f), new Vector3(0.7f, 0.9f, 0.7f));
-            Solid(o, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.8f));
-        }
-        else
-        {
-            var height = MathF.Max(size.Y, 1.5f);
-            var width = MathF.Max(size.X, 1f);
-            Part(o, "Pane", Mesh.Cube, Glass, new Vector3(0f, height / 2f + 0.1f, 0f), new Vector3(width, height, 0.08f));
-            Part(o, "Frame", Mesh.Cube, Hazard, new Vector3(0f, 0.08f, 0f), new Vector3(width + 0.2f, 0.16f, 0.3f));
-            Part(o, "Top", Mesh.Cube, Hazard, new Vector3(0f, height + 0.15f, 0f), new Vector3(width + 0.2f, 0.1f, 0.14f));
-            Solid(o, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, 0.3f));
-        }
-        FragileDamage.Attach(o, prop.HitPoints, prop.Kind == "vase" ? "a vase" : "the glass");
-        return o;
+            "vase" => FragileProps.VaseStand(runtime, name, position, prop.Heading, parent),
+            "barrier" => FragileProps.Barrier(runtime, name, position, prop.Heading, parent),
+            _ => FragileProps.GlassPane(runtime, name, position, prop.Heading, parent),
+        };
+        damageable.MaxHitPoints = prop.HitPoints;
+        return damageable.SceneObject;
     }
 
     private static SceneObject Placed(SceneObject parent, Prop prop)
