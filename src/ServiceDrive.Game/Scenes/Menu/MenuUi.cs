@@ -43,9 +43,9 @@ internal static class MenuUi
         Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); });
 
         SettingsPanel(canvas, mainMenu, keys, music);
-        ScoreBadge(canvas, controller);
         Overlays(canvas, controller, keys);
         Gate(canvas, menuLoading, keys);
+        ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
     private static SceneObject MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
