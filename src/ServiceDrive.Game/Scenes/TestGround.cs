@@ -5,7 +5,9 @@ namespace ServiceDrive.Game.Scenes;
 
 /// <summary>
 /// A small yard for trying things out: a ground, boxes, a trigger zone, a sun, a camera, a few
-/// widgets and a body dropped on the ground. Benchmarks and tuning use it.
+/// widgets and a body dropped on the ground; around it a cone course with a parking box, a ramp,
+/// fragile props and a runway, with a car to drive and an aircraft to fly (Tab swaps them).
+/// Benchmarks and tuning use it.
 /// </summary>
 public static class TestGround
 {
@@ -69,6 +71,8 @@ public static class TestGround
         }
 
         TestGroundHud.Build(runtime);
+        var (lot, stand) = TestGroundCourse.Build(runtime);
+        TestGroundVehicles.Build(runtime, lot, stand);
     }
 
     private static MeshRenderer Visual(SceneObject o, Mesh mesh, Material material)

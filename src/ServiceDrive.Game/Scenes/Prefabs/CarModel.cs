@@ -9,6 +9,12 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 /// </summary>
 public sealed class CarModel : Component
 {
+    private static readonly Color BrakeOn = Color.FromHex("#FF2A1A");
+    private static readonly Color BrakeOff = Color.FromHex("#3A0804");
+    private static readonly Color ReverseOn = Color.FromHex("#F4F4FF");
+    private static readonly Color LampOn = Color.FromHex("#FFF6D8");
+    private static readonly Color LampOff = Color.FromHex("#50504A");
+
     public CarSpec Spec { get; internal set; } = CarSpec.Garage[0];
 
     /// <summary>Wheel meshes in the order FL, FR, RR, RL; each turns about its own X axis to roll.</summary>
@@ -24,17 +30,17 @@ public sealed class CarModel : Component
 
     public void SetBrakeLights(bool on)
     {
-        if (BrakeLights is not null) BrakeLights.Emission = on ? Color.FromHex("#FF2A1A") : Color.FromHex("#3A0804");
+        if (BrakeLights is not null) BrakeLights.Emission = on ? BrakeOn : BrakeOff;
     }
 
     public void SetReverseLights(bool on)
     {
-        if (ReverseLights is not null) ReverseLights.Emission = on ? Color.FromHex("#F4F4FF") : Color.Black;
+        if (ReverseLights is not null) ReverseLights.Emission = on ? ReverseOn : Color.Black;
     }
 
     public void SetHeadlights(bool on)
     {
-        if (HeadLamps is not null) HeadLamps.Emission = on ? Color.FromHex("#FFF6D8") : Color.FromHex("#50504A");
+        if (HeadLamps is not null) HeadLamps.Emission = on ? LampOn : LampOff;
         foreach (var light in Headlights) light.Enabled = on;
     }
 }

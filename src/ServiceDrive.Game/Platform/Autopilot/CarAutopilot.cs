@@ -1,0 +1,113 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Vehicles;
+
+namespace ServiceDrive.Game.Platform.Autopilot;
+
+/// <summary>
+/// Drives a car along a route by pressing the buttons of its control set, as a player would:
+/// it steers for a point a little ahead on the route, slows for bends, lines up on the parking
+/// heading and stops in the spot. It never moves the body itself.
+/// </summary>
+public sealed class CarAutopilot : Behaviour
+{
+    private readonly RoutePath _path = new();
+    private CarController? _car;
+    private bool _planned;
+
+    public AutopilotRoute? Route { get; set; }
+    public float CruiseSpeed { get; set; } = 9.5f;
+    public float CornerSpeed { get; set; } = 6.5f;
+
+    /// <summary>Braking the autopilot plans with, m/s² (well inside what the brakes can do).</summary>
+    public float Deceleration { get; set; } = 3.2f;
+
+    /// <summary>Parked: stopped at the end of the route.</summary>
+    public bool Done { get; private set; }
+    public float Remaining => _path.Remaining;
+
+    /// <summary>Starts the route again from where the car is now.</summary>
+    public void Engage()
+    {
+        _planned = false;
+        Done = false;
+        Enabled = true;
+    }
+
+    protected override void OnEnable() => _planned = false;
+
+    protected override void OnDisable() => _car?.Controls?.ReleaseAutopilot();
+
+    protected override void FixedUpdate()
+    {
+        _car ??= GetComponent<CarController>();
+        var controls = _car?.Controls;
+        if (_car is null || controls is null || Route is null || Route.Problem is not null) return;
+        if (!_planned) Plan();
+
+        var t = Transform;
+        _path.Track(t.Position);
+        var v = _car.ForwardSpeed;
+        if (Done || _path.Remaining < 0.12f)
+        {
+            Done = true;
+            // Full brakes while rolling, then the handbrake (the brake held at a standstill would reverse).
+            Press(controls, steer: 0f, throttle: 0f, brake: v > 0.6f ? 1f : 0f, handbrake: 1f);
+            return;
+        }
+
+        var look = Math.Clamp(2.2f + 0.45f * MathF.Abs(v), 2.6f, 7.5f);
+        var aim = _path.Ahead(look);
+        var forward = t.Forward;
+        var right = t.Right;
+        var offset = new Vector3(aim.X, t.Position.Y, aim.Y) - t.Position;
+        var x = Vector3.Dot(offset, right);
+        var z = Vector3.Dot(offset, forward);
+        var curvature = 2f * x / MathF.Max(0.5f, x * x + z * z);
+        var angle = MathF.Atan(curvature * _car.WheelbaseLength) * MathUtil.Rad2Deg;
+        if (_path.Segment == _path.Count - 2)
+        {
+            // The last leg into the spot: square up to its heading and its centre line together.
+            var along = Headings.Of(new Vector3(_path.EndDirection.X, 0f, _path.EndDirection.Y));
+            var headingError = -Headings.Delta(Headings.Of(forward), along);
+            angle = headingError - MathF.Atan(2.5f * _path.CrossTrack / (MathF.Abs(v) + 1f)) * MathUtil.Rad2Deg;
+        }
+        var steer = Math.Clamp(angle / _car.MaxSteerAngleAt(MathF.Abs(v)), -1f, 1f);
+
+        var target = _path.BendLimit(CruiseSpeed, CornerSpeed, 70f, Deceleration);
+        target = MathF.Min(target, MathF.Sqrt(2f * Deceleration * 0.8f * MathF.Max(0f, _path.Remaining - 0.05f)));
+        // Creep the last stretch rather than stop short of it.
+        target = MathF.Max(target, MathF.Min(0.9f, _path.Remaining));
+        var error = target - v;
+        var throttle = error > -0.2f ? Math.Clamp(0.12f + error * 0.55f, 0f, 1f) : 0f;
+        var brake = error < -0.3f ? Math.Clamp(-error * 0.8f, 0f, 1f) : 0f;
+        // Holding the brake at a standstill would select reverse: only brake while rolling.
+        if (v < 0.6f) brake = 0f;
+        Press(controls, steer, throttle, brake, 0f);
+    }
+
+    private void Plan()
+    {
+        _planned = true;
+        _path.Clear();
+        _path.Add(Transform.Position);
+        var points = Route!.Points;
+        var park = Route.ParkPoint;
+        var approach = park - Route.ParkDirection * Route.ApproachLength;
+        for (var i = 0; i < points.Count - 1; i++) _path.Add(points[i]);
+        var last = points.Count > 1 ? points[^2] : Transform.Position;
+        if (Vector3.Distance(last, park) > Route.ApproachLength * 1.1f) _path.Add(approach);
+        _path.Add(park);
+        _path.Track(Transform.Position);
+    }
+
+    private static void Press(ControlSet controls, float steer, float throttle, float brake, float handbrake)
+    {
+        controls.SteerRight.Hold(MathF.Max(0f, steer));
+        controls.SteerLeft.Hold(MathF.Max(0f, -steer));
+        controls.Accelerate.Hold(throttle);
+        controls.Brake.Hold(brake);
+        controls.Handbrake.Hold(handbrake);
+    }
+}

@@ -1,0 +1,50 @@
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.Controls;
+
+/// <summary>
+/// The driving controls: steer left and right, accelerate, brake and handbrake. The keyboard
+/// (arrows and WASD, Space), the gamepad (left stick, triggers, A / B / X) and the on-screen
+/// buttons of the same names all press the same virtual buttons.
+/// </summary>
+public sealed class ControlSet : VirtualControls
+{
+    public const string SteerLeftName = "SteerLeft";
+    public const string SteerRightName = "SteerRight";
+    public const string AccelerateName = "Accelerate";
+    public const string BrakeName = "Brake";
+    public const string HandbrakeName = "Handbrake";
+
+    public ControlSet()
+    {
+        SteerLeft = Add(new VirtualButton(SteerLeftName, Key.A, Key.Left)
+        {
+            Axis = GamepadAxis.LeftX, AxisSign = -1f, PadButton = GamepadButton.DpadLeft,
+        });
+        SteerRight = Add(new VirtualButton(SteerRightName, Key.D, Key.Right)
+        {
+            Axis = GamepadAxis.LeftX, AxisSign = 1f, PadButton = GamepadButton.DpadRight,
+        });
+        Accelerate = Add(new VirtualButton(AccelerateName, Key.W, Key.Up)
+        {
+            Axis = GamepadAxis.RightTrigger, AxisSign = 1f, PadButton = GamepadButton.A,
+        });
+        Brake = Add(new VirtualButton(BrakeName, Key.S, Key.Down)
+        {
+            Axis = GamepadAxis.LeftTrigger, AxisSign = 1f, PadButton = GamepadButton.B,
+        });
+        Handbrake = Add(new VirtualButton(HandbrakeName, Key.Space) { PadButton = GamepadButton.X });
+    }
+
+    public VirtualButton SteerLeft { get; }
+    public VirtualButton SteerRight { get; }
+    public VirtualButton Accelerate { get; }
+    public VirtualButton Brake { get; }
+    public VirtualButton Handbrake { get; }
+
+    /// <summary>-1 full left .. 1 full right.</summary>
+    public float Steer => Read(SteerRight) - Read(SteerLeft);
+    public float Throttle => Read(Accelerate);
+    public float BrakePedal => Read(Brake);
+    public bool HandbrakeOn => Read(Handbrake) > 0.5f;
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Scenes.Prefabs;
+
+namespace ServiceDrive.Game.Platform.Vehicles;
+
+/// <summary>
+/// Drives a car on four raycast wheels from the control set it is bound to: throttle, brake
+/// (held at a standstill it selects reverse), speed-sensitive steering that eases in and out, and
+/// a handbrake. Without a live control set the car coasts and brakes gently to a stop. The game
+/// may zero the body's velocity, make it kinematic or set the root's pose at any time: a jump of
+/// the pose is taken as a teleport and the steering and gear start afresh.
+/// </summary>
+public sealed class CarController : Behaviour
+{
+    private const float StandstillSpeed = 0.4f;
+    private const float GearChangeDelay = 0.25f;
+
+    private readonly RaycastWheel[] _wheels = new RaycastWheel[4];
+    private RigidBody? _body;
+    private float _steer;
+    private float _gearTimer;
+    private bool _braking;
+    private bool _hadPose;
+    private Vector3 _lastPosition;
+    private Vector3 _lastVelocity;
+    private Quaternion _lastRotation;
+    private bool _canSleep = true;
+    private bool _headlights;
+
+    /// <summary>The set this car takes its input from; null or inactive: nobody drives.</summary>
+    public ControlSet? Controls { get; set; }
+    public CarTuning Tuning { get; set; } = new();
+
+    /// <summary>The visible model (wheels to spin and steer, lights); optional.</summary>
+    public CarModel? Model { get; set; }
+
+    /// <summary>Wheel layout; taken from <see cref="Model"/> when not set.</summary>
+    public CarSpec? Spec { get; set; }
+
+    public AudioSource? EngineAudio { get; set; }
+
+    /// <summary>Wheels in the order FL, FR, RR, RL.</summary>
+    public IReadOnlyList<RaycastWheel> Wheels => _wheels;
+
+    public RigidBody? Body => _body;
+    public DriveGear Gear { get; private set; }
+
+    /// <summary>Speed along the car's heading, m/s (negative when rolling backwards).</summary>
+    public float ForwardSpeed { get; private set; }
+    public float SpeedKmh => MathF.Abs(ForwardSpeed) * 3.6f;
+
+    /// <summary>The steering as it is now, -1 full left .. 1 full right (it eases towards the input).</summary>
+    public float Steering => _steer;
+
+    /// <summary>The front wheels' angle now, degrees (positive to the right).</summary>
+    public float SteerAngle { get; private set; }
+
+    public bool IsBraking => _braking;
+    public bool HasDriver => Controls is { IsLive: true };
+
+    public bool Headlights
+    {
+        get => _headlights;
+        set { _headlights = value; Model?.SetHeadlights(value); }
+    }
+
+    /// <summary>The widest front-wheel angle at a speed, degrees.</summary>
+    public float MaxSteerAngleAt(float speed)
+    {
+        var wheelbase = WheelbaseLength;
+        var v2 = speed * speed;
+        var angle = v2 < 1e-3f ? Tuning.MaxSteerAngle : MathF.Atan(Tuning.SteerLateralAccel * wheelbase / v2) * MathUtil.Rad2Deg;
+        return Math.Clamp(angle, Tuning.MinSteerAngle, Tuning.MaxSteerAngle);
+    }
+
+    public float WheelbaseLength => (Spec ?? Model?.Spec ?? CarSpec.Garage[0]).Wheelbase;
+
+    /// <summary>Stops the car dead where it is (velocity and spin zeroed, steering centred).</summary>
+    public void Stop()
+    {
+        if (_body is not null)
+        {
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        ResetState();
+    }
+
+    /// <summary>Puts the car at a pose, stopped.</summary>
+    public void Place(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        Stop();
+    }
+
+    protected override void Awake()
+    {
+        var spec = Spec ?? Model?.Spec ?? CarSpec.Garage[0];
+        Spec = spec;
+        var load = Tuning.Mass * 9.81f / 4f;
+        var x = spec.Track / 2f;
+        var z = spec.Wheelbase / 2f;
+        _wheels[0] = NewWheel("FL", new Vector3(-x, spec.WheelRadius, -z), spec.WheelRadius, load);
+        _wheels[1] = NewWheel("FR", new Vector3(x, spec.WheelRadius, -z), spec.WheelRadius, load);
+        _wheels[2] = NewWheel("RR", new Vector3(x, spec.WheelRadius, z), spec.WheelRadius, load);
+        _wheels[3] = NewWheel("RL", new Vector3(-x, spec.WheelRadius, z), spec.WheelRadius, load);
+
+        _body = GetComponent<RigidBody>();
+        if (_body is null) return;
+        _body.Mass = Tuning.Mass;
+        _body.CenterOfMass = new Vector3(0f, Tuning.CenterOfMassHeight, 0f);
+        _body.LinearDamping = 0f;
+        _body.AngularDamping = 0.6f;
+        _body.ContinuousCollision = true;
+        Model?.SetHeadlights(_headlights);
+    }
+
+    protected override void OnEnable() => ResetState();
+
+    protected override void FixedUpdate()
+    {
+        if (_body is null || _body.IsDestroyed) return;
+        var dt = Time.DeltaTime;
+        var t = Transform;
+        DetectTeleport(dt);
+        RememberPose();
+        UpdateSleep();
+        if (_body.IsKinematic)
+        {
+            ResetState();
+            ForwardSpeed = 0f;
+            return;
+        }
+
+        var live = HasDriver;
+        var steerInput = live ? Controls!.Steer : 0f;
+        var throttle = live ? Controls!.Throttle : 0f;
+        var brakePedal = live ? Controls!.BrakePedal : 0f;
+        var handbrake = live && Controls!.HandbrakeOn;
+
+        var velocity = _body.Velocity;
+        var forward = t.Forward;
+        var v = Vector3.Dot(velocity, forward);
+        ForwardSpeed = v;
+
+        EaseSteering(steerInput, dt);
+        ChooseGear(throttle, brakePedal, v, dt);
+        var drivePedal = Gear == DriveGear.Forward ? throttle : brakePedal;
+        var stopPedal = Gear == DriveGear.Forward ? brakePedal : throttle;
+        // Nobody at the wheel: no drive in either gear, a gentle brake until it stands.
+        if (!live) stopPedal = Tuning.UnattendedBrake;
+
+        var driveForce = Gear == DriveGear.Forward
+            ? drivePedal * Tuning.EngineForce * Pull(v / Tuning.TopSpeed)
+            : -drivePedal * Tuning.EngineForce * 0.6f * Pull(-v / Tuning.ReverseTopSpeed);
+        var brakeForce = stopPedal * Tuning.BrakeForce;
+        // Nobody on the accelerator at a standstill: hold the car still (parks precisely, no creeping).
+        if (drivePedal < 0.05f && MathF.Abs(v) < StandstillSpeed) brakeForce = MathF.Max(brakeForce, Tuning.BrakeForce * 0.5f);
+        _braking = (stopPedal > 0.05f && MathF.Abs(v) > 0.1f) || handbrake;
+
+        SteerAngle = _steer * MaxSteerAngleAt(MathF.Abs(v));
+        var steer = SteerAngle * MathUtil.Deg2Rad;
+        var cornerMass = Tuning.Mass / 4f;
+        var physics = Runtime.Physics;
+        var frontDrive = handbrake ? driveForce / 2f : driveForce / 4f;
+        var rearDrive = handbrake ? 0f : driveForce / 4f;
+        var rearBrake = handbrake ? MathF.Max(brakeForce / 4f, Tuning.HandbrakeForce / 2f) : brakeForce / 4f;
+        var rearGrip = handbrake ? Tuning.HandbrakeGrip : 1f;
+        for (var i = 0; i < 4; i++) _wheels[i].Grip = Tuning.Grip;
+        _wheels[0].Step(physics, _body, dt, steer, frontDrive, brakeForce / 4f, 1f, cornerMass);
+        _wheels[1].Step(physics, _body, dt, steer, frontDrive, brakeForce / 4f, 1f, cornerMass);
+        _wheels[2].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, cornerMass);
+        _wheels[3].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, cornerMass);
+        AntiRoll(_wheels[0], _wheels[1]);
+        AntiRoll(_wheels[3], _wheels[2]);
+
+        var speed = velocity.Length();
+        if (speed > 0.01f) _body.AddForce(-velocity * (speed * Tuning.Drag));
+    }
+
+    protected override void Update()
+    {
+        if (Model is { } model)
+        {
+            var wheels = model.Wheels;
+            for (var i = 0; i < wheels.Length && i < 4; i++)
+            {
+                var w = _wheels[i];
+                var visual = wheels[i].Transform;
+                var centre = w.LocalCentre;
+                visual.LocalPosition = new Vector3(visual.LocalPosition.X, centre.Y, visual.LocalPosition.Z);
+                var yaw = i < 2 ? -SteerAngle * MathUtil.Deg2Rad : 0f;
+                visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle);
+            }
+            model.SetBrakeLights(_braking);
+            model.SetReverseLights(Gear == DriveGear.Reverse);
+        }
+        if (EngineAudio is { } audio)
+        {
+            var load = HasDriver ? Controls!.Throttle : 0f;
+            audio.Pitch = 0.75f + 1.25f * MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / Tuning.TopSpeed) + 0.15f * load;
+            audio.Volume = HasDriver ? 0.3f + 0.25f * load : MathF.Abs(ForwardSpeed) > 0.5f ? 0.2f : 0f;
+        }
+    }
+
+    private RaycastWheel NewWheel(string name, Vector3 centre, float radius, float load)
+    {
+        var w = new RaycastWheel(name, centre, radius);
+        w.Configure(Tuning.SuspensionTravel, load, Tuning.SuspensionFrequency, Tuning.SuspensionDamping);
+        return w;
+    }
+
+    /// <summary>The engine's pull falls away as the car nears its top speed.</summary>
+    private static float Pull(float speedShare)
+    {
+        var s = MathF.Max(0f, speedShare);
+        return MathF.Max(0f, 1f - s * s * s);
+    }
+
+    private void EaseSteering(float input, float dt)
+    {
+        var outward = MathF.Abs(input) > MathF.Abs(_steer) && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f);
+        var rate = outward ? Tuning.SteerInRate : Tuning.SteerOutRate;
+        _steer = MathUtil.MoveTowards(_steer, Math.Clamp(input, -1f, 1f), rate * dt);
+    }
+
+    private void ChooseGear(float throttle, float brake, float v, float dt)
+    {
+        var wantsOther = Gear == DriveGear.Forward
+            ? brake > 0.1f && throttle < 0.1f && v < StandstillSpeed
+            : throttle > 0.1f && brake < 0.1f && v > -StandstillSpeed;
+        _gearTimer = wantsOther ? _gearTimer + dt : 0f;
+        if (_gearTimer < GearChangeDelay) return;
+        Gear = Gear == DriveGear.Forward ? DriveGear.Reverse : DriveGear.Forward;
+        _gearTimer = 0f;
+    }
+
+    private void AntiRoll(RaycastWheel left, RaycastWheel right)
+    {
+        if (!left.Grounded && !right.Grounded) return;
+        var force = (left.Compression - right.Compression) * Tuning.AntiRoll;
+        var up = Transform.Up;
+        if (left.Grounded) _body!.AddForceAtPosition(up * force, left.ContactPoint);
+        if (right.Grounded) _body!.AddForceAtPosition(up * -force, right.ContactPoint);
+    }
+
+    // A driven car never sleeps, so that the lots it stands in keep seeing it.
+    private void UpdateSleep()
+    {
+        var canSleep = !HasDriver;
+        if (canSleep == _canSleep) return;
+        _canSleep = canSleep;
+        _body!.CanSleep = canSleep;
+    }
+
+    private void DetectTeleport(float dt)
+    {
+        if (!_hadPose) return;
+        var expected = _lastPosition + _lastVelocity * dt;
+        var jumped = Vector3.DistanceSquared(Transform.Position, expected) > 0.75f * 0.75f;
+        var turn = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(Quaternion.Dot(_lastRotation, Transform.Rotation))));
+        if (jumped || turn > 0.35f + _body!.AngularVelocity.Length() * dt) ResetState();
+    }
+
+    private void RememberPose()
+    {
+        _lastPosition = Transform.Position;
+        _lastRotation = Transform.Rotation;
+        _lastVelocity = _body!.Velocity;
+        _hadPose = true;
+    }
+
+    private void ResetState()
+    {
+        _steer = 0f;
+        SteerAngle = 0f;
+        _gearTimer = 0f;
+        _braking = false;
+        Gear = DriveGear.Forward;
+        for (var i = 0; i < _wheels.Length; i++) _wheels[i]?.Reset();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Damage;
+using ServiceDrive.Game.Platform.Vehicles;
+
+namespace ServiceDrive.Game.Scenes.Prefabs;
+
+/// <summary>
+/// A drivable car: the garage model plus a rigid body on the root, a solid body box on a child
+/// tagged "body", four trigger wheels named FL, FR, RR, RL (tagged WheelFL...) where the tyres
+/// touch so that parking lots count them, the controller, impact damage and the engine hum.
+/// </summary>
+public static class CarPrefab
+{
+    public const string BodyTag = "body";
+
+    public static CarController BuildDrivable(GameRuntime runtime, CarSpec spec, string name, ControlSet? controls, SceneObject? parent = null)
+    {
+        var root = CarModels.Build(runtime, spec, name, parent);
+        var model = root.GetComponent<CarModel>()!;
+        root.AddComponent<RigidBody>();
+
+        var shell = root.CreateChild("BodyCollider");
+        shell.Tag = BodyTag;
+        var height = spec.BodyHeight + spec.CabinHeight * 0.8f;
+        shell.Transform.LocalPosition = new Vector3(0f, spec.GroundClearance + height / 2f, 0f);
+        var box = shell.AddComponent<BoxCollider>();
+        box.Size = new Vector3(spec.Width, height, spec.Length + 0.2f);
+        box.Friction = 0.35f;
+
+        Wheel(root, "FL", new Vector3(-spec.Track / 2f, spec.WheelRadius, -spec.Wheelbase / 2f), spec.WheelRadius);
+        Wheel(root, "FR", new Vector3(spec.Track / 2f, spec.WheelRadius, -spec.Wheelbase / 2f), spec.WheelRadius);
+        Wheel(root, "RR", new Vector3(spec.Track / 2f, spec.WheelRadius, spec.Wheelbase / 2f), spec.WheelRadius);
+        Wheel(root, "RL", new Vector3(-spec.Track / 2f, spec.WheelRadius, spec.Wheelbase / 2f), spec.WheelRadius);
+
+        var engine = root.AddComponent<AudioSource>();
+        engine.Clip = SoundBank.EngineHum;
+        engine.Loop = true;
+        engine.Volume = 0f;
+
+        var controller = root.AddComponent<CarController>();
+        controller.Controls = controls;
+        controller.Tuning = CarTuning.For(spec);
+        controller.Model = model;
+        controller.Spec = spec;
+        controller.EngineAudio = engine;
+        root.AddComponent<ImpactDamage>();
+        return controller;
+    }
+
+    private static void Wheel(SceneObject root, string name, Vector3 position, float radius)
+    {
+        var wheel = root.CreateChild(name);
+        wheel.Tag = "Wheel" + name;
+        wheel.Transform.LocalPosition = position;
+        var collider = wheel.AddComponent<SphereCollider>();
+        collider.Radius = radius;
+        collider.IsTrigger = true;
+    }
+}

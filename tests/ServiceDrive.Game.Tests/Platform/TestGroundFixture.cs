@@ -1,0 +1,35 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Scenes;
+
+namespace ServiceDrive.Game.Tests.Platform;
+
+/// <summary>The real test ground, headless.</summary>
+internal sealed class TestGroundFixture : IDisposable
+{
+    public TestGroundFixture()
+    {
+        GamePlay.fail = false;
+        Runtime = GameRuntime.CreateHeadless();
+        Runtime.ThrowOnHookFailure = true;
+        TestGround.Build(Runtime);
+        Keys = Runtime.Input.AddLayer("test-keys");
+        Switcher = Runtime.Scene.FindObjectOfType<TestGroundSwitcher>()!;
+    }
+
+    public GameRuntime Runtime { get; }
+    public InputLayer Keys { get; }
+    public TestGroundSwitcher Switcher { get; }
+    public CarController Car => Switcher.Car!;
+    public AircraftController Aircraft => Switcher.Aircraft!;
+    public TestGroundLot Lot => Runtime.Scene.Find("ParkingBox")!.GetComponent<TestGroundLot>()!;
+    public TestGroundLot Stand => Runtime.Scene.Find("AircraftStand")!.GetComponent<TestGroundLot>()!;
+
+    public void Dispose()
+    {
+        GamePlay.fail = false;
+        Runtime.Dispose();
+    }
+}
