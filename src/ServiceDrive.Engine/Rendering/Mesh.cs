@@ -6,8 +6,9 @@ public enum PrimitiveShape { Custom, Cube, Sphere, Cylinder, Plane, Cone, Capsul
 
 /// <summary>
 /// Geometry. Primitives are unit-sized and centred on the origin (cube 1×1×1, sphere and cylinder
-/// of diameter 1 and height 1 along Y, plane 1×1 in XZ facing +Y); scale the object to size them.
-/// Custom meshes carry their own triangles. Meshes are shared assets: the backend uploads each once.
+/// of diameter 1 and height 1 along Y, cone of base diameter 1 and height 1, capsule of diameter 1
+/// and height 2, plane 1×1 in XZ facing +Y); scale the object to size them. Every mesh carries its
+/// triangles (counter-clockwise seen from outside). Meshes are shared assets: the backend uploads each once.
 /// </summary>
 public sealed class Mesh
 {
@@ -22,10 +23,12 @@ public sealed class Mesh
     {
         Name = name;
         Shape = shape;
-        Positions = Array.Empty<Vector3>();
-        Normals = Array.Empty<Vector3>();
-        TexCoords = Array.Empty<Vector2>();
-        Indices = Array.Empty<int>();
+        var g = PrimitiveGeometry.Build(shape);
+        Positions = g.Positions;
+        Normals = g.Normals;
+        TexCoords = g.TexCoords;
+        Indices = g.Indices;
+        Bounds = Bounds.FromPoints(Positions);
     }
 
     public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, int[] indices)
@@ -43,6 +46,7 @@ public sealed class Mesh
         Normals = normals;
         TexCoords = texCoords;
         Indices = indices;
+        Bounds = Bounds.FromPoints(positions);
     }
 
     public string Name { get; }
@@ -51,4 +55,7 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
     public Vector2[] TexCoords { get; }
     public int[] Indices { get; }
+
+    /// <summary>The box around the vertices, in the mesh's own space.</summary>
+    public Bounds Bounds { get; }
 }

@@ -1,0 +1,22 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Raylib.Graphics;
+
+/// <summary>One mesh renderer as found this frame.</summary>
+internal struct DrawItem
+{
+    public Mesh Mesh;
+    public Material Material;
+    public Matrix4x4 World;
+    public Bounds WorldBounds;
+
+    /// <summary>The blob shadow this item's shape belongs to, or -1.</summary>
+    public int ShadowGroup;
+    public int MeshId;
+    /// <summary>Items with the same surface and mesh are drawn in one instanced call.</summary>
+    public int SurfaceId;
+
+    /// <summary>Squared distance to the camera being drawn (transparent sorting).</summary>
+    public float Depth;
+}

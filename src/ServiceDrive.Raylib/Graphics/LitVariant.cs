@@ -1,0 +1,72 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace ServiceDrive.Raylib.Graphics;
+
+/// <summary>One compiled variant of the lit program, its uniform locations and its raylib material.</summary>
+internal sealed unsafe class LitVariant : IDisposable
+{
+    private readonly int _emission, _glossiness;
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _lightCount, _lightPos, _lightColor, _lightDir;
+    private readonly FogUniforms _fog;
+    private RlMaterial _material;
+
+    public LitVariant(bool textured, bool unlit, bool lights)
+    {
+        Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights), ShaderSources.LitFragmentVariant(textured, unlit, lights));
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
+        _emission = GetShaderLocation(Shader, "emission");
+        _glossiness = GetShaderLocation(Shader, "glossiness");
+        TexScale = GetShaderLocation(Shader, "texScale");
+        _sunDir = GetShaderLocation(Shader, "sunDir");
+        _sunColor = GetShaderLocation(Shader, "sunColor");
+        _ambientSky = GetShaderLocation(Shader, "ambientSky");
+        _ambientGround = GetShaderLocation(Shader, "ambientGround");
+        _lightCount = GetShaderLocation(Shader, "lightCount");
+        _lightPos = GetShaderLocation(Shader, "lightPos");
+        _lightColor = GetShaderLocation(Shader, "lightColor");
+        _lightDir = GetShaderLocation(Shader, "lightDir");
+        _fog = new FogUniforms(Shader);
+        _material = LoadMaterialDefault();
+        _material.Shader = Shader;
+    }
+
+    public Shader Shader { get; }
+    public int TexScale { get; }
+    public bool IsValid => IsShaderValid(Shader) && Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+
+    /// <summary>The frame the scene uniforms were last uploaded for (see <see cref="LitShader"/>).</summary>
+    public int SceneStamp { get; set; } = -1;
+
+    public void UploadScene(in FrameLighting lighting, Vector3 eye, int lightCount, Vector4[] pos, Vector4[] color, Vector4[] dir)
+    {
+        SetShaderValue(Shader, _sunDir, lighting.SunDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambientSky, lighting.AmbientSky, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _ambientGround, lighting.AmbientGround, ShaderUniformDataType.Vec3);
+        _fog.Set(lighting, eye);
+        if (_lightCount < 0) return;
+        SetShaderValue(Shader, _lightCount, lightCount, ShaderUniformDataType.Int);
+        if (lightCount == 0) return;
+        SetShaderValueV(Shader, _lightPos, pos.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
+        SetShaderValueV(Shader, _lightColor, color.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
+        SetShaderValueV(Shader, _lightDir, dir.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
+    }
+
+    public RlMaterial Prepare(Vector3 emission, float glossiness, Vector2 texScale, Texture2D? texture)
+    {
+        SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+        if (_glossiness >= 0) SetShaderValue(Shader, _glossiness, glossiness, ShaderUniformDataType.Float);
+        if (TexScale >= 0) SetShaderValue(Shader, TexScale, texScale, ShaderUniformDataType.Vec2);
+        if (texture is { } t) _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
+        return _material;
+    }
+
+    public void Dispose()
+    {
+        MemFree(_material.Maps);
+        UnloadShader(Shader);
+    }
+}

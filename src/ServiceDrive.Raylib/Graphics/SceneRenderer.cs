@@ -1,0 +1,236 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using ServiceDrive.Engine;
+using static Raylib_cs.Raylib;
+using EngineCamera = ServiceDrive.Engine.Camera;
+
+namespace ServiceDrive.Raylib.Graphics;
+
+/// <summary>
+/// Draws the scene graph through its cameras: opaque batches by mesh and material (instanced), blob
+/// shadows, the sky behind them, transparent surfaces back to front, then particles.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures = new();
+    private readonly LitShader _lit;
+    private readonly SkyShader _sky = new();
+    private readonly SpriteShader _sprite = new();
+    private readonly ParticleDrawer _particles = new();
+    private readonly QuadBatch _blobQuads = new(2048);
+    private readonly SceneCollector _collector = new();
+    private readonly List<Light> _chosenLights = new();
+    private readonly List<BlobShadow> _blobs = new();
+    private static readonly Comparison<DrawItem> OpaqueOrder = CompareOpaque;
+    private static readonly Comparison<DrawItem> TransparentOrder = CompareTransparent;
+    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private readonly Texture2D _dot;
+    private readonly Texture2D _blob;
+    private int _collectedFrame = -1;
+
+    public SceneRenderer(Log log)
+    {
+        _meshes = new GpuMeshes(log);
+        _lit = new LitShader(log);
+        _dot = GpuTextures.Upload(SpriteTextures.SoftDot());
+        _blob = GpuTextures.Upload(SpriteTextures.Blob());
+        if (!_sky.IsValid || !_sprite.IsValid) log.Error("A renderer shader did not compile; the 3D view may be missing.");
+    }
+
+    /// <summary>The passes drawn after the opaque surfaces; the benchmark switches them to price each.</summary>
+    public RenderPasses Passes { get; set; } = RenderPasses.All;
+
+    /// <summary>Draw calls issued in the last frame (for the benchmark and tuning).</summary>
+    public int DrawCalls { get; private set; }
+
+    public SceneCollector Collector => _collector;
+
+    /// <summary>Walks the scene once per frame; cameras drawn in the same frame share the result.</summary>
+    public void Collect(GameRuntime runtime)
+    {
+        if (_collectedFrame == runtime.Time.FrameCount) return;
+        _collector.Collect(runtime.Scene);
+        _collectedFrame = runtime.Time.FrameCount;
+        DrawCalls = 0;
+    }
+
+    /// <summary>Draws every rendering camera into the current target, in depth order.</summary>
+    public void RenderAll(GameRuntime runtime, int targetWidth, int targetHeight)
+    {
+        Collect(runtime);
+        var cameras = _collector.Cameras;
+        for (var i = 0; i < cameras.Count; i++) Render(runtime, cameras[i], targetWidth, targetHeight, i == 0);
+    }
+
+    /// <summary>Draws one camera into its viewport of the current target.</summary>
+    /// <param name="wholeTarget">Fill the target whatever the camera's viewport (captures).</param>
+    public void Render(GameRuntime runtime, EngineCamera camera, int targetWidth, int targetHeight, bool clearColor, bool wholeTarget = false)
+    {
+        Collect(runtime);
+        var (vx, vy, vw, vh) = wholeTarget ? (0, 0, targetWidth, targetHeight) : CameraMath.ViewportPixels(camera, targetWidth, targetHeight);
+        if (vw <= 0 || vh <= 0) return;
+        var settings = runtime.RenderSettings;
+        var lighting = new FrameLighting(settings, _collector.Sun);
+        var eye = camera.Transform.Position;
+        var view = CameraMath.View(camera.Transform);
+        var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, camera.Far);
+        var glY = targetHeight - vy - vh;
+
+        Rlgl.DrawRenderBatchActive();
+        BeginScissorMode(vx, vy, vw, vh);
+        ClearViewport(camera.DrawSky || clearColor, lighting.FogColor);
+        Rlgl.Viewport(vx, glY, vw, vh);
+        // Saved and restored by hand: raylib's matrix stack is shared by both modes, and pushing
+        // the model-view matrix switches raylib to its separate batch transform.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+
+        LightSelector.Select(_collector.LocalLights, eye, ShaderSources.MaxLights, _chosenLights);
+        _lit.SetScene(lighting, eye, _chosenLights);
+        _sprite.SetScene(lighting, eye);
+
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableBackfaceCulling();
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque();
+        Rlgl.EnableColorBlend();
+
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        if ((Passes & RenderPasses.Shadows) != 0) DrawBlobShadows(lighting);
+        if (camera.DrawSky && (Passes & RenderPasses.Sky) != 0)
+        {
+            Rlgl.DisableColorBlend();
+            _sky.Draw(lighting, view * projection, eye, (float)runtime.Time.UnscaledTime);
+            Rlgl.EnableColorBlend();
+            DrawCalls++;
+        }
+        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye);
+        if ((Passes & RenderPasses.Particles) != 0 && _collector.ParticleSystems.Count > 0)
+        {
+            _particles.Draw(_collector.ParticleSystems, view, eye, _sprite, _dot);
+            DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        EndScissorMode();
+    }
+
+    private static void ClearViewport(bool color, Vector3 fog)
+    {
+        if (color)
+        {
+            ClearBackground(new Raylib_cs.Color((byte)(fog.X * 255f), (byte)(fog.Y * 255f), (byte)(fog.Z * 255f), (byte)255));
+            return;
+        }
+        // Depth only: the colour mask keeps what earlier cameras drew.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    private void DrawOpaque()
+    {
+        var items = CollectionsMarshal.AsSpan(_collector.Opaque);
+        items.Sort(OpaqueOrder);
+        var start = 0;
+        while (start < items.Length)
+        {
+            var end = start + 1;
+            while (end < items.Length && items[end].MeshId == items[start].MeshId && items[end].SurfaceId == items[start].SurfaceId) end++;
+            DrawRun(items[start..end]);
+            start = end;
+        }
+    }
+
+    private void DrawTransparent(Vector3 eye)
+    {
+        var items = CollectionsMarshal.AsSpan(_collector.Transparent);
+        if (items.Length == 0) return;
+        for (var i = 0; i < items.Length; i++) items[i].Depth = Vector3.DistanceSquared(items[i].WorldBounds.Center, eye);
+        items.Sort(TransparentOrder);
+        BeginBlendMode(BlendMode.Alpha);
+        var start = 0;
+        while (start < items.Length)
+        {
+            // Neighbours in depth order that share mesh and material still go in one call.
+            var end = start + 1;
+            while (end < items.Length && items[end].MeshId == items[start].MeshId && items[end].SurfaceId == items[start].SurfaceId) end++;
+            DrawRun(items[start..end]);
+            start = end;
+        }
+        EndBlendMode();
+    }
+
+    private void DrawRun(Span<DrawItem> run)
+    {
+        ref readonly var first = ref run[0];
+        if (!_meshes.TryGet(first.Mesh, out var gpu)) return;
+        if (_instances.Length < run.Length) _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
+        for (var i = 0; i < run.Length; i++)
+        {
+            // The matrix's projective column is always (0, 0, 0, 1) for a scene transform; it
+            // carries the instance's colour to the shader instead.
+            var m = run[i].World;
+            var c = run[i].Material.Color;
+            m.M14 = c.R;
+            m.M24 = c.G;
+            m.M34 = c.B;
+            m.M44 = c.A;
+            _instances[i] = Matrix4x4.Transpose(m);
+        }
+        var material = _lit.Prepare(first.Material, _textures);
+        fixed (Matrix4x4* transforms = _instances) DrawMeshInstanced(gpu, material, transforms, run.Length);
+        DrawCalls++;
+    }
+
+    private void DrawBlobShadows(in FrameLighting lighting)
+    {
+        BlobShadowPlanner.Plan(_collector.ShadowGroups, _collector.Opaque, lighting.SunDirection, lighting.SunIntensity, _blobs);
+        if (_blobs.Count == 0) return;
+        _blobQuads.Clear();
+        for (var i = 0; i < _blobs.Count; i++)
+        {
+            var b = _blobs[i];
+            var alpha = (byte)(MathUtil.Clamp01(b.Opacity) * 255f);
+            _blobQuads.Add(b.Center, new Vector3(b.HalfSize.X, 0f, 0f), new Vector3(0f, 0f, -b.HalfSize.Y), new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
+        }
+        BeginBlendMode(BlendMode.Alpha);
+        _blobQuads.Draw(_sprite.With(_blob));
+        EndBlendMode();
+        DrawCalls++;
+    }
+
+    public void Dispose()
+    {
+        _particles.Dispose();
+        _blobQuads.Dispose();
+        UnloadTexture(_dot);
+        UnloadTexture(_blob);
+        _lit.Dispose();
+        _sky.Dispose();
+        _sprite.Dispose();
+        _textures.Dispose();
+        _meshes.Dispose();
+    }
+
+    // Sorting a span with a cached delegate allocates nothing; with an IComparer it would wrap one each call.
+    private static int CompareOpaque(DrawItem a, DrawItem b)
+    {
+        var m = a.SurfaceId.CompareTo(b.SurfaceId);
+        return m != 0 ? m : a.MeshId.CompareTo(b.MeshId);
+    }
+
+    private static int CompareTransparent(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+}

@@ -1,1 +1,0 @@
-namespace ServiceDrive.Raylib; internal static class Placeholder { }

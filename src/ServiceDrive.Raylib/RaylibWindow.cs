@@ -1,0 +1,180 @@
+using Raylib_cs;
+using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Audio;
+using ServiceDrive.Raylib.Capture;
+using ServiceDrive.Raylib.Graphics;
+using ServiceDrive.Raylib.Input;
+using ServiceDrive.Raylib.Native;
+using ServiceDrive.Raylib.Ui;
+using static Raylib_cs.Raylib;
+using EngineCamera = ServiceDrive.Engine.Camera;
+
+namespace ServiceDrive.Raylib;
+
+/// <summary>
+/// The game's window: draws the scene graph and the user interface each frame, feeds the keyboard,
+/// mouse and first gamepad into the input, plays the audio sources, and renders cameras off-screen
+/// for captures. F11 toggles fullscreen. One window per process.
+/// </summary>
+public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IDisposable
+{
+    private readonly GameRuntime _runtime;
+    private readonly DeviceInput _input;
+    private readonly SceneRenderer _renderer;
+    private readonly UiRenderer _ui;
+    private readonly AudioPlayer? _audio;
+    private string? _screenshotPath;
+    private int _windowedWidth;
+    private int _windowedHeight;
+    private bool _disposed;
+
+    private RaylibWindow(WindowOptions options, GameRuntime runtime)
+    {
+        _runtime = runtime;
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        _input = new DeviceInput(runtime.Input.AddLayer("window"));
+        _renderer = new SceneRenderer(runtime.Log);
+        _ui = new UiRenderer(runtime.Log);
+        _audio = OpenAudio(runtime.Log);
+    }
+
+    public static RaylibWindow? TryOpen(WindowOptions options, GameRuntime runtime, out string error)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            error = NoDisplay("no display is set (DISPLAY is empty)");
+            return null;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        if (!IsWindowReady())
+        {
+            error = NoDisplay("the window could not be opened");
+            return null;
+        }
+        SetWindowMinSize(320, 240);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(Math.Max(0, options.TargetFps));
+
+        var window = new RaylibWindow(options, runtime);
+        if (options.Fullscreen) window.ToggleFullscreenMode();
+        runtime.Presenter = window;
+        runtime.Capture = window;
+        runtime.AddInputSource(window);
+        runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        error = "";
+        return window;
+    }
+
+    public bool CloseRequested => !_disposed && WindowShouldClose();
+
+    public float LastFrameSeconds
+    {
+        get
+        {
+            var t = GetFrameTime();
+            return t > 0f ? t : 1f / 60f;
+        }
+    }
+
+    internal SceneRenderer Renderer => _renderer;
+
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    public void Poll(GameRuntime runtime)
+    {
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenMode();
+        runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        _input.Poll();
+    }
+
+    public void Present(GameRuntime runtime)
+    {
+        BeginDrawing();
+        var width = GetRenderWidth();
+        var height = GetRenderHeight();
+        _renderer.Collect(runtime);
+        if (_renderer.Collector.Cameras.Count == 0) ClearBackground(new Raylib_cs.Color(18, 20, 26, 255));
+        else _renderer.RenderAll(runtime, width, height);
+        if ((_renderer.Passes & RenderPasses.Interface) != 0) _ui.Draw(runtime);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            WriteScreenshot(runtime.Log, path);
+        }
+        EndDrawing();
+        _audio?.Update(runtime.Audio);
+    }
+
+    public CapturedImage? Render(EngineCamera camera, int width, int height)
+    {
+        if (_disposed) return null;
+        return OffscreenCapture.Render(_runtime, _renderer, camera, width, height);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_runtime.Presenter == this) _runtime.Presenter = null;
+        if (_runtime.Capture == this) _runtime.Capture = null;
+        _input.Release();
+        _audio?.Dispose();
+        if (_audio is not null) CloseAudioDevice();
+        _ui.Dispose();
+        _renderer.Dispose();
+        CloseWindow();
+    }
+
+    private static void WriteScreenshot(Log log, string path)
+    {
+        try
+        {
+            ImageFile.Save(FrameCapture.Screen(), path);
+            log.Info("Screenshot written to " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Error($"Cannot write the screenshot {path}: {e.Message}");
+        }
+    }
+
+    private static AudioPlayer? OpenAudio(Log log)
+    {
+        AlsaQuiet.Apply();
+        // raylib warns on its own when there is no device; the game says it once, its own way.
+        SetTraceLogLevel(TraceLogLevel.None);
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady()) return new AudioPlayer(log);
+        log.Info("no audio device; running silent");
+        return null;
+    }
+
+    private void ToggleFullscreenMode()
+    {
+        if (!IsWindowFullscreen())
+        {
+            _windowedWidth = GetScreenWidth();
+            _windowedHeight = GetScreenHeight();
+            var monitor = GetCurrentMonitor();
+            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+            ToggleFullscreen();
+        }
+        else
+        {
+            ToggleFullscreen();
+            SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    private static string NoDisplay(string why) =>
+        $"cannot open the game window: {why}. Run with --headless for no window, or under a virtual display with xvfb-run -a.";
+}

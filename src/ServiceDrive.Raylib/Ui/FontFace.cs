@@ -1,0 +1,38 @@
+namespace ServiceDrive.Raylib.Ui;
+
+/// <summary>The glyphs of one face (regular or bold) by code point, measured at the atlas's base size.</summary>
+internal sealed class FontFace
+{
+    private readonly GlyphMetrics[] _latin = new GlyphMetrics[256];
+    private readonly bool[] _hasLatin = new bool[256];
+    private readonly Dictionary<int, GlyphMetrics> _others = new();
+    private GlyphMetrics _fallback;
+
+    public FontFace(float baseSize) => BaseSize = baseSize;
+
+    /// <summary>Pixel height of a line at scale 1.</summary>
+    public float BaseSize { get; }
+
+    public void Add(int codepoint, GlyphMetrics glyph)
+    {
+        if (codepoint is >= 0 and < 256)
+        {
+            _latin[codepoint] = glyph;
+            _hasLatin[codepoint] = true;
+        }
+        else
+        {
+            _others[codepoint] = glyph;
+        }
+        if (codepoint == '?') _fallback = glyph;
+    }
+
+    /// <summary>The glyph for a UTF-16 unit; unknown characters show as '?'.</summary>
+    public GlyphMetrics Get(char c)
+    {
+        if (c < 256) return _hasLatin[c] ? _latin[c] : _fallback;
+        return _others.TryGetValue(c, out var g) ? g : _fallback;
+    }
+
+    public float Advance(char c) => Get(c).Advance;
+}
