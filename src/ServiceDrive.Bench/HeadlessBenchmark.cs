@@ -12,6 +12,7 @@ internal static class HeadlessBenchmark
         var frames = 20_000;
         var warmup = 2_000;
         var sceneName = GameScenes.TestGroundName;
+        string? level = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -23,13 +24,21 @@ internal static class HeadlessBenchmark
                 case "--scene" when i + 1 < args.Length:
                     sceneName = args[++i];
                     break;
+                case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], out var w) && w >= 0:
+                    warmup = w;
+                    i++;
+                    break;
+                case "--level" when i + 1 < args.Length:
+                    level = args[++i];
+                    break;
                 default:
-                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: headless [--frames N] [--scene NAME]");
+                    Console.Error.WriteLine($"Unknown argument '{args[i]}'. Usage: headless [--frames N] [--warmup N] [--scene NAME] [--level N]");
                     return 2;
             }
         }
 
         using var runtime = GameRuntime.CreateHeadless();
+        if (level is not null) runtime.Settings.SetString("Level", level);
         GameScenes.Register(runtime);
         var scene = runtime.Scenes.Get(sceneName);
         if (scene is null)
@@ -38,6 +47,9 @@ internal static class HeadlessBenchmark
             return 2;
         }
         runtime.Scenes.LoadNow(scene);
+        // A level waits frozen for its start button; press it so the benchmark measures play.
+        runtime.Frame();
+        if (runtime.Ui.FindButton("TimeScale") is { } start) runtime.Ui.Click(start);
         for (var i = 0; i < warmup; i++) runtime.Frame();
 
         GC.Collect();

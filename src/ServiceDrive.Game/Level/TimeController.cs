@@ -35,7 +35,8 @@ public class TimeController : Behaviour
     public SceneObject? failpanel;
     public ADManager? admanager;
 
-    private static readonly string[] TwoDigits = CreateTwoDigits();
+    // Every "m:ss" text the clock shows, made once: the countdown builds no string while it runs.
+    private static readonly string?[] Texts = new string?[100 * 60];
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
 
@@ -45,6 +46,7 @@ public class TimeController : Behaviour
         if (UI_Manager.Trialbool)
         {
             timeToCompleteLevel = 4000f;
+            PrepareTexts();
             return;
         }
         if (!ProgressKeys.TryReadLevel(Settings, out var level)) level = 0;
@@ -52,6 +54,14 @@ public class TimeController : Behaviour
         {
             if (i + 1 == level) timeToCompleteLevel = timeToCompleteLevels[i];
         }
+        PrepareTexts();
+    }
+
+    /// <summary>Makes every text the countdown will show now, at the level's start, rather than while it runs.</summary>
+    private void PrepareTexts()
+    {
+        var last = Math.Min(Texts.Length - 1, (int)timeToCompleteLevel);
+        for (var t = 0; t <= last; t++) Format(t / 60, t % 60);
     }
 
     protected override void Start()
@@ -102,13 +112,16 @@ public class TimeController : Behaviour
         if (timeTM is null || (minutes == _shownMinutes && seconds == _shownSeconds)) return;
         _shownMinutes = minutes;
         _shownSeconds = seconds;
-        timeTM.Value = minutes.ToString(CultureInfo.InvariantCulture) + ":" + (seconds is >= 0 and < 60 ? TwoDigits[seconds] : seconds.ToString("00", CultureInfo.InvariantCulture));
+        timeTM.Value = Format(minutes, seconds);
     }
 
-    private static string[] CreateTwoDigits()
+    private static string Format(int minutes, int seconds)
     {
-        var digits = new string[60];
-        for (var i = 0; i < 60; i++) digits[i] = i.ToString("00", CultureInfo.InvariantCulture);
-        return digits;
+        var index = minutes * 60 + seconds;
+        var cacheable = seconds is >= 0 and < 60 && index >= 0 && index < Texts.Length;
+        if (cacheable && Texts[index] is { } known) return known;
+        var text = minutes.ToString(CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        if (cacheable) Texts[index] = text;
+        return text;
     }
 }
