@@ -43,8 +43,8 @@ internal static class MenuUi
         Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); });
 
         SettingsPanel(canvas, mainMenu, keys, music);
-        Overlays(canvas, controller, keys);
         Gate(canvas, menuLoading, keys);
+        Overlays(canvas, controller, keys);
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
