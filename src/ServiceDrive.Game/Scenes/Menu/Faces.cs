@@ -12,5 +12,5 @@ internal static class Faces
     public static Sprite Select => _select ??= Sprite.Generate("face-select", 8, 8, (_, _) => UiTheme.Accent);
 
     public static Sprite Locked => _locked ??= Sprite.Generate("face-locked", 16, 16,
-        (x, y) => (x + y) / 4 % 2 == 0 ? Color.FromHex("#5A6478") : Color.FromHex("#4A5366"));
+        (x, y) => (x + y) / 4 % 2 == 0 ? Color.FromHex("#D5DAE2") : Color.FromHex("#BCC3CE"));
 }

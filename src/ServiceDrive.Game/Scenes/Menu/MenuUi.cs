@@ -69,8 +69,8 @@ internal static class MenuUi
     {
         var garage = UiKit.Group(canvas, "CarsSelection", active: false);
         controller.CarsSelection = garage;
-        UiKit.Label(garage, "GarageTitle", "Garage", UiTheme.SmallSize, UiKit.Top, new Vector2(-380f, 28f), new Vector2(200f, 28f), TextAlignment.Left, color: UiTheme.MutedText);
-        var carName = UiKit.Label(garage, "CarName", "", UiTheme.TitleSize, UiKit.Top, new Vector2(-240f, 56f), new Vector2(480f, 64f), TextAlignment.Left, bold: true);
+        UiKit.Label(garage, "GarageTitle", "GARAGE", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(212f, 30f), new Vector2(300f, 26f), TextAlignment.Left, bold: true, color: UiTheme.Accent);
+        var carName = UiKit.Label(garage, "CarName", "", UiTheme.TitleSize, UiKit.TopLeft, new Vector2(210f, 54f), new Vector2(480f, 64f), TextAlignment.Left, bold: true);
         var label = garage.AddComponent<GarageCarLabel>();
         label.Cars = controller.Cars;
         label.Label = carName;
