@@ -54,13 +54,13 @@ internal static class GameplayUi
         engine.GetComponent<Image>()!.Sprite = null;
 
         // Speed, bottom right above the pedals.
-        var speed = UiKit.Panel(hud, "SpeedPanel", UiKit.BottomRight, new Vector2(-40f, -230f), new Vector2(150f, 70f));
-        var speedText = UiKit.Label(speed, "Speed", "0", UiTheme.TitleSize - 8f, UiKit.Left, new Vector2(14f, 0f), new Vector2(86f, 52f), TextAlignment.Right, bold: true);
-        UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Right, new Vector2(-10f, 8f), new Vector2(46f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
+        var speed = UiKit.Panel(hud, "SpeedPanel", UiKit.BottomRight, new Vector2(-40f, -230f), new Vector2(170f, 70f));
+        var speedText = UiKit.Label(speed, "Speed", "0", UiTheme.TitleSize - 8f, UiKit.Left, new Vector2(10f, 0f), new Vector2(92f, 52f), TextAlignment.Right, bold: true);
+        UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
-        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Top, new Vector2(0f, 112f), new Vector2(420f, 44f));
-        UiKit.FillLabel(message, "Text", "Tap the engine button to start it up", UiTheme.SmallSize);
+        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(360f, 40f));
+        UiKit.FillLabel(message, "Text", "E or the engine button starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText);
         controller.message = message;
 
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);

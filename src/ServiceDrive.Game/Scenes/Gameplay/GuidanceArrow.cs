@@ -14,13 +14,13 @@ internal static class GuidanceArrow
         var pivot = holder.CreateChild("Pointer");
         pivot.AddComponent<LookAt>();
         var shaft = pivot.CreateChild("Shaft");
-        shaft.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
-        shaft.Transform.LocalScale = new Vector3(0.28f, 0.12f, 1.1f);
+        shaft.Transform.LocalPosition = new Vector3(0f, 0f, 0.15f);
+        shaft.Transform.LocalScale = new Vector3(0.34f, 0.1f, 1.1f);
         Renderer(shaft, Mesh.Cube);
         var head = pivot.CreateChild("Head");
-        head.Transform.LocalPosition = new Vector3(0f, 0f, -0.75f);
+        head.Transform.LocalPosition = new Vector3(0f, 0f, -0.8f);
         head.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-90f, 0f, 0f));
-        head.Transform.LocalScale = new Vector3(0.7f, 0.7f, 0.2f);
+        head.Transform.LocalScale = new Vector3(0.95f, 0.8f, 0.12f);
         Renderer(head, Mesh.Cone);
     }
 
