@@ -145,7 +145,7 @@ internal static class GameplayUi
         controller.UIcanvas = canvas;
 
         var complete = Panel(root, "LevelComplete", "Level complete!", "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
-        Buttons(complete, keys, controller, ("next", "Next level", () => NextLevel(runtime, controller), ButtonStyle.Primary),
+        Buttons(complete, keys, controller, ("next", "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
             ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var failed = Panel(root, "LevelFailed", "Level failed", "You broke something fragile. Mind the striped props!", Icons.Close, UiTheme.Warning);
