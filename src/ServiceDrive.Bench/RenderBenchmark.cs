@@ -19,7 +19,7 @@ internal static class RenderBenchmark
     public const double MaxRatio = 1.15;
     public const double MinFps = 58;
 
-    private const string Usage = "Usage: ServiceDrive.Bench render [--frames N] [--props N] [--size WxH] | render --look day|night|rain --screenshot FILE [--frames N] [--size WxH]";
+    private const string Usage = "Usage: ServiceDrive.Bench render [--frames N] [--props N] [--size WxH] | render --look day|night|rain --screenshot FILE [--capture FILE] [--frames N] [--size WxH]";
 
     public static int Run(string[] args)
     {
@@ -29,6 +29,7 @@ internal static class RenderBenchmark
         var height = 720;
         string? look = null;
         string? screenshot = null;
+        string? capture = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -53,16 +54,21 @@ internal static class RenderBenchmark
                     screenshot = value;
                     i++;
                     break;
+                case "--capture" when value is not null:
+                    capture = value;
+                    i++;
+                    break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'. {Usage}");
                     return 2;
             }
         }
-        if (look is not null) return screenshot is null ? Fail("--look needs --screenshot FILE.") : Look(look, screenshot, args.Contains("--frames") ? frames : 90, width, height);
+        if (look is not null) return screenshot is null ? Fail("--look needs --screenshot FILE.") : Look(look, screenshot, capture, args.Contains("--frames") ? frames : 90, width, height);
         return Measure(frames, props, width, height);
     }
 
-    private static int Look(string weather, string path, int frames, int width, int height)
+    /// <param name="capture">Where to save a 4000 × 2000 off-screen capture of the main camera, if anywhere.</param>
+    private static int Look(string weather, string path, string? capture, int frames, int width, int height)
     {
         using var runtime = GameRuntime.CreateHeadless();
         runtime.Log.EchoToConsole = true;
@@ -73,6 +79,14 @@ internal static class RenderBenchmark
         {
             if (i == frames - 1) window.RequestScreenshot(path);
             runtime.Frame(1f / 60f);
+        }
+        if (capture is not null)
+        {
+            var camera = runtime.Scene.FindObjectOfType<Camera>();
+            var image = camera is null ? null : runtime.Capture?.Render(camera, 4000, 2000);
+            if (image is null) return Fail("the off-screen capture failed.");
+            ImageFile.Save(image, capture);
+            Console.WriteLine($"Captured {image.Width}x{image.Height} to {capture}");
         }
         return runtime.Log.ErrorCount == 0 ? 0 : 1;
     }

@@ -8,8 +8,8 @@ namespace ServiceDrive.Engine;
 /// </summary>
 internal sealed class PrimitiveGeometry
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 10;
 
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();

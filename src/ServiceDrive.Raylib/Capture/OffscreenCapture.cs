@@ -18,6 +18,7 @@ internal static class OffscreenCapture
         try
         {
             if (!IsRenderTextureValid(target)) return null;
+            renderer.Collect(runtime);
             BeginTextureMode(target);
             renderer.Render(runtime, camera, width, height, clearColor: true, wholeTarget: true);
             EndTextureMode();

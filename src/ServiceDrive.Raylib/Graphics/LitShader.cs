@@ -1,7 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using EngineMaterial = ServiceDrive.Engine.Material;
-using RlMaterial = Raylib_cs.Material;
 
 namespace ServiceDrive.Raylib.Graphics;
 
@@ -57,8 +56,8 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Readies the variant for a batch drawn with this engine material (all but its colour,
-    /// which comes per instance) and returns its raylib material.</summary>
-    public RlMaterial Prepare(EngineMaterial material, GpuTextures textures)
+    /// which comes per instance); <paramref name="textureId"/> is its main texture or 0.</summary>
+    public LitVariant Prepare(EngineMaterial material, GpuTextures textures, out uint textureId)
     {
         var textured = material.MainTexture is not null;
         var variant = Variant(textured, material.Unlit, !material.Unlit && _lightCount > 0);
@@ -68,11 +67,9 @@ internal sealed class LitShader : IDisposable
             variant.SceneStamp = _stamp;
         }
         var e = material.Emission;
-        return variant.Prepare(
-            new Vector3(e.R, e.G, e.B),
-            MathUtil.Clamp01(material.Glossiness),
-            material.TextureScale,
-            textured ? textures.Get(material.MainTexture!) : null);
+        variant.Prepare(new Vector3(e.R, e.G, e.B), MathUtil.Clamp01(material.Glossiness), material.TextureScale);
+        textureId = textured ? textures.Get(material.MainTexture!).Id : 0u;
+        return variant;
     }
 
     private LitVariant Variant(bool textured, bool unlit, bool lights)

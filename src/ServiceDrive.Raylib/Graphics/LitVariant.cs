@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using RlMaterial = Raylib_cs.Material;
 
 namespace ServiceDrive.Raylib.Graphics;
 
@@ -11,12 +10,10 @@ internal sealed unsafe class LitVariant : IDisposable
     private readonly int _emission, _glossiness;
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _lightCount, _lightPos, _lightColor, _lightDir;
     private readonly FogUniforms _fog;
-    private RlMaterial _material;
 
     public LitVariant(bool textured, bool unlit, bool lights)
     {
         Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights), ShaderSources.LitFragmentVariant(textured, unlit, lights));
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocationAttrib(Shader, "instanceTransform");
         _emission = GetShaderLocation(Shader, "emission");
         _glossiness = GetShaderLocation(Shader, "glossiness");
         TexScale = GetShaderLocation(Shader, "texScale");
@@ -29,13 +26,17 @@ internal sealed unsafe class LitVariant : IDisposable
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _lightDir = GetShaderLocation(Shader, "lightDir");
         _fog = new FogUniforms(Shader);
-        _material = LoadMaterialDefault();
-        _material.Shader = Shader;
+        Mvp = GetShaderLocation(Shader, "mvp");
+        Sampler = GetShaderLocation(Shader, "texture0");
+        InstanceAttribute = GetShaderLocationAttrib(Shader, "instanceTransform");
     }
 
     public Shader Shader { get; }
     public int TexScale { get; }
-    public bool IsValid => IsShaderValid(Shader) && Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0;
+    public int Mvp { get; }
+    public int Sampler { get; }
+    public int InstanceAttribute { get; }
+    public bool IsValid => IsShaderValid(Shader) && InstanceAttribute >= 0 && Mvp >= 0;
 
     /// <summary>The frame the scene uniforms were last uploaded for (see <see cref="LitShader"/>).</summary>
     public int SceneStamp { get; set; } = -1;
@@ -55,18 +56,12 @@ internal sealed unsafe class LitVariant : IDisposable
         SetShaderValueV(Shader, _lightDir, dir.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
     }
 
-    public RlMaterial Prepare(Vector3 emission, float glossiness, Vector2 texScale, Texture2D? texture)
+    public void Prepare(Vector3 emission, float glossiness, Vector2 texScale)
     {
         SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         if (_glossiness >= 0) SetShaderValue(Shader, _glossiness, glossiness, ShaderUniformDataType.Float);
         if (TexScale >= 0) SetShaderValue(Shader, TexScale, texScale, ShaderUniformDataType.Vec2);
-        if (texture is { } t) _material.Maps[(int)MaterialMapIndex.Albedo].Texture = t;
-        return _material;
     }
 
-    public void Dispose()
-    {
-        MemFree(_material.Maps);
-        UnloadShader(Shader);
-    }
+    public void Dispose() => UnloadShader(Shader);
 }

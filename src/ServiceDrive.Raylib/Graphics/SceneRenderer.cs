@@ -20,15 +20,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteShader _sprite = new();
     private readonly ParticleDrawer _particles = new();
     private readonly QuadBatch _blobQuads = new(2048);
+    private readonly InstanceBuffers _instanceBuffers = new();
     private readonly SceneCollector _collector = new();
     private readonly List<Light> _chosenLights = new();
     private readonly List<BlobShadow> _blobs = new();
+    private readonly BlobShadowPlanner _blobPlanner = new();
     private static readonly Comparison<DrawItem> OpaqueOrder = CompareOpaque;
     private static readonly Comparison<DrawItem> TransparentOrder = CompareTransparent;
+    private const int GlFloat = 0x1406;
     private Matrix4x4[] _instances = new Matrix4x4[256];
     private readonly Texture2D _dot;
     private readonly Texture2D _blob;
-    private int _collectedFrame = -1;
+    private Matrix4x4 _viewProjection;
 
     public SceneRenderer(Log log)
     {
@@ -47,28 +50,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public SceneCollector Collector => _collector;
 
-    /// <summary>Walks the scene once per frame; cameras drawn in the same frame share the result.</summary>
+    /// <summary>Walks the scene as it is now; the cameras drawn next share the result.</summary>
     public void Collect(GameRuntime runtime)
     {
-        if (_collectedFrame == runtime.Time.FrameCount) return;
         _collector.Collect(runtime.Scene);
-        _collectedFrame = runtime.Time.FrameCount;
+        _instanceBuffers.Rewind();
         DrawCalls = 0;
     }
 
-    /// <summary>Draws every rendering camera into the current target, in depth order.</summary>
+    /// <summary>Draws every rendering camera found by the last <see cref="Collect"/> into the current target, in depth order.</summary>
     public void RenderAll(GameRuntime runtime, int targetWidth, int targetHeight)
     {
-        Collect(runtime);
         var cameras = _collector.Cameras;
+        if (cameras.Count == 0) return;
+        // A first camera that leaves part of the window uncovered (a minimap) must not leave last frame there.
+        var (_, _, w, h) = CameraMath.ViewportPixels(cameras[0], targetWidth, targetHeight);
+        if (w < targetWidth || h < targetHeight) ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         for (var i = 0; i < cameras.Count; i++) Render(runtime, cameras[i], targetWidth, targetHeight, i == 0);
     }
 
-    /// <summary>Draws one camera into its viewport of the current target.</summary>
+    /// <summary>Draws one camera into its viewport of the current target, from the last <see cref="Collect"/>.</summary>
     /// <param name="wholeTarget">Fill the target whatever the camera's viewport (captures).</param>
     public void Render(GameRuntime runtime, EngineCamera camera, int targetWidth, int targetHeight, bool clearColor, bool wholeTarget = false)
     {
-        Collect(runtime);
         var (vx, vy, vw, vh) = wholeTarget ? (0, 0, targetWidth, targetHeight) : CameraMath.ViewportPixels(camera, targetWidth, targetHeight);
         if (vw <= 0 || vh <= 0) return;
         var settings = runtime.RenderSettings;
@@ -77,9 +81,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var view = CameraMath.View(camera.Transform);
         var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, camera.Far);
         var glY = targetHeight - vy - vh;
+        _viewProjection = Matrix4x4.Transpose(view * projection);
 
         Rlgl.DrawRenderBatchActive();
-        BeginScissorMode(vx, vy, vw, vh);
+        var partial = vx != 0 || vy != 0 || vw != targetWidth || vh != targetHeight;
+        if (partial) BeginScissorMode(vx, vy, vw, vh);
         ClearViewport(camera.DrawSky || clearColor, lighting.FogColor);
         Rlgl.Viewport(vx, glY, vw, vh);
         // Saved and restored by hand: raylib's matrix stack is shared by both modes, and pushing
@@ -124,7 +130,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-        EndScissorMode();
+        if (partial) EndScissorMode();
     }
 
     private static void ClearViewport(bool color, Vector3 fog)
@@ -188,16 +194,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m.M24 = c.G;
             m.M34 = c.B;
             m.M44 = c.A;
-            _instances[i] = Matrix4x4.Transpose(m);
+            // Uploaded as raw memory: a System.Numerics matrix laid out row by row is exactly
+            // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
+            _instances[i] = m;
         }
-        var material = _lit.Prepare(first.Material, _textures);
-        fixed (Matrix4x4* transforms = _instances) DrawMeshInstanced(gpu, material, transforms, run.Length);
+        var variant = _lit.Prepare(first.Material, _textures, out var textureId);
+        uint buffer;
+        fixed (Matrix4x4* transforms = _instances) buffer = _instanceBuffers.Upload(transforms, run.Length);
+        DrawInstanced(gpu, variant, textureId, buffer, run.Length);
         DrawCalls++;
+    }
+
+    /// <summary>One instanced draw of a mesh, the instance matrices read from <paramref name="buffer"/>.</summary>
+    private void DrawInstanced(Raylib_cs.Mesh mesh, LitVariant variant, uint textureId, uint buffer, int count)
+    {
+        Rlgl.EnableShader(variant.Shader.Id);
+        Rlgl.SetUniformMatrix(variant.Mvp, _viewProjection);
+        if (textureId != 0)
+        {
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(textureId);
+            var unit = 0;
+            Rlgl.SetUniform(variant.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        var location = (uint)variant.InstanceAttribute;
+        for (uint column = 0; column < 4; column++)
+        {
+            Rlgl.EnableVertexAttribute(location + column);
+            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, sizeof(Matrix4x4), (int)(column * sizeof(Vector4)));
+            Rlgl.SetVertexAttributeDivisor(location + column, 1);
+        }
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+        if (textureId != 0) Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private void DrawBlobShadows(in FrameLighting lighting)
     {
-        BlobShadowPlanner.Plan(_collector.ShadowGroups, _collector.Opaque, lighting.SunDirection, lighting.SunIntensity, _blobs);
+        _blobPlanner.Plan(_collector.ShadowGroups, _collector.Opaque, lighting.SunDirection, lighting.SunIntensity, _blobs);
         if (_blobs.Count == 0) return;
         _blobQuads.Clear();
         for (var i = 0; i < _blobs.Count; i++)
@@ -215,6 +253,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _particles.Dispose();
+        _instanceBuffers.Dispose();
         _blobQuads.Dispose();
         UnloadTexture(_dot);
         UnloadTexture(_blob);

@@ -34,9 +34,14 @@ internal static class ShaderSources
         uniform vec3 sunColor;      // colour times intensity
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        // Only what the variant reads is passed on: each varying costs per pixel.
         out vec3 worldPos;
+        #ifdef LIGHTS
         out vec3 worldNormal;
+        #endif
+        #ifdef TEXTURED
         out vec2 uv;
+        #endif
         out vec3 light;
         out vec3 highlight;
         flat out vec4 tint;
@@ -54,14 +59,19 @@ internal static class ShaderSources
             mat3 m = mat3(model);
             mat3 cof = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
             vec3 n = normalize(cof * vertexNormal);
+        #ifdef LIGHTS
             worldNormal = n;
+        #endif
+        #ifdef TEXTURED
             uv = vertexTexCoord * texScale;
+        #endif
             float ndl = max(dot(n, -sunDir), 0.0);
             light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
             vec3 toEye = normalize(cameraPos - worldPos);
+            // Schlick's stand-in for pow(x, power): vertices are shaded one at a time, so cheap counts here too.
             float power = mix(8.0, 128.0, glossiness);
             float x = max(dot(n, normalize(toEye - sunDir)), 0.0);
-            highlight = sunColor * (glossiness * step(0.0001, ndl) * pow(x, power));
+            highlight = sunColor * (glossiness * step(0.0001, ndl) * x / (power - (power - 1.0) * x));
             gl_Position = mvp * world;
         }
         """;
@@ -70,8 +80,12 @@ internal static class ShaderSources
     /// the software rasterizer runs both sides of every branch, so unused features would still cost.</summary>
     public const string LitFragment = """
         in vec3 worldPos;
+        #ifdef LIGHTS
         in vec3 worldNormal;
+        #endif
+        #ifdef TEXTURED
         in vec2 uv;
+        #endif
         in vec3 light;
         in vec3 highlight;
         flat in vec4 tint;

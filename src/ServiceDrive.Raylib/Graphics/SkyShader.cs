@@ -1,18 +1,38 @@
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace ServiceDrive.Raylib.Graphics;
 
 /// <summary>Draws the sky behind everything already drawn: a full-screen quad at the far plane,
-/// shaded only where no surface covers it, in the variant the sky needs (stars, clouds).</summary>
-internal sealed class SkyShader : IDisposable
+/// shaded only where no surface covers it, in the variant the sky needs (stars, clouds). The quad
+/// is a mesh of its own rather than raylib's shared batch, whose buffer would be rewritten mid-frame.</summary>
+internal sealed unsafe class SkyShader : IDisposable
 {
     private readonly Variant?[] _variants = new Variant?[4];
     private readonly Texture2D _clouds;
+    private RlMesh _quad;
 
     public SkyShader()
     {
+        _quad = new RlMesh(4, 2);
+        _quad.AllocVertices();
+        _quad.AllocIndices();
+        var v = _quad.VerticesAs<Vector3>();
+        v[0] = new Vector3(-1f, 1f, 0f);
+        v[1] = new Vector3(-1f, -1f, 0f);
+        v[2] = new Vector3(1f, -1f, 0f);
+        v[3] = new Vector3(1f, 1f, 0f);
+        var i = _quad.IndicesAs<ushort>();
+        i[0] = 0;
+        i[1] = 1;
+        i[2] = 2;
+        i[3] = 0;
+        i[4] = 2;
+        i[5] = 3;
+        UploadMesh(ref _quad, false);
         _clouds = GpuTextures.Upload(ServiceDrive.Engine.ProceduralTextures.Noise(11));
         // Four texels a pixel instead of eight: the clouds fade out before the horizon, where mipmaps would matter.
         SetTextureFilter(_clouds, TextureFilter.Bilinear);
@@ -36,16 +56,8 @@ internal sealed class SkyShader : IDisposable
         SetShaderValue(shader, v.FogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, v.CloudColor, lighting.CloudColor, ShaderUniformDataType.Vec3);
 
-        BeginShaderMode(shader);
-        Rlgl.SetTexture(_clouds.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        EndShaderMode();
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _clouds;
+        DrawMesh(_quad, v.Material, Matrix4x4.Identity);
     }
 
     private Variant Get(bool stars, bool clouds)
@@ -57,13 +69,16 @@ internal sealed class SkyShader : IDisposable
     public void Dispose()
     {
         UnloadTexture(_clouds);
+        UnloadMesh(_quad);
         foreach (var v in _variants)
         {
-            if (v is not null) UnloadShader(v.Shader);
+            if (v is null) continue;
+            MemFree(v.Material.Maps);
+            UnloadShader(v.Shader);
         }
     }
 
-    private sealed class Variant
+    private sealed unsafe class Variant
     {
         public Variant(bool stars, bool clouds)
         {
@@ -78,7 +93,11 @@ internal sealed class SkyShader : IDisposable
             SkyParams = GetShaderLocation(Shader, "skyParams");
             FogColor = GetShaderLocation(Shader, "fogColor");
             CloudColor = GetShaderLocation(Shader, "cloudColor");
+            Material = LoadMaterialDefault();
+            Material.Shader = Shader;
         }
+
+        public RlMaterial Material;
 
         public Shader Shader { get; }
         public bool IsValid => IsShaderValid(Shader) && InvViewProj >= 0;

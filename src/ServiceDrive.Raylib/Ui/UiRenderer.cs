@@ -80,13 +80,13 @@ internal sealed class UiRenderer : IDisposable
         var color = ToRaylib(image.DrawColor);
         var canvas = image.Canvas!;
         var scale = canvas.Scale * image.Scale.X;
-        if (image.Sprite is { } sprite)
+        if (image.Sprite is { } sprite && color.A > 0)
         {
             var texture = _atlas.Get(sprite, out var area);
             if (image.PreserveAspect) rect = Fit(rect, sprite.Width, sprite.Height);
             if (image.FillMethod == ImageFillMethod.Radial)
             {
-                Pie(texture, rect, area, image.RadialStartDegrees, image.RadialSweepDegrees, color);
+                Pie(texture, rect, area, image.RadialStartDegrees, image.RadialSweepDegrees, color, UiShader.Plain);
             }
             else if (image.FillAmount > 0f)
             {
@@ -95,12 +95,12 @@ internal sealed class UiRenderer : IDisposable
                 Quad(texture, part, Sub(area, fill), color, UiShader.Plain);
             }
         }
-        else
+        else if (image.Sprite is null)
         {
             var radius = image.CornerRadius * scale;
             if (image.FillMethod == ImageFillMethod.Radial)
             {
-                Pie(_atlas.Texture, rect, _atlas.WhiteUv, image.RadialStartDegrees, image.RadialSweepDegrees, color);
+                Pie(_atlas.Texture, rect, _atlas.WhiteUv, image.RadialStartDegrees, image.RadialSweepDegrees, color, UiShader.Solid);
             }
             else if (image.FillAmount > 0f && color.A > 0)
             {
@@ -148,11 +148,12 @@ internal sealed class UiRenderer : IDisposable
                 }
                 else
                 {
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var a = k * MathF.PI / 4f;
-                        Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(MathF.Cos(a), MathF.Sin(a)) * offset, rim, z);
-                    }
+                    // Four diagonal copies: with the grown edge their union closes into an even rim.
+                    var d = offset * 0.7071f;
+                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
+                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
+                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
+                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
                 }
             }
         }
@@ -204,14 +205,47 @@ internal sealed class UiRenderer : IDisposable
     private void FillRect(EngineRect r, float radius, RlColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
-        var rec = new Rectangle(r.X, r.Y, r.Width, r.Height);
-        var shortest = MathF.Min(r.Width, r.Height);
-        if (radius <= 0.5f || shortest <= 1f)
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        if (radius <= 0.5f)
         {
-            Quad(_atlas.Texture, r, _atlas.WhiteUv, color, UiShader.Plain);
+            Quad(_atlas.Texture, r, _atlas.WhiteUv, color, UiShader.Solid);
             return;
         }
-        DrawRectangleRounded(rec, MathF.Min(1f, radius * 2f / shortest), Segments(radius), color);
+        // A cross of three rects and a quarter fan in each corner, all solid.
+        var x0 = r.X;
+        var y0 = r.Y;
+        var x1 = r.X + r.Width;
+        var y1 = r.Y + r.Height;
+        var uv = _atlas.WhiteUv;
+        Quad(_atlas.Texture, new EngineRect(x0 + radius, y0, r.Width - 2f * radius, r.Height), uv, color, UiShader.Solid);
+        Quad(_atlas.Texture, new EngineRect(x0, y0 + radius, radius, r.Height - 2f * radius), uv, color, UiShader.Solid);
+        Quad(_atlas.Texture, new EngineRect(x1 - radius, y0 + radius, radius, r.Height - 2f * radius), uv, color, UiShader.Solid);
+        var segments = Segments(radius);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Corner(new Vector2(x0 + radius, y0 + radius), radius, 180f, segments);
+        Corner(new Vector2(x1 - radius, y0 + radius), radius, 270f, segments);
+        Corner(new Vector2(x1 - radius, y1 - radius), radius, 0f, segments);
+        Corner(new Vector2(x0 + radius, y1 - radius), radius, 90f, segments);
+        Rlgl.End();
+    }
+
+    /// <summary>A quarter disc from <paramref name="fromDegrees"/>, clockwise on screen.</summary>
+    private static void Corner(Vector2 center, float radius, float fromDegrees, int segments)
+    {
+        var step = 90f / segments * MathUtil.Deg2Rad;
+        var a = fromDegrees * MathUtil.Deg2Rad;
+        var previous = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        for (var i = 1; i <= segments; i++)
+        {
+            var next = center + new Vector2(MathF.Cos(a + step * i), MathF.Sin(a + step * i)) * radius;
+            Rlgl.Vertex3f(center.X, center.Y, UiShader.Solid);
+            Rlgl.Vertex3f(previous.X, previous.Y, UiShader.Solid);
+            Rlgl.Vertex3f(next.X, next.Y, UiShader.Solid);
+            previous = next;
+        }
     }
 
     private static void StrokeRect(EngineRect r, float radius, float width, RlColor color)
@@ -231,7 +265,7 @@ internal sealed class UiRenderer : IDisposable
         DrawRectangleRoundedLinesEx(inset, MathF.Min(1f, innerRadius * 2f / innerShortest), Segments(radius), width, color);
     }
 
-    private static int Segments(float radius) => Math.Clamp((int)(radius / 2f), 4, 16);
+    private static int Segments(float radius) => Math.Clamp((int)(radius / 3f), 3, 12);
 
     private static void Quad(Texture2D texture, EngineRect r, EngineRect uv, RlColor color, float z)
     {
@@ -251,7 +285,7 @@ internal sealed class UiRenderer : IDisposable
 
     /// <summary>The part of the rect swept from <paramref name="startDegrees"/> by <paramref name="sweepDegrees"/>
     /// (clockwise on screen when positive), as a fan from its centre out to its edges.</summary>
-    private static void Pie(Texture2D texture, EngineRect r, EngineRect uv, float startDegrees, float sweepDegrees, RlColor color)
+    private static void Pie(Texture2D texture, EngineRect r, EngineRect uv, float startDegrees, float sweepDegrees, RlColor color, float z)
     {
         if (MathF.Abs(sweepDegrees) < 0.01f || r.Width <= 0f || r.Height <= 0f) return;
         var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
@@ -264,9 +298,9 @@ internal sealed class UiRenderer : IDisposable
         for (var s = 1; s <= steps; s++)
         {
             var next = EdgePoint(center, half, startDegrees + sweepDegrees * s / steps);
-            PieVertex(center, r, uv);
-            PieVertex(previous, r, uv);
-            PieVertex(next, r, uv);
+            PieVertex(center, r, uv, z);
+            PieVertex(previous, r, uv, z);
+            PieVertex(next, r, uv, z);
             previous = next;
         }
         Rlgl.End();
@@ -281,10 +315,10 @@ internal sealed class UiRenderer : IDisposable
         return center + d * MathF.Min(tx, ty);
     }
 
-    private static void PieVertex(Vector2 p, EngineRect r, EngineRect uv)
+    private static void PieVertex(Vector2 p, EngineRect r, EngineRect uv, float z)
     {
         Rlgl.TexCoord2f(uv.X + (p.X - r.X) / r.Width * uv.Width, uv.Y + (p.Y - r.Y) / r.Height * uv.Height);
-        Rlgl.Vertex3f(p.X, p.Y, UiShader.Plain);
+        Rlgl.Vertex3f(p.X, p.Y, z);
     }
 
     private static EngineRect Fit(EngineRect r, int width, int height)

@@ -5,11 +5,13 @@ namespace ServiceDrive.Raylib.Ui;
 
 /// <summary>
 /// One program for the whole interface, so panels, sprites and text share draw calls. The vertex
-/// z carries what a quad is: -1 (what raylib's shapes use) samples the texture plainly; 0..0.5 reads
-/// it as a distance field whose edge moves out by that much (text fill at 0, outlines above).
+/// z carries what a quad is: -2 is a solid colour; -1 (what raylib's shapes use) samples the texture
+/// plainly; 0..-0.5 reads it as a distance field whose edge moves out by that much (text fill at 0,
+/// outlines below).
 /// </summary>
 internal sealed class UiShader : IDisposable
 {
+    public const float Solid = -2f;
     public const float Plain = -1f;
 
     private const string Vertex = """
@@ -37,11 +39,16 @@ internal sealed class UiShader : IDisposable
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main() {
-            vec4 t = texture(texture0, uv);
-            float w = max(fwidth(t.a) * 0.7, 0.001);
-            float threshold = 0.5 - edge;
-            float field = smoothstep(threshold - w, threshold + w, t.a);
-            finalColor = edge > 0.75 ? t * tint : vec4(tint.rgb, tint.a * field);
+            // Whole quads take one side of these branches, so a solid panel never samples the texture.
+            if (edge > 1.5) {
+                finalColor = tint;
+            } else {
+                vec4 t = texture(texture0, uv);
+                float w = max(fwidth(t.a) * 0.7, 0.001);
+                float threshold = 0.5 - edge;
+                float field = smoothstep(threshold - w, threshold + w, t.a);
+                finalColor = edge > 0.75 ? t * tint : vec4(tint.rgb, tint.a * field);
+            }
         }
         """;
 

@@ -1,0 +1,78 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Graphics;
+
+namespace ServiceDrive.Raylib.Tests;
+
+public class SceneCollectorTests
+{
+    [Fact]
+    public void Only_active_enabled_renderers_are_drawn_and_translucent_ones_apart()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        Renderer(runtime, "Solid", new Material("solid", Color.White));
+        Renderer(runtime, "Glass", new Material("glass", Color.White.WithAlpha(0.3f)) { Transparent = true });
+        Renderer(runtime, "Switched off", new Material("off", Color.White)).Enabled = false;
+        Renderer(runtime, "No material", null);
+        var parent = runtime.CreateObject("Hidden parent");
+        parent.SetActive(false);
+        Renderer(runtime, "Under hidden", new Material("under", Color.White), parent);
+
+        var collector = new SceneCollector();
+        collector.Collect(runtime.Scene);
+
+        Assert.Equal(new[] { "solid" }, collector.Opaque.Select(i => i.Material.Name));
+        Assert.Equal(new[] { "glass" }, collector.Transparent.Select(i => i.Material.Name));
+    }
+
+    [Fact]
+    public void Materials_that_differ_only_in_colour_share_a_batch()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        Renderer(runtime, "Red", new Material("red", Color.Red));
+        Renderer(runtime, "Blue", new Material("blue", Color.Blue));
+        Renderer(runtime, "Glowing", new Material("glow", Color.Red) { Emission = Color.White });
+
+        var collector = new SceneCollector();
+        collector.Collect(runtime.Scene);
+        var ids = collector.Opaque.ToDictionary(i => i.Material.Name, i => i.SurfaceId);
+
+        Assert.Equal(ids["red"], ids["blue"]);
+        Assert.NotEqual(ids["red"], ids["glow"]);
+    }
+
+    [Fact]
+    public void Cameras_come_in_depth_order_and_the_first_shining_sun_counts()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        Camera(runtime, "Overlay", 5f);
+        Camera(runtime, "Main", -1f);
+        Camera(runtime, "Minimap", 5f);
+        var dark = runtime.CreateObject("Dark sun").AddComponent<Light>();
+        dark.Intensity = 0f;
+        var sun = runtime.CreateObject("Sun").AddComponent<Light>();
+        var lamp = runtime.CreateObject("Lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+
+        var collector = new SceneCollector();
+        collector.Collect(runtime.Scene);
+
+        Assert.Equal(new[] { "Main", "Overlay", "Minimap" }, collector.Cameras.Select(c => c.Name));
+        Assert.Same(sun, collector.Sun);
+        Assert.Equal(new[] { lamp }, collector.LocalLights);
+    }
+
+    private static MeshRenderer Renderer(GameRuntime runtime, string name, Material? material, SceneObject? parent = null)
+    {
+        var r = runtime.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        r.Material = material;
+        return r;
+    }
+
+    private static void Camera(GameRuntime runtime, string name, float depth)
+    {
+        var o = runtime.CreateObject(name);
+        o.Transform.Position = new Vector3(0f, 1f, 0f);
+        o.AddComponent<Camera>().Depth = depth;
+    }
+}
