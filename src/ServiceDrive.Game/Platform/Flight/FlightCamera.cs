@@ -42,12 +42,7 @@ public sealed class FlightCamera : Behaviour
 
     public void CycleView()
     {
-        View = View switch
-        {
-            CameraViewMode.Chase => CameraViewMode.Hood,
-            CameraViewMode.Hood => CameraViewMode.TopDown,
-            _ => CameraViewMode.Chase,
-        };
+        View = View.Next();
         _snap = true;
     }
 

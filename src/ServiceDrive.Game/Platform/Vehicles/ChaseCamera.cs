@@ -50,12 +50,7 @@ public sealed class ChaseCamera : Behaviour
 
     public void CycleView()
     {
-        View = View switch
-        {
-            CameraViewMode.Chase => CameraViewMode.Hood,
-            CameraViewMode.Hood => CameraViewMode.TopDown,
-            _ => CameraViewMode.Chase,
-        };
+        View = View.Next();
         _snap = true;
     }
 
