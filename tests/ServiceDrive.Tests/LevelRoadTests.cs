@@ -65,4 +65,18 @@ public class LevelRoadTests
         Assert.Contains("PausePanel", Active(paused));
         Assert.DoesNotContain("PausePanel", Active(resumed));
     }
+
+    [Fact]
+    public void Back_to_the_menu_skips_the_gate_once_and_lands_on_the_menu_panel()
+    {
+        var state = Run(ToLevelOne + "\nwait 1s\nclick Pause\nclick MainMenu\nwait 7s\nquit\n");
+
+        Assert.Equal("menu", state.GetProperty("scene").GetProperty("name").GetString());
+        Assert.Equal("Yes", state.GetProperty("store").GetProperty("Hold").GetString());
+        Assert.True(state.GetProperty("flags").GetProperty("ADManager.home").GetBoolean());
+        var active = Active(state);
+        Assert.Contains("MainMenu", active);
+        Assert.DoesNotContain("Gate", active);
+        Assert.Equal(1f, state.GetProperty("timeScale").GetSingle());
+    }
 }

@@ -72,7 +72,7 @@ public static class StateDump
     {
         foreach (var c in o.Components)
         {
-            if (c is UiWidget) return true;
+            if (c is UiWidget or UiRect or Canvas or CanvasGroup) return true;
         }
         return false;
     }
