@@ -10,12 +10,20 @@ namespace ServiceDrive.Game.Scenes;
 /// </summary>
 internal static class TestGroundCourse
 {
+    // The yard's textures, made once and shared across reloads.
+    private static class Textures
+    {
+        public static readonly Texture Grass = ProceduralTextures.Grass(5);
+        public static readonly Texture Tarmac = ProceduralTextures.Tarmac(9);
+        public static readonly Texture Apron = ProceduralTextures.Asphalt(11);
+    }
+
     public const string LotName = "ParkingBox";
     public const string StandName = "AircraftStand";
 
     public static (TestGroundLot Lot, TestGroundLot Stand) Build(GameRuntime runtime)
     {
-        var grass = new Material("testground-grass", Color.White, ProceduralTextures.Grass(5)) { TextureScale = new Vector2(200f, 200f), Glossiness = 0.05f };
+        var grass = new Material("testground-grass", Color.White, Textures.Grass) { TextureScale = new Vector2(200f, 200f), Glossiness = 0.05f };
         var field = runtime.CreateObject("Field");
         field.Transform.Position = new Vector3(100f, -0.53f, 200f);
         field.Transform.LocalScale = new Vector3(2000f, 1f, 2000f);
@@ -70,7 +78,7 @@ internal static class TestGroundCourse
         var start = TestGroundLayout.RunwayThreshold;
         var end = TestGroundLayout.RunwayFarEnd;
         var length = Vector3.Distance(start, end);
-        var tarmac = new Material("testground-runway", Color.White, ProceduralTextures.Tarmac(9))
+        var tarmac = new Material("testground-runway", Color.White, Textures.Tarmac)
         {
             TextureScale = new Vector2(1f, length / TestGroundLayout.RunwayWidth), Glossiness = 0.15f,
         };
@@ -94,7 +102,7 @@ internal static class TestGroundCourse
         var to = TestGroundLayout.StandCentre + new Vector3(10f, 0f, 0f);
         taxiway.Transform.Position = (from + to) / 2f + new Vector3(0f, -0.5f + 0.005f, 0f);
         taxiway.Transform.LocalScale = new Vector3(to.X - from.X, 1f, 20f);
-        var apron = new Material("testground-apron", Color.White, ProceduralTextures.Asphalt(11)) { TextureScale = new Vector2(6f, 2f), Glossiness = 0.1f };
+        var apron = new Material("testground-apron", Color.White, Textures.Apron) { TextureScale = new Vector2(6f, 2f), Glossiness = 0.1f };
         Visual(taxiway, Mesh.Cube, apron).CastShadow = false;
         taxiway.AddComponent<BoxCollider>().Friction = 0.9f;
     }

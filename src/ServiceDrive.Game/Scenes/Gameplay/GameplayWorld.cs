@@ -8,6 +8,9 @@ internal static class GameplayWorld
 {
     public const float GroundSize = 600f;
 
+    // Made once and shared: a restart must not upload the ground again.
+    private static readonly Texture GrassTexture = ProceduralTextures.Grass(7);
+
     public static Light Build(GameRuntime runtime)
     {
         var sunObject = runtime.CreateObject("Sun");
@@ -16,7 +19,7 @@ internal static class GameplayWorld
         sun.Color = Color.FromHex("#FFF2D8");
         sun.Intensity = 0.8f;
 
-        var grass = new Material("ground-grass", Color.FromHex("#8CB860"), ProceduralTextures.Grass(7)) { TextureScale = new Vector2(120f, 120f), Glossiness = 0.05f };
+        var grass = new Material("ground-grass", Color.FromHex("#8CB860"), GrassTexture) { TextureScale = new Vector2(120f, 120f), Glossiness = 0.05f };
         var ground = runtime.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(GroundSize, 1f, GroundSize);

@@ -37,7 +37,7 @@ internal static class GarageSet
         camera.Transform.LookAt(new Vector3(-0.9f, 0.75f, 0f));
         camera.AddComponent<Camera>().FieldOfView = 42f;
 
-        var floorMaterial = new Material("garage-floor", Color.FromHex("#C9CDD3"), ProceduralTextures.Concrete(11)) { TextureScale = new Vector2(6f, 6f), Glossiness = 0.35f };
+        var floorMaterial = new Material("garage-floor", Color.FromHex("#C9CDD3"), FloorTexture) { TextureScale = new Vector2(6f, 6f), Glossiness = 0.35f };
         var wallMaterial = new Material("garage-wall", Color.FromHex("#3B4658"));
         var stripeMaterial = new Material("garage-stripe", UiAccent) { Emission = UiAccent * 0.6f };
         var plinthMaterial = new Material("garage-plinth", Color.FromHex("#22272F")) { Glossiness = 0.8f };
@@ -93,6 +93,9 @@ internal static class GarageSet
     }
 
     private static readonly Color UiAccent = Color.FromHex("#F2A63A");
+
+    // Textures are shared assets made once: the window uploads each one once, however often the menu loads.
+    private static readonly Texture FloorTexture = ProceduralTextures.Concrete(11);
 
     private static void Box(GameRuntime runtime, string name, Material material, Vector3 position, Vector3 size)
     {
