@@ -277,7 +277,4 @@ public class GamePlay : Behaviour
         TimeController.isGamePaused = false;
         Runtime.Scene.FindObjectOfType<TimeController>()?.buttonPaused?.SetActive(true);
     }
-
-    /// <summary>Keeps the editor-only routine reachable for tools that start it by name.</summary>
-    internal IEnumerator ControlsOffRoutine() => ControlsOff();
 }
