@@ -61,13 +61,7 @@ public static class UiKit
     {
         var o = parent.CreateChild(name);
         o.AddComponent<UiRect>().Place(anchor, position, box);
-        var text = o.AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Alignment = alignment;
-        text.Bold = bold;
-        text.Color = color ?? UiTheme.Text;
-        return text;
+        return Styled(o, value, size, alignment, bold, color);
     }
 
     /// <summary>A label that fills its parent (button captions, panel bodies).</summary>
@@ -76,6 +70,11 @@ public static class UiKit
     {
         var o = parent.CreateChild(name);
         o.AddComponent<UiRect>().Stretch(margin, margin, margin, margin);
+        return Styled(o, value, size, alignment, bold, color);
+    }
+
+    private static Text Styled(SceneObject o, string value, float size, TextAlignment alignment, bool bold, Color? color)
+    {
         var text = o.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
