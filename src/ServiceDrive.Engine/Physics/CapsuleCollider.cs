@@ -4,25 +4,12 @@ using Jitter2.Collision.Shapes;
 namespace ServiceDrive.Engine;
 
 /// <summary>
-/// A capsule along the local Y axis. <see cref="Height"/> is the full height including both caps;
-/// a height below twice the radius makes it a sphere.
+/// A capsule along the local Y axis. <see cref="AxialCollider.Height"/> is the full height including
+/// both caps; a height below twice the radius makes it a sphere.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : AxialCollider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; GeometryDirty = true; }
-    }
-
-    public float Height
-    {
-        get => _height;
-        set { _height = value; GeometryDirty = true; }
-    }
+    public CapsuleCollider() : base(2f) { }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)
     {
@@ -41,7 +28,7 @@ public sealed class CapsuleCollider : Collider
     // Jitter's capsule length is the straight part between the caps.
     private void Measure(Vector3 scale, out float radius, out float length)
     {
-        radius = Positive(_radius * MathF.Max(scale.X, scale.Z));
-        length = Positive(_height * scale.Y - 2f * radius);
+        radius = ScaledRadius(scale);
+        length = Positive(Height * scale.Y - 2f * radius);
     }
 }
