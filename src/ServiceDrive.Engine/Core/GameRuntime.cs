@@ -2,11 +2,11 @@ namespace ServiceDrive.Engine;
 
 /// <summary>
 /// One running game: the scene graph, the clock, input, physics, the user interface, the
-/// settings store and the log. <see cref="Frame"/> advances everything by one frame, in the
+/// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
 /// contacts) → Update → routines →
 /// LateUpdate → draw → end of frame (destroys, scene switch, settings flush).
-/// Everything runs on the thread that calls <see cref="Frame"/>.
+/// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {

@@ -54,8 +54,10 @@ public sealed class Log : IDisposable
         if (_count < Capacity) _count++;
         if (EchoToConsole)
         {
+#pragma warning disable RS0030 // the log is the one writer to the terminal
             if (level == LogLevel.Info) Console.Out.WriteLine(line);
             else Console.Error.WriteLine(line);
+#pragma warning restore RS0030
         }
         try { _file?.WriteLine(line); }
         catch (IOException) { _file = null; }

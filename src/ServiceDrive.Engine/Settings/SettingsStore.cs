@@ -13,6 +13,7 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
@@ -108,7 +109,7 @@ public sealed class SettingsStore
         var texts = new JsonObject();
         foreach (var (k, v) in _texts.OrderBy(p => p.Key, StringComparer.Ordinal)) texts[k] = v;
         var root = new JsonObject { ["version"] = FormatVersion, ["ints"] = ints, ["texts"] = texts };
-        return JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
+        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
     }
 
     private void Load()
@@ -135,7 +136,9 @@ public sealed class SettingsStore
         if (problem is null) return;
         _ints.Clear();
         _texts.Clear();
+#pragma warning disable RS0030 // a file stamp is wall-clock time by nature
         var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+#pragma warning restore RS0030
         try
         {
             File.Move(path, aside, overwrite: false);

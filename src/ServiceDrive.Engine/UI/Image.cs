@@ -55,7 +55,7 @@ public sealed class Image : Graphic
         _ => FillOrigin.Auto,
     };
 
-    /// <summary>The part of <see cref="Graphic.Rect"/> a linear fill shows (the whole rect otherwise).</summary>
+    /// <summary>The part of <see cref="UiWidget.Rect"/> a linear fill shows (the whole rect otherwise).</summary>
     public Rect FilledRect
     {
         get

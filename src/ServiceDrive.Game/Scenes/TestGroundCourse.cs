@@ -80,7 +80,8 @@ internal static class TestGroundCourse
         var length = Vector3.Distance(start, end);
         var tarmac = new Material("testground-runway", Color.White, Textures.Tarmac)
         {
-            TextureScale = new Vector2(1f, length / TestGroundLayout.RunwayWidth), Glossiness = 0.15f,
+            TextureScale = new Vector2(1f, length / TestGroundLayout.RunwayWidth),
+            Glossiness = 0.15f,
         };
         var runway = runtime.CreateObject("Runway", parent);
         runway.Transform.Position = (start + end) / 2f + new Vector3(0f, -0.5f, 0f);

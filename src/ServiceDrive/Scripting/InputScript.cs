@@ -94,10 +94,23 @@ public sealed class InputScript
 
     private static readonly Dictionary<string, Key> Aliases = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["esc"] = Key.Escape, ["return"] = Key.Enter, ["space"] = Key.Space, ["shift"] = Key.LeftShift,
-        ["ctrl"] = Key.LeftControl, ["alt"] = Key.LeftAlt, ["print"] = Key.PrintScreen,
-        ["0"] = Key.Digit0, ["1"] = Key.Digit1, ["2"] = Key.Digit2, ["3"] = Key.Digit3, ["4"] = Key.Digit4,
-        ["5"] = Key.Digit5, ["6"] = Key.Digit6, ["7"] = Key.Digit7, ["8"] = Key.Digit8, ["9"] = Key.Digit9,
+        ["esc"] = Key.Escape,
+        ["return"] = Key.Enter,
+        ["space"] = Key.Space,
+        ["shift"] = Key.LeftShift,
+        ["ctrl"] = Key.LeftControl,
+        ["alt"] = Key.LeftAlt,
+        ["print"] = Key.PrintScreen,
+        ["0"] = Key.Digit0,
+        ["1"] = Key.Digit1,
+        ["2"] = Key.Digit2,
+        ["3"] = Key.Digit3,
+        ["4"] = Key.Digit4,
+        ["5"] = Key.Digit5,
+        ["6"] = Key.Digit6,
+        ["7"] = Key.Digit7,
+        ["8"] = Key.Digit8,
+        ["9"] = Key.Digit9,
     };
 
     public static Key ParseKey(int line, string word)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using ServiceDrive.Engine;
 using OneClipAnimation = ServiceDrive.Engine.Animation;
 
 namespace ServiceDrive.Engine.Tests.Animation;

@@ -1,5 +1,3 @@
-using ServiceDrive.Engine;
-
 namespace ServiceDrive.Engine.Tests.Audio;
 
 public class SoundBankTests

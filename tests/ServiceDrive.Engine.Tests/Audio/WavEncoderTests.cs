@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using ServiceDrive.Engine;
 
 namespace ServiceDrive.Engine.Tests.Audio;
 

@@ -1,5 +1,3 @@
-using ServiceDrive.Engine;
-
 namespace ServiceDrive.Engine.Tests.Core;
 
 public class LifecycleTests

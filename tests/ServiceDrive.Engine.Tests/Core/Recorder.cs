@@ -1,5 +1,3 @@
-using ServiceDrive.Engine;
-
 namespace ServiceDrive.Engine.Tests.Core;
 
 /// <summary>A behaviour that writes each hook it receives, with the frame number, into a shared list.</summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using ServiceDrive.Engine;
 
 namespace ServiceDrive.Engine.Tests.Core;
 

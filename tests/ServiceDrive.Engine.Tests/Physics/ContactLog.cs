@@ -1,5 +1,3 @@
-using ServiceDrive.Engine;
-
 namespace ServiceDrive.Engine.Tests.Physics;
 
 /// <summary>Writes down every trigger and collision report its object receives, with the frame number.</summary>

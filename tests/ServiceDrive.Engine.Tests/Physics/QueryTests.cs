@@ -1,5 +1,4 @@
 using System.Numerics;
-using ServiceDrive.Engine;
 
 namespace ServiceDrive.Engine.Tests.Physics;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
-using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Stations;
 

@@ -19,19 +19,27 @@ public sealed class ControlSet : VirtualControls
     {
         SteerLeft = Add(new VirtualButton(SteerLeftName, Key.A, Key.Left)
         {
-            Axis = GamepadAxis.LeftX, AxisSign = -1f, PadButton = GamepadButton.DpadLeft,
+            Axis = GamepadAxis.LeftX,
+            AxisSign = -1f,
+            PadButton = GamepadButton.DpadLeft,
         });
         SteerRight = Add(new VirtualButton(SteerRightName, Key.D, Key.Right)
         {
-            Axis = GamepadAxis.LeftX, AxisSign = 1f, PadButton = GamepadButton.DpadRight,
+            Axis = GamepadAxis.LeftX,
+            AxisSign = 1f,
+            PadButton = GamepadButton.DpadRight,
         });
         Accelerate = Add(new VirtualButton(AccelerateName, Key.W, Key.Up)
         {
-            Axis = GamepadAxis.RightTrigger, AxisSign = 1f, PadButton = GamepadButton.A,
+            Axis = GamepadAxis.RightTrigger,
+            AxisSign = 1f,
+            PadButton = GamepadButton.A,
         });
         Brake = Add(new VirtualButton(BrakeName, Key.S, Key.Down)
         {
-            Axis = GamepadAxis.LeftTrigger, AxisSign = 1f, PadButton = GamepadButton.B,
+            Axis = GamepadAxis.LeftTrigger,
+            AxisSign = 1f,
+            PadButton = GamepadButton.B,
         });
         Handbrake = Add(new VirtualButton(HandbrakeName, Key.Space) { PadButton = GamepadButton.X });
     }

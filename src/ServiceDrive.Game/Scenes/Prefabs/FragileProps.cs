@@ -13,7 +13,9 @@ public static class FragileProps
 {
     private static readonly Material Glass = new("fragile-glass", Color.FromHex("#9FD8FF").WithAlpha(0.45f))
     {
-        Transparent = true, Emission = Color.FromHex("#1E5A80"), Glossiness = 0.95f,
+        Transparent = true,
+        Emission = Color.FromHex("#1E5A80"),
+        Glossiness = 0.95f,
     };
     private static readonly Material Hazard = new("fragile-hazard", Color.White, StripeTextures.Hazard) { Emission = Color.FromHex("#3A2E08") };
     private static readonly Material Warning = new("fragile-barrier", Color.White, StripeTextures.Barrier) { Emission = Color.FromHex("#301010") };
