@@ -1,8 +1,6 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
-using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
 
@@ -10,23 +8,7 @@ namespace ServiceDrive.Game.Diagnostics;
 public static class GameStateReport
 {
     /// <summary>Every class-wide flag by its class-qualified name.</summary>
-    public static IReadOnlyDictionary<string, object?> Flags() => new SortedDictionary<string, object?>(StringComparer.Ordinal)
-    {
-        ["GamePlay.env"] = GamePlay.env,
-        ["GamePlay.fail"] = GamePlay.fail,
-        ["GamePlay.controlCheck"] = GamePlay.controlCheck,
-        ["TimeController.isTimeOver"] = TimeController.isTimeOver,
-        ["TimeController.isGamePaused"] = TimeController.isGamePaused,
-        ["TimeController.isAttackMode"] = TimeController.isAttackMode,
-        ["TimeController.parktest"] = TimeController.parktest,
-        ["CheckpointController.currentcheckpoint"] = CheckpointController.currentcheckpoint,
-        ["CheckpointController.targetdone"] = CheckpointController.targetdone,
-        ["Parking.Success"] = Parking.Success,
-        ["UI_Manager.Trialbool"] = UI_Manager.Trialbool,
-        ["StuntCounter.a"] = StuntCounter.a,
-        ["ADManager.home"] = ADManager.home,
-        ["ADManager.showInterstitial"] = ADManager.showInterstitial,
-    };
+    public static IReadOnlyDictionary<string, object?> Flags() => Progress.SceneFlags.Snapshot();
 
     /// <summary>The level number and the time left in seconds, or null outside a level.</summary>
     public static IReadOnlyDictionary<string, object?>? Level(GameRuntime runtime)
