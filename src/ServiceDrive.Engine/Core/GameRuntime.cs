@@ -250,8 +250,3 @@ public sealed class GameRuntime : IDisposable
         Log.Dispose();
     }
 }
-
-public sealed class HookFailedException : Exception
-{
-    public HookFailedException(string message, Exception inner) : base(message, inner) { }
-}

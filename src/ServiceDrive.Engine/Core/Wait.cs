@@ -9,15 +9,3 @@ public static class Wait
     /// <summary>Seconds of unscaled time: runs on while the time scale is 0.</summary>
     public static WaitSeconds RealSeconds(float seconds) => new(seconds, realTime: true);
 }
-
-public sealed class WaitSeconds
-{
-    internal WaitSeconds(float seconds, bool realTime)
-    {
-        Seconds = seconds;
-        RealTime = realTime;
-    }
-
-    public float Seconds { get; }
-    public bool RealTime { get; }
-}

@@ -1,7 +1,6 @@
 using System.Numerics;
-using ServiceDrive.Engine;
 
-namespace ServiceDrive.Raylib.Tests;
+namespace ServiceDrive.Engine.Tests.Rendering;
 
 public class ParticleSystemTests
 {

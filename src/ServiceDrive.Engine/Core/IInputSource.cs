@@ -6,9 +6,3 @@ public interface IInputSource
     /// <summary>Called at the very start of each frame, before the input layers are merged.</summary>
     void Poll(GameRuntime runtime);
 }
-
-/// <summary>Draws the scene graph once the frame's updates are done (the window backend).</summary>
-public interface IFramePresenter
-{
-    void Present(GameRuntime runtime);
-}

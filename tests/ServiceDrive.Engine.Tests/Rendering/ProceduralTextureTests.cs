@@ -1,6 +1,5 @@
-using ServiceDrive.Engine;
 
-namespace ServiceDrive.Raylib.Tests;
+namespace ServiceDrive.Engine.Tests.Rendering;
 
 public class ProceduralTextureTests
 {
