@@ -33,7 +33,9 @@ public sealed class Configuration
         SourcePath = path;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var bytes = File.ReadAllBytes(path);
+            var bom = bytes.Length - JsonText.WithoutBom(bytes).Length;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bom), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"{path}: the top level must be an object of settings";
             var pending = new Dictionary<string, string>(StringComparer.Ordinal);
             string? unknown = null;
@@ -70,19 +72,13 @@ public sealed class Configuration
         }
     }
 
-    public static string DefaultPath()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "servicedrive", "config.json");
-    }
+    /// <summary>config.json under $XDG_CONFIG_HOME (a relative value is ignored, as the XDG rules say), else ~/.config.</summary>
+    public static string DefaultPath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "servicedrive", "config.json");
 
-    public static string DefaultDataDir()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "servicedrive");
-    }
+    /// <summary>The progress folder under $XDG_DATA_HOME (a relative value is ignored), else ~/.local/share.</summary>
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "servicedrive");
 
     public float GetFloat(string key, float fallback) =>
         float.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
