@@ -47,4 +47,21 @@ public class ProgressFileTests
         Assert.Equal(before, File.ReadAllText(settings));
         Assert.False(File.Exists(Path.Combine(dir, "log.txt")));
     }
+
+    [Fact]
+    public void A_folder_that_cannot_take_the_file_is_said_once_shown_on_screen_and_the_game_plays_on()
+    {
+        var dir = GameProcess.NewDataDir();
+        Directory.CreateDirectory(Path.Combine(dir, "settings.json"));
+        var dump = Path.Combine(dir, "state.json");
+
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "600", "--data-dir", dir, "--dump-state", dump });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.StdErr.Split('\n'), line => line.Contains("settings.json", StringComparison.Ordinal));
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(600, state.RootElement.GetProperty("frame").GetInt32());
+        Assert.Contains(state.RootElement.GetProperty("active").EnumerateArray(), e => e.GetString() == "SaveProblem");
+        Assert.Equal(1, state.RootElement.GetProperty("store").GetProperty("onstart").GetInt32()); // kept in memory
+    }
 }

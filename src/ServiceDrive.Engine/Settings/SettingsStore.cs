@@ -176,6 +176,7 @@ public sealed class SettingsStore
         RemoveStaleTemporaryFiles(path);
         if (Directory.Exists(path))
         {
+            SaveProblem = "a folder is in the way of the settings file";
             _log?.Error($"The settings file {path} is a folder, not a file; starting on defaults. Progress cannot be saved until it is removed.");
             return;
         }
