@@ -160,10 +160,10 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void A_save_that_fails_is_said_once_retried_after_a_pause_and_its_recovery_said()
     {
-        Directory.CreateDirectory(Path.Combine(FilePath, "in-the-way")); // a folder where the file should be
         var clock = new ManualClock();
         var log = new Log();
         var store = SettingsStore.Open(_dir, log, clock);
+        Directory.CreateDirectory(Path.Combine(FilePath, "in-the-way")); // a folder where the file should be, made while the game runs
         var errorsAtStart = log.ErrorCount;
 
         store.SetInt("Score", 300);
