@@ -74,11 +74,11 @@ public sealed class Configuration
 
     /// <summary>config.json under $XDG_CONFIG_HOME (a relative value is ignored, as the XDG rules say), else ~/.config.</summary>
     public static string DefaultPath() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), "servicedrive", "config.json");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive", "config.json");
 
     /// <summary>The progress folder under $XDG_DATA_HOME (a relative value is ignored), else ~/.local/share.</summary>
     public static string DefaultDataDir() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "servicedrive");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive");
 
     public float GetFloat(string key, float fallback) =>
         float.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;

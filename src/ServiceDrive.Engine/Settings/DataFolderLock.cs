@@ -41,9 +41,9 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(null, false, $"cannot make the lock file {path}: {e.Message}");
         }
-        catch (IOException e) when (File.Exists(path))
+        catch (IOException) when (File.Exists(path))
         {
-            return new DataFolderLock(null, true, $"the data folder {dataDir} is in use by another copy of the game ({path} is locked: {e.Message})");
+            return new DataFolderLock(null, true, $"the data folder {dataDir} is in use by another copy of the game ({path} is locked)");
         }
         catch (IOException e)
         {

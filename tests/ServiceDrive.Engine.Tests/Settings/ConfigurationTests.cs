@@ -20,17 +20,17 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
-    public void Relative_folder_variables_are_ignored()
+    public void Relative_folder_variables_are_ignored_for_the_home_folder_even_before_it_has_them()
     {
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var saved = new[] { "HOME", "XDG_DATA_HOME", "XDG_CONFIG_HOME" }.ToDictionary(n => n, Environment.GetEnvironmentVariable);
         try
         {
+            var home = Path.Combine(_dir, "home"); // a fresh home: no .local/share or .config yet
+            Environment.SetEnvironmentVariable("HOME", home);
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/data");
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "relative/config");
-            Assert.True(Path.IsPathRooted(Configuration.DefaultDataDir()));
-            Assert.True(Path.IsPathRooted(Configuration.DefaultPath()));
-            Assert.DoesNotContain("relative", Configuration.DefaultDataDir() + Configuration.DefaultPath());
+            Assert.Equal(Path.Combine(home, ".local", "share", "servicedrive"), Configuration.DefaultDataDir());
+            Assert.Equal(Path.Combine(home, ".config", "servicedrive", "config.json"), Configuration.DefaultPath());
 
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", _dir);
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", _dir);
@@ -39,8 +39,7 @@ public sealed class ConfigurationTests : IDisposable
         }
         finally
         {
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", data);
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", config);
+            foreach (var (name, value) in saved) Environment.SetEnvironmentVariable(name, value);
         }
     }
 }
