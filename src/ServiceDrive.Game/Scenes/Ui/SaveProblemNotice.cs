@@ -20,7 +20,7 @@ public sealed class SaveProblemNotice : Behaviour
     public static SaveProblemNotice Add(GameRuntime runtime)
     {
         var canvas = UiKit.Canvas(runtime, "SaveProblemCanvas", sortOrder: 100);
-        var notice = UiKit.Panel(canvas, NoticeName, UiKit.Top, new Vector2(0f, 102f), new Vector2(620f, 32f), UiTheme.Warning.WithAlpha(0.92f));
+        var notice = UiKit.Panel(canvas, NoticeName, UiKit.Top, new Vector2(0f, 106f), new Vector2(620f, 30f), UiTheme.Warning.WithAlpha(0.92f));
         notice.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.FillLabel(notice, "Text", Message, UiTheme.SmallSize - 2f, bold: true);
         notice.SetActive(false);
