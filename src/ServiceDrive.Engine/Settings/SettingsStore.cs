@@ -150,8 +150,8 @@ public sealed class SettingsStore
     private void KeepOriginalIfNeeded()
     {
         if (_originalToKeep is null) return;
-        var copy = $"{FilePath}.original-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        using (var stream = new FileStream(copy, FileMode.Create, FileAccess.Write, FileShare.None))
+        var copy = Sibling(FilePath!, "original");
+        using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         {
             stream.Write(_originalToKeep);
             stream.Flush(flushToDisk: true);
@@ -202,7 +202,7 @@ public sealed class SettingsStore
         }
         var kept = _ints.Count + _texts.Count;
         var start = kept == 0 ? "started on defaults" : $"kept the {kept} entries read before the fault";
-        var aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var aside = Sibling(path, "corrupt");
         try
         {
             File.Move(path, aside, overwrite: false);
@@ -231,6 +231,15 @@ public sealed class SettingsStore
             foreach (var temp in Directory.EnumerateFiles(dir, Path.GetFileName(path) + "*.tmp")) TryDelete(temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A name beside the file for a copy of it, never one that an earlier copy already has.</summary>
+    private static string Sibling(string path, string tag)
+    {
+        var stamped = $"{path}.{tag}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        var name = stamped;
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{stamped}-{n}";
+        return name;
     }
 
     private static void TryDelete(string path)
