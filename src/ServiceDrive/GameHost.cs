@@ -51,6 +51,8 @@ internal static class GameHost
             return ExitCodes.DataFolderInUse;
         }
 
+        CrashReporter.Attach(null, dataDir);
+
         using var log = new Log { EchoToConsole = true };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting; data in {dataDir}");

@@ -32,7 +32,7 @@ public static class SettingsFileReader
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var name = reader.GetString()!;
+                var name = Text(ref reader);
                 reader.Read();
                 switch (name)
                 {
@@ -46,7 +46,7 @@ public static class SettingsFileReader
                         reader.Skip();
                         break;
                     default:
-                        contents.Dropped.Add($"unknown entry '{name}' = {Shown(ref reader, json)} left out");
+                        contents.Dropped.Add($"unknown entry '{name ?? "?"}' = {Shown(ref reader, json)} left out");
                         break;
                 }
             }
@@ -54,6 +54,11 @@ public static class SettingsFileReader
         catch (JsonException e)
         {
             contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            return contents;
+        }
+        catch (InvalidOperationException e)
+        {
+            contents.Unreadable = "not readable: " + e.Message;
             return contents;
         }
         try
@@ -76,9 +81,14 @@ public static class SettingsFileReader
         }
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = reader.GetString()!;
+            var key = Text(ref reader);
             reader.Read();
             var at = $"{section}.{key}";
+            if (key is null)
+            {
+                contents.Dropped.Add($"a key in '{section}' that is not valid UTF-8 text, with its value {Shown(ref reader, json)}, left out");
+                continue;
+            }
             if (isInt)
             {
                 if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i))
@@ -91,15 +101,28 @@ public static class SettingsFileReader
             }
             else
             {
-                if (reader.TokenType == JsonTokenType.String)
+                if (reader.TokenType == JsonTokenType.String && Text(ref reader) is { } s)
                 {
-                    var s = reader.GetString()!;
                     if (contents.Texts.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{at}' is given twice; \"{earlier}\" replaced by the later \"{s}\"");
                     contents.Texts[key] = s;
                     continue;
                 }
-                contents.Dropped.Add($"'{at}' = {Shown(ref reader, json)} is not a text; left out");
+                var what = reader.TokenType == JsonTokenType.String ? "valid UTF-8 text" : "a text";
+                contents.Dropped.Add($"'{at}' = {Shown(ref reader, json)} is not {what}; left out");
             }
+        }
+    }
+
+    /// <summary>The current name or text, or null when its bytes are not valid UTF-8.</summary>
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
         }
     }
 

@@ -89,6 +89,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "duplicate key", Utf8("""{"ints":{"Score":1,"Score":2},"texts":{"Vehicle1":"x","Vehicle1":"Unlocked"}}"""), 2, "Unlocked", false },
         { "byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8("""{"version":1,"ints":{"Score":40},"texts":{"Vehicle1":"Unlocked"}}""")], 40, "Unlocked", false },
         { "sections of the wrong kind", Utf8("""{"ints":[1,2],"texts":{"Vehicle1":"Unlocked"},"extra":{"a":1}}"""), 0, "Unlocked", false },
+        { "bytes that are not UTF-8", [.. Utf8("""{"ints":{"Sc"""), 0xFF, .. Utf8("""ore":1,"Score":5},"texts":{"Vehicle1":"Unlocked","Level2":"un"""), 0xFE, .. Utf8("""locked"}}""")], 5, "Unlocked", false },
         { "not an object", Utf8("[1,2,3]"), 0, "", true },
         { "truncated", Utf8("""{"version":1,"ints":{"Score":500},"texts":{"Vehicle1":"Unlocked","Level2":"unl"""), 500, "Unlocked", true },
         { "empty", [], 0, "", true },
