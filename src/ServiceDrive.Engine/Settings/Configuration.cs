@@ -66,6 +66,10 @@ public sealed class Configuration
         {
             return e.Message;
         }
+        catch (InvalidOperationException)
+        {
+            return $"{path}: not valid UTF-8 text";
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"{path}: cannot be read: {e.Message}";

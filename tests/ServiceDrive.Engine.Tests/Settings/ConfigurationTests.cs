@@ -20,6 +20,17 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
+    public void A_file_with_bytes_that_are_not_text_is_reported_and_changes_nothing()
+    {
+        var path = Path.Combine(_dir, "config.json");
+        File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.GetBytes("""{"RateUsLink":"https://x"""), 0xFF, (byte)'"', (byte)'}']);
+        var config = new Configuration(new Dictionary<string, string> { ["RateUsLink"] = "default" });
+
+        Assert.Contains(path, config.LoadOverrides(path));
+        Assert.Equal("default", config.GetString("RateUsLink"));
+    }
+
+    [Fact]
     public void Relative_folder_variables_are_ignored_for_the_home_folder_even_before_it_has_them()
     {
         var saved = new[] { "HOME", "XDG_DATA_HOME", "XDG_CONFIG_HOME" }.ToDictionary(n => n, Environment.GetEnvironmentVariable);
