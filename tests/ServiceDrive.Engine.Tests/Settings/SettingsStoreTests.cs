@@ -220,5 +220,27 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.True(later.Held);
     }
 
+    [Fact]
+    public void Two_stores_saving_into_one_folder_at_once_never_share_a_temporary_file()
+    {
+        // What two copies of the game did before the folder lock: each must still write whole files.
+        var logs = new[] { new Log(), new Log() };
+        var stores = logs.Select(l => SettingsStore.Open(_dir, l)).ToArray();
+        Parallel.For(0, 2, i =>
+        {
+            for (var n = 1; n <= 100; n++)
+            {
+                stores[i].SetInt("Score" + i, n);
+                stores[i].FlushIfChanged();
+            }
+        });
+
+        Assert.All(logs, l => Assert.Equal(0, l.ErrorCount));
+        Assert.Equal(200, stores[0].WriteCount + stores[1].WriteCount);
+        var last = SettingsStore.Open(_dir, new Log());
+        Assert.True(last.GetInt("Score0") == 100 || last.GetInt("Score1") == 100);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
     private static byte[] Utf8(string s) => System.Text.Encoding.UTF8.GetBytes(s);
 }
