@@ -26,7 +26,7 @@ public sealed class Configuration
     public IReadOnlyDictionary<string, string> Values => _values;
 
     /// <summary>Reads overrides from <paramref name="path"/>; returns a problem description, or null when all is well.
-    /// A file with a broken value changes nothing; unknown names are skipped and reported.</summary>
+    /// A file with a broken value changes nothing; unknown names are skipped and reported; a name given twice keeps its last value.</summary>
     public string? LoadOverrides(string path)
     {
         if (!File.Exists(path)) return null;
@@ -39,6 +39,7 @@ public sealed class Configuration
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"{path}: the top level must be an object of settings";
             var pending = new Dictionary<string, string>(StringComparer.Ordinal);
             string? unknown = null;
+            string? twice = null;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (!_values.ContainsKey(p.Name))
@@ -46,6 +47,7 @@ public sealed class Configuration
                     unknown ??= $"{path}: unknown setting '{p.Name}' ignored (known: {string.Join(", ", _values.Keys.Order(StringComparer.Ordinal))})";
                     continue;
                 }
+                if (pending.ContainsKey(p.Name)) twice ??= $"{path}: setting '{p.Name}' is given twice; the last value is used";
                 pending[p.Name] = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString()!,
@@ -56,7 +58,7 @@ public sealed class Configuration
                 };
             }
             foreach (var (k, v) in pending) _values[k] = v;
-            return unknown;
+            return unknown is null ? twice : twice is null ? unknown : unknown + "; " + twice;
         }
         catch (JsonException e)
         {

@@ -8,15 +8,21 @@ public sealed class ConfigurationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void A_file_saved_with_a_byte_order_mark_is_read()
+    [Theory]
+    [InlineData(true, """{"RateUsLink":"https://example.org/rate"}""", null)]
+    [InlineData(false, """{"RateUsLink":"https://example.org/old","RateUsLink":"https://example.org/rate"}""", "given twice")]
+    public void A_file_with_a_byte_order_mark_or_a_name_given_twice_is_read(bool bom, string json, string? note)
     {
         var path = Path.Combine(_dir, "config.json");
-        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{"RateUsLink":"https://example.org/rate"}""")]);
+        byte[] text = [.. System.Text.Encoding.UTF8.GetBytes(json)];
+        File.WriteAllBytes(path, bom ? [0xEF, 0xBB, 0xBF, .. text] : text);
         var config = new Configuration(new Dictionary<string, string> { ["RateUsLink"] = "default" });
 
-        Assert.Null(config.LoadOverrides(path));
+        var problem = config.LoadOverrides(path);
+
         Assert.Equal("https://example.org/rate", config.GetString("RateUsLink"));
+        if (note is null) Assert.Null(problem);
+        else Assert.Contains(note, problem);
     }
 
     [Fact]
