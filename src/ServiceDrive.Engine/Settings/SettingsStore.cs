@@ -142,8 +142,8 @@ public sealed class SettingsStore
         _retryPause = _retryPause == TimeSpan.Zero ? FirstRetry : TimeSpan.FromTicks(Math.Min(_retryPause.Ticks * 2, LongestRetry.Ticks));
         _retryAt = _clock.GetTimestamp() + (long)(_retryPause.TotalSeconds * _clock.TimestampFrequency);
         if (SaveProblem is not null) return; // said once; the pause grows quietly until it works
-        SaveProblem = reason;
-        _log?.Error($"Cannot save progress to {FilePath}: {reason}. Progress is kept while the game runs; trying again from time to time.");
+        SaveProblem = reason.TrimEnd('.');
+        _log?.Error($"Cannot save progress to {FilePath}: {SaveProblem}. Progress is kept while the game runs; trying again from time to time.");
     }
 
     /// <summary>Before the first save that leaves out entries of the file that was read, copies that file aside.</summary>
