@@ -43,12 +43,24 @@ internal static class GameHost
         if (options.ConfigFile is { } explicitConfig && !File.Exists(explicitConfig))
             return UsageError($"the config file {explicitConfig} does not exist.");
 
+        // Taken before anything is read or written there, so a second copy changes nothing.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
+        {
+            Console.Error.WriteLine($"ServiceDrive: {folderLock.Problem}. Close the other copy, or start this one with its own --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+
+        CrashReporter.Attach(null, dataDir);
+
         using var log = new Log { EchoToConsole = true };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting; data in {dataDir}");
+        if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
         using var runtime = new GameRuntime(settings, log, app);
+        CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
         var configPath = options.ConfigFile ?? Configuration.DefaultPath();

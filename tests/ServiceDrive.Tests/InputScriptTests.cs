@@ -73,6 +73,21 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_zero_hold_is_a_one_frame_press()
+    {
+        var rt = GameRuntime.CreateHeadless();
+        rt.AddInputSource(new InputScriptPlayer(InputScript.Parse("wait 2f\nhold W 0s\nwait 10f\nquit"), rt));
+        var heldFrames = 0;
+        for (var i = 0; i < 30 && !rt.QuitRequested; i++)
+        {
+            rt.Frame();
+            if (rt.Input.GetKey(Key.W)) heldFrames++;
+        }
+        Assert.Equal(1, heldFrames);
+        Assert.True(rt.QuitRequested);
+    }
+
+    [Fact]
     public void A_click_on_a_missing_button_fails_the_run_with_its_name()
     {
         var rt = GameRuntime.CreateHeadless();

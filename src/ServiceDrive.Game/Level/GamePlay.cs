@@ -172,7 +172,7 @@ public class GamePlay : Behaviour
             Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; nothing to skip.");
             return;
         }
-        Settings.SetString(ProgressKeys.LevelUnlock(level + 1), "unlocked");
+        Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
         Locker();
     }
 

@@ -18,7 +18,7 @@ public static class OptionParser
           --fullscreen          start in fullscreen (F11 toggles)
           --headless            no window: fixed 1/60 s frames as fast as the machine runs them
           --frames N            quit after N frames
-          --fixed-dt S          every frame advances S seconds instead of the measured time
+          --fixed-dt S          every frame advances S seconds (above 0, at most 0.1) instead of the measured time
           --screenshot FILE     save the window's image at the last frame (.png or .jpg)
           --input-script FILE   play a script of clicks, keys and waits (see README)
           --dump-state FILE     write the game's state as JSON at exit
@@ -87,8 +87,9 @@ public static class OptionParser
 
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > 1f)
-            throw new OptionException($"{option} takes seconds above 0 and at most 1, such as 0.016667, not '{value}'.");
+        // A longer frame would be cut to the longest one the game steps, so it is refused rather than quietly changed.
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > GameTime.MaxRealDelta)
+            throw new OptionException($"{option} takes seconds above 0 and at most {GameTime.MaxRealDelta.ToString(CultureInfo.InvariantCulture)}, such as 0.016667, not '{value}'.");
         return s;
     }
 

@@ -60,6 +60,7 @@ public sealed class InputScript
                 Arity(1, 2, "hold KEY 2s");
                 if (w.Length == 2) return new ScriptStep(line, ScriptAction.Hold, Key: ParseKey(line, w[1]));
                 var (hs, hf) = Duration(line, w[2]);
+                if (hs == 0f && hf == 0) return new ScriptStep(line, ScriptAction.Press, Key: ParseKey(line, w[1])); // a zero hold is a tap
                 return new ScriptStep(line, ScriptAction.Hold, Key: ParseKey(line, w[1]), Seconds: hs, Frames: hf);
             case "release":
                 Arity(1, 1, "release KEY");

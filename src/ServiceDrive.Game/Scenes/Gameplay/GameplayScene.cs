@@ -51,6 +51,7 @@ public static class GameplayScene
         timer.timeToCompleteLevel = FallbackAllowance;
 
         var hud = GameplayUi.Build(runtime, controller, timer);
+        SaveProblemNotice.Add(runtime);
         var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
         ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
 
