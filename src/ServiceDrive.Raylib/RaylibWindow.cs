@@ -61,6 +61,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         SetWindowMinSize(320, 240);
         SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.TryHook()) runtime.Log.Info("mouse clicks are read once a frame; a click shorter than a frame may be missed");
         SetTargetFPS(Math.Max(0, options.TargetFps));
 
         var window = new RaylibWindow(options, runtime);
@@ -90,9 +91,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public void Poll(GameRuntime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenMode();
-        runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         _input.Poll();
+        if (_input.WasPressed(Key.F11)) ToggleFullscreenMode();
+        runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
     }
 
     public void Present(GameRuntime runtime)

@@ -60,15 +60,22 @@ public class InputScriptTests
         rt.AddInputSource(player);
         var heldFrames = new List<int>();
         var spaceFrames = new List<int>();
+        var spaceUpFrames = new List<int>();
+        var spaceHeldFrames = new List<int>();
         for (var i = 0; i < 60 && !rt.QuitRequested; i++)
         {
             rt.Frame();
             if (rt.Input.GetKey(Key.W)) heldFrames.Add(rt.Time.FrameCount);
             if (rt.Input.GetKeyDown(Key.Space)) spaceFrames.Add(rt.Time.FrameCount);
+            if (rt.Input.GetKeyUp(Key.Space)) spaceUpFrames.Add(rt.Time.FrameCount);
+            if (rt.Input.GetKey(Key.Space)) spaceHeldFrames.Add(rt.Time.FrameCount);
         }
         Assert.Equal(4, heldFrames[0]);
         Assert.Equal(30, heldFrames.Count); // 0.5 s at 60 frames a second
+        // A pressed key is a tap as quick as a finger's: down and up within the one frame.
         Assert.Equal(new[] { 34 }, spaceFrames);
+        Assert.Equal(new[] { 34 }, spaceUpFrames);
+        Assert.Empty(spaceHeldFrames);
         Assert.True(rt.QuitRequested);
     }
 
