@@ -43,7 +43,8 @@ internal static class GameHost
         if (options.ConfigFile is { } explicitConfig && !File.Exists(explicitConfig))
             return UsageError($"the config file {explicitConfig} does not exist.");
 
-        using var log = new Log { EchoToConsole = true };
+        // The console gets what needs a look; log.txt gets every line.
+        using var log = new Log { EchoToConsole = true, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting; data in {dataDir}");
         var settings = SettingsStore.Open(dataDir, log);
