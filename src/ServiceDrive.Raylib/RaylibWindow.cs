@@ -143,6 +143,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (_audio is not null) CloseAudioDevice();
         _ui.Dispose();
         _renderer.Dispose();
+        MouseButtonEvents.Unhook();
         CloseWindow();
     }
 

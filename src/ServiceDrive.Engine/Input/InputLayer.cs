@@ -21,7 +21,6 @@ public sealed class InputLayer
 
     public void SetKey(Key key, bool held) => Keys.Set((int)key, held);
     public bool GetKey(Key key) => Keys.Held[(int)key];
-    public bool GetMouseButton(MouseButton button) => Mouse.Held[(int)button];
     public void SetMouseButton(MouseButton button, bool held) => Mouse.Set((int)button, held);
     public void SetGamepadButton(GamepadButton button, bool held) => Pad.Set((int)button, held);
     public void SetGamepadAxis(GamepadAxis axis, float value) => Axes[(int)axis] = Math.Clamp(value, -1f, 1f);

@@ -30,7 +30,8 @@ internal sealed class DeviceInput
         Array.Clear(_pressedNow);
         for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
         {
-            if ((uint)code >= (uint)KeyMap.FromCode.Length || KeyMap.FromCode[code] is not (var key and not Key.None)) continue;
+            var key = (uint)code < (uint)KeyMap.FromCode.Length ? KeyMap.FromCode[code] : Key.None;
+            if (key == Key.None) continue;
             _pressedNow[(int)key] = true;
             _layer.SetKey(key, false);
             _layer.SetKey(key, true);

@@ -33,6 +33,7 @@ internal static unsafe class MouseButtonEvents
         var offsets = new ulong[names.Length];
         if (!ElfSymbols.TryFind(path, names, offsets)) return false;
         var load = (ulong)anchor - offsets[0];
+        if (load % 4096 != 0) return false; // not the file that is loaded: a library loads at a page
         var currentContext = (delegate* unmanaged[Cdecl]<nint>)(nint)(load + offsets[1]);
         var setCallback = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, int, int, int, void>, delegate* unmanaged[Cdecl]<nint, int, int, int, void>>)(nint)(load + offsets[2]);
         var raylibHandler = (nint)(load + offsets[3]);
@@ -51,6 +52,14 @@ internal static unsafe class MouseButtonEvents
         return true;
     }
 
+    /// <summary>The window is closing: its handlers go with it.</summary>
+    public static void Unhook()
+    {
+        Hooked = false;
+        _next = null;
+        _count = 0;
+    }
+
     /// <summary>How many events came since the last <see cref="Clear"/>; <see cref="Get"/> reads them oldest first.</summary>
     public static int Count => _count;
 
@@ -63,6 +72,6 @@ internal static unsafe class MouseButtonEvents
     {
         // Past the capacity the state read at the frame still ends right; only the extra clicks are lost.
         if (_count < Capacity && action is 0 or 1) Events[_count++] = (button, action == 1);
-        _next(window, button, action, mods);
+        if (_next != null) _next(window, button, action, mods);
     }
 }
