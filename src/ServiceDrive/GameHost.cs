@@ -53,7 +53,8 @@ internal static class GameHost
 
         CrashReporter.Attach(null, dataDir);
 
-        using var log = new Log { EchoToConsole = true };
+        // The console gets what needs a look; log.txt gets every line.
+        using var log = new Log { EchoToConsole = true, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting; data in {dataDir}");
         if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
@@ -93,6 +94,17 @@ internal static class GameHost
             }
         }
 
+        // A window destroyed under the game ends the run as a close does; the loop cannot get
+        // there any more, so the end happens here and the process exits.
+        if (window is not null)
+        {
+            window.Lost = () =>
+            {
+                Save(runtime, options, settings);
+                Environment.Exit(ExitCode(player));
+            };
+        }
+
         using var stop = new StopSignal(runtime);
         try
         {
@@ -102,16 +114,22 @@ internal static class GameHost
         finally
         {
             window?.Dispose();
-            if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
-            settings.Flush();
+            Save(runtime, options, settings);
         }
+        return ExitCode(player);
+    }
 
-        if (player?.Failure is { } failure)
-        {
-            Console.Error.WriteLine("ServiceDrive: " + failure);
-            return ExitCodes.ScriptFailed;
-        }
-        return ExitCodes.Ok;
+    private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings)
+    {
+        if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
+        settings.Flush();
+    }
+
+    private static int ExitCode(InputScriptPlayer? player)
+    {
+        if (player?.Failure is not { } failure) return ExitCodes.Ok;
+        Console.Error.WriteLine("ServiceDrive: " + failure);
+        return ExitCodes.ScriptFailed;
     }
 
     private static void RunLoop(GameRuntime runtime, RaylibWindow? window, LaunchOptions options, InputScriptPlayer? player)

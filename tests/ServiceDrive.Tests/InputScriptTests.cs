@@ -60,15 +60,22 @@ public class InputScriptTests
         rt.AddInputSource(player);
         var heldFrames = new List<int>();
         var spaceFrames = new List<int>();
+        var spaceUpFrames = new List<int>();
+        var spaceHeldFrames = new List<int>();
         for (var i = 0; i < 60 && !rt.QuitRequested; i++)
         {
             rt.Frame();
             if (rt.Input.GetKey(Key.W)) heldFrames.Add(rt.Time.FrameCount);
             if (rt.Input.GetKeyDown(Key.Space)) spaceFrames.Add(rt.Time.FrameCount);
+            if (rt.Input.GetKeyUp(Key.Space)) spaceUpFrames.Add(rt.Time.FrameCount);
+            if (rt.Input.GetKey(Key.Space)) spaceHeldFrames.Add(rt.Time.FrameCount);
         }
         Assert.Equal(4, heldFrames[0]);
         Assert.Equal(30, heldFrames.Count); // 0.5 s at 60 frames a second
+        // A pressed key is a tap as quick as a finger's: down and up within the one frame.
         Assert.Equal(new[] { 34 }, spaceFrames);
+        Assert.Equal(new[] { 34 }, spaceUpFrames);
+        Assert.Empty(spaceHeldFrames);
         Assert.True(rt.QuitRequested);
     }
 
@@ -77,13 +84,17 @@ public class InputScriptTests
     {
         var rt = GameRuntime.CreateHeadless();
         rt.AddInputSource(new InputScriptPlayer(InputScript.Parse("wait 2f\nhold W 0s\nwait 10f\nquit"), rt));
-        var heldFrames = 0;
+        int downs = 0, ups = 0, held = 0;
         for (var i = 0; i < 30 && !rt.QuitRequested; i++)
         {
             rt.Frame();
-            if (rt.Input.GetKey(Key.W)) heldFrames++;
+            if (rt.Input.GetKeyDown(Key.W)) downs++;
+            if (rt.Input.GetKeyUp(Key.W)) ups++;
+            if (rt.Input.GetKey(Key.W)) held++;
         }
-        Assert.Equal(1, heldFrames);
+        // A tap: pressed once and let go within its frame, never left held.
+        Assert.Equal((1, 1), (downs, ups));
+        Assert.True(held <= 1, $"W read held for {held} frames");
         Assert.True(rt.QuitRequested);
     }
 

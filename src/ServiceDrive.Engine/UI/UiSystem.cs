@@ -136,26 +136,52 @@ public sealed class UiSystem
         if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
 
         var input = _runtime.Input;
-        var hit = HitTest(input.MousePosition);
-        var target = hit is null ? null : SelectableFor(hit);
+        var target = TargetAt(input.MousePosition);
         Hovered = target;
 
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        // Every press and release since the last frame, in the order they came: a button still held
+        // from the last frame let go first. A tap is a press and a release at the pointer: one click.
+        var presses = input.GetMouseButtonPresses(MouseButton.Left);
+        var releases = input.GetMouseButtonReleases(MouseButton.Left);
+        var releaseNext = releases > presses || (releases == presses && input.GetMouseButton(MouseButton.Left));
+        while (presses > 0 || releases > 0)
         {
-            CurrentSelected = target?.SceneObject;
-            if (target is not null)
+            if (releaseNext ? releases > 0 : presses == 0)
             {
-                _pointerTarget = target;
-                SetHold(target, pointer: true, held: true);
+                releases--;
+                // A click may change what is under the pointer for a second press in the same frame.
+                if (PointerUp(target) && presses > 0) target = TargetAt(input.MousePosition);
             }
-        }
-        else if (input.GetMouseButtonUp(MouseButton.Left) && _pointerTarget is { } pressed)
-        {
-            _pointerTarget = null;
-            SetHold(pressed, pointer: true, held: false);
-            if (target == pressed && pressed.CanBeClicked) pressed.PerformClick();
+            else
+            {
+                presses--;
+                PointerDown(target);
+            }
+            releaseNext = !releaseNext;
         }
     }
+
+    private void PointerDown(Selectable? target)
+    {
+        if (target is { CanBeClicked: false }) target = null;
+        CurrentSelected = target?.SceneObject;
+        if (target is null) return;
+        _pointerTarget = target;
+        SetHold(target, pointer: true, held: true);
+    }
+
+    /// <summary>True when the release clicked.</summary>
+    private bool PointerUp(Selectable? target)
+    {
+        if (_pointerTarget is not { } pressed) return false;
+        _pointerTarget = null;
+        SetHold(pressed, pointer: true, held: false);
+        if (target != pressed || !pressed.CanBeClicked) return false;
+        pressed.PerformClick();
+        return true;
+    }
+
+    private Selectable? TargetAt(Vector2 windowPixel) => HitTest(windowPixel) is { } hit ? SelectableFor(hit) : null;
 
     internal void LateUpdate()
     {

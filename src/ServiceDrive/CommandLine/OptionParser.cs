@@ -24,6 +24,8 @@ public static class OptionParser
           --dump-state FILE     write the game's state as JSON at exit
           --scene NAME          start in a named scene (menu, gameplay, testground)
           --network MODE        auto, online or offline: what the game believes about the network
+          --verbose             print every log line (default: warnings and errors only;
+                                log.txt in the data folder keeps every line)
           --help                show this help
         """;
 
@@ -57,6 +59,7 @@ public static class OptionParser
                     "--dump-state" => o with { DumpState = NonEmpty(arg, Value()) },
                     "--scene" => o with { Scene = NonEmpty(arg, Value()) },
                     "--network" => o with { Network = Network(arg, Value()) },
+                    "--verbose" => o with { Verbose = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new OptionException($"Unknown option '{arg}'."),
                 };

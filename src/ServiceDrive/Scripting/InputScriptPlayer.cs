@@ -15,7 +15,6 @@ public sealed class InputScriptPlayer : IInputSource
     private int _next;
     private double _waitUntilTime = -1;
     private int _waitUntilFrame = -1;
-    private Key _tapped = Key.None;
 
     public InputScriptPlayer(InputScript script, GameRuntime runtime)
     {
@@ -32,11 +31,6 @@ public sealed class InputScriptPlayer : IInputSource
     public void Poll(GameRuntime runtime)
     {
         var now = runtime.Time.UnscaledTime;
-        if (_tapped != Key.None)
-        {
-            _layer.SetKey(_tapped, false);
-            _tapped = Key.None;
-        }
         for (var i = 0; i < _timedHolds.Length; i++)
         {
             var hold = _timedHolds[i];
@@ -87,9 +81,12 @@ public sealed class InputScriptPlayer : IInputSource
                 else runtime.Ui.Release(button);
                 break;
             case ScriptAction.Press:
+                // A tap as a quick finger makes it: down and up before the frame sees the key, which
+                // reads it gone down and up in that one frame.
                 _layer.SetKey(step.Key, true);
-                _tapped = step.Key;
-                _waitUntilFrame = runtime.Time.FrameCount + 1; // the key is seen as held for this one frame
+                _layer.SetKey(step.Key, false);
+                _timedHolds[(int)step.Key] = (Key.None, 0, 0);
+                _waitUntilFrame = runtime.Time.FrameCount + 1;
                 break;
             case ScriptAction.Hold:
                 _layer.SetKey(step.Key, true);

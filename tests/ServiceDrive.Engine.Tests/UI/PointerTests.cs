@@ -148,6 +148,58 @@ public class PointerTests
         Assert.False(play.IsPressed);
     }
 
+    [Theory]
+    [InlineData(150f, 1, new[] { "Play.down", "Play.up", "Play.click" })]
+    [InlineData(150f, 2, new[] { "Play.down", "Play.up", "Play.click", "Play.down", "Play.up", "Play.click" })]
+    [InlineData(800f, 1, new string[0])]
+    public void A_tap_within_one_frame_clicks_once_per_tap(float x, int taps, string[] expected)
+    {
+        var f = new UiFixture();
+        f.AddButton("Play", null, 100f, 0f);
+
+        f.Tap(x, 50f, taps);
+        f.Runtime.Frames(2);
+
+        Assert.Equal(expected, f.Log);
+    }
+
+    [Fact]
+    public void A_tap_whose_click_opens_another_button_does_not_click_that_one_too()
+    {
+        var f = new UiFixture();
+        var next = f.AddButton("Next", null, 100f, 0f);
+        var confirm = f.AddButton("Confirm", null, 100f, 0f);
+        confirm.SceneObject.SetActive(false);
+        next.OnClick.AddListener(() =>
+        {
+            next.SceneObject.SetActive(false);
+            confirm.SceneObject.SetActive(true);
+        });
+
+        f.Tap(150f, 50f);
+        f.Runtime.Frame();
+
+        Assert.Equal(new[] { "Next.down", "Next.up", "Next.click" }, f.Log);
+    }
+
+    [Fact]
+    public void Letting_go_of_one_button_and_pressing_another_in_one_frame_moves_the_press()
+    {
+        var f = new UiFixture();
+        var gas = f.AddButton("Gas", null, 0f, 0f);
+        var brake = f.AddButton("Brake", null, 300f, 0f);
+        f.Pointer(50f, 50f, held: true);
+
+        f.Mouse.SetMouseButton(MouseButton.Left, false);
+        f.Mouse.MousePosition = new System.Numerics.Vector2(350f, 50f);
+        f.Mouse.SetMouseButton(MouseButton.Left, true);
+        f.Runtime.Frame();
+
+        Assert.Equal(new[] { "Gas.down", "Gas.up", "Brake.down" }, f.Log);
+        Assert.False(gas.IsPressed);
+        Assert.True(brake.IsPressed);
+    }
+
     [Fact]
     public void A_held_button_that_disappears_lets_go_without_clicking()
     {
