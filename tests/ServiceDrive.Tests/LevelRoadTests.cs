@@ -6,6 +6,7 @@ public class LevelRoadTests
 {
     /// <summary>From a fresh start through the gate, the garage (vehicle 0) and the career to level 1's start button.</summary>
     private const string ToLevelOne = """
+        click Closeannouncement  # the welcome notice covers the title gate on a fresh start
         click HoldToStart
         wait 7s
         click Play

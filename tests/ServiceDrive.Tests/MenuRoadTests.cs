@@ -17,6 +17,7 @@ public class MenuRoadTests
     }
 
     private const string ToTheGarage = """
+        click Closeannouncement  # the welcome notice covers the title gate on a fresh start
         click HoldToStart
         wait 7s          # the gate drains, then the loading bar fills
         click Play
@@ -29,7 +30,9 @@ public class MenuRoadTests
         var state = RunScript(ToTheGarage + """
 
             click watchaddd
+            click CloseAdsResultReward
             click watchaddd
+            click CloseAdsResultReward
             click Next
             click SaveSelectedVehicleAndAds
             click SaveSelectedVehicleAndAds
