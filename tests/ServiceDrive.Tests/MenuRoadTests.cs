@@ -19,9 +19,9 @@ public class MenuRoadTests
     private const string ToTheGarage = """
         click Closeannouncement  # the welcome notice covers the title gate on a fresh start
         click HoldToStart
-        wait 7s          # the gate drains, then the loading bar fills
+        waitfor Play     # the gate drains, then the loading bar fills
         click Play
-        wait 6.5s        # the garage opens after its wait
+        waitfor SaveSelectedVehicleAndAds   # the garage opens after its wait
         """;
 
     [Fact]
