@@ -135,4 +135,17 @@ public class LevelShortcutTests
         Assert.True(level.Shown("LevelComplete"));
         Assert.True((level.Car.Transform.Position - parked).Length() < 0.05f, $"moved to {level.Car.Transform.Position} from {parked}");
     }
+
+    [Fact]
+    public void The_driving_controls_lie_under_the_panels()
+    {
+        var level = new Level();
+        level.Start();
+        Assert.NotNull(level.Runtime.Ui.FindButton("Accelerate"));
+        level.ParkInTheFinalLot();
+
+        level.Runtime.Scene.FindIncludingInactive("Controls")!.SetActive(true);
+        Assert.Null(level.Runtime.Ui.FindButton("Accelerate"));
+        Assert.NotNull(level.Runtime.Ui.FindSelectable<Button>("Accelerate", evenIfCovered: true));
+    }
 }

@@ -51,8 +51,10 @@ public static class GameplayScene
         timer.timeToCompleteLevel = FallbackAllowance;
 
         var hud = GameplayUi.Build(runtime, controller, timer);
-        var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
-        ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
+        // The driving controls belong to the HUD, under every panel, so a panel opened over them covers them.
+        var hudLayer = hud.Canvas.FindChild("HUD")!;
+        var controls = ControlSetBuilder.Build(hudLayer, "Controls", "Controls");
+        ControlSetBuilder.Build(hudLayer, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
         for (var i = 0; i < cars.Length; i++)
