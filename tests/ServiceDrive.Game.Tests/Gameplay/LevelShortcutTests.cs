@@ -148,4 +148,21 @@ public class LevelShortcutTests
         Assert.Null(level.Runtime.Ui.FindButton("Accelerate"));
         Assert.NotNull(level.Runtime.Ui.FindSelectable<Button>("Accelerate", evenIfCovered: true));
     }
+
+    [Fact]
+    public void A_pause_while_the_help_is_up_can_still_be_resumed()
+    {
+        var level = new Level();
+        level.Start();
+        level.Tap(Key.H);
+        Assert.True(level.Shown("Help1"));
+
+        level.Tap(Key.Escape);
+        Assert.True(level.Shown("PausePanel"));
+        Assert.True(level.Shown("Help1")); // its three seconds stand still while paused
+        level.Tap(Key.Escape);
+
+        Assert.False(level.Shown("PausePanel"));
+        Assert.Equal(1f, level.Runtime.Time.TimeScale);
+    }
 }
