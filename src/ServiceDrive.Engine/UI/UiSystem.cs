@@ -71,11 +71,26 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The button or toggle a click at this window pixel would reach: the nearest one at or
+    /// above the topmost graphic there, or null when there is none or it cannot be clicked now.</summary>
+    public Selectable? SelectableAt(Vector2 windowPixel)
+    {
+        var hit = HitTest(windowPixel);
+        return hit is null ? null : SelectableFor(hit);
+    }
+
+    /// <summary>Whether a player could click the widget now: it can be clicked and a click at its centre
+    /// reaches it, so no panel or overlay lies over it. Keyboard shortcuts and scripts ask this, the
+    /// pointer asks the same at its own position.</summary>
+    public bool CanReach(Selectable selectable) =>
+        selectable.CanBeClicked && SelectableAt(selectable.WindowRect.Center) == selectable;
+
     /// <summary>Presses and releases like a player: OnDown, OnUp, then the click (a button's OnClick,
-    /// a toggle's flip). False, and nothing happens, when the widget cannot be clicked now.</summary>
+    /// a toggle's flip). False, and nothing happens, when a player could not click the widget now
+    /// (hidden, switched off or covered, see <see cref="CanReach"/>).</summary>
     public bool Click(Selectable selectable)
     {
-        if (!selectable.CanBeClicked) return false;
+        if (!CanReach(selectable)) return false;
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         SetHold(selectable, pointer: false, held: false);
@@ -84,10 +99,10 @@ public sealed class UiSystem
     }
 
     /// <summary>Holds a widget down (a hold-to-press control) until <see cref="Release"/>; pressing it
-    /// again while held does nothing. False when it cannot be clicked now.</summary>
+    /// again while held does nothing. False when a player could not click it now.</summary>
     public bool Press(Selectable selectable)
     {
-        if (!selectable.CanBeClicked) return false;
+        if (!CanReach(selectable)) return false;
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         return true;
@@ -101,17 +116,19 @@ public sealed class UiSystem
         return true;
     }
 
-    /// <summary>The first button that can be clicked on an active object of this name, depth-first in scene order.</summary>
+    /// <summary>The first button a player could click now on an active object of this name, depth-first in scene order.</summary>
     public Button? FindButton(string objectName) => FindSelectable<Button>(objectName);
 
     public Toggle? FindToggle(string objectName) => FindSelectable<Toggle>(objectName);
 
-    public T? FindSelectable<T>(string objectName) where T : Selectable
+    /// <summary>The first widget of this name a player could click now; with <paramref name="evenIfCovered"/>,
+    /// the first that can be clicked whether or not something lies over it.</summary>
+    public T? FindSelectable<T>(string objectName, bool evenIfCovered = false) where T : Selectable
     {
         var roots = _runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindSelectable<T>(roots[i], objectName);
+            var found = FindSelectable<T>(roots[i], objectName, evenIfCovered);
             if (found is not null) return found;
         }
         return null;
@@ -136,7 +153,7 @@ public sealed class UiSystem
         if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
 
         var input = _runtime.Input;
-        var target = TargetAt(input.MousePosition);
+        var target = SelectableAt(input.MousePosition);
         Hovered = target;
 
         // Every press and release since the last frame, in the order they came: a button still held
@@ -150,7 +167,7 @@ public sealed class UiSystem
             {
                 releases--;
                 // A click may change what is under the pointer for a second press in the same frame.
-                if (PointerUp(target) && presses > 0) target = TargetAt(input.MousePosition);
+                if (PointerUp(target) && presses > 0) target = SelectableAt(input.MousePosition);
             }
             else
             {
@@ -180,8 +197,6 @@ public sealed class UiSystem
         pressed.PerformClick();
         return true;
     }
-
-    private Selectable? TargetAt(Vector2 windowPixel) => HitTest(windowPixel) is { } hit ? SelectableFor(hit) : null;
 
     internal void LateUpdate()
     {
@@ -319,14 +334,14 @@ public sealed class UiSystem
         }
     }
 
-    private static T? FindSelectable<T>(SceneObject o, string name) where T : Selectable
+    private T? FindSelectable<T>(SceneObject o, string name, bool evenIfCovered) where T : Selectable
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.Name == name && o.GetComponent<T>() is { CanBeClicked: true } found) return found;
+        if (o.Name == name && o.GetComponent<T>() is { CanBeClicked: true } found && (evenIfCovered || CanReach(found))) return found;
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            var inChild = FindSelectable<T>(t.GetChild(i).SceneObject, name);
+            var inChild = FindSelectable<T>(t.GetChild(i).SceneObject, name, evenIfCovered);
             if (inChild is not null) return inChild;
         }
         return null;

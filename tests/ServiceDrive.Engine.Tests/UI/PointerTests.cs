@@ -245,6 +245,80 @@ public class PointerTests
         Assert.Equal(SelectableState.Disabled, locked.State);
     }
 
+    [Theory]
+    [InlineData("nothing over it", true)]
+    [InlineData("a full-screen panel opened over it", false)]
+    [InlineData("a panel over its centre only", false)]
+    [InlineData("a panel over a corner, not the centre", true)]
+    [InlineData("a panel on a canvas sorted above", false)]
+    [InlineData("a panel on a canvas sorted below", true)]
+    [InlineData("a cover that is not a raycast target", true)]
+    [InlineData("a cover under a group that lets the pointer through", true)]
+    [InlineData("a cover that is hidden", true)]
+    [InlineData("its own label and icon on top", true)]
+    [InlineData("a switched-off button over it", false)]
+    public void A_button_can_be_reached_only_where_a_click_at_its_centre_lands_on_it(string setup, bool reachable)
+    {
+        var f = new UiFixture();
+        var button = f.AddButton("Play", null, 100f, 100f); // centre (200, 150)
+        switch (setup)
+        {
+            case "a full-screen panel opened over it":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f);
+                break;
+            case "a panel over its centre only":
+                f.AddPanel("Cover", null, 190f, 140f, 20f, 20f);
+                break;
+            case "a panel over a corner, not the centre":
+                f.AddPanel("Cover", null, 100f, 100f, 40f, 40f);
+                break;
+            case "a panel on a canvas sorted above":
+                f.AddPanel("Cover", f.AddCanvas("Overlay", 5).SceneObject, 0f, 0f, 1280f, 720f);
+                break;
+            case "a panel on a canvas sorted below":
+                f.AddPanel("Cover", f.AddCanvas("Backdrop", -5).SceneObject, 0f, 0f, 1280f, 720f);
+                break;
+            case "a cover that is not a raycast target":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f).GetComponent<Image>()!.RaycastTarget = false;
+                break;
+            case "a cover under a group that lets the pointer through":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f).AddComponent(new CanvasGroup { BlocksRaycasts = false });
+                break;
+            case "a cover that is hidden":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f).SetActive(false);
+                break;
+            case "its own label and icon on top":
+                f.Runtime.CreateObject("Label", button.SceneObject).AddComponent(new Text { Value = "Play" });
+                f.AddPanel("Icon", button.SceneObject, 0f, 0f, 200f, 100f);
+                break;
+            case "a switched-off button over it":
+                f.AddButton("Locked", null, 150f, 120f, 100f, 60f).Interactable = false;
+                break;
+        }
+        f.Runtime.FlushIfPending();
+
+        Assert.True(button.CanBeClicked);
+        Assert.Equal(reachable, f.Ui.CanReach(button));
+        Assert.Equal(reachable, f.Ui.Click(button));
+        Assert.Equal(reachable, f.Ui.FindButton("Play") is not null);
+        Assert.Equal(reachable ? new[] { "Play.down", "Play.up", "Play.click" } : Array.Empty<string>(), f.Log);
+    }
+
+    [Fact]
+    public void Scripted_lookups_take_the_first_button_of_the_name_that_is_not_covered()
+    {
+        var f = new UiFixture();
+        var under = f.AddButton("Restart", null, 0f, 0f);
+        f.AddPanel("Cover", null, 0f, 0f, 400f, 300f);
+        var onTop = f.AddButton("Restart", null, 100f, 100f);
+        f.Runtime.FlushIfPending();
+
+        Assert.Same(onTop, f.Ui.FindButton("Restart"));
+        Assert.Same(under, f.Ui.FindSelectable<Button>("Restart", evenIfCovered: true));
+        Assert.False(f.Ui.Press(under));
+        Assert.Same(onTop, f.Ui.SelectableAt(new Vector2(150f, 150f)));
+    }
+
     [Fact]
     public void Toggle_notifies_on_clicks_and_on_notifying_sets_only()
     {

@@ -127,6 +127,7 @@ public class MainMenuTests
         menu.Runtime.Frame();
         var button = menu.Manager.Levels[0].AddComponent<Button>();
         menu.Manager.Levels[0].AddComponent<UiRect>();
+        menu.Manager.Levels[0].AddComponent<Image>();
         button.OnClick.AddListener(menu.Manager.SaveSelectedLevel);
         menu.Runtime.FlushIfPending();
         menu.Manager.LevelSelection!.SetActive(true);

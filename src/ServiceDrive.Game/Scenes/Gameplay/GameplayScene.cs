@@ -52,8 +52,11 @@ public static class GameplayScene
 
         var hud = GameplayUi.Build(runtime, controller, timer);
         SaveProblemNotice.Add(runtime);
-        var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
-        ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
+        // The driving controls and the help belong to the HUD, under every panel: a panel opened over
+        // them covers them, and a help still showing never covers the pause panel's buttons.
+        var hudLayer = hud.Canvas.FindChild("HUD")!;
+        var controls = ControlSetBuilder.Build(hudLayer, "Controls", "Controls");
+        ControlSetBuilder.Build(hudLayer, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
         for (var i = 0; i < cars.Length; i++)
@@ -74,7 +77,7 @@ public static class GameplayScene
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
-        controller.HelpObjects = GameplayUi.HelpPanels(hud.Canvas, built);
+        controller.HelpObjects = GameplayUi.HelpPanels(hudLayer, built);
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
         foreach (var level in built)
         {
@@ -123,7 +126,7 @@ public static class GameplayScene
         if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)
         {
             hud.StartTitle.Value = "No level chosen";
-            hud.StartBody.Value = "Pause (Esc) and go back to the menu to choose a level.";
+            hud.StartBody.Value = "Press Start, then pause (Esc) and go back to the menu to choose a level.";
             return;
         }
         if (library.Get(number) is { } level)

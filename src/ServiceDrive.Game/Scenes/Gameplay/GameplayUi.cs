@@ -96,9 +96,9 @@ internal static class GameplayUi
     }
 
     /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
-    public static SceneObject[] HelpPanels(SceneObject canvas, IReadOnlyList<BuiltLevel> levels)
+    public static SceneObject[] HelpPanels(SceneObject parent, IReadOnlyList<BuiltLevel> levels)
     {
-        var group = UiKit.Group(canvas, "HelpPanels");
+        var group = UiKit.Group(parent, "HelpPanels");
         var panels = new SceneObject[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {

@@ -61,7 +61,24 @@ internal static class MenuUi
         UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
         var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
         keys.Bind(Key.Enter, play, pad: GamepadButton.A);
-        keys.Bind(Key.Escape, exit, pad: GamepadButton.B);
+        // Esc is easily pressed once too often on the way back from the garage: it asks first.
+        var confirm = QuitConfirm(canvas, controller, keys);
+        keys.BindPress(Key.Escape, exit, () => confirm.SetActive(true), pad: GamepadButton.B);
+        return screen;
+    }
+
+    /// <summary>"Quit?" over the main menu: Quit (Enter) ends the game, Cancel (Esc) closes the question.</summary>
+    private static SceneObject QuitConfirm(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    {
+        var screen = UiKit.Screen(canvas, "QuitConfirm", active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 240f));
+        UiKit.Label(panel, "Title", "Quit?", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
+        UiKit.Label(panel, "Body", "Your progress is saved.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 32f), color: UiTheme.MutedText);
+        var quit = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), controller.Exit, ButtonStyle.Danger, keyHint: "Enter");
+        var cancel = UiKit.Button(panel, "CloseQuitConfirm", "Cancel", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(200f, 56f),
+            () => screen.SetActive(false), ButtonStyle.Ghost, keyHint: "Esc");
+        keys.Bind(Key.Enter, quit, Overlay, GamepadButton.A);
+        keys.Bind(Key.Escape, cancel, Overlay, GamepadButton.B);
         return screen;
     }
 
