@@ -182,6 +182,26 @@ public class CarControllerTests
     }
 
     [Fact]
+    public void A_stopped_engine_gives_no_drive_either_way_and_no_sound()
+    {
+        using var f = new DriveFixture();
+        var start = f.CarTransform.Position;
+        f.Car.EngineRunning = false;
+        f.Hold(Key.W);
+        f.Seconds(2f);
+        Assert.Equal(0f, f.Car.EngineAudio!.Volume);
+        f.Hold(Key.S);
+        f.Seconds(2f);
+        Assert.True(Vector3.Distance(start, f.CarTransform.Position) < 0.1f, $"moved to {f.CarTransform.Position}");
+
+        f.Car.EngineRunning = true;
+        f.Hold(Key.W);
+        f.Seconds(2f);
+        Assert.True(f.Car.SpeedKmh > 15f);
+        Assert.True(f.Car.EngineAudio.Volume > 0f);
+    }
+
+    [Fact]
     public void Steering_lock_narrows_with_speed()
     {
         using var f = new DriveFixture();
