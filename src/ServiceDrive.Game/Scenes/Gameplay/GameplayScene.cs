@@ -51,6 +51,9 @@ public static class GameplayScene
         timer.timeToCompleteLevel = FallbackAllowance;
 
         var hud = GameplayUi.Build(runtime, controller, timer);
+        var recovery = runtime.CreateObject("CarRecovery").AddComponent<CarRecovery>();
+        recovery.Timer = timer;
+        (recovery.Notice, recovery.NoticeText) = GameplayUi.Notice(hud.Canvas, "ResetNotice");
         var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
         ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
 
@@ -110,6 +113,9 @@ public static class GameplayScene
         DescribeChosenLevel(runtime, hud, library);
     }
 
+    /// <summary>How a player gets back on the road, on every start panel.</summary>
+    public static readonly string ResetHint = $"R resets the car to the last gate (costs {CarRecovery.StandardCost:0} s).";
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
     {
@@ -128,7 +134,7 @@ public static class GameplayScene
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.";
+            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

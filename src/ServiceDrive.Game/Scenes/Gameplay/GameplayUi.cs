@@ -97,6 +97,16 @@ internal static class GameplayUi
         lot.FullImage = panel;
     }
 
+    /// <summary>A short message over the driving view, hidden until something shows it.</summary>
+    public static (SceneObject Panel, Text Text) Notice(SceneObject canvas, string name)
+    {
+        var hud = canvas.FindChild("HUD")!;
+        var panel = UiKit.Panel(hud, name, UiKit.Center, new Vector2(0f, -150f), new Vector2(460f, 48f));
+        var text = UiKit.FillLabel(panel, "Text", "", UiTheme.BodySize, bold: true);
+        panel.SetActive(false);
+        return (panel, text);
+    }
+
     /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
     public static SceneObject[] HelpPanels(SceneObject canvas, IReadOnlyList<BuiltLevel> levels)
     {

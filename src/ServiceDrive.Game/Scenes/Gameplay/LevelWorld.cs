@@ -45,6 +45,7 @@ public static class LevelWorld
         foreach (var prop in data.Props) LevelProps.Build(props, prop);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
+        WorldBounds.Build(content, data);
 
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
