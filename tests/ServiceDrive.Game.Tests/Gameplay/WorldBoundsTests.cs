@@ -8,16 +8,17 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class WorldBoundsTests
 {
-    public static TheoryData<int> Worlds => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+    /// <summary>Level numbers; 0 is the free drive's town.</summary>
+    public static TheoryData<int> Worlds => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
 
     [Theory]
     [MemberData(nameof(Worlds))]
     public void A_car_flat_out_at_any_edge_of_the_world_bumps_into_the_wall_and_stays_on_the_ground(int level)
     {
-        var data = LevelLibrary.Load().Get(level)!;
+        var data = level == 0 ? FreeDriveTown.Plan() : LevelLibrary.Load().Get(level)!;
         var (min, max) = LevelBounds.Fenced(data);
         var middle = (min + max) / 2f;
-        var rt = GameplayRun.Start(level);
+        var rt = GameplayRun.Start(Math.Max(level, 1), freeDrive: level == 0);
         rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
         var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
         rt.Input.AddLayer("keys").SetKey(Key.W, true);
@@ -41,6 +42,44 @@ public class WorldBoundsTests
             Assert.True(p.X > min.X && p.X < max.X && p.Z > min.Y && p.Z < max.Y, $"heading {heading}: the car got out to {p}; the wall runs {min}..{max}");
             Assert.True(lowest > -0.5f, $"heading {heading}: the car sank to {lowest}");
         }
+    }
+
+    [Fact]
+    public void The_free_drive_is_a_town_of_streets_and_blocks_with_closed_road_ends()
+    {
+        var rt = GameplayRun.Start(1, freeDrive: true);
+        var town = rt.Scene.Find("Town")!;
+        var car = rt.Scene.FindWithTag("Player")!;
+        Assert.True(town.ActiveInHierarchy);
+        Assert.Null(rt.Scene.FindWithTag("level"));
+        Assert.True(town.FindChild("Roads")!.Transform.ChildCount >= 10);
+        var buildings = 0;
+        rt.Scene.Walk(o => { if (o.Name == "Building" && o.ActiveInHierarchy) buildings++; });
+        Assert.True(buildings >= 40, $"{buildings} buildings");
+        var bounds = town.FindChild("Bounds")!;
+        var ends = 0;
+        for (var i = 0; i < bounds.Transform.ChildCount; i++) if (bounds.GetChild(i).Name == "RoadEnd") ends++;
+        Assert.Equal(3, ends);
+
+        // The car starts on the middle junction, and the start panel tells the truth about the clock.
+        Assert.Equal(new Vector2(0f, 0f), new Vector2(car.Transform.Position.X, car.Transform.Position.Z));
+        var body = rt.Scene.FindIncludingInactive("StartPanel")!.FindChild("Panel")!.FindChild("Body")!.GetComponent<Text>()!.Value;
+        Assert.Contains("66:40", body);
+        Assert.DoesNotContain("no clock", body, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Driving_into_a_closed_road_end_stops_at_the_barrier()
+    {
+        var rt = GameplayRun.Start(1, freeDrive: true);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        rt.Input.AddLayer("keys").SetKey(Key.W, true);
+        car.Place(new Vector3(0f, 0.4f, -FreeDriveTown.Edge), Quaternion.Identity);
+        car.Body!.Velocity = car.Transform.Forward * 18f;
+        rt.Frames(240);
+        // The north road out of town ends 24 m past the ring; its surface runs 5 m further.
+        Assert.True(car.Transform.Position.Z > -FreeDriveTown.Edge - 29f, $"got to {car.Transform.Position}");
     }
 
     [Theory]

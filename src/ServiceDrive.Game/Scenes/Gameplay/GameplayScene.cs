@@ -68,6 +68,9 @@ public static class GameplayScene
         }
         controller.Cars = cars;
 
+        // The free drive's ground belongs to the scene, not to a level.
+        if (FrontEnd.UI_Manager.Trialbool) LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan());
+
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
@@ -122,7 +125,7 @@ public static class GameplayScene
         if (FrontEnd.UI_Manager.Trialbool)
         {
             hud.StartTitle.Value = "Free drive";
-            hud.StartBody.Value = "No clock and no goals. Drive where you like; Esc pauses.";
+            hud.StartBody.Value = $"No goals: roam the town as you like. The clock gives you {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
             return;
         }
         if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)

@@ -63,6 +63,21 @@ public static class LevelWorld
         return new BuiltLevel(number, content, startPose, data, wash, built, null);
     }
 
+    /// <summary>
+    /// Ground with no goals (the free drive's town): roads, props and bounds, built as a level's
+    /// are, and active from the start.
+    /// </summary>
+    public static SceneObject BuildTown(SceneObject parent, string name, LevelData data)
+    {
+        var content = parent.CreateChild(name);
+        var roads = content.CreateChild("Roads");
+        foreach (var road in data.Roads) Road(roads, road);
+        var props = content.CreateChild("Props");
+        foreach (var prop in data.Props) LevelProps.Build(props, prop);
+        WorldBounds.Build(content, data);
+        return content;
+    }
+
     private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };
     private static readonly Material LaneLine = new("road-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#2A2A26") };
     private static readonly Material GatePost = new("gate-post", Color.FromHex("#F2A63A")) { Emission = Color.FromHex("#7A4A10") };
