@@ -115,4 +115,25 @@ public class CarRecoveryTests
         run.PressR();
         run.AssertPutBackAt(Start, 0f);
     }
+
+    [Fact]
+    public void A_gate_set_the_wrong_way_round_still_puts_the_car_facing_the_next_target()
+    {
+        using var f = new ServiceDrive.Game.Tests.Platform.DriveFixture();
+        var level = f.Runtime.CreateObject("Level");
+        level.Tag = "level";
+        var gate = f.Runtime.CreateObject("Gate");
+        gate.Transform.SetPositionAndRotation(new Vector3(0f, 2f, -20f), MathUtil.FromHeading(180f));
+        level.AddComponent<CheckpointController>().checkpoints = new[] { gate };
+        var next = f.Runtime.CreateObject("Next");
+        next.Tag = "target";
+        next.Transform.Position = new Vector3(-40f, 0f, -60f);
+        var recovery = f.Runtime.CreateObject("Recovery").AddComponent<CarRecovery>();
+        f.Runtime.Frame();
+        CheckpointController.currentcheckpoint = 1;
+
+        recovery.ResetCar();
+        Assert.InRange(Headings.Delta(0f, Headings.Of(f.CarTransform.Forward)), -1f, 1f);
+        Assert.Equal(new Vector2(0f, -20f), new Vector2(f.CarTransform.Position.X, f.CarTransform.Position.Z));
+    }
 }
