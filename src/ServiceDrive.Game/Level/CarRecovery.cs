@@ -80,6 +80,8 @@ public sealed class CarRecovery : Behaviour
         var (position, rotation) = ResetPose();
         // Place zeroes the velocities; the physics drops the old contacts when it sees the jump.
         _car.Place(position, rotation);
+        // A reset is a cut: the chase camera jumps with the car rather than sweeping across the level.
+        Runtime.Scene.FindObjectOfType<ChaseCamera>()?.Snap();
         _overturned = 0f;
         Resets++;
         if (cost > 0f && Timer is not null && !TimeController.parktest && !TimeController.isTimeOver) Timer.timeToCompleteLevel -= cost;

@@ -108,12 +108,16 @@ public class CarRecoveryTests
     }
 
     [Fact]
-    public void Before_the_first_gate_a_reset_goes_back_to_the_start()
+    public void Before_the_first_gate_a_reset_goes_back_to_the_start_and_the_camera_cuts_with_it()
     {
         var run = new Run();
-        run.Car.Place(new Vector3(6f, 0.4f, 50f), MathUtil.FromHeading(90f));
+        run.Car.Place(new Vector3(6f, 0.4f, 45f), MathUtil.FromHeading(90f));
+        run.Runtime.Frames(60);
         run.PressR();
         run.AssertPutBackAt(Start, 0f);
+        run.Runtime.Frame();
+        var camera = run.Runtime.Scene.FindWithTag("MainCamera")!.Transform.Position;
+        Assert.True(Vector3.Distance(camera, run.Car.Transform.Position) < 9f, $"the camera is still sweeping over at {camera}");
     }
 
     [Fact]
