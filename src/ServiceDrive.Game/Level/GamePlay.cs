@@ -3,6 +3,7 @@ using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Level;
@@ -33,6 +34,8 @@ public class GamePlay : Behaviour
     public SceneObject? start;
     public Sprite? stop;
     public Sprite? run;
+
+    /// <summary>The engine button has switched the engine off (the car starts with it running); the button then shows <see cref="run"/>.</summary>
     public bool checkEngine;
     public SkyMaterial? night;
     public SkyMaterial? Day;
@@ -211,6 +214,7 @@ public class GamePlay : Behaviour
             if (image is not null) image.Sprite = run;
             checkEngine = true;
         }
+        if (Runtime.Scene.FindWithTag("Player")?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
         message?.SetActive(false);
     }
 

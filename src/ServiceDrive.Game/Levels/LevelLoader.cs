@@ -65,6 +65,7 @@ public static class LevelLoader
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
             if (level.Lots[^1].Kind != LotKind.Wash)
                 throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
+            LevelBounds.Check(path, level);
             return level;
         }
     }

@@ -39,6 +39,8 @@ public class LevelLoaderTests
     [InlineData("\"kind\": \"wash\"", "\"kind\": \"garage\"", "lots[0].kind", "\"garage\"")]
     [InlineData("[0, 10], [0, -20]", "[0, 10], [0]", "route[1]", "[x, z]")]
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "\"rocket\"")]
+    [InlineData("\"position\": [3, 0]", "\"position\": [300, 0]", "props[0].position", "off the ground")]
+    [InlineData("[0, 10], [0, -20]", "[0, 10], [0, -290]", "route[1]", "off the ground")]
     [InlineData("\"position\": [0, 10], \"heading\": 0, \"width\": 8", "\"position\": [0, 10], \"heading\": 0, \"width\": 0", "checkpoints[0].width", "positive")]
     [InlineData("\"size\": [3, 6]", "\"size\": [3, \"six\"]", "lots[0].size", "numbers")]
     [InlineData("\"number\": 2,", "\"number\": 2,,", "(file)", "not valid JSON")]

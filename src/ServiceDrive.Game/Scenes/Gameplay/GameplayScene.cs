@@ -52,6 +52,9 @@ public static class GameplayScene
 
         var hud = GameplayUi.Build(runtime, controller, timer);
         SaveProblemNotice.Add(runtime);
+        var recovery = runtime.CreateObject("CarRecovery").AddComponent<CarRecovery>();
+        recovery.Timer = timer;
+        (recovery.Notice, recovery.NoticeText) = GameplayUi.Notice(hud.Canvas, "ResetNotice");
         // The driving controls and the help belong to the HUD, under every panel: a panel opened over
         // them covers them, and a help still showing never covers the pause panel's buttons.
         var hudLayer = hud.Canvas.FindChild("HUD")!;
@@ -68,6 +71,9 @@ public static class GameplayScene
             cars[i] = car;
         }
         controller.Cars = cars;
+
+        // The free drive's ground belongs to the scene, not to a level.
+        if (FrontEnd.UI_Manager.Trialbool) LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan());
 
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
@@ -114,13 +120,16 @@ public static class GameplayScene
         DescribeChosenLevel(runtime, hud, library);
     }
 
+    /// <summary>How a player gets back on the road, on every start panel.</summary>
+    public static readonly string ResetHint = $"R resets the car to the last gate (costs {CarRecovery.StandardCost:0} s).";
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
     {
         if (FrontEnd.UI_Manager.Trialbool)
         {
             hud.StartTitle.Value = "Free drive";
-            hud.StartBody.Value = "No clock and no goals. Drive where you like; Esc pauses.";
+            hud.StartBody.Value = $"No goals: roam the town as you like. The clock gives you {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
             return;
         }
         if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)
@@ -132,7 +141,7 @@ public static class GameplayScene
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.";
+            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

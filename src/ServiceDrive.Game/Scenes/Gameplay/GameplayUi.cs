@@ -48,7 +48,8 @@ internal static class GameplayUi
         SideButton(side, "Night", Icons.Moon, "2", ref y, controller.Night, keys, Key.Digit2);
         SideButton(side, "Rain", Icons.Rain, "3", ref y, controller.Rain, keys, Key.Digit3);
         var engine = SideButton(side, "StopStartEngine", Icons.Engine, "E", ref y, controller.StopStartEngine, keys, Key.E);
-        controller.start = engine.SceneObject;
+        // The icon changes face, not the button: the tile stays in both states.
+        controller.start = engine.SceneObject.FindChild("Icon");
         controller.stop = Icons.Engine;
         controller.run = Icons.Play;
         engine.GetComponent<Image>()!.Sprite = null;
@@ -59,8 +60,9 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
-        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(360f, 40f));
-        UiKit.FillLabel(message, "Text", "E or the engine button starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText);
+        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(480f, 40f));
+        UiKit.FillLabel(message, "Text", "E or the engine button stops and starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText);
+        message.AddComponent<EngineHint>();
         controller.message = message;
 
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
@@ -93,6 +95,16 @@ internal static class GameplayUi
         panel.SetActive(false);
         lot.progress = fill;
         lot.FullImage = panel;
+    }
+
+    /// <summary>A short message over the driving view, hidden until something shows it.</summary>
+    public static (SceneObject Panel, Text Text) Notice(SceneObject canvas, string name)
+    {
+        var hud = canvas.FindChild("HUD")!;
+        var panel = UiKit.Panel(hud, name, UiKit.Center, new Vector2(0f, -150f), new Vector2(460f, 48f));
+        var text = UiKit.FillLabel(panel, "Text", "", UiTheme.BodySize, bold: true);
+        panel.SetActive(false);
+        return (panel, text);
     }
 
     /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>

@@ -45,6 +45,7 @@ public static class LevelWorld
         foreach (var prop in data.Props) LevelProps.Build(props, prop);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
+        WorldBounds.Build(content, data);
 
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
@@ -60,6 +61,21 @@ public static class LevelWorld
         }
         Autopilot(content, data);
         return new BuiltLevel(number, content, startPose, data, wash, built, null);
+    }
+
+    /// <summary>
+    /// Ground with no goals (the free drive's town): roads, props and bounds, built as a level's
+    /// are, and active from the start.
+    /// </summary>
+    public static SceneObject BuildTown(SceneObject parent, string name, LevelData data)
+    {
+        var content = parent.CreateChild(name);
+        var roads = content.CreateChild("Roads");
+        foreach (var road in data.Roads) Road(roads, road);
+        var props = content.CreateChild("Props");
+        foreach (var prop in data.Props) LevelProps.Build(props, prop);
+        WorldBounds.Build(content, data);
+        return content;
     }
 
     private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };
