@@ -29,7 +29,7 @@ public sealed class ChaseCamera : Behaviour
             _targetBody = value?.GetComponent<RigidBody>();
             // The driver's eyes, just behind the windscreen: the bonnet fills the bottom of the view.
             if (value?.GetComponent<CarController>()?.Spec is { } spec)
-                _hoodEye = new Vector3(0f, spec.GroundClearance + spec.BodyHeight + spec.CabinHeight * 0.55f, spec.CabinOffset - spec.CabinLength / 2f + 0.1f);
+                _hoodEye = new Vector3(0f, spec.GroundClearance + spec.BodyHeight + MathF.Min(spec.CabinHeight * 0.55f, 0.4f), spec.CabinOffset - spec.CabinLength / 2f + 0.1f);
             _snap = true;
         }
     }
