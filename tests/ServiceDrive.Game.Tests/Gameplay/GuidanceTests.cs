@@ -58,6 +58,22 @@ public class GuidanceTests
         Assert.True(Vector3.Transform(Vector3.UnitY, rotation).Y > 0.9999f);
     }
 
+    [Fact]
+    public void Facing_a_wall_the_arrow_stays_on_the_car_s_side_of_it()
+    {
+        var rt = LevelOne();
+        var car = rt.Scene.FindWithTag("Player")!.Transform;
+        var wall = rt.CreateObject("Wall");
+        wall.Transform.SetPositionAndRotation(car.Position + car.Forward * 3f + new Vector3(0f, 2f, 0f), car.Rotation);
+        wall.Transform.LocalScale = new Vector3(8f, 4f, 0.5f);
+        wall.AddComponent<BoxCollider>();
+        rt.Frames(2);
+
+        var chevron = rt.Scene.Find("Chevron")!.Transform;
+        var ahead = Vector3.Dot(chevron.Position - car.Position, car.Forward);
+        Assert.InRange(ahead, 0f, 2.75f - 0.6f);
+    }
+
     [Theory]
     [InlineData(CameraViewMode.Chase)]
     [InlineData(CameraViewMode.Hood)]

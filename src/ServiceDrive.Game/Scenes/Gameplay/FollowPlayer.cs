@@ -17,6 +17,9 @@ public sealed class FollowPlayer : Behaviour
     public float HoodAhead { get; set; } = 9f;
     public float HoodHeight { get; set; } = 1.1f;
 
+    /// <summary>The room the arrow keeps from a wall in front of the car (metres).</summary>
+    public float Clearance { get; set; } = 1f;
+
     /// <summary>Closer to the camera than this (metres), the arrow is drawn smaller in proportion.</summary>
     public float FullSizeDistance { get; set; } = 6f;
 
@@ -31,7 +34,12 @@ public sealed class FollowPlayer : Behaviour
         forward.Y = 0f;
         if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
         var hood = Camera is { View: CameraViewMode.Hood };
-        Transform.Position = player.Transform.Position + forward * (hood ? HoodAhead : Ahead) + new Vector3(0f, hood ? HoodHeight : Height, 0f);
+        var lift = player.Transform.Position + new Vector3(0f, hood ? HoodHeight : Height, 0f);
+        var ahead = hood ? HoodAhead : Ahead;
+        // Facing a wall, the arrow comes back toward the car rather than hide inside it.
+        if (Runtime.Physics.Raycast(lift, forward, ahead + Clearance, out var hit, player.GetComponent<RigidBody>()))
+            ahead = MathF.Max(0f, hit.Distance - Clearance);
+        Transform.Position = lift + forward * ahead;
         var scale = 1f;
         if (Camera is not null && FullSizeDistance > 0f)
             scale = Math.Clamp(Vector3.Distance(Camera.Transform.Position, Transform.Position) / FullSizeDistance, 0.3f, 1f);
