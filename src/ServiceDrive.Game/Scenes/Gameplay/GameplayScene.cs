@@ -106,8 +106,8 @@ public static class GameplayScene
         }
 
         var guide = runtime.CreateObject("GuidanceArrow");
-        guide.AddComponent<FollowPlayer>();
-        GuidanceArrow.Build(guide);
+        guide.AddComponent<FollowPlayer>().Camera = chase;
+        GuidanceArrow.Build(guide, cameraObject);
 
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
         night.Sun = sun;
