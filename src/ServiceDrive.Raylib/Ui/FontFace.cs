@@ -1,6 +1,6 @@
 namespace ServiceDrive.Raylib.Ui;
 
-/// <summary>The glyphs of one face (regular or bold) by code point, measured at the atlas's base size.</summary>
+/// <summary>The glyphs of one face (regular or bold) by code point, as rasterised for one size.</summary>
 internal sealed class FontFace
 {
     private readonly GlyphMetrics[] _latin = new GlyphMetrics[256];
@@ -10,7 +10,7 @@ internal sealed class FontFace
 
     public FontFace(float baseSize) => BaseSize = baseSize;
 
-    /// <summary>Pixel height of a line at scale 1.</summary>
+    /// <summary>The pixel height of a line these glyphs were rasterised for.</summary>
     public float BaseSize { get; }
 
     public void Add(int codepoint, GlyphMetrics glyph)

@@ -35,6 +35,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(GameRuntime runtime)
     {
+        // Layout everywhere measures with the font this window draws with.
+        runtime.Ui.Font = _font.Metrics;
         var list = runtime.Ui.DrawList;
         if (list.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -117,18 +119,16 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, EngineRect rect)
     {
+        if (!TextLayout.Lay(text, _lines, out var size, out var top, out var step)) return;
         var value = text.Value;
-        if (value.Length == 0) return;
-        var size = text.WindowFontSize;
-        if (size < 1f) return;
-        var face = text.Bold ? _font.Bold : _font.Regular;
+        var bold = text.Bold;
+        var face = _font.Face(bold, size);
         var scale = size / face.BaseSize;
-        TextLayout.Lines(value, face, scale, rect.Width, text.Wrap, _lines);
-        var step = size * text.LineSpacing;
-        var blockHeight = size + (_lines.Count - 1) * step;
-        var top = rect.Y + (rect.Height - blockHeight) * text.AlignY;
         var color = ToRaylib(text.DrawColor);
         var fill = _font.IsSdf ? 0f : UiShader.Plain;
+        // Baselines on whole pixels keep horizontal strokes of small text sharp.
+        top = MathF.Round(top);
+        step = MathF.Round(step);
 
         if (text.Outline)
         {
@@ -144,26 +144,28 @@ internal sealed class UiRenderer : IDisposable
                 var z = _font.IsSdf ? -shift : UiShader.Plain;
                 if (offset < 0.25f)
                 {
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
+                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
                 }
                 else
                 {
                     // Four diagonal copies: with the grown edge their union closes into an even rim.
                     var d = offset * 0.7071f;
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
+                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
+                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
+                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
+                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
                 }
             }
         }
-        if (color.A > 0) Glyphs(value, face, scale, rect, top, step, text.AlignX, Vector2.Zero, color, fill);
+        if (color.A > 0) Glyphs(value, bold, face, size, rect, top, step, text.AlignX, Vector2.Zero, color, fill);
     }
 
     /// <param name="z">0 for a distance-field fill, minus the edge shift for a rim, <see cref="UiShader.Plain"/> for the bitmap font.</param>
-    private void Glyphs(string value, FontFace face, float scale, EngineRect rect, float top, float step, float alignX, Vector2 offset, RlColor color, float z)
+    private void Glyphs(string value, bool bold, FontFace face, float size, EngineRect rect, float top, float step, float alignX, Vector2 offset, RlColor color, float z)
     {
         var atlas = _glyphTexture;
+        var metrics = _font.Metrics;
+        var scale = size / face.BaseSize;
         var iw = 1f / atlas.Width;
         var ih = 1f / atlas.Height;
         Rlgl.SetTexture(atlas.Id);
@@ -172,11 +174,12 @@ internal sealed class UiRenderer : IDisposable
         for (var l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
-            var x = rect.X + (rect.Width - line.Width) * alignX + offset.X;
+            var x = MathF.Round(rect.X + (rect.Width - line.Width) * alignX) + offset.X;
             var y = top + l * step + offset.Y;
             for (var i = line.Start; i < line.Start + line.Length; i++)
             {
-                var g = face.Get(value[i]);
+                var c = value[i];
+                var g = face.Get(c);
                 if (g.Width > 0f && g.Height > 0f)
                 {
                     var x0 = x + g.OffsetX * scale;
@@ -196,7 +199,7 @@ internal sealed class UiRenderer : IDisposable
                     Rlgl.TexCoord2f(u1, v0);
                     Rlgl.Vertex3f(x1, y0, z);
                 }
-                x += g.Advance * scale;
+                x += metrics.Advance(c, bold) * size;
             }
         }
         Rlgl.End();
