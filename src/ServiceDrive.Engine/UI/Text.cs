@@ -35,7 +35,8 @@ public sealed class Text : Graphic
     public bool Wrap { get; set; } = true;
 
     /// <summary>Shrinks the font, down to <see cref="MinWindowFontSize"/>, until every line as written
-    /// (broken only at new lines) fits the rect's width and the block fits its height.</summary>
+    /// (broken only at new lines) fits the rect's width and the block fits its height. Text that
+    /// wraps keeps its size: it fits its width by breaking lines instead.</summary>
     public bool ShrinkToFit { get; set; }
 
     /// <summary>Distance between baselines as a multiple of the font size.</summary>
@@ -61,7 +62,7 @@ public sealed class Text : Graphic
         get
         {
             var size = MathF.Max(WindowFontSize, MinWindowFontSize);
-            if (!ShrinkToFit || _value.Length == 0) return size;
+            if (!ShrinkToFit || Wrap || _value.Length == 0) return size;
             var rect = WindowRect;
             var widest = Runtime.Ui.Font.WidestLine(_value, Bold);
             if (widest > 0f) size = MathF.Min(size, rect.Width / widest);

@@ -176,17 +176,42 @@ internal static class GameplayUi
         return screen;
     }
 
+    /// <summary>
+    /// The panel's buttons along its bottom, the first (with the Enter hint) primary. Up to three share
+    /// one row; with more, the first gets a row of its own above the rest and the panel grows to hold it,
+    /// so no caption has to squeeze beside the hint.
+    /// </summary>
     private static void Buttons(SceneObject screen, ShortcutRouter keys, GamePlay controller, params (string Name, string Caption, Action Action, ButtonStyle Style)[] buttons)
     {
         _ = controller;
+        const float row = 540f;
+        const float gap = 12f;
+        const float height = 60f;
         var panel = screen.FindChild("Panel")!;
-        var width = 540f / buttons.Length - 12f;
+        var ownRow = buttons.Length > 3;
+        if (ownRow)
+        {
+            var rect = panel.GetComponent<UiRect>()!;
+            rect.SizeDelta += new Vector2(0f, height + gap);
+        }
+        var shared = ownRow ? buttons.Length - 1 : buttons.Length;
+        var width = (row - gap * (shared - 1)) / shared;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, action, style) = buttons[i];
-            var x = -270f + 6f + i * (width + 12f) + width / 2f;
-            var button = UiKit.Button(panel, name, caption, UiKit.Bottom, new Vector2(x, -30f), new Vector2(width, 60f), action, style,
-                keyHint: i == 0 ? "Enter" : null);
+            Vector2 position, size;
+            if (ownRow && i == 0)
+            {
+                position = new Vector2(0f, -30f - height - gap);
+                size = new Vector2(row, height);
+            }
+            else
+            {
+                var slot = ownRow ? i - 1 : i;
+                position = new Vector2(-row / 2f + slot * (width + gap) + width / 2f, -30f);
+                size = new Vector2(width, height);
+            }
+            var button = UiKit.Button(panel, name, caption, UiKit.Bottom, position, size, action, style, keyHint: i == 0 ? "Enter" : null);
             if (i == 0) keys.Bind(Key.Enter, button, Overlay + 1, GamepadButton.A);
         }
     }
