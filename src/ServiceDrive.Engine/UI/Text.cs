@@ -55,21 +55,25 @@ public sealed class Text : Graphic
     /// <summary>The font size in window pixels: canvas scale and the rects' scale applied.</summary>
     public float WindowFontSize => _fontSize * (Canvas?.Scale ?? 1f) * Scale.Y;
 
-    /// <summary>The size the label is drawn at, in window pixels: <see cref="WindowFontSize"/>, shrunk to
-    /// fit when <see cref="ShrinkToFit"/> is on, and never under <see cref="MinWindowFontSize"/>.</summary>
+    /// <summary>The size the label is drawn at, in whole window pixels (so glyphs can be made for it):
+    /// <see cref="WindowFontSize"/>, shrunk to fit when <see cref="ShrinkToFit"/> is on, and never under
+    /// <see cref="MinWindowFontSize"/>.</summary>
     public float DrawFontSize
     {
         get
         {
             var size = MathF.Max(WindowFontSize, MinWindowFontSize);
-            if (!ShrinkToFit || Wrap || _value.Length == 0) return size;
+            if (!ShrinkToFit || Wrap || _value.Length == 0) return Whole(size);
             var rect = WindowRect;
             var widest = Runtime.Ui.Font.WidestLine(_value, Bold);
             if (widest > 0f) size = MathF.Min(size, rect.Width / widest);
             size = MathF.Min(size, rect.Height / (1f + (LineCount(_value) - 1) * LineSpacing));
-            return MathF.Max(size, MinWindowFontSize);
+            return Whole(MathF.Max(size, MinWindowFontSize));
         }
     }
+
+    // A hair of slack so that a size computed as 16 from 15.9999 stays 16.
+    private static float Whole(float size) => MathF.Floor(size + 0.001f);
 
     private static int LineCount(string value)
     {

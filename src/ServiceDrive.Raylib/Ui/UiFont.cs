@@ -5,19 +5,23 @@ using static Raylib_cs.Raylib;
 namespace ServiceDrive.Raylib.Ui;
 
 /// <summary>
-/// The interface font: the regular and bold faces of a system TrueType font as signed distance
-/// fields in one image that the interface atlas takes in. Each face is rasterised at a few sizes and
-/// text is drawn from the smallest that is at least its size on screen, so a field is never sampled
-/// much coarser than it was made (small text scaled down from large glyphs breaks up). Without a font
-/// on the machine it falls back to raylib's built-in bitmap font, with its own texture, and says so once.
+/// The interface font: the regular and bold faces of a system TrueType font, rasterised at the sizes
+/// text is drawn at, in one image that the interface atlas takes in. Small text gets glyphs made for
+/// its exact pixel size (plain coverage, so thin strokes survive); larger text uses signed distance
+/// fields made at a size at most a fifth above it, so a field is never sampled much coarser than it was
+/// made (small text scaled down from large glyphs breaks up). Without a font on the machine it falls
+/// back to raylib's built-in bitmap font, with its own texture, and says so once.
 /// </summary>
 internal sealed unsafe class UiFont
 {
-    private const int AtlasPadding = 2;
-    private const int MaxGlyphHeight = UiAtlas.Size * 3 / 4;
+    private const int Padding = 1;
 
-    /// <summary>Pixel sizes the faces are rasterised at, smallest first; each is at most 1.5 times the one before.</summary>
-    private static readonly int[] Sizes = { 16, 24, 36, 54 };
+    /// <summary>Whole pixel sizes with glyphs of their own, from the smallest text drawn.</summary>
+    private const int ExactFrom = (int)Text.MinWindowFontSize;
+    private const int ExactTo = 20;
+
+    /// <summary>Distance-field sizes above those, each at most 1.2 times the one before.</summary>
+    private static readonly int[] FieldSizes = { 24, 29, 35, 42, 50 };
 
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
@@ -36,7 +40,7 @@ internal sealed unsafe class UiFont
     /// <summary>How far each character advances, for layout; the engine measures with the same numbers.</summary>
     public FontMetrics Metrics { get; }
 
-    /// <summary>The distance-field glyphs as RGBA (white, the field in alpha), for the atlas; null for the bitmap fallback.</summary>
+    /// <summary>The glyphs as RGBA (white, coverage or field in alpha), for the atlas; null for the bitmap fallback.</summary>
     public byte[]? Pixels { get; }
     public int Width { get; }
     public int Height { get; }
@@ -44,16 +48,15 @@ internal sealed unsafe class UiFont
     /// <summary>raylib's own font texture when falling back to it (glyph positions refer to it).</summary>
     public Texture2D? BuiltInTexture { get; }
 
-    /// <summary>True for the TrueType glyphs (distance field); false for the bitmap fallback.</summary>
-    public bool IsSdf => Pixels is not null;
-
-    /// <summary>The glyphs to draw text of this many window pixels with.</summary>
+    /// <summary>The glyphs to draw text of this many window pixels with: its own size when it has one,
+    /// else the smallest larger distance field, else the largest.</summary>
     public FontFace Face(bool bold, float size)
     {
         var faces = bold ? _bold : _regular;
         for (var i = 0; i < faces.Length - 1; i++)
         {
-            if (faces[i].BaseSize >= size) return faces[i];
+            var face = faces[i];
+            if (face.IsField ? face.BaseSize >= size : MathF.Abs(face.BaseSize - size) < 0.01f) return face;
         }
         return faces[^1];
     }
@@ -86,108 +89,130 @@ internal sealed unsafe class UiFont
             return null;
         }
 
+        var sizes = new List<(int Size, bool Field)>();
+        for (var s = ExactFrom; s <= ExactTo; s++) sizes.Add((s, false));
+        foreach (var s in FieldSizes) sizes.Add((s, true));
+
+        var sets = new List<(int Size, bool Field, bool Bold, IntPtr Glyphs)>();
+        try
+        {
+            // Glyphs with descenders come out taller than the size, which raylib warns about; that is expected.
+            SetTraceLogLevel(TraceLogLevel.Error);
+            foreach (var (size, field) in sizes)
+            {
+                var regular = Rasterise(regularBytes, size, field);
+                var bold = Rasterise(boldBytes, size, field);
+                if (regular != null) sets.Add((size, field, false, (IntPtr)regular));
+                if (bold != null) sets.Add((size, field, true, (IntPtr)bold));
+                if (regular == null || bold == null) return null;
+            }
+            return Pack(sets, regularPath, boldPath);
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            foreach (var set in sets) UnloadFontData((GlyphInfo*)set.Glyphs, Codepoints.Length);
+        }
+    }
+
+    private static GlyphInfo* Rasterise(byte[] bytes, int size, bool field)
+    {
+        fixed (int* cps = Codepoints)
+        fixed (byte* data = bytes)
+        {
+            return LoadFontData(data, bytes.Length, size, cps, Codepoints.Length, field ? FontType.Sdf : FontType.Default);
+        }
+    }
+
+    /// <summary>Packs every glyph of every size in shelves, tallest first, into one image as wide as the atlas.</summary>
+    private static UiFont? Pack(List<(int Size, bool Field, bool Bold, IntPtr Glyphs)> sets, string regularPath, string boldPath)
+    {
+        var count = Codepoints.Length;
+        var order = new List<(int Set, int Glyph, int Height)>(sets.Count * count);
+        for (var s = 0; s < sets.Count; s++)
+        {
+            var glyphs = (GlyphInfo*)sets[s].Glyphs;
+            for (var g = 0; g < count; g++) order.Add((s, g, glyphs[g].Image.Height));
+        }
+        order.Sort((a, b) => b.Height.CompareTo(a.Height));
+
+        const int width = UiAtlas.Size;
+        var places = new (int X, int Y)[sets.Count * count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (var (s, g, _) in order)
+        {
+            var image = ((GlyphInfo*)sets[s].Glyphs)[g].Image;
+            var w = image.Width + 2 * Padding;
+            var h = image.Height + 2 * Padding;
+            if (x + w > width)
+            {
+                y += shelf;
+                x = 0;
+                shelf = 0;
+            }
+            places[s * count + g] = (x + Padding, y + Padding);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        var height = y + shelf;
+        // Leave most of the atlas to the sprites; a font this large is not what the sizes were chosen for.
+        if (height > UiAtlas.Size * 3 / 4) return null;
+
+        var pixels = new byte[width * height * 4];
+        var faces = new Dictionary<(int Size, bool Bold), FontFace>();
+        for (var s = 0; s < sets.Count; s++)
+        {
+            var (size, field, bold, pointer) = sets[s];
+            var glyphs = (GlyphInfo*)pointer;
+            var face = new FontFace(size, field);
+            faces[(size, bold)] = face;
+            for (var g = 0; g < count; g++)
+            {
+                var info = glyphs[g];
+                var (px, py) = places[s * count + g];
+                Copy(info.Image, pixels, width, px, py);
+                face.Add(Codepoints[g], new GlyphMetrics(px, py, info.Image.Width, info.Image.Height, info.OffsetX, info.OffsetY, info.AdvanceX > 0 ? info.AdvanceX : info.Image.Width));
+            }
+        }
+
         var regularFaces = new List<FontFace>();
         var boldFaces = new List<FontFace>();
-        var images = new List<Raylib_cs.Image>();
-        var width = 0;
-        var height = 0;
-        foreach (var size in Sizes)
+        foreach (var (key, face) in faces.OrderBy(f => f.Key.Size))
         {
-            if (!TryRasterise(regularBytes, boldBytes, size, height, out var image, out var regularFace, out var boldFace))
-            {
-                foreach (var done in images) UnloadImage(done);
-                return null;
-            }
-            // A font with larger glyphs than expected keeps its smaller sizes and leaves room for sprites.
-            if (images.Count > 0 && (height + image.Height > MaxGlyphHeight || image.Width > UiAtlas.Size))
-            {
-                UnloadImage(image);
-                break;
-            }
-            images.Add(image);
-            regularFaces.Add(regularFace);
-            boldFaces.Add(boldFace);
-            width = Math.Max(width, image.Width);
-            height += image.Height;
+            (key.Bold ? boldFaces : regularFaces).Add(face);
         }
-
-        // The sizes stack into one image, top to bottom.
-        var pixels = new byte[width * height * 4];
-        var y = 0;
-        foreach (var image in images)
-        {
-            var rowBytes = image.Width * 4;
-            var source = new ReadOnlySpan<byte>(image.Data, rowBytes * image.Height);
-            for (var row = 0; row < image.Height; row++) source.Slice(row * rowBytes, rowBytes).CopyTo(pixels.AsSpan(((y + row) * width) * 4));
-            y += image.Height;
-            UnloadImage(image);
-        }
-
         var metrics = Path.GetFileName(regularPath) == "DejaVuSans.ttf" && Path.GetFileName(boldPath) == "DejaVuSans-Bold.ttf"
             ? FontMetrics.DejaVuSans
             : Measured(regularFaces[^1], boldFaces[^1]);
         return new UiFont(regularFaces.ToArray(), boldFaces.ToArray(), metrics, pixels, width, height, null);
     }
 
-    /// <summary>Both faces at one size as distance fields in one RGBA image; glyph rows are offset by <paramref name="top"/>.</summary>
-    private static bool TryRasterise(byte[] regularBytes, byte[] boldBytes, int size, int top, out Raylib_cs.Image atlas, out FontFace regularFace, out FontFace boldFace)
+    /// <summary>Writes a greyscale glyph image as white with the grey in alpha.</summary>
+    private static void Copy(Raylib_cs.Image image, byte[] pixels, int width, int x, int y)
     {
-        var codepoints = Codepoints;
-        var count = codepoints.Length;
-        GlyphInfo* regular, bold;
-        // Glyphs with descenders come out taller than the size, which raylib warns about; that is expected.
-        SetTraceLogLevel(TraceLogLevel.Error);
-        fixed (int* cps = codepoints)
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return;
+        var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        for (var row = 0; row < image.Height; row++)
         {
-            fixed (byte* data = regularBytes) regular = LoadFontData(data, regularBytes.Length, size, cps, count, FontType.Sdf);
-            fixed (byte* data = boldBytes) bold = LoadFontData(data, boldBytes.Length, size, cps, count, FontType.Sdf);
+            var d = ((y + row) * width + x) * 4;
+            for (var col = 0; col < image.Width; col++, d += 4)
+            {
+                pixels[d] = pixels[d + 1] = pixels[d + 2] = 255;
+                pixels[d + 3] = source[row * image.Width + col];
+            }
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        regularFace = new FontFace(size);
-        boldFace = new FontFace(size);
-        atlas = default;
-        if (regular == null || bold == null)
-        {
-            if (regular != null) UnloadFontData(regular, count);
-            if (bold != null) UnloadFontData(bold, count);
-            return false;
-        }
-
-        var both = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * count * 2));
-        for (var i = 0; i < count; i++)
-        {
-            both[i] = regular[i];
-            both[count + i] = bold[i];
-        }
-        Rectangle* recs = null;
-        atlas = GenImageFontAtlas(both, &recs, count * 2, size, AtlasPadding, 1);
-        // raylib sizes the atlas generously; keep only the part the glyphs took.
-        var usedWidth = 1;
-        var usedHeight = 1;
-        for (var i = 0; i < count * 2; i++)
-        {
-            usedWidth = Math.Max(usedWidth, (int)MathF.Ceiling(recs[i].X + recs[i].Width) + AtlasPadding);
-            usedHeight = Math.Max(usedHeight, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + AtlasPadding);
-        }
-        ImageCrop(ref atlas, new Rectangle(0, 0, Math.Min(usedWidth, atlas.Width), Math.Min(usedHeight, atlas.Height)));
-        for (var i = 0; i < count; i++)
-        {
-            regularFace.Add(codepoints[i], Glyph(both[i], recs[i], top));
-            boldFace.Add(codepoints[i], Glyph(both[count + i], recs[count + i], top));
-        }
-        MemFree(recs);
-        MemFree(both);
-        UnloadFontData(regular, count);
-        UnloadFontData(bold, count);
-        ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        return true;
     }
 
     private static UiFont BuiltIn()
     {
         var font = GetFontDefault();
-        var face = new FontFace(font.BaseSize);
-        for (var i = 0; i < font.GlyphCount; i++) face.Add(font.Glyphs[i].Value, Glyph(font.Glyphs[i], font.Recs[i], 0));
+        var face = new FontFace(font.BaseSize, field: false);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            face.Add(g.Value, new GlyphMetrics(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : r.Width));
+        }
         var faces = new[] { face };
         return new UiFont(faces, faces, Measured(face, face), null, font.Texture.Width, font.Texture.Height, font.Texture);
     }
@@ -204,9 +229,6 @@ internal sealed unsafe class UiFont
         }
         return metrics;
     }
-
-    private static GlyphMetrics Glyph(GlyphInfo g, Rectangle r, int top) =>
-        new(r.X, r.Y + top, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : r.Width);
 
     private static int[] Codepoints { get; } = FontMetrics.Codepoints.ToArray();
 }

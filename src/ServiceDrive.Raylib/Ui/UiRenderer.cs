@@ -125,7 +125,8 @@ internal sealed class UiRenderer : IDisposable
         var face = _font.Face(bold, size);
         var scale = size / face.BaseSize;
         var color = ToRaylib(text.DrawColor);
-        var fill = _font.IsSdf ? 0f : UiShader.Plain;
+        var field = face.IsField;
+        var fill = field ? 0f : UiShader.Plain;
         // Baselines on whole pixels keep horizontal strokes of small text sharp.
         top = MathF.Round(top);
         step = MathF.Round(step);
@@ -138,10 +139,10 @@ internal sealed class UiRenderer : IDisposable
             if (rim.A > 0 && width > 0f)
             {
                 // The distance field grows the glyph by up to about two atlas pixels; wider rims add offset copies.
-                var shift = _font.IsSdf ? MathF.Min(0.45f, width / scale * 0.25f) : 0f;
-                var reach = _font.IsSdf ? shift / 0.25f * scale : 0f;
+                var shift = field ? MathF.Min(0.45f, width / scale * 0.25f) : 0f;
+                var reach = field ? shift / 0.25f * scale : 0f;
                 var offset = MathF.Max(0f, width - reach);
-                var z = _font.IsSdf ? -shift : UiShader.Plain;
+                var z = field ? -shift : UiShader.Plain;
                 if (offset < 0.25f)
                 {
                     Glyphs(value, bold, face, size, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
@@ -166,6 +167,7 @@ internal sealed class UiRenderer : IDisposable
         var atlas = _glyphTexture;
         var metrics = _font.Metrics;
         var scale = size / face.BaseSize;
+        var snap = !face.IsField && MathF.Abs(scale - 1f) < 0.01f;
         var iw = 1f / atlas.Width;
         var ih = 1f / atlas.Height;
         Rlgl.SetTexture(atlas.Id);
@@ -184,6 +186,12 @@ internal sealed class UiRenderer : IDisposable
                 {
                     var x0 = x + g.OffsetX * scale;
                     var y0 = y + g.OffsetY * scale;
+                    if (snap)
+                    {
+                        // Glyphs made for this size land on whole pixels, texel for pixel.
+                        x0 = MathF.Round(x0);
+                        y0 = MathF.Round(y0);
+                    }
                     var x1 = x0 + g.Width * scale;
                     var y1 = y0 + g.Height * scale;
                     var u0 = g.AtlasX * iw;

@@ -6,14 +6,15 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// <summary>
 /// Looks at what is shown under a few roots as the window would draw it, laid out with the engine's
 /// own text layout, and lists what a player would see broken: text running out of its box, off the
-/// button it sits on or off the window, texts drawn over each other, and buttons overlapping.
+/// button it sits on or off the window, texts drawn over each other, and buttons or panels overlapping.
 /// </summary>
 internal sealed class LayoutInspector
 {
     private const float Slack = 0.5f;
 
     private readonly List<(string Path, Text Text, Rect Ink)> _inks = new();
-    private readonly List<(string Path, Button Button, Rect Rect)> _buttons = new();
+    private readonly List<(string Path, SceneObject Owner, Rect Rect)> _buttons = new();
+    private readonly List<(string Path, SceneObject Owner, Rect Rect)> _panels = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<string> _faults = new();
     private Rect _window;
@@ -22,6 +23,7 @@ internal sealed class LayoutInspector
     {
         _inks.Clear();
         _buttons.Clear();
+        _panels.Clear();
         _faults.Clear();
         _window = new Rect(0f, 0f, runtime.Ui.WindowSize.X, runtime.Ui.WindowSize.Y);
         foreach (var root in roots)
@@ -42,6 +44,16 @@ internal sealed class LayoutInspector
                 if (Overlap(_buttons[i].Rect, _buttons[j].Rect)) Fault(view, $"buttons {_buttons[i].Path} and {_buttons[j].Path} overlap");
             }
         }
+        // A panel may hold buttons and panels of its own, but nothing else may sit on it.
+        for (var i = 0; i < _panels.Count; i++)
+        {
+            foreach (var other in _buttons.Concat(_panels.Skip(i + 1)))
+            {
+                var panel = _panels[i];
+                if (Related(panel.Owner, other.Owner) || !Overlap(panel.Rect, other.Rect)) continue;
+                Fault(view, $"{panel.Path} and {other.Path} overlap");
+            }
+        }
         return _faults;
     }
 
@@ -51,8 +63,14 @@ internal sealed class LayoutInspector
         if (o.GetComponent<Button>() is { } button)
         {
             var rect = button.WindowRect;
-            _buttons.Add((PathOf(o), button, rect));
+            _buttons.Add((PathOf(o), o, rect));
             if (!Inside(rect, _window)) Fault(view, $"button {PathOf(o)} runs off the window ({Show(rect)})");
+        }
+        else if (o.GetComponent<Image>() is { Enabled: true, Sprite: null } image && image.DrawColor.A > 0f && o.GetComponentInParent<Button>() is null)
+        {
+            // Full-window covers and anything under a button are not panels of their own.
+            var rect = image.WindowRect;
+            if (rect.Width < _window.Width || rect.Height < _window.Height) _panels.Add((PathOf(o), o, rect));
         }
         if (o.GetComponent<Text>() is { Enabled: true } text && text.Value.Length > 0 && text.DrawColor.A > 0f) Measure(text, view);
         for (var i = 0; i < o.Transform.ChildCount; i++) Walk(o.GetChild(i), view);
@@ -80,6 +98,13 @@ internal sealed class LayoutInspector
     }
 
     private void Fault(string view, string what) => _faults.Add(view + ": " + what);
+
+    private static bool Related(SceneObject a, SceneObject b)
+    {
+        for (var p = a; p is not null; p = p.Parent) if (p == b) return true;
+        for (var p = b; p is not null; p = p.Parent) if (p == a) return true;
+        return false;
+    }
 
     private static bool Overlap(Rect a, Rect b) =>
         MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X) > Slack

@@ -59,8 +59,9 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
-        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(360f, 40f));
-        UiKit.FillLabel(message, "Text", "E or the engine button starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText);
+        // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
+        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
+        UiKit.FillLabel(message, "Text", "E or the engine button starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f).Wrap = true;
         controller.message = message;
 
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
