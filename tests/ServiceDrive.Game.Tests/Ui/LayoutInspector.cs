@@ -6,13 +6,15 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// <summary>
 /// Looks at what is shown under a few roots as the window would draw it, laid out with the engine's
 /// own text layout, and lists what a player would see broken: text running out of its box, off the
-/// button it sits on or off the window, texts drawn over each other, and buttons or panels overlapping.
+/// button it sits on or off the window, texts drawn over each other or hidden under a later image, and
+/// buttons or panels overlapping. Roots are given in drawing order.
 /// </summary>
 internal sealed class LayoutInspector
 {
     private const float Slack = 0.5f;
 
-    private readonly List<(string Path, Text Text, Rect Ink)> _inks = new();
+    private readonly List<(string Path, Text Text, Rect Ink, int Order)> _inks = new();
+    private readonly List<(string Path, SceneObject Owner, Rect Rect, int Order)> _images = new();
     private readonly List<(string Path, SceneObject Owner, Rect Rect)> _buttons = new();
     private readonly List<(string Path, SceneObject Owner, Rect Rect)> _panels = new();
     private readonly List<TextLine> _lines = new();
@@ -24,6 +26,7 @@ internal sealed class LayoutInspector
         _inks.Clear();
         _buttons.Clear();
         _panels.Clear();
+        _images.Clear();
         _faults.Clear();
         _window = new Rect(0f, 0f, runtime.Ui.WindowSize.X, runtime.Ui.WindowSize.Y);
         foreach (var root in roots)
@@ -35,6 +38,13 @@ internal sealed class LayoutInspector
             for (var j = i + 1; j < _inks.Count; j++)
             {
                 if (Overlap(_inks[i].Ink, _inks[j].Ink)) Fault(view, $"\"{_inks[i].Text.Value}\" ({_inks[i].Path}) is drawn over \"{_inks[j].Text.Value}\" ({_inks[j].Path})");
+            }
+        }
+        foreach (var (path, text, ink, order) in _inks)
+        {
+            foreach (var image in _images)
+            {
+                if (image.Order > order && !Related(text.SceneObject, image.Owner) && Overlap(ink, image.Rect)) Fault(view, $"\"{text.Value}\" ({path}) is hidden under {image.Path}");
             }
         }
         for (var i = 0; i < _buttons.Count; i++)
@@ -60,6 +70,12 @@ internal sealed class LayoutInspector
     private void Walk(SceneObject o, string view)
     {
         if (!o.ActiveSelf) return;
+        // Opaque enough to hide what was drawn before it.
+        if (o.GetComponent<Image>() is { Enabled: true } face && face.DrawColor.A >= 0.5f && (face.Sprite is not null || face.FillAmount > 0f))
+        {
+            var rect = face.WindowRect;
+            if (rect.Width < _window.Width || rect.Height < _window.Height) _images.Add((PathOf(o), o, rect, _images.Count + _inks.Count));
+        }
         if (o.GetComponent<Button>() is { } button)
         {
             var rect = button.WindowRect;
@@ -94,7 +110,7 @@ internal sealed class LayoutInspector
         {
             Fault(view, $"{where} runs out of its button ({Show(ink)} in {Show(button.WindowRect)})");
         }
-        _inks.Add((path, text, ink));
+        _inks.Add((path, text, ink, _images.Count + _inks.Count));
     }
 
     private void Fault(string view, string what) => _faults.Add(view + ": " + what);

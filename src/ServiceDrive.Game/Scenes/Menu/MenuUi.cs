@@ -246,7 +246,7 @@ internal static class MenuUi
         var prompt = gateObject.CreateChild("Prompt");
         prompt.AddComponent<UiRect>().Stretch();
         gate.start = prompt.AddComponent<CanvasGroup>();
-        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary, keyHint: "Enter");
+        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary);
         button.OnDown.AddListener(gate.Down);
         button.OnUp.AddListener(gate.UP);
         var fillObject = button.SceneObject.CreateChild("Fill");
@@ -259,6 +259,8 @@ internal static class MenuUi
         fill.RaycastTarget = false;
         gate.img = fill;
         UiKit.FillLabel(button.SceneObject, "Caption", "Press to start", UiTheme.HeadingSize, bold: true, color: UiTheme.AccentText);
+        // After the fill, so that the fill does not cover it.
+        UiKit.KeyHint(button.SceneObject, "Enter", UiTheme.AccentText);
         keys.BindPress(Key.Enter, button, gate.Down, Overlay - 1, GamepadButton.A);
         keys.BindPress(Key.Space, button, gate.Down, Overlay - 1);
     }
