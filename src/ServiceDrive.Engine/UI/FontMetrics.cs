@@ -2,8 +2,9 @@ namespace ServiceDrive.Engine;
 
 /// <summary>
 /// How far each character of the interface font advances the pen, as a fraction of the font size
-/// (a font size is a line's height, ascender to descender), for the regular and the bold face. Layout measures with these, so the window and a headless run
-/// break and fit text the same way. Characters the font lacks measure as '?'.
+/// (a font size is a line's height, ascender to descender), for the regular and the bold face.
+/// Layout measures with these, so the window and a headless run break and fit text the same way.
+/// Characters the font lacks measure as '?'.
 /// </summary>
 public sealed class FontMetrics
 {
@@ -12,6 +13,7 @@ public sealed class FontMetrics
     private readonly Dictionary<int, float> _others = new();
     private float _fallbackRegular;
     private float _fallbackBold;
+    private bool _frozen;
 
     /// <summary>DejaVu Sans, the font the window uses when the system has it, measured from its files.</summary>
     public static FontMetrics DejaVuSans { get; } = FromUnits(DejaVuSansAdvances.Codepoints, DejaVuSansAdvances.Regular, DejaVuSansAdvances.RegularLineHeight, DejaVuSansAdvances.Bold, DejaVuSansAdvances.BoldLineHeight);
@@ -22,6 +24,7 @@ public sealed class FontMetrics
     /// <summary>Sets a character's advance, in fractions of the font size.</summary>
     public void Set(int codepoint, bool bold, float advance)
     {
+        if (_frozen) throw new InvalidOperationException("The shipped font's metrics are fixed; build a new FontMetrics for another font.");
         if (!float.IsFinite(advance) || advance < 0f) throw new ArgumentOutOfRangeException(nameof(advance), "An advance is a finite width of zero or more.");
         if (codepoint is >= 0 and < 256)
         {
@@ -75,6 +78,7 @@ public sealed class FontMetrics
             metrics.Set(codepoints[i], false, regular[i] / (float)regularLine);
             metrics.Set(codepoints[i], true, bold[i] / (float)boldLine);
         }
+        metrics._frozen = true;
         return metrics;
     }
 

@@ -127,9 +127,6 @@ internal sealed class UiRenderer : IDisposable
         var color = ToRaylib(text.DrawColor);
         var field = face.IsField;
         var fill = field ? 0f : UiShader.Plain;
-        // Baselines on whole pixels keep horizontal strokes of small text sharp.
-        top = MathF.Round(top);
-        step = MathF.Round(step);
 
         if (text.Outline)
         {
@@ -177,7 +174,8 @@ internal sealed class UiRenderer : IDisposable
         {
             var line = _lines[l];
             var x = MathF.Round(rect.X + (rect.Width - line.Width) * alignX) + offset.X;
-            var y = top + l * step + offset.Y;
+            // Lines start on whole pixels, which keeps the horizontal strokes of small text sharp.
+            var y = MathF.Round(top + l * step) + offset.Y;
             for (var i = line.Start; i < line.Start + line.Length; i++)
             {
                 var c = value[i];
