@@ -61,6 +61,21 @@ internal sealed unsafe class UiFont
         return faces[^1];
     }
 
+    /// <summary>The distance field to draw a rim around text of this size with (a soft rim needs no exact
+    /// pixels, and copies of small glyphs smear); the face itself when the font has no fields.</summary>
+    public FontFace RimFace(bool bold, float size)
+    {
+        var faces = bold ? _bold : _regular;
+        FontFace? largest = null;
+        foreach (var face in faces)
+        {
+            if (!face.IsField) continue;
+            if (face.BaseSize >= size) return face;
+            largest = face;
+        }
+        return largest ?? Face(bold, size);
+    }
+
     public static UiFont Load(Log log)
     {
         if (FontLocator.Find() is { } paths)

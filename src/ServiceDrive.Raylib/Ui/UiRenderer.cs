@@ -123,7 +123,6 @@ internal sealed class UiRenderer : IDisposable
         var value = text.Value;
         var bold = text.Bold;
         var face = _font.Face(bold, size);
-        var scale = size / face.BaseSize;
         var color = ToRaylib(text.DrawColor);
         var field = face.IsField;
         var fill = field ? 0f : UiShader.Plain;
@@ -133,25 +132,28 @@ internal sealed class UiRenderer : IDisposable
             var outline = text.OutlineColor;
             var rim = ToRaylib(outline.WithAlpha(outline.A * text.GroupAlpha * text.DrawColor.A));
             var width = text.OutlineWidth * (text.Canvas?.Scale ?? 1f) * text.Scale.Y;
+            var rimFace = _font.RimFace(bold, size);
+            var rimField = rimFace.IsField;
+            var rimScale = size / rimFace.BaseSize;
             if (rim.A > 0 && width > 0f)
             {
                 // The distance field grows the glyph by up to about two atlas pixels; wider rims add offset copies.
-                var shift = field ? MathF.Min(0.45f, width / scale * 0.25f) : 0f;
-                var reach = field ? shift / 0.25f * scale : 0f;
+                var shift = rimField ? MathF.Min(0.45f, width / rimScale * 0.25f) : 0f;
+                var reach = rimField ? shift / 0.25f * rimScale : 0f;
                 var offset = MathF.Max(0f, width - reach);
-                var z = field ? -shift : UiShader.Plain;
+                var z = rimField ? -shift : UiShader.Plain;
                 if (offset < 0.25f)
                 {
-                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
                 }
                 else
                 {
                     // Four diagonal copies: with the grown edge their union closes into an even rim.
                     var d = offset * 0.7071f;
-                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
-                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
-                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
-                    Glyphs(value, bold, face, size, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
                 }
             }
         }

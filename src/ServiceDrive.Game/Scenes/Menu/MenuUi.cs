@@ -84,8 +84,9 @@ internal static class MenuUi
         keys.Bind(Key.A, previous);
         keys.Bind(Key.Right, next);
         keys.Bind(Key.D, next);
-        // It lies over the pale garage floor: a rim keeps it readable.
-        UiKit.Label(garage, "StepHint", "← → or A D to look around", UiTheme.SmallSize, UiKit.Bottom, new Vector2(0f, -128f), new Vector2(420f, 26f), color: UiTheme.MutedText).Outline = true;
+        // It lies over the pale garage floor: a dark pill keeps it readable.
+        var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
+        UiKit.FillLabel(stepHint, "Text", "← → or A D to look around", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
