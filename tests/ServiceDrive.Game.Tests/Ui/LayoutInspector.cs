@@ -42,6 +42,10 @@ internal sealed class LayoutInspector
         }
         foreach (var (path, text, ink, order) in _inks)
         {
+            foreach (var panel in _panels)
+            {
+                if (!Related(text.SceneObject, panel.Owner) && Overlap(ink, panel.Rect)) Fault(view, $"\"{text.Value}\" ({path}) runs over {panel.Path}");
+            }
             foreach (var image in _images)
             {
                 if (image.Order > order && !Related(text.SceneObject, image.Owner) && Overlap(ink, image.Rect)) Fault(view, $"\"{text.Value}\" ({path}) is hidden under {image.Path}");

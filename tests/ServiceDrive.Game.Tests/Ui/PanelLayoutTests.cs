@@ -89,7 +89,8 @@ public class PanelLayoutTests
                 for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
                 var panel = panels.FindChild(name)!;
                 panel.SetActive(true);
-                faults.AddRange(inspector.Inspect(rt, view, panel));
+                // The HUD stays in sight, dimmed, under every panel.
+                faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }
         }
 

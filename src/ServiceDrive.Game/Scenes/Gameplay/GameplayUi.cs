@@ -219,15 +219,16 @@ internal static class GameplayUi
 
     private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys)
     {
+        // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
-        UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel);
+        UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
+        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         controller.LockedLevels = locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -48f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
-        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -48f), new Vector2(300f, 60f),
+        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); root.GetChild(3).SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Escape, back, Overlay + 2, GamepadButton.B);
         return screen;
