@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Animator> _animators = new();
     private readonly List<Animation> _animations = new();
     private Vector2 _windowSize = Canvas.DefaultReferenceResolution;
+    private FontMetrics _font = FontMetrics.DejaVuSans;
     private int _activations;
     private Selectable? _pointerTarget;
 
@@ -25,6 +26,19 @@ public sealed class UiSystem
 
     /// <summary>The window's size in pixels, written by the backend (1280×720 until then).</summary>
     public Vector2 WindowSize => _windowSize;
+
+    /// <summary>The metrics text is laid out with: DejaVu Sans until the window says it draws with another font.</summary>
+    public FontMetrics Font
+    {
+        get => _font;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value == _font) return;
+            _font = value;
+            UiLayoutVersion.Bump();
+        }
+    }
 
     /// <summary>Active canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -101,7 +101,9 @@ internal static class MenuUi
         keys.Bind(Key.A, previous);
         keys.Bind(Key.Right, next);
         keys.Bind(Key.D, next);
-        UiKit.Label(garage, "StepHint", "← → or A D to look around", UiTheme.SmallSize, UiKit.Bottom, new Vector2(0f, -128f), new Vector2(420f, 26f), color: UiTheme.MutedText);
+        // It lies over the pale garage floor: a dark pill keeps it readable.
+        var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
+        UiKit.FillLabel(stepHint, "Text", "← → or A D to look around", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
@@ -262,7 +264,7 @@ internal static class MenuUi
         var prompt = gateObject.CreateChild("Prompt");
         prompt.AddComponent<UiRect>().Stretch();
         gate.start = prompt.AddComponent<CanvasGroup>();
-        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary, keyHint: "Enter");
+        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary);
         button.OnDown.AddListener(gate.Down);
         button.OnUp.AddListener(gate.UP);
         var fillObject = button.SceneObject.CreateChild("Fill");
@@ -275,6 +277,8 @@ internal static class MenuUi
         fill.RaycastTarget = false;
         gate.img = fill;
         UiKit.FillLabel(button.SceneObject, "Caption", "Press to start", UiTheme.HeadingSize, bold: true, color: UiTheme.AccentText);
+        // After the fill, so that the fill does not cover it.
+        UiKit.KeyHint(button.SceneObject, "Enter", UiTheme.AccentText);
         keys.BindPress(Key.Enter, button, gate.Down, Overlay - 1, GamepadButton.A);
         keys.BindPress(Key.Space, button, gate.Down, Overlay - 1);
     }
