@@ -131,7 +131,7 @@ internal static class MenuUi
         controller.ModeSelection = screen;
         UiKit.Label(screen, "Title", "Choose a mode", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
         var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
-        var trial = Card(screen, "Trial", "Free drive", "No clock, no goals:\njust you and the car.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
+        var trial = Card(screen, "Trial", "Free drive", "No goals, over an hour on the clock:\nroam the town as you like.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
         var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f),
             () => { screen.SetActive(false); garage.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Enter, career, 1, GamepadButton.A);
