@@ -52,6 +52,7 @@ public class WorldBoundsTests
         var car = rt.Scene.FindWithTag("Player")!;
         Assert.True(town.ActiveInHierarchy);
         Assert.Null(rt.Scene.FindWithTag("level"));
+        Assert.Null(rt.Scene.FindIncludingInactive("GuidanceArrow")); // nothing to point at
         Assert.True(town.FindChild("Roads")!.Transform.ChildCount >= 10);
         var buildings = 0;
         rt.Scene.Walk(o => { if (o.Name == "Building" && o.ActiveInHierarchy) buildings++; });

@@ -105,9 +105,13 @@ public static class GameplayScene
             _ = view;
         }
 
-        var guide = runtime.CreateObject("GuidanceArrow");
-        guide.AddComponent<FollowPlayer>().Camera = chase;
-        GuidanceArrow.Build(guide, cameraObject);
+        // Free drive has nothing to point at.
+        if (!FrontEnd.UI_Manager.Trialbool)
+        {
+            var guide = runtime.CreateObject("GuidanceArrow");
+            guide.AddComponent<FollowPlayer>().Camera = chase;
+            GuidanceArrow.Build(guide, cameraObject);
+        }
 
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
         night.Sun = sun;
