@@ -43,6 +43,7 @@ public static class CarModels
         Box(visual, "Grille", Trim, new Vector3(0f, bodyBottom + spec.BodyHeight * 0.5f, -halfLength - 0.01f), new Vector3(spec.Width * 0.42f, spec.BodyHeight * 0.32f, 0.04f));
 
         Cabin(visual, spec, paint, bodyTop);
+        Bonnet(visual, spec, bodyTop);
         ShapeDetails(visual, spec, paint, bodyTop);
         Lights(root, visual, model, spec, bodyBottom);
         model.Wheels = new[]
@@ -70,6 +71,24 @@ public static class CarModels
         Box(visual, "Cabin", Glass, centre, new Vector3(cabinWidth, spec.CabinHeight, spec.CabinLength));
         Box(visual, "Roof", paint, centre + new Vector3(0f, spec.CabinHeight / 2f + 0.03f, 0f), new Vector3(cabinWidth + 0.04f, 0.07f, spec.CabinLength * 0.9f));
         Box(visual, "PillarB", paint, centre, new Vector3(cabinWidth + 0.02f, spec.CabinHeight, 0.09f));
+    }
+
+    /// <summary>Shut lines, the scuttle and the wipers: what the hood view shows of the car, and what
+    /// makes the bonnet read as one from outside.</summary>
+    private static void Bonnet(SceneObject visual, CarSpec spec, float bodyTop)
+    {
+        var front = -spec.Length / 2f;
+        var back = spec.CabinOffset - spec.CabinLength / 2f;
+        var length = back - front;
+        if (length < 0.4f) return; // a van's cab sits over its nose
+        var middle = (front + back) / 2f;
+        var y = bodyTop + 0.006f;
+        foreach (var side in new[] { -1f, 1f })
+            Box(visual, side < 0 ? "ShutLineL" : "ShutLineR", Trim, new Vector3(side * spec.Width * 0.36f, y, middle), new Vector3(0.03f, 0.01f, length * 0.94f), castShadow: false);
+        Box(visual, "Scuttle", Trim, new Vector3(0f, bodyTop + 0.03f, back - 0.14f), new Vector3(spec.Width * 0.9f, 0.06f, 0.28f));
+        foreach (var side in new[] { -1f, 1f })
+            Part(visual, side < 0 ? "WiperL" : "WiperR", Mesh.Cube, Chrome, new Vector3(side * spec.Width * 0.2f, bodyTop + 0.07f, back - 0.12f),
+                new Vector3(spec.Width * 0.34f, 0.02f, 0.03f), new Vector3(0f, side * 8f, 0f), castShadow: false);
     }
 
     private static void ShapeDetails(SceneObject visual, CarSpec spec, Material paint, float bodyTop)
