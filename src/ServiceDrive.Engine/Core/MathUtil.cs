@@ -63,6 +63,21 @@ public static class MathUtil
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
+    /// <summary>
+    /// The share of the way left to close in one step of <paramref name="dt"/> seconds when easing
+    /// towards a target at <paramref name="sharpness"/> (1/s): the same ease at any frame rate.
+    /// </summary>
+    public static float Blend(float sharpness, float dt) => 1f - MathF.Exp(-sharpness * dt);
+
+    /// <summary>From one angle towards another (radians) by <paramref name="t"/> of the way, the short way round.</summary>
+    public static float LerpAngle(float from, float to, float t)
+    {
+        var delta = to - from;
+        while (delta > MathF.PI) delta -= MathF.Tau;
+        while (delta < -MathF.PI) delta += MathF.Tau;
+        return from + delta * t;
+    }
+
     private static float Wrap360(float degrees)
     {
         var d = degrees % 360f;
