@@ -8,6 +8,9 @@ namespace ServiceDrive.Engine;
 /// once at the start of every frame, so every behaviour sees the same state. A press and a release
 /// that both came since the last frame both count: a tap reads down and up in one frame and is not
 /// held; a key let go and another pressed in one frame reads the first up and the second down.
+/// The pointer is one for all sources, as two mice share one cursor: it stays where a source last
+/// moved it or pressed a mouse button, so a source that merely repeats an unchanged position every
+/// frame (the window's mouse) does not pull it back from where another one (a script) just tapped.
 /// </summary>
 public sealed class InputState
 {
@@ -68,6 +71,8 @@ public sealed class InputState
             _keys.Add(layer.Keys);
             _mouse.Add(layer.Mouse);
             _pad.Add(layer.Pad);
+            if (layer.MousePosition is { } p && (layer.PointerMoved || layer.Mouse.HasEdges)) MousePosition = p;
+            layer.PointerMoved = false;
             layer.Keys.ClearEdges();
             layer.Mouse.ClearEdges();
             layer.Pad.ClearEdges();
@@ -75,7 +80,6 @@ public sealed class InputState
             {
                 if (MathF.Abs(layer.Axes[i]) > MathF.Abs(_axes[i])) _axes[i] = layer.Axes[i];
             }
-            if (layer.MousePosition is { } p) MousePosition = p;
             MouseWheel += layer.MouseWheel;
             GamepadConnected |= layer.GamepadConnected;
         }
