@@ -240,23 +240,23 @@ public class InputScriptTests
             case "a press that hides it":
                 play.OnDown.AddListener(() => play.SceneObject.SetActive(false));
                 break;
-            case "the window's mouse resting elsewhere":
-                // Added after the script's, its layer repeats the unmoved mouse every frame, as the window's does.
-                rt.AddInputSource(new RestingMouse(rt.Input.AddLayer("window"), new Vector2(900f, 600f)));
+            case "the window's mouse moving elsewhere":
+                // Added after the script's, as the window's is, it moves the mouse every frame, the tap's too.
+                rt.AddInputSource(new MovingMouse(rt.Input.AddLayer("window")));
                 break;
         }
         rt.FlushIfPending();
         return (rt, player, clicks);
     }
 
-    private sealed class RestingMouse(InputLayer layer, Vector2 at) : IInputSource
+    private sealed class MovingMouse(InputLayer layer) : IInputSource
     {
-        public void Poll(GameRuntime runtime) => layer.MousePosition = at;
+        public void Poll(GameRuntime runtime) => layer.MousePosition = new Vector2(900f + runtime.Time.FrameCount, 600f);
     }
 
     [Theory]
     [InlineData("nothing over it", null)]
-    [InlineData("the window's mouse resting elsewhere", null)]
+    [InlineData("the window's mouse moving elsewhere", null)]
     [InlineData("a panel over it", "the tap on 'Play' is taken by the panel 'Screen/Panel'")]
     [InlineData("another button over it", "the tap on 'Play' is taken by the button 'Other'")]
     [InlineData("a switched-off button over it", "the tap on 'Play' is taken by the switched-off button 'Locked'")]
@@ -264,17 +264,17 @@ public class InputScriptTests
     public void A_tap_clicks_through_the_pointer_at_the_buttons_centre_or_says_what_took_it(string setup, string? problem)
     {
         var (rt, player, clicks) = TapFixture("wait 2f\ntap Play\nwait 5f\nquit", setup);
-        rt.Frames(4);
+        rt.Frames(3);
         if (problem is null)
         {
-            Assert.Equal(new[] { "Play@3" }, clicks); // in the frame the tap lands, once
+            Assert.Equal(new[] { "Play@3" }, clicks); // in the frame the tap lands, at the centre
             Assert.Equal(new Vector2(200f, 150f), rt.Input.MousePosition);
         }
         rt.Frames(10);
 
         Assert.Equal(problem is null ? null : "input script line 2: " + problem, player.Failure);
         Assert.Equal(problem is null, rt.QuitRequested);
-        if (problem is not null) Assert.DoesNotContain(clicks, c => c.StartsWith("Play", StringComparison.Ordinal));
+        Assert.Equal(problem is null ? new[] { "Play@3" } : Array.Empty<string>(), clicks); // a failed tap clicks nothing
     }
 
     [Fact]

@@ -8,9 +8,10 @@ namespace ServiceDrive.Engine;
 /// once at the start of every frame, so every behaviour sees the same state. A press and a release
 /// that both came since the last frame both count: a tap reads down and up in one frame and is not
 /// held; a key let go and another pressed in one frame reads the first up and the second down.
-/// The pointer is one for all sources, as two mice share one cursor: it stays where a source last
-/// moved it or pressed a mouse button, so a source that merely repeats an unchanged position every
-/// frame (the window's mouse) does not pull it back from where another one (a script) just tapped.
+/// The pointer is one for all sources, as two mice share one cursor: it goes where a source pressed
+/// or released a mouse button this frame, else where one moved it, else it stays. So a source that
+/// repeats an unchanged position every frame (the window's mouse) does not pull it back from where
+/// another one (a script) just tapped, nor does a mouse moving in the frame of that tap.
 /// </summary>
 public sealed class InputState
 {
@@ -66,12 +67,18 @@ public sealed class InputState
         Array.Clear(_axes);
         MouseWheel = 0f;
         GamepadConnected = false;
+        Vector2? pressedAt = null;
+        Vector2? movedTo = null;
         foreach (var layer in _layers)
         {
             _keys.Add(layer.Keys);
             _mouse.Add(layer.Mouse);
             _pad.Add(layer.Pad);
-            if (layer.MousePosition is { } p && (layer.PointerMoved || layer.Mouse.HasEdges)) MousePosition = p;
+            if (layer.MousePosition is { } p)
+            {
+                if (layer.Mouse.HasEdges) pressedAt = p;
+                else if (layer.PointerMoved) movedTo = p;
+            }
             layer.PointerMoved = false;
             layer.Keys.ClearEdges();
             layer.Mouse.ClearEdges();
@@ -83,6 +90,7 @@ public sealed class InputState
             MouseWheel += layer.MouseWheel;
             GamepadConnected |= layer.GamepadConnected;
         }
+        MousePosition = pressedAt ?? movedTo ?? MousePosition;
         _keys.EndMerge();
         _mouse.EndMerge();
         _pad.EndMerge();

@@ -109,10 +109,10 @@ public class InputMergeTests
         var moved = new Vector2(20f, 20f);
         Assert.Equal(moved, Frame(moved));
 
-        // A second tap at the script's unchanged position takes the pointer back.
+        // A tap at the script's unchanged position takes the pointer back, even while the mouse moves.
         script.SetMouseButton(MouseButton.Left, true);
         script.SetMouseButton(MouseButton.Left, false);
-        Assert.Equal(tap, Frame(moved));
+        Assert.Equal(tap, Frame(rest));
         Assert.True(rt.Input.GetMouseButtonDown(MouseButton.Left) && rt.Input.GetMouseButtonUp(MouseButton.Left));
     }
 }
