@@ -41,6 +41,7 @@ public sealed class InputLayer
 
     /// <summary>Set when the position changed since the last frame's merge.</summary>
     internal bool PointerMoved { get; set; }
+
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
 

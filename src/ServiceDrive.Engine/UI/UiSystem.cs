@@ -7,7 +7,8 @@ namespace ServiceDrive.Engine;
 /// click), the selected element, and the draw list the window backend reads after each frame.
 /// Scripts and tests press buttons directly with <see cref="Click"/>, <see cref="Press"/> and
 /// <see cref="Release"/>, whatever lies over them; <see cref="CanReach"/> tells whether a player could
-/// click one (keyboard shortcuts and scripted taps ask it first). It also runs the animators once a frame, after the behaviours' LateUpdate.
+/// click one (keyboard shortcuts and scripted taps ask it first). It also runs the animators once a
+/// frame, after the behaviours' LateUpdate.
 /// The lists it hands out are live: index them with a for loop (foreach over the interface allocates).
 /// </summary>
 public sealed class UiSystem
