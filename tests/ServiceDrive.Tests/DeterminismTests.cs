@@ -17,16 +17,16 @@ namespace ServiceDrive.Tests;
 public class DeterminismTests
 {
     private const string Road = """
-        click Closeannouncement
-        click HoldToStart
+        tap Closeannouncement
+        tap HoldToStart
         waitfor Play
-        click Play
+        tap Play
         waitfor SaveSelectedVehicleAndAds
-        click SaveSelectedVehicleAndAds
-        click Career
-        click 1
+        tap SaveSelectedVehicleAndAds
+        tap Career
+        tap 1
         waitfor TimeScale
-        click TimeScale
+        tap TimeScale
         autopilot on
         wait 40s
         quit

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Scripting;
 
@@ -15,6 +16,7 @@ public class InputScriptTests
             wait 30f
             waitfor Play
             waitfor Play 2.5s
+            tap Play
             down Accelerate
             up Accelerate
             press Enter
@@ -28,7 +30,7 @@ public class InputScriptTests
         Assert.Equal(new[]
         {
             ScriptAction.Click, ScriptAction.WaitSeconds, ScriptAction.WaitFrames, ScriptAction.WaitFor, ScriptAction.WaitFor,
-            ScriptAction.Down, ScriptAction.Up,
+            ScriptAction.Tap, ScriptAction.Down, ScriptAction.Up,
             ScriptAction.Press, ScriptAction.Hold, ScriptAction.Hold, ScriptAction.Release, ScriptAction.Autopilot, ScriptAction.Quit,
         }, actions);
         Assert.Equal("HoldToStart", script.Steps[0].Target);
@@ -36,7 +38,8 @@ public class InputScriptTests
         Assert.Equal(30, script.Steps[2].Frames);
         Assert.Equal(("Play", 30f), (script.Steps[3].Target, script.Steps[3].Seconds));
         Assert.Equal(2.5f, script.Steps[4].Seconds);
-        Assert.Equal((Key.W, 2f), (script.Steps[8].Key, script.Steps[8].Seconds));
+        Assert.Equal("Play", script.Steps[5].Target);
+        Assert.Equal((Key.W, 2f), (script.Steps[9].Key, script.Steps[9].Seconds));
         Assert.Equal(3, script.Steps[1].Line);
     }
 
@@ -46,6 +49,8 @@ public class InputScriptTests
     [InlineData("wait -1s", 1)]
     [InlineData("click", 1)]
     [InlineData("click A B", 1)]
+    [InlineData("tap", 1)]
+    [InlineData("tap A B", 1)]
     [InlineData("press NoSuchKey", 1)]
     [InlineData("hold W forever", 1)]
     [InlineData("autopilot maybe", 1)]
@@ -194,5 +199,94 @@ public class InputScriptTests
 
         Assert.Null(player.Failure);
         Assert.Equal(new[] { true, false, true }, seen);
+    }
+
+    /// <summary>A canvas whose button "Play" (centre 200, 150) may lie under something, and a script player.</summary>
+    private static (GameRuntime Runtime, InputScriptPlayer Player, List<string> Clicks) TapFixture(string script, string setup)
+    {
+        var rt = GameRuntime.CreateHeadless();
+        var canvas = rt.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        SceneObject Box(string name, float x, float y, float width, float height, SceneObject? parent = null)
+        {
+            var o = rt.CreateObject(name, parent ?? canvas);
+            o.AddComponent<UiRect>().Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, height));
+            o.AddComponent<Image>();
+            return o;
+        }
+        var clicks = new List<string>();
+        Button AddButton(string name, float x, float y)
+        {
+            var button = Box(name, x, y, 200f, 100f).AddComponent<Button>();
+            button.OnClick.AddListener(() => clicks.Add(name + "@" + rt.Time.FrameCount));
+            return button;
+        }
+        var play = AddButton("Play", 100f, 100f);
+        var player = new InputScriptPlayer(InputScript.Parse(script), rt);
+        rt.AddInputSource(player);
+        switch (setup)
+        {
+            case "a panel over it":
+                var screen = Box("Screen", 0f, 0f, 1280f, 720f);
+                screen.GetComponent<Image>()!.RaycastTarget = false;
+                Box("Panel", 150f, 120f, 100f, 60f, screen);
+                break;
+            case "another button over it":
+                AddButton("Other", 150f, 120f);
+                break;
+            case "a switched-off button over it":
+                AddButton("Locked", 150f, 120f).Interactable = false;
+                break;
+            case "a press that hides it":
+                play.OnDown.AddListener(() => play.SceneObject.SetActive(false));
+                break;
+            case "the window's mouse moving elsewhere":
+                // Added after the script's, as the window's is, it moves the mouse every frame, the tap's too.
+                rt.AddInputSource(new MovingMouse(rt.Input.AddLayer("window")));
+                break;
+        }
+        rt.FlushIfPending();
+        return (rt, player, clicks);
+    }
+
+    private sealed class MovingMouse(InputLayer layer) : IInputSource
+    {
+        public void Poll(GameRuntime runtime) => layer.MousePosition = new Vector2(900f + runtime.Time.FrameCount, 600f);
+    }
+
+    [Theory]
+    [InlineData("nothing over it", null)]
+    [InlineData("the window's mouse moving elsewhere", null)]
+    [InlineData("a panel over it", "the tap on 'Play' is taken by the panel 'Screen/Panel'")]
+    [InlineData("another button over it", "the tap on 'Play' is taken by the button 'Other'")]
+    [InlineData("a switched-off button over it", "the tap on 'Play' is taken by the switched-off button 'Locked'")]
+    [InlineData("a press that hides it", "the tap on 'Play' pressed it but did not click it")]
+    public void A_tap_clicks_through_the_pointer_at_the_buttons_centre_or_says_what_took_it(string setup, string? problem)
+    {
+        var (rt, player, clicks) = TapFixture("wait 2f\ntap Play\nwait 5f\nquit", setup);
+        rt.Frames(3);
+        if (problem is null)
+        {
+            Assert.Equal(new[] { "Play@3" }, clicks); // in the frame the tap lands, at the centre
+            Assert.Equal(new Vector2(200f, 150f), rt.Input.MousePosition);
+        }
+        rt.Frames(10);
+
+        Assert.Equal(problem is null ? null : "input script line 2: " + problem, player.Failure);
+        Assert.Equal(problem is null, rt.QuitRequested);
+        Assert.Equal(problem is null ? new[] { "Play@3" } : Array.Empty<string>(), clicks); // a failed tap clicks nothing
+    }
+
+    [Fact]
+    public void A_click_reaches_the_button_a_panel_covers_and_a_tap_on_a_missing_one_names_it()
+    {
+        var (rt, player, clicks) = TapFixture("click Play\nquit", "a panel over it");
+        rt.Frames(3);
+        Assert.Null(player.Failure);
+        Assert.Equal(new[] { "Play@1" }, clicks);
+
+        (rt, player, _) = TapFixture("tap Nowhere\nquit", "nothing over it");
+        rt.Frames(3);
+        Assert.Equal("input script line 1: no active button named 'Nowhere'", player.Failure);
     }
 }

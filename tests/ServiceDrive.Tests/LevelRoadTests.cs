@@ -6,19 +6,19 @@ public class LevelRoadTests
 {
     /// <summary>From a fresh start through the gate, the garage (vehicle 0) and the career to level 1's start panel.</summary>
     private const string ToLevelOnesStartPanel = """
-        click Closeannouncement  # the welcome notice covers the title gate on a fresh start
-        click HoldToStart
+        tap Closeannouncement    # the welcome notice covers the title gate on a fresh start
+        tap HoldToStart
         waitfor Play             # the gate drains, then the loading bar fills
-        click Play
+        tap Play
         waitfor SaveSelectedVehicleAndAds
-        click SaveSelectedVehicleAndAds
-        click Career
-        click 1
+        tap SaveSelectedVehicleAndAds
+        tap Career
+        tap 1
         waitfor TimeScale        # the level's loading bar
         """;
 
     /// <summary>On to the level running, with its start button pressed.</summary>
-    private const string ToLevelOne = ToLevelOnesStartPanel + "\nclick TimeScale\n";
+    private const string ToLevelOne = ToLevelOnesStartPanel + "\ntap TimeScale\n";
 
     private static JsonElement Run(string script, int exitCode = 0, string? error = null)
     {
@@ -59,8 +59,8 @@ public class LevelRoadTests
     [Fact]
     public void A_pause_stops_the_clock_and_resume_starts_it_again()
     {
-        var paused = Run(ToLevelOne + "\nwait 2s\nclick Pause\nwait 10s\nquit\n");
-        var resumed = Run(ToLevelOne + "\nwait 2s\nclick Pause\nwait 10s\nclick Resume\nwait 3s\nquit\n");
+        var paused = Run(ToLevelOne + "\nwait 2s\ntap Pause\nwait 10s\nquit\n");
+        var resumed = Run(ToLevelOne + "\nwait 2s\ntap Pause\nwait 10s\ntap Resume\nwait 3s\nquit\n");
 
         var leftWhilePaused = paused.GetProperty("level").GetProperty("timeLeft").GetSingle();
         var leftAfterResume = resumed.GetProperty("level").GetProperty("timeLeft").GetSingle();
@@ -73,7 +73,7 @@ public class LevelRoadTests
     [Fact]
     public void Back_to_the_menu_skips_the_gate_once_and_lands_on_the_menu_panel()
     {
-        var state = Run(ToLevelOne + "\nwait 1s\nclick Pause\nclick MainMenu\nwait 7s\nquit\n");
+        var state = Run(ToLevelOne + "\nwait 1s\ntap Pause\ntap MainMenu\nwait 7s\nquit\n");
 
         Assert.Equal("menu", state.GetProperty("scene").GetProperty("name").GetString());
         Assert.Equal("Yes", state.GetProperty("store").GetProperty("Hold").GetString());
@@ -109,7 +109,19 @@ public class LevelRoadTests
         Assert.False(store.TryGetProperty("Score", out _));
 
         // Clicking Resume by name fails the same way: there is no pause panel to click it on.
-        Run(TimeOutThenEsc + "\nclick Resume\nquit\n", exitCode: 3, error: "no active button named 'Resume'");
+        Run(TimeOutThenEsc + "\ntap Resume\nquit\n", exitCode: 3, error: "no active button named 'Resume'");
+    }
+
+    [Fact]
+    public void Under_times_up_a_tap_cannot_reach_the_pause_button_and_a_click_still_does()
+    {
+        const string TimedOut = ToLevelOne + "\nwait 65s\n";
+        Run(TimedOut + "tap Pause\nquit\n", exitCode: 3, error: "the tap on 'Pause' is taken by the panel 'Panels/TimeOver'");
+
+        // What a player cannot do, a click does: the pause panel opens over the finished level.
+        var state = Run(TimedOut + "click Pause\nwait 5f\nquit\n");
+        Assert.Contains("TimeOver", Active(state));
+        Assert.Contains("PausePanel", Active(state));
     }
 
     [Fact]

@@ -17,10 +17,10 @@ public class MenuRoadTests
     }
 
     private const string ToTheGarage = """
-        click Closeannouncement  # the welcome notice covers the title gate on a fresh start
-        click HoldToStart
+        tap Closeannouncement  # the welcome notice covers the title gate on a fresh start
+        tap HoldToStart
         waitfor Play     # the gate drains, then the loading bar fills
-        click Play
+        tap Play
         waitfor SaveSelectedVehicleAndAds   # the garage opens after its wait
         """;
 
@@ -29,13 +29,13 @@ public class MenuRoadTests
     {
         var state = RunScript(ToTheGarage + """
 
-            click watchaddd
-            click CloseAdsResultReward
-            click watchaddd
-            click CloseAdsResultReward
-            click Next
-            click SaveSelectedVehicleAndAds
-            click SaveSelectedVehicleAndAds
+            tap watchaddd
+            tap CloseAdsResultReward
+            tap watchaddd
+            tap CloseAdsResultReward
+            tap Next
+            tap SaveSelectedVehicleAndAds
+            tap SaveSelectedVehicleAndAds
             wait 5f
             quit
             """);
@@ -55,7 +55,7 @@ public class MenuRoadTests
     [Fact]
     public void Offline_the_watch_ad_button_adds_nothing_and_says_why()
     {
-        var state = RunScript(ToTheGarage + "\nclick watchaddd\nwait 2f\nquit\n", "--network", "offline");
+        var state = RunScript(ToTheGarage + "\ntap watchaddd\nwait 2f\nquit\n", "--network", "offline");
 
         Assert.False(state.GetProperty("store").TryGetProperty("Score", out _));
         var active = state.GetProperty("active").EnumerateArray().Select(e => e.GetString()).ToList();

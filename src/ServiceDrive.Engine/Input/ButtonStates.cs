@@ -30,6 +30,19 @@ internal sealed class ButtonStates
         else Releases[i]++;
     }
 
+    /// <summary>Whether any button went down or up since the edges were last taken.</summary>
+    public bool HasEdges
+    {
+        get
+        {
+            for (var i = 0; i < Held.Length; i++)
+            {
+                if (Presses[i] > 0 || Releases[i] > 0) return true;
+            }
+            return false;
+        }
+    }
+
     public void ReleaseAll()
     {
         for (var i = 0; i < Held.Length; i++) Set(i, false);

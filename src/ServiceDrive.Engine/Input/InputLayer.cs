@@ -25,8 +25,23 @@ public sealed class InputLayer
     public void SetGamepadButton(GamepadButton button, bool held) => Pad.Set((int)button, held);
     public void SetGamepadAxis(GamepadAxis axis, float value) => Axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
-    /// <summary>Null: this layer does not move the mouse.</summary>
-    public Vector2? MousePosition { get; set; }
+    private Vector2? _mousePosition;
+
+    /// <summary>Where this source puts the pointer, in window pixels; null: it does not move the mouse.</summary>
+    public Vector2? MousePosition
+    {
+        get => _mousePosition;
+        set
+        {
+            if (value == _mousePosition) return;
+            _mousePosition = value;
+            PointerMoved = value is not null;
+        }
+    }
+
+    /// <summary>Set when the position changed since the last frame's merge.</summary>
+    internal bool PointerMoved { get; set; }
+
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
 

@@ -8,6 +8,10 @@ namespace ServiceDrive.Engine;
 /// once at the start of every frame, so every behaviour sees the same state. A press and a release
 /// that both came since the last frame both count: a tap reads down and up in one frame and is not
 /// held; a key let go and another pressed in one frame reads the first up and the second down.
+/// The pointer is one for all sources, as two mice share one cursor: it goes where a source pressed
+/// or released a mouse button this frame, else where one moved it, else it stays. So a source that
+/// repeats an unchanged position every frame (the window's mouse) does not pull it back from where
+/// another one (a script) just tapped, nor does a mouse moving in the frame of that tap.
 /// </summary>
 public sealed class InputState
 {
@@ -63,11 +67,19 @@ public sealed class InputState
         Array.Clear(_axes);
         MouseWheel = 0f;
         GamepadConnected = false;
+        Vector2? pressedAt = null;
+        Vector2? movedTo = null;
         foreach (var layer in _layers)
         {
             _keys.Add(layer.Keys);
             _mouse.Add(layer.Mouse);
             _pad.Add(layer.Pad);
+            if (layer.MousePosition is { } p)
+            {
+                if (layer.Mouse.HasEdges) pressedAt = p;
+                else if (layer.PointerMoved) movedTo = p;
+            }
+            layer.PointerMoved = false;
             layer.Keys.ClearEdges();
             layer.Mouse.ClearEdges();
             layer.Pad.ClearEdges();
@@ -75,10 +87,10 @@ public sealed class InputState
             {
                 if (MathF.Abs(layer.Axes[i]) > MathF.Abs(_axes[i])) _axes[i] = layer.Axes[i];
             }
-            if (layer.MousePosition is { } p) MousePosition = p;
             MouseWheel += layer.MouseWheel;
             GamepadConnected |= layer.GamepadConnected;
         }
+        MousePosition = pressedAt ?? movedTo ?? MousePosition;
         _keys.EndMerge();
         _mouse.EndMerge();
         _pad.EndMerge();

@@ -5,8 +5,10 @@ namespace ServiceDrive.Engine;
 /// <summary>
 /// The user interface of a runtime: the active canvases in draw order, the pointer (hover, press,
 /// click), the selected element, and the draw list the window backend reads after each frame.
-/// Scripts and tests press buttons like a player with <see cref="Click"/>, <see cref="Press"/> and
-/// <see cref="Release"/>. It also runs the animators once a frame, after the behaviours' LateUpdate.
+/// Scripts and tests press buttons directly with <see cref="Click"/>, <see cref="Press"/> and
+/// <see cref="Release"/>, whatever lies over them; <see cref="CanReach"/> tells whether a player could
+/// click one (keyboard shortcuts and scripted taps ask it first). It also runs the animators once a
+/// frame, after the behaviours' LateUpdate.
 /// The lists it hands out are live: index them with a for loop (foreach over the interface allocates).
 /// </summary>
 public sealed class UiSystem
@@ -61,6 +63,10 @@ public sealed class UiSystem
     /// <summary>The button or toggle the left mouse button went down on and still holds.</summary>
     public Selectable? PointerTarget => _pointerTarget;
 
+    /// <summary>The button or toggle the pointer clicked in this frame's pointer pass (the last one, when
+    /// a frame holds several taps), or null. A scripted tap reads it to know its tap landed.</summary>
+    public Selectable? PointerClicked { get; private set; }
+
     public void SetWindowSize(int width, int height)
     {
         var size = new Vector2(Math.Max(1, width), Math.Max(1, height));
@@ -94,17 +100,18 @@ public sealed class UiSystem
     }
 
     /// <summary>Whether a player could click the widget now: it can be clicked and a click at its centre
-    /// reaches it, so no panel or overlay lies over it. Keyboard shortcuts and scripts ask this, the
-    /// pointer asks the same at its own position.</summary>
+    /// reaches it, so no panel or overlay lies over it. Keyboard shortcuts and scripted taps ask this,
+    /// the pointer asks the same at its own position.</summary>
     public bool CanReach(Selectable selectable) =>
         selectable.CanBeClicked && SelectableAt(selectable.WindowRect.Center) == selectable;
 
-    /// <summary>Presses and releases like a player: OnDown, OnUp, then the click (a button's OnClick,
-    /// a toggle's flip). False, and nothing happens, when a player could not click the widget now
-    /// (hidden, switched off or covered, see <see cref="CanReach"/>).</summary>
+    /// <summary>Presses and releases the widget itself: OnDown, OnUp, then the click (a button's OnClick,
+    /// a toggle's flip), whether or not a panel lies over it. False, and nothing happens, when it cannot
+    /// be clicked now (hidden, switched off, under a group that lets the pointer through). Callers that
+    /// act for a player ask <see cref="CanReach"/> first.</summary>
     public bool Click(Selectable selectable)
     {
-        if (!CanReach(selectable)) return false;
+        if (!selectable.CanBeClicked) return false;
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         SetHold(selectable, pointer: false, held: false);
@@ -113,10 +120,11 @@ public sealed class UiSystem
     }
 
     /// <summary>Holds a widget down (a hold-to-press control) until <see cref="Release"/>; pressing it
-    /// again while held does nothing. False when a player could not click it now.</summary>
+    /// again while held does nothing. Like <see cref="Click"/>, it asks only that the widget can be
+    /// clicked, not what lies over it.</summary>
     public bool Press(Selectable selectable)
     {
-        if (!CanReach(selectable)) return false;
+        if (!selectable.CanBeClicked) return false;
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         return true;
@@ -165,6 +173,7 @@ public sealed class UiSystem
     {
         ReleaseUnavailableHolds();
         if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
+        PointerClicked = null;
 
         var input = _runtime.Input;
         var target = SelectableAt(input.MousePosition);
@@ -208,6 +217,7 @@ public sealed class UiSystem
         _pointerTarget = null;
         SetHold(pressed, pointer: true, held: false);
         if (target != pressed || !pressed.CanBeClicked) return false;
+        PointerClicked = pressed;
         pressed.PerformClick();
         return true;
     }

@@ -5,7 +5,7 @@ namespace ServiceDrive.Scripting;
 
 /// <summary>
 /// A text file of one step a line, played on the frame clock ('#' starts a comment):
-/// <c>wait 1.5s</c>, <c>wait 30f</c>, <c>waitfor NAME [SECONDS]</c>, <c>click NAME</c>, <c>down NAME</c>, <c>up NAME</c>,
+/// <c>wait 1.5s</c>, <c>wait 30f</c>, <c>waitfor NAME [SECONDS]</c>, <c>tap NAME</c>, <c>click NAME</c>, <c>down NAME</c>, <c>up NAME</c>,
 /// <c>press KEY</c>, <c>hold KEY 2s</c> (or <c>hold KEY</c> until <c>release KEY</c>),
 /// <c>release KEY</c>, <c>autopilot on|off</c>, <c>quit</c>.
 /// </summary>
@@ -54,11 +54,18 @@ public sealed class InputScript
                 Arity(1, 2, "waitfor NAME [SECONDS]");
                 return new ScriptStep(line, ScriptAction.WaitFor, Target: w[1],
                     Seconds: w.Length == 3 ? Seconds(line, w[2]) : DefaultWaitForSeconds);
+            case "tap":
             case "click":
             case "down":
             case "up":
                 Arity(1, 1, verb + " NAME");
-                var action = verb == "click" ? ScriptAction.Click : verb == "down" ? ScriptAction.Down : ScriptAction.Up;
+                var action = verb switch
+                {
+                    "tap" => ScriptAction.Tap,
+                    "click" => ScriptAction.Click,
+                    "down" => ScriptAction.Down,
+                    _ => ScriptAction.Up,
+                };
                 return new ScriptStep(line, action, Target: w[1]);
             case "press":
                 Arity(1, 1, "press KEY");
@@ -137,9 +144,4 @@ public sealed class InputScript
             return key;
         throw new ScriptSyntaxException(line, $"unknown key '{word}'");
     }
-}
-
-public sealed class ScriptSyntaxException(int line, string problem) : Exception($"line {line}: {problem}")
-{
-    public int Line { get; } = line;
 }

@@ -1,11 +1,13 @@
+using System.Numerics;
 using ServiceDrive.Engine;
 
 namespace ServiceDrive.Scripting;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> at the start of every frame, through its own input layer
-/// (keys) and the UI system (buttons), so a script behaves the same in the window and headless.
-/// A step that cannot be carried out stops the run with <see cref="Failure"/> set.
+/// (keys, and the pointer a <c>tap</c> moves and presses as a mouse does) and the UI system (buttons
+/// a <c>click</c> or <c>down</c> presses directly), so a script behaves the same in the window and
+/// headless. A step that cannot be carried out stops the run with <see cref="Failure"/> set.
 /// </summary>
 public sealed class InputScriptPlayer : IInputSource
 {
@@ -17,6 +19,7 @@ public sealed class InputScriptPlayer : IInputSource
     private int _waitUntilFrame = -1;
     private ScriptStep? _waitFor;
     private double _waitForUntil;
+    private (ScriptStep Step, Selectable Target)? _tapped;
 
     public InputScriptPlayer(InputScript script, GameRuntime runtime)
     {
@@ -47,6 +50,11 @@ public sealed class InputScriptPlayer : IInputSource
         {
             if (runtime.Time.FrameCount < _waitUntilFrame) return;
             _waitUntilFrame = -1;
+        }
+        if (_tapped is { } tapped)
+        {
+            _tapped = null;
+            if (!Landed(tapped.Step, tapped.Target, runtime)) return;
         }
         if (_waitUntilTime >= 0)
         {
@@ -97,11 +105,15 @@ public sealed class InputScriptPlayer : IInputSource
                 _waitForUntil = now + step.Seconds;
                 Arrived(step, runtime, now);
                 break;
+            case ScriptAction.Tap:
+                Tap(step, runtime);
+                break;
             case ScriptAction.Click:
             case ScriptAction.Down:
             case ScriptAction.Up:
-                // A held button is let go even when a panel has opened over it since.
-                var button = runtime.Ui.FindSelectable<Selectable>(step.Target!, evenIfCovered: step.Action == ScriptAction.Up);
+                // A click reaches the button whatever lies over it, and a held button is let go even
+                // when a panel has opened over it since; a press asks what a player could press.
+                var button = runtime.Ui.FindSelectable<Selectable>(step.Target!, evenIfCovered: step.Action != ScriptAction.Down);
                 if (button is null)
                 {
                     Fail(step, Missing(runtime, step.Target!));
@@ -145,6 +157,62 @@ public sealed class InputScriptPlayer : IInputSource
                 _next = _script.Steps.Count;
                 break;
         }
+    }
+
+    /// <summary>Moves the pointer to the centre of the button and taps there, as a mouse would: the
+    /// frame's pointer pass clicks whatever a click there reaches. Fails when that is not the button.</summary>
+    private void Tap(ScriptStep step, GameRuntime runtime)
+    {
+        var ui = runtime.Ui;
+        var name = step.Target!;
+        var button = ui.FindSelectable<Selectable>(name) ?? ui.FindSelectable<Selectable>(name, evenIfCovered: true);
+        if (button is null)
+        {
+            Fail(step, Missing(runtime, name));
+            return;
+        }
+        var centre = button.WindowRect.Center;
+        if (ui.SelectableAt(centre) != button)
+        {
+            Fail(step, $"the tap on '{name}' is taken by {WhatTakes(ui, centre)}");
+            return;
+        }
+        _layer.MousePosition = centre;
+        _layer.SetMouseButton(MouseButton.Left, true);
+        _layer.SetMouseButton(MouseButton.Left, false);
+        _tapped = (step, button);
+        _waitUntilFrame = runtime.Time.FrameCount + 1;
+    }
+
+    /// <summary>Whether the tap of the last frame clicked its button; the run fails when it did not.</summary>
+    private bool Landed(ScriptStep step, Selectable target, GameRuntime runtime)
+    {
+        var clicked = runtime.Ui.PointerClicked;
+        if (clicked == target) return true;
+        Fail(step, clicked is null
+            ? $"the tap on '{step.Target}' pressed it but did not click it"
+            : $"the tap on '{step.Target}' clicked '{clicked.Name}' instead");
+        return false;
+    }
+
+    /// <summary>What a click at this pixel lands on, for a failed tap: a button, a switched-off one, a panel, or nothing.</summary>
+    private static string WhatTakes(UiSystem ui, Vector2 pixel)
+    {
+        if (ui.SelectableAt(pixel) is { } other) return $"the button '{other.Name}'";
+        if (ui.HitTest(pixel) is not { } hit) return "nothing: no graphic there takes the pointer";
+        for (var o = hit.SceneObject; o is not null && o.GetComponent<Canvas>() is null; o = o.Parent)
+        {
+            if (o.GetComponent<Selectable>() is { } off) return $"the switched-off button '{off.Name}'";
+        }
+        return $"the panel '{PathUnderCanvas(hit.SceneObject)}'";
+    }
+
+    /// <summary>The object's path below its canvas, as "TimeOver/Panel".</summary>
+    private static string PathUnderCanvas(SceneObject o)
+    {
+        var path = o.Name;
+        for (var p = o.Parent; p is not null && p.GetComponent<Canvas>() is null; p = p.Parent) path = p.Name + "/" + path;
+        return path;
     }
 
     private void Fail(ScriptStep step, string problem)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ServiceDrive.Engine.Tests.Input;
 
 public class InputMergeTests
@@ -81,5 +83,36 @@ public class InputMergeTests
         Assert.True(rt.Input.GetKeyUp(Key.A));
         Assert.True(rt.Input.GetMouseButtonUp(MouseButton.Left));
         Assert.False(rt.Input.GetKey(Key.A) || rt.Input.GetMouseButton(MouseButton.Left) || rt.Input.GetGamepadButton(GamepadButton.A));
+    }
+
+    [Fact]
+    public void The_pointer_stays_where_a_source_last_moved_it_or_pressed()
+    {
+        // The window's mouse repeats where it rests every frame; it is added after the script, as in the game.
+        var rt = GameRuntime.CreateHeadless();
+        var script = rt.Input.AddLayer("script");
+        var window = rt.Input.AddLayer("window");
+        Vector2 Frame(Vector2 resting)
+        {
+            window.MousePosition = resting;
+            rt.Frame();
+            return rt.Input.MousePosition;
+        }
+        var rest = new Vector2(10f, 10f);
+        var tap = new Vector2(50f, 50f);
+        Assert.Equal(rest, Frame(rest));
+
+        script.MousePosition = tap;
+        Assert.Equal(tap, Frame(rest));
+        Assert.Equal(tap, Frame(rest));
+
+        var moved = new Vector2(20f, 20f);
+        Assert.Equal(moved, Frame(moved));
+
+        // A tap at the script's unchanged position takes the pointer back, even while the mouse moves.
+        script.SetMouseButton(MouseButton.Left, true);
+        script.SetMouseButton(MouseButton.Left, false);
+        Assert.Equal(tap, Frame(rest));
+        Assert.True(rt.Input.GetMouseButtonDown(MouseButton.Left) && rt.Input.GetMouseButtonUp(MouseButton.Left));
     }
 }

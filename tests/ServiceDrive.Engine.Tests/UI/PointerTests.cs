@@ -299,9 +299,15 @@ public class PointerTests
 
         Assert.True(button.CanBeClicked);
         Assert.Equal(reachable, f.Ui.CanReach(button));
-        Assert.Equal(reachable, f.Ui.Click(button));
         Assert.Equal(reachable, f.Ui.FindButton("Play") is not null);
-        Assert.Equal(reachable ? new[] { "Play.down", "Play.up", "Play.click" } : Array.Empty<string>(), f.Log);
+        var clicked = new[] { "Play.down", "Play.up", "Play.click" };
+        f.Tap(200f, 150f);
+        Assert.Equal(reachable ? clicked : Array.Empty<string>(), f.Log);
+
+        // A direct click reaches the button whatever lies over it: the cover rule is the caller's.
+        f.Log.Clear();
+        Assert.True(f.Ui.Click(button));
+        Assert.Equal(clicked, f.Log);
     }
 
     [Fact]
@@ -315,7 +321,7 @@ public class PointerTests
 
         Assert.Same(onTop, f.Ui.FindButton("Restart"));
         Assert.Same(under, f.Ui.FindSelectable<Button>("Restart", evenIfCovered: true));
-        Assert.False(f.Ui.Press(under));
+        Assert.False(f.Ui.CanReach(under));
         Assert.Same(onTop, f.Ui.SelectableAt(new Vector2(150f, 150f)));
     }
 
