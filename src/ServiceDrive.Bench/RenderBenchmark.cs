@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ServiceDrive.Bench.Render;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes;
+using ServiceDrive.Game.Scenes.TestGround;
 using ServiceDrive.Raylib;
 using ServiceDrive.Raylib.Graphics;
 
@@ -103,7 +103,7 @@ internal static class RenderBenchmark
         runtime.Capture = window;
         runtime.AddInputSource(window);
         Raylib_cs.Raylib.SetTargetFPS(0);
-        TestGround.Build(runtime, props);
+        TestGroundScene.Build(runtime, props);
         runtime.FlushIfPending();
         using var bare = new BareLoop(runtime);
         var meter = new AllocationMeter(window);

@@ -1,5 +1,6 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.TestGround;
 using ServiceDrive.Game.Scenes.Menu;
 
 namespace ServiceDrive.Game.Scenes;
@@ -17,6 +18,6 @@ public static class GameScenes
     {
         runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGround.Build));
+        runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGroundScene.Build));
     }
 }

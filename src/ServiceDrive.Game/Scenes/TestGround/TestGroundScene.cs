@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// A small yard for trying things out: a ground, boxes, a trigger zone, a sun, a camera, a few
@@ -9,7 +9,7 @@ namespace ServiceDrive.Game.Scenes;
 /// fragile props and a runway, with a car to drive and an aircraft to fly (Tab swaps them).
 /// Benchmarks and tuning use it.
 /// </summary>
-public static class TestGround
+public static class TestGroundScene
 {
     public static void Build(GameRuntime runtime) => Build(runtime, extraProps: 0);
 

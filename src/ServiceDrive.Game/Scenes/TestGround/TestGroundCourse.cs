@@ -2,7 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Scenes.Prefabs;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// The test ground's driving and flying pieces: a grass field around the yard, a slalom of cones,
