@@ -1,7 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Scenes.Gameplay;
-using ServiceDrive.Game.Scenes.TestGround;
 using ServiceDrive.Game.Scenes.Menu;
+using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Game.Scenes;
 
