@@ -137,7 +137,8 @@ internal static class GameHost
 
     private static void RunLoop(GameRuntime runtime, RaylibWindow? window, LaunchOptions options, InputScriptPlayer? player)
     {
-        runtime.FixedFrameDelta = FrameDelta(options, null);
+        // What a frame without a window would take: the runtime's own step for Frame() with no delta.
+        runtime.FixedFrameDelta = FrameDelta(options, window: null);
         var frames = options.Frames ?? int.MaxValue;
         for (var frame = 1; frame <= frames; frame++)
         {
