@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes;
 
 namespace ServiceDrive.Bench;
@@ -38,7 +39,7 @@ internal static class HeadlessBenchmark
         }
 
         using var runtime = GameRuntime.CreateHeadless();
-        if (level is not null) runtime.Settings.SetString("Level", level);
+        if (level is not null) runtime.Settings.SetString(ProgressKeys.Level, level);
         GameScenes.Register(runtime);
         var scene = runtime.Scenes.Get(sceneName);
         if (scene is null)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using ServiceDrive.Bench.Render;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes;
+using ServiceDrive.Game.Scenes.TestGround;
 using ServiceDrive.Raylib;
 using ServiceDrive.Raylib.Graphics;
 
@@ -74,6 +74,9 @@ internal static class RenderBenchmark
         runtime.Log.EchoToConsole = true;
         using var window = RaylibWindow.TryOpen(new WindowOptions(width, height, Title: "ServiceDrive look"), runtime, out var error);
         if (window is null) return Fail(error);
+        runtime.Presenter = window;
+        runtime.Capture = window;
+        runtime.AddInputSource(window);
         LookScene.Build(runtime, weather);
         for (var i = 0; i < frames; i++)
         {
@@ -97,8 +100,10 @@ internal static class RenderBenchmark
         runtime.Log.EchoToConsole = true;
         using var window = RaylibWindow.TryOpen(new WindowOptions(width, height, Title: "ServiceDrive render benchmark", VSync: false, TargetFps: 0), runtime, out var error);
         if (window is null) return Fail(error);
+        runtime.Capture = window;
+        runtime.AddInputSource(window);
         Raylib_cs.Raylib.SetTargetFPS(0);
-        TestGround.Build(runtime, props);
+        TestGroundScene.Build(runtime, props);
         runtime.FlushIfPending();
         using var bare = new BareLoop(runtime);
         var meter = new AllocationMeter(window);

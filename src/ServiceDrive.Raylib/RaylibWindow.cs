@@ -39,6 +39,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _audio = OpenAudio(runtime.Log);
     }
 
+    /// <summary>Opens the window, or returns null with the reason in <paramref name="error"/>. The window is
+    /// the runtime's presenter, capture service and input source once the host plugs it in.</summary>
     public static RaylibWindow? TryOpen(WindowOptions options, GameRuntime runtime, out string error)
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -74,9 +76,6 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         var window = new RaylibWindow(options, runtime);
         XConnection.OnLost(window.OnConnectionLost);
         if (options.Fullscreen) window.ToggleFullscreenMode();
-        runtime.Presenter = window;
-        runtime.Capture = window;
-        runtime.AddInputSource(window);
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         error = "";
         return window;

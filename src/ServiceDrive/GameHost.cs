@@ -92,6 +92,9 @@ internal static class GameHost
                 Console.Error.WriteLine("ServiceDrive: " + error);
                 return ExitCodes.NoDisplay;
             }
+            runtime.Presenter = window;
+            runtime.Capture = window;
+            runtime.AddInputSource(window);
         }
 
         // A window destroyed under the game ends the run as a close does; the loop cannot get
@@ -134,8 +137,8 @@ internal static class GameHost
 
     private static void RunLoop(GameRuntime runtime, RaylibWindow? window, LaunchOptions options, InputScriptPlayer? player)
     {
-        var fixedDt = options.FixedDt ?? 1f / 60f;
-        runtime.FixedFrameDelta = fixedDt;
+        // What a frame without a window would take: the runtime's own step for Frame() with no delta.
+        runtime.FixedFrameDelta = FrameDelta(options, window: null);
         var frames = options.Frames ?? int.MaxValue;
         for (var frame = 1; frame <= frames; frame++)
         {
@@ -144,19 +147,20 @@ internal static class GameHost
             {
                 if (window.CloseRequested) break;
                 if (frame == frames && options.Screenshot is { } shot) window.RequestScreenshot(shot);
-                runtime.Frame(options.FixedDt ?? window.LastFrameSeconds);
             }
-            else
-            {
-                runtime.Frame(fixedDt);
-            }
+            runtime.Frame(FrameDelta(options, window));
         }
         if (window is not null && options.Frames is null && options.Screenshot is { } lastShot && !window.CloseRequested)
         {
             window.RequestScreenshot(lastShot);
-            runtime.Frame(options.FixedDt ?? window.LastFrameSeconds);
+            runtime.Frame(FrameDelta(options, window));
         }
     }
+
+    /// <summary>The delta of the next frame: the fixed step when one was asked for, else the window's
+    /// measured frame time, else (headless) a 60 Hz step.</summary>
+    private static float FrameDelta(LaunchOptions options, RaylibWindow? window) =>
+        options.FixedDt ?? window?.LastFrameSeconds ?? 1f / 60f;
 
     private static void WriteDump(GameRuntime runtime, string path)
     {

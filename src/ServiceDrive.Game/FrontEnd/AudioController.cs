@@ -25,6 +25,6 @@ public class AudioController : Behaviour
         var on = SceneObject.GetComponent<Toggle>()?.IsOn ?? false;
         if (SceneObject.GetComponent<Image>() is { } image) image.Sprite = on ? On : Off;
         if (audio is not null) audio.Mute = !on;
-        Settings.SetString("Audio", on ? "On" : "off");
+        Settings.SetString(ProgressKeys.Audio, on ? "On" : "off");
     }
 }

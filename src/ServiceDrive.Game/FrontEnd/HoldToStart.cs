@@ -2,6 +2,7 @@
 using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.FrontEnd;
 
@@ -23,16 +24,16 @@ public class HoldToStart : Behaviour
     {
         ADManager.ShowBannerBottom_Left();
         ADManager.ShowBannerBottom_Right();
-        if (Settings.GetString("Loader") == "no")
+        if (Settings.GetString(ProgressKeys.Loader) == "no")
         {
-            Settings.SetString("Hold", "Yes");
-            Settings.SetString("Loader", "Yes");
-            Settings.SetInt("SelectedVehicle", 0);
+            Settings.SetString(ProgressKeys.Hold, "Yes");
+            Settings.SetString(ProgressKeys.Loader, "Yes");
+            Settings.SetInt(ProgressKeys.SelectedVehicle, 0);
         }
-        if (Settings.GetString("Hold") == "no")
+        if (Settings.GetString(ProgressKeys.Hold) == "no")
         {
             LoadingScreen?.SetActive(true);
-            Settings.SetString("Hold", "Yes");
+            Settings.SetString(ProgressKeys.Hold, "Yes");
             SceneObject.SetActive(false);
         }
         Pressed = false;

@@ -46,10 +46,10 @@ public class UI_Manager : Behaviour
 
     protected override void Awake()
     {
-        if (Settings.GetInt("onstart") != 1)
+        if (Settings.GetInt(ProgressKeys.OnStart) != 1)
         {
             announcement?.SetActive(true);
-            Settings.SetInt("onstart", 1);
+            Settings.SetInt(ProgressKeys.OnStart, 1);
         }
     }
 
@@ -57,15 +57,15 @@ public class UI_Manager : Behaviour
     {
         admanager = Runtime.Scene.FindObjectOfType<ADManager>();
         Trialbool = false;
-        if (Settings.GetString("Start").Length == 0)
+        if (Settings.GetString(ProgressKeys.Start).Length == 0)
         {
-            Settings.SetString("Audio", "On");
-            Settings.SetString("Start", "On");
+            Settings.SetString(ProgressKeys.Audio, "On");
+            Settings.SetString(ProgressKeys.Start, "On");
         }
         if (SceneObject.GetComponent<AudioSource>() is { } source) source.Mute = !ProgressKeys.AudioOn(Settings);
         Time.TimeScale = 1f;
 
-        CurrentActiveCarIndex = Settings.GetInt("SelectedVehicle");
+        CurrentActiveCarIndex = Settings.GetInt(ProgressKeys.SelectedVehicle);
         if (CurrentActiveCarIndex < 0 || CurrentActiveCarIndex >= Cars.Length)
         {
             Log.Warning($"Stored SelectedVehicle {CurrentActiveCarIndex} is not one of the {Cars.Length} vehicles; showing vehicle 0.");
@@ -80,7 +80,7 @@ public class UI_Manager : Behaviour
 
     protected override void Update()
     {
-        var stored = Settings.GetInt("Score");
+        var stored = Settings.GetInt(ProgressKeys.Score);
         if (score is not null && stored != _shownScore)
         {
             _shownScore = stored;
@@ -175,19 +175,19 @@ public class UI_Manager : Behaviour
         var k = CurrentActiveCarIndex;
         if (ButtonText?.Value == "Select")
         {
-            Settings.SetInt("SelectedVehicle", k);
+            Settings.SetInt(ProgressKeys.SelectedVehicle, k);
             CarsSelection?.SetActive(false);
             ModeSelection?.SetActive(true);
             admanager?.ShowInterstitial();
             return;
         }
         var price = k < carPrice.Length ? carPrice[k] : int.MaxValue;
-        if (Settings.GetInt("Score") < price)
+        if (Settings.GetInt(ProgressKeys.Score) < price)
         {
             scorePannel?.SetActive(true);
             return;
         }
-        Settings.AddInt("Score", -price);
+        Settings.AddInt(ProgressKeys.Score, -price);
         Settings.SetString(ProgressKeys.VehicleUnlock(k), "Unlocked");
         CarsLocker();
     }
@@ -197,7 +197,7 @@ public class UI_Manager : Behaviour
         if (Runtime.App.IsNetworkReachable)
         {
             admanager?.GameplayAd();
-            Settings.AddInt("Score", 500);
+            Settings.AddInt(ProgressKeys.Score, 500);
             Reshow(2);
         }
         else
@@ -208,7 +208,7 @@ public class UI_Manager : Behaviour
 
     public void SaveSelectedLevel()
     {
-        if (Runtime.Ui.CurrentSelected is { } selected) Settings.SetString("Level", selected.Name);
+        if (Runtime.Ui.CurrentSelected is { } selected) Settings.SetString(ProgressKeys.Level, selected.Name);
         LevelSelection?.SetActive(false);
         LoadingScreen?.SetActive(true);
         admanager?.ShowInterstitial();

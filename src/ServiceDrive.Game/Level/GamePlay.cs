@@ -55,7 +55,7 @@ public class GamePlay : Behaviour
     protected override void Awake()
     {
         admanager = Runtime.Scene.FindObjectOfType<ADManager>();
-        var v = Settings.GetInt("SelectedVehicle");
+        var v = Settings.GetInt(ProgressKeys.SelectedVehicle);
         if (v < 0 || v >= Cars.Length)
         {
             Log.Warning($"Stored SelectedVehicle {v} is not one of the {Cars.Length} vehicles; using vehicle 0.");
@@ -71,7 +71,7 @@ public class GamePlay : Behaviour
         }
         if (!ProgressKeys.TryReadLevel(Settings, out var n))
         {
-            Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; nothing is placed.");
+            Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; nothing is placed.");
             return;
         }
         for (var i = 0; i < Levels.Length; i++)
@@ -157,14 +157,14 @@ public class GamePlay : Behaviour
     public void MainMenu()
     {
         ADManager.home = true;
-        Settings.SetString("Hold", "no");
+        Settings.SetString(ProgressKeys.Hold, "no");
         Runtime.Scenes.LoadScene(0);
     }
 
     public void SaveSelectedLevel()
     {
         Locker();
-        if (Runtime.Ui.CurrentSelected is { } selected) Settings.SetString("Level", selected.Name);
+        if (Runtime.Ui.CurrentSelected is { } selected) Settings.SetString(ProgressKeys.Level, selected.Name);
         Runtime.Scenes.LoadScene(1);
     }
 
@@ -172,7 +172,7 @@ public class GamePlay : Behaviour
     {
         if (!ProgressKeys.TryReadLevel(Settings, out var level))
         {
-            Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; nothing to skip.");
+            Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; nothing to skip.");
             return;
         }
         Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");

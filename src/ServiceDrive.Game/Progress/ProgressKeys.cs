@@ -4,14 +4,40 @@ using ServiceDrive.Engine;
 namespace ServiceDrive.Game.Progress;
 
 /// <summary>
-/// The numbered stored keys ("Level2", "Vehicle1", …) and the readings every reader shares.
-/// The fixed keys ("Level", "Score", "SelectedVehicle", "Audio", "Start", "onstart", "Hold",
-/// "Loader", "RemoveAD") are written out where they are used.
+/// The stored keys, fixed ("Score", "Level", …) and numbered ("Level2", "Vehicle1", …), and the
+/// readings every reader shares. The names are the ones in players' progress files: never rename them.
 /// </summary>
 public static class ProgressKeys
 {
+    /// <summary>The chosen level's number, as decimal text.</summary>
+    public const string Level = "Level";
+
+    /// <summary>The player's score, an integer.</summary>
+    public const string Score = "Score";
+
+    /// <summary>The index of the chosen vehicle, an integer.</summary>
+    public const string SelectedVehicle = "SelectedVehicle";
+
+    /// <summary>"On" or "off".</summary>
+    public const string Audio = "Audio";
+
+    /// <summary>"On" once the menu has had its first run.</summary>
+    public const string Start = "Start";
+
+    /// <summary>1 once the one-time announcement has been shown.</summary>
+    public const string OnStart = "onstart";
+
+    /// <summary>"no" between leaving a level and the next hold-to-start gate; "Yes" after it.</summary>
+    public const string Hold = "Hold";
+
+    /// <summary>"Yes" once the hold-to-start gate has reset the chosen vehicle.</summary>
+    public const string Loader = "Loader";
+
+    /// <summary>An integer the game never writes; non-zero stops the banners and the gameplay ad.</summary>
+    public const string RemoveAd = "RemoveAD";
+
     /// <summary>The unlock key of level <paramref name="level"/>: "Level" followed by the number.</summary>
-    public static string LevelUnlock(int level) => "Level" + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelUnlock(int level) => Level + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The unlock key of the level after <paramref name="level"/>; the number stops at its limit, never wrapping round.</summary>
     public static string NextLevelUnlock(int level) => LevelUnlock(level < int.MaxValue ? level + 1 : level);
@@ -20,11 +46,11 @@ public static class ProgressKeys
     public static string VehicleUnlock(int index) => "Vehicle" + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Sound is on only when "Audio" is exactly "On".</summary>
-    public static bool AudioOn(SettingsStore store) => store.GetString("Audio") == "On";
+    public static bool AudioOn(SettingsStore store) => store.GetString(Audio) == "On";
 
     /// <summary>The stored "Level" as a number; false when it is not a decimal integer.</summary>
     public static bool TryReadLevel(SettingsStore store, out int level) =>
-        int.TryParse(store.GetString("Level"), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level);
+        int.TryParse(store.GetString(Level), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level);
 
     /// <summary>The keys of the level-button arrays: entry i governs level i + 2.</summary>
     public static string[] LockKeysForButtons(int count)

@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
+using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Game.Scenes;
 
@@ -17,6 +18,6 @@ public static class GameScenes
     {
         runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
-        runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGround.Build));
+        runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGroundScene.Build));
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Autopilot;
-using ServiceDrive.Game.Scenes;
+using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Game.Tests.Platform;
 

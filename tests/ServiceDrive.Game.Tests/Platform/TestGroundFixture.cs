@@ -2,7 +2,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
-using ServiceDrive.Game.Scenes;
+using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
@@ -14,7 +14,7 @@ internal sealed class TestGroundFixture : IDisposable
         GamePlay.fail = false;
         Runtime = GameRuntime.CreateHeadless();
         Runtime.ThrowOnHookFailure = true;
-        TestGround.Build(Runtime);
+        TestGroundScene.Build(Runtime);
         Keys = Runtime.Input.AddLayer("test-keys");
         Switcher = Runtime.Scene.FindObjectOfType<TestGroundSwitcher>()!;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
 
@@ -251,7 +252,7 @@ internal static class GameplayUi
     {
         if (Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) && level < LevelLibrary.LevelCount)
         {
-            runtime.Settings.SetString("Level", (level + 1).ToString(CultureInfo.InvariantCulture));
+            runtime.Settings.SetString(ProgressKeys.Level, (level + 1).ToString(CultureInfo.InvariantCulture));
             controller.next();
             controller.Restart();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -23,10 +24,7 @@ internal static class GameplayWorld
         var ground = runtime.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(GroundSize, 1f, GroundSize);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.Material = grass;
-        renderer.CastShadow = false;
+        Dress(ground, Mesh.Cube, grass).CastShadow = false;
         ground.AddComponent<BoxCollider>().Friction = 0.9f;
 
         var hill = new Material("hills", Color.FromHex("#6E9A58"));
@@ -36,10 +34,7 @@ internal static class GameplayWorld
             var o = runtime.CreateObject("Hill" + i);
             o.Transform.Position = new Vector3(MathF.Cos(angle) * 260f, -6f, MathF.Sin(angle) * 260f);
             o.Transform.LocalScale = new Vector3(90f + i % 3 * 25f, 40f + i % 4 * 10f, 90f);
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Sphere;
-            r.Material = hill;
-            r.CastShadow = false;
+            Dress(o, Mesh.Sphere, hill).CastShadow = false;
         }
         return sun;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Cameras;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -22,17 +23,7 @@ internal static class GuidanceArrow
         var chevron = pivot.CreateChild("Chevron");
         chevron.AddComponent<GuidanceChevron>().Viewer = viewer;
         chevron.Transform.LocalScale = new Vector3(1.25f, 1f, 1.25f);
-        Renderer(chevron, Chevron, Paint);
-        var rim = chevron.CreateChild("Rim");
-        rim.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
-        Renderer(rim, ChevronRim, Rim);
-    }
-
-    private static void Renderer(SceneObject o, Mesh mesh, Material material)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastShadow = false;
+        Dress(chevron, Chevron, Paint).CastShadow = false;
+        Part(chevron, "Rim", ChevronRim, Rim, new Vector3(0f, -0.08f, 0f), Vector3.One, castShadow: false);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Scenes.Prefabs;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -124,14 +125,6 @@ public static class LevelProps
             Part(o, "Door", Mesh.Cube, Window, new Vector3(0f, size.Y * 0.4f, -size.Z / 2f - 0.02f), new Vector3(size.X * 0.7f, size.Y * 0.8f, 0.04f));
         }
         Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
-    }
-
-    private static void Part(SceneObject o, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
-    {
-        var part = o.CreateChild(name);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        LevelWorld.Renderer(part, mesh, material);
     }
 
     private static void Solid(SceneObject o, Vector3 center, Vector3 size)

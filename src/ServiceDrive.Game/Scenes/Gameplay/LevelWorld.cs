@@ -4,6 +4,7 @@ using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Stations;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -108,16 +109,11 @@ public static class LevelWorld
         var heading = Heading(to - from);
         var o = parent.CreateChild("Road");
         o.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.01f, 0f), MathUtil.FromHeading(heading));
-        var slab = o.CreateChild("Surface");
-        slab.Transform.LocalScale = new Vector3(road.Width, 0.02f, length + road.Width);
-        Renderer(slab, Mesh.Cube, Asphalt).CastShadow = false;
+        Box(o, "Surface", Asphalt, Vector3.Zero, new Vector3(road.Width, 0.02f, length + road.Width), castShadow: false);
         var dashes = (int)(length / 6f);
         for (var i = 0; i < dashes; i++)
         {
-            var dash = o.CreateChild("Dash");
-            dash.Transform.LocalPosition = new Vector3(0f, 0.012f, -length / 2f + 3f + i * 6f);
-            dash.Transform.LocalScale = new Vector3(0.18f, 0.01f, 2.6f);
-            Renderer(dash, Mesh.Cube, LaneLine).CastShadow = false;
+            Box(o, "Dash", LaneLine, new Vector3(0f, 0.012f, -length / 2f + 3f + i * 6f), new Vector3(0.18f, 0.01f, 2.6f), castShadow: false);
         }
     }
 
@@ -130,20 +126,9 @@ public static class LevelWorld
         box.IsTrigger = true;
         var counter = o.AddComponent<StuntCounter>();
         foreach (var side in new[] { -1f, 1f })
-        {
-            var post = o.CreateChild("Post");
-            post.Transform.LocalPosition = new Vector3(side * gate.Width / 2f, 0.5f, 0f);
-            post.Transform.LocalScale = new Vector3(0.35f, 5f, 0.35f);
-            Renderer(post, Mesh.Cube, GatePost);
-        }
-        var banner = o.CreateChild("Banner");
-        banner.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
-        banner.Transform.LocalScale = new Vector3(gate.Width + 0.35f, 0.5f, 0.35f);
-        Renderer(banner, Mesh.Cube, GatePost);
-        var glow = o.CreateChild("Glow");
-        glow.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
-        glow.Transform.LocalScale = new Vector3(gate.Width, 4.5f, 0.08f);
-        Renderer(glow, Mesh.Cube, GateGlow).CastShadow = false;
+            Box(o, "Post", GatePost, new Vector3(side * gate.Width / 2f, 0.5f, 0f), new Vector3(0.35f, 5f, 0.35f));
+        Box(o, "Banner", GatePost, new Vector3(0f, 3f, 0f), new Vector3(gate.Width + 0.35f, 0.5f, 0.35f));
+        Box(o, "Glow", GateGlow, new Vector3(0f, 0.5f, 0f), new Vector3(gate.Width, 4.5f, 0.08f), castShadow: false);
         var marker = o.CreateChild("Marker");
         marker.Tag = "target";
         marker.AddComponent<GuidanceMarker>().Checkpoint = counter;
@@ -176,19 +161,13 @@ public static class LevelWorld
         };
         Outline(o, lot.Size, LotLine, -0.98f);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
-        var fill = o.CreateChild("GroundFill");
-        fill.Transform.LocalPosition = new Vector3(0f, -0.985f, 0f);
-        fill.Transform.LocalScale = new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f);
-        Renderer(fill, Mesh.Cube, fillMaterial).CastShadow = false;
+        Box(o, "GroundFill", fillMaterial, new Vector3(0f, -0.985f, 0f), new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f), castShadow: false);
         var ground = o.AddComponent<LotGroundFill>();
         ground.Lot = behaviour;
         ground.Fill = fillMaterial;
         if (final)
         {
-            var beacon = o.CreateChild("Beacon");
-            beacon.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-            beacon.Transform.LocalScale = new Vector3(0.6f, 7f, 0.6f);
-            Renderer(beacon, Mesh.Cylinder, Beacon).CastShadow = false;
+            Part(o, "Beacon", Mesh.Cylinder, Beacon, new Vector3(0f, 2.5f, 0f), new Vector3(0.6f, 7f, 0.6f), castShadow: false);
             var marker = o.CreateChild("Marker");
             marker.Tag = "target";
         }
@@ -205,23 +184,9 @@ public static class LevelWorld
             (new Vector3(0f, y, -size.Y / 2f), new Vector3(size.X + line, 0.02f, line)),
             (new Vector3(0f, y, size.Y / 2f), new Vector3(size.X + line, 0.02f, line)),
         };
-        foreach (var (position, scale) in parts)
-        {
-            var o = lot.CreateChild("Line");
-            o.Transform.LocalPosition = position;
-            o.Transform.LocalScale = scale;
-            Renderer(o, Mesh.Cube, material).CastShadow = false;
-        }
+        foreach (var (position, scale) in parts) Box(lot, "Line", material, position, scale, castShadow: false);
     }
 
     /// <summary>The heading (degrees about +Y, 0 along -Z) of a direction on the ground.</summary>
     public static float Heading(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * MathUtil.Rad2Deg;
-
-    internal static MeshRenderer Renderer(SceneObject o, Mesh mesh, Material material)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
-    }
 }

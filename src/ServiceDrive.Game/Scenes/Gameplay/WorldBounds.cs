@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Scenes.Prefabs;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -53,16 +54,11 @@ internal static class WorldBounds
         var blocks = Math.Max(1, (int)MathF.Round(length / BlockLength));
         var block = length / blocks;
         var baseHeight = WallHeight - 0.25f;
-        var concrete = o.CreateChild("Base");
-        concrete.Transform.LocalPosition = new Vector3(0f, baseHeight / 2f, 0f);
-        concrete.Transform.LocalScale = new Vector3(WallThickness, baseHeight, length);
-        LevelWorld.Renderer(concrete, Mesh.Cube, Concrete);
+        Box(o, "Base", Concrete, new Vector3(0f, baseHeight / 2f, 0f), new Vector3(WallThickness, baseHeight, length));
         for (var i = 0; i < blocks; i++)
         {
-            var cap = o.CreateChild("Cap");
-            cap.Transform.LocalPosition = new Vector3(0f, baseHeight + 0.125f, -length / 2f + (i + 0.5f) * block);
-            cap.Transform.LocalScale = new Vector3(WallThickness + 0.04f, 0.25f, block);
-            LevelWorld.Renderer(cap, Mesh.Cube, i % 2 == 0 ? CapRed : CapWhite).CastShadow = false;
+            var cap = i % 2 == 0 ? CapRed : CapWhite;
+            Box(o, "Cap", cap, new Vector3(0f, baseHeight + 0.125f, -length / 2f + (i + 0.5f) * block), new Vector3(WallThickness + 0.04f, 0.25f, block), castShadow: false);
         }
         return o;
     }
@@ -94,17 +90,9 @@ internal static class WorldBounds
         var across = new Vector2(-outward.Y, outward.X) * (road.Width / 2f + 0.5f);
         var row = Wall(parent, "RoadEnd", at - across, at + across);
         var span = road.Width + 1f;
-        var board = row.CreateChild("Board");
-        board.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
-        board.Transform.LocalScale = new Vector3(0.12f, 0.6f, span * 0.8f);
-        LevelWorld.Renderer(board, Mesh.Cube, Board);
+        Box(row, "Board", Board, new Vector3(0f, 1.45f, 0f), new Vector3(0.12f, 0.6f, span * 0.8f));
         foreach (var side in new[] { -1f, 1f })
-        {
-            var post = row.CreateChild("Post");
-            post.Transform.LocalPosition = new Vector3(0f, 1.2f, side * span * 0.38f);
-            post.Transform.LocalScale = new Vector3(0.1f, 0.9f, 0.1f);
-            LevelWorld.Renderer(post, Mesh.Cube, Post);
-        }
+            Box(row, "Post", Post, new Vector3(0f, 1.2f, side * span * 0.38f), new Vector3(0.1f, 0.9f, 0.1f));
     }
 
     /// <summary>Does the route, a gate or a lot lie past this end of the road (the way on leaves the tarmac)?</summary>

@@ -59,27 +59,17 @@ internal static class GarageSet
             var tyre = runtime.CreateObject("TyreStack" + i);
             tyre.Transform.Position = new Vector3(7.5f, 0.16f + i * 0.32f, -4.5f);
             tyre.Transform.LocalScale = new Vector3(1.1f, 0.3f, 1.1f);
-            var r = tyre.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Cylinder;
-            r.Material = new Material("stack-tyre", Color.FromHex("#1D1E22"));
+            Dress(tyre, Mesh.Cylinder, new Material("stack-tyre", Color.FromHex("#1D1E22")));
         }
 
         var plinth = runtime.CreateObject("Turntable");
         plinth.Transform.Position = new Vector3(-0.9f, 0f, 0f);
         plinth.AddComponent<Turntable>();
-        var disc = plinth.CreateChild("Disc");
-        disc.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
-        disc.Transform.LocalScale = new Vector3(6.4f, 0.16f, 6.4f);
-        var discRenderer = disc.AddComponent<MeshRenderer>();
-        discRenderer.Mesh = Mesh.Cylinder;
-        discRenderer.Material = plinthMaterial;
+        Part(plinth, "Disc", Mesh.Cylinder, plinthMaterial, new Vector3(0f, 0.08f, 0f), new Vector3(6.4f, 0.16f, 6.4f));
         var ring = runtime.CreateObject("TurntableRing");
         ring.Transform.Position = new Vector3(-0.9f, 0.02f, 0f);
         ring.Transform.LocalScale = new Vector3(6.8f, 0.04f, 6.8f);
-        var ringRenderer = ring.AddComponent<MeshRenderer>();
-        ringRenderer.Mesh = Mesh.Cylinder;
-        ringRenderer.Material = ringMaterial;
-        ringRenderer.CastShadow = false;
+        Dress(ring, Mesh.Cylinder, ringMaterial).CastShadow = false;
 
         var cars = new SceneObject[CarSpec.Garage.Count];
         for (var i = 0; i < cars.Length; i++)

@@ -82,9 +82,7 @@ public static class AircraftPrefab
         {
             var overlay = part.CreateChild("Dirt");
             overlay.Transform.LocalScale = new Vector3(1.02f);
-            var r = overlay.AddComponent<MeshRenderer>();
-            r.Mesh = part.GetComponent<MeshRenderer>()!.Mesh;
-            r.Material = dirt;
+            var r = Dress(overlay, part.GetComponent<MeshRenderer>()!.Mesh, dirt);
             r.CastShadow = false;
             overlays.Add(r);
         }

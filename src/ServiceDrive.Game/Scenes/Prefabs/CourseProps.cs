@@ -59,21 +59,13 @@ public static class CourseProps
         var down = Vector3.Transform(-Vector3.UnitY, rotation);
         o.Transform.SetPositionAndRotation(topMiddle + down * (thickness / 2f), rotation);
         o.Transform.LocalScale = new Vector3(width, thickness, slope);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cube;
-        r.Material = RampSurface;
+        Dress(o, Mesh.Cube, RampSurface);
         o.AddComponent<BoxCollider>().Friction = 0.9f;
         return o;
     }
 
     private static void Line(SceneObject parent, string name, Vector3 position, Vector2 size)
     {
-        var l = parent.CreateChild(name);
-        l.Transform.LocalPosition = position + new Vector3(0f, 0.012f, 0f);
-        l.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
-        var r = l.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Plane;
-        r.Material = Paint;
-        r.CastShadow = false;
+        Part(parent, name, Mesh.Plane, Paint, position + new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 1f, size.Y), castShadow: false);
     }
 }

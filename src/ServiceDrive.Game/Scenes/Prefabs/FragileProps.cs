@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Damage;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -71,16 +72,5 @@ public static class FragileProps
         damage.Description = description;
         damage.DebrisColor = debris;
         return damage;
-    }
-
-    private static void Part(SceneObject root, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, bool castShadow = true)
-    {
-        var o = root.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.CastShadow = castShadow;
     }
 }

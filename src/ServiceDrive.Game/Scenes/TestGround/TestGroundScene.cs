@@ -1,7 +1,8 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// A small yard for trying things out: a ground, boxes, a trigger zone, a sun, a camera, a few
@@ -9,7 +10,7 @@ namespace ServiceDrive.Game.Scenes;
 /// fragile props and a runway, with a car to drive and an aircraft to fly (Tab swaps them).
 /// Benchmarks and tuning use it.
 /// </summary>
-public static class TestGround
+public static class TestGroundScene
 {
     public static void Build(GameRuntime runtime) => Build(runtime, extraProps: 0);
 
@@ -34,7 +35,7 @@ public static class TestGround
         var ground = runtime.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.Transform.LocalScale = new Vector3(80f, 1f, 80f);
-        Visual(ground, Mesh.Cube, asphalt);
+        Dress(ground, Mesh.Cube, asphalt);
         TestGroundPhysics.Ground(ground);
 
         for (var i = 0; i < 6; i++)
@@ -44,7 +45,7 @@ public static class TestGround
             box.Transform.Position = new Vector3(MathF.Cos(angle) * 8f, 0.75f, MathF.Sin(angle) * 8f);
             box.Transform.Rotation = MathUtil.FromHeading(i * 17f);
             box.Transform.LocalScale = new Vector3(1.5f);
-            Visual(box, Mesh.Cube, crate);
+            Dress(box, Mesh.Cube, crate);
             TestGroundPhysics.StaticBox(box);
         }
 
@@ -52,13 +53,13 @@ public static class TestGround
         zone.Tag = "Destination";
         zone.Transform.Position = new Vector3(0f, 1f, -4f);
         zone.Transform.LocalScale = new Vector3(4f, 2f, 4f);
-        Visual(zone, Mesh.Cube, zoneMaterial).CastShadow = false;
+        Dress(zone, Mesh.Cube, zoneMaterial).CastShadow = false;
         TestGroundPhysics.TriggerZone(zone);
 
         var drop = runtime.CreateObject("DroppedBody");
         drop.Transform.Position = new Vector3(0.5f, 5f, -4f);
         drop.Transform.Rotation = MathUtil.FromEulerDegrees(new Vector3(20f, 30f, 10f));
-        Visual(drop, Mesh.Cube, dropMaterial);
+        Dress(drop, Mesh.Cube, dropMaterial);
         TestGroundPhysics.DynamicBox(drop);
 
         var side = (int)MathF.Ceiling(MathF.Sqrt(extraProps));
@@ -67,19 +68,11 @@ public static class TestGround
             var prop = runtime.CreateObject("Prop" + i);
             prop.Transform.Position = new Vector3((i % side - side / 2f) * 2.5f, 0.4f, -12f - i / side * 2.5f);
             prop.Transform.LocalScale = new Vector3(0.8f);
-            Visual(prop, i % 3 == 0 ? Mesh.Cylinder : Mesh.Cube, crate);
+            Dress(prop, i % 3 == 0 ? Mesh.Cylinder : Mesh.Cube, crate);
         }
 
         TestGroundHud.Build(runtime);
         var (lot, stand) = TestGroundCourse.Build(runtime);
         TestGroundVehicles.Build(runtime, lot, stand);
-    }
-
-    private static MeshRenderer Visual(SceneObject o, Mesh mesh, Material material)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
     }
 }

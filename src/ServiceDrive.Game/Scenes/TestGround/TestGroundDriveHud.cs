@@ -2,7 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Scenes.Ui;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>The test ground's driving widgets: view and vehicle buttons, the speed readout, the parking state.</summary>
 internal static class TestGroundDriveHud

@@ -1,7 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Vehicles;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>N turns the test ground's day to night and back, with the car's headlights, to try driving in the dark.</summary>
 public sealed class TestGroundNight : Behaviour

@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>The test ground's colliders (kept apart so the yard's layout reads on its own).</summary>
 internal static class TestGroundPhysics

@@ -7,7 +7,7 @@ using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// The test ground's vehicles: a car tagged "Player" bound to the control set tagged

@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>The test ground's speed (and, flying, height and throttle) readout. Texts come from a table, so nothing is built per frame.</summary>
 public sealed class TestGroundReadout : Behaviour

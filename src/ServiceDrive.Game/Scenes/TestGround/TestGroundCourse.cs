@@ -1,8 +1,9 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Scenes.Prefabs;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// The test ground's driving and flying pieces: a grass field around the yard, a slalom of cones,
@@ -27,7 +28,7 @@ internal static class TestGroundCourse
         var field = runtime.CreateObject("Field");
         field.Transform.Position = new Vector3(100f, -0.53f, 200f);
         field.Transform.LocalScale = new Vector3(2000f, 1f, 2000f);
-        Visual(field, Mesh.Cube, grass).CastShadow = false;
+        Dress(field, Mesh.Cube, grass).CastShadow = false;
         field.AddComponent<BoxCollider>().Friction = 0.8f;
 
         var course = runtime.CreateObject("Course");
@@ -65,7 +66,7 @@ internal static class TestGroundCourse
         var floor = lot.CreateChild("Fill");
         floor.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
         floor.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
-        Visual(floor, Mesh.Plane, fill).CastShadow = false;
+        Dress(floor, Mesh.Plane, fill).CastShadow = false;
         var trigger = lot.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(size.X, 1.2f, size.Y);
@@ -86,7 +87,7 @@ internal static class TestGroundCourse
         var runway = runtime.CreateObject("Runway", parent);
         runway.Transform.Position = (start + end) / 2f + new Vector3(0f, -0.5f, 0f);
         runway.Transform.LocalScale = new Vector3(TestGroundLayout.RunwayWidth, 1f, length);
-        Visual(runway, Mesh.Cube, tarmac).CastShadow = false;
+        Dress(runway, Mesh.Cube, tarmac).CastShadow = false;
         runway.AddComponent<BoxCollider>().Friction = 0.9f;
 
         // Threshold bars across the start, and a taxiway to the stand.
@@ -96,7 +97,7 @@ internal static class TestGroundCourse
             var bar = runtime.CreateObject("ThresholdBar" + i, runway);
             bar.Transform.Position = start + new Vector3(-12.25f + i * 3.5f, 0.012f, -6f);
             bar.Transform.LocalScale = new Vector3(1.6f / TestGroundLayout.RunwayWidth, 1f, 14f / length);
-            Visual(bar, Mesh.Plane, paint).CastShadow = false;
+            Dress(bar, Mesh.Plane, paint).CastShadow = false;
         }
         var taxiway = runtime.CreateObject("Taxiway", parent);
         var from = new Vector3(start.X + TestGroundLayout.RunwayWidth / 2f, 0f, TestGroundLayout.StandCentre.Z);
@@ -104,15 +105,7 @@ internal static class TestGroundCourse
         taxiway.Transform.Position = (from + to) / 2f + new Vector3(0f, -0.5f + 0.005f, 0f);
         taxiway.Transform.LocalScale = new Vector3(to.X - from.X, 1f, 20f);
         var apron = new Material("testground-apron", Color.White, Textures.Apron) { TextureScale = new Vector2(6f, 2f), Glossiness = 0.1f };
-        Visual(taxiway, Mesh.Cube, apron).CastShadow = false;
+        Dress(taxiway, Mesh.Cube, apron).CastShadow = false;
         taxiway.AddComponent<BoxCollider>().Friction = 0.9f;
-    }
-
-    private static MeshRenderer Visual(SceneObject o, Mesh mesh, Material material)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
     }
 }

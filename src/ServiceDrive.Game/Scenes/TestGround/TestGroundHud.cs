@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>The test ground's widgets: a title panel, the trigger zone's state and a button.</summary>
 internal static class TestGroundHud

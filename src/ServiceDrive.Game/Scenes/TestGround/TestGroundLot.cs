@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// The test ground's parking box: counts which wheels (colliders tagged WheelFL, WheelFR,

@@ -4,7 +4,7 @@ using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
 /// Hands the player the car or the aircraft (Tab or the switch button). The one not driven is

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Scenes;
+namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>Where the test ground's driving and flying pieces stand (metres; headings in degrees, 0 faces -Z).</summary>
 public static class TestGroundLayout
