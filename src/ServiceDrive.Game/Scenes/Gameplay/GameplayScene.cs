@@ -5,6 +5,7 @@ using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
@@ -55,9 +56,11 @@ public static class GameplayScene
         ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
+        var drivers = new CarController[cars.Length];
         for (var i = 0; i < cars.Length; i++)
         {
-            var car = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls).SceneObject;
+            drivers[i] = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls);
+            var car = drivers[i].SceneObject;
             car.Tag = "Player";
             car.Transform.Position = new Vector3(0f, 0.4f, 0f);
             car.SetActive(false);
@@ -106,6 +109,8 @@ public static class GameplayScene
         ParticleEffects.Rain(rain);
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
+        if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
+            StationBinder.Bind(built[playing - 1], hud.Canvas, drivers, controls.SceneObject, rain);
 
         DescribeChosenLevel(runtime, hud, library);
     }

@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Platform.Autopilot;
+using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -40,6 +41,7 @@ public static class LevelWorld
             if (i > 0) checkpoints[i].SetActive(false);
         }
         route.checkpoints = checkpoints;
+        var stations = StationWorld.Build(content, data);
 
         var props = content.CreateChild("Props");
         foreach (var prop in data.Props) LevelProps.Build(props, prop);
@@ -59,7 +61,8 @@ public static class LevelWorld
             if (lot is ParkingLotForWash w) wash = w;
         }
         Autopilot(content, data);
-        return new BuiltLevel(number, content, startPose, data, wash, built, null);
+        StationWorld.SlowDown(content.GetComponent<AutopilotRoute>()!, stations);
+        return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations };
     }
 
     private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };
