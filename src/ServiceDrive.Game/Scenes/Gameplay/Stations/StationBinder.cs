@@ -15,11 +15,25 @@ public static class StationBinder
 {
     public static void Bind(BuiltLevel level, SceneObject canvas, IReadOnlyList<CarController> cars, SceneObject controls, SceneObject rain)
     {
+        if (level.Stations.CarWash is { } wash)
+        {
+            foreach (var car in cars) BindCarWash(car, wash);
+        }
         if (level.Stations.TireShop is { } shop)
         {
             var gopark = StationPrompts.Prompt(canvas, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
         }
+    }
+
+    private static void BindCarWash(CarController car, CarWashRig wash)
+    {
+        var station = car.SceneObject.AddComponent<CarWash>();
+        station.mudpoint = wash.MudZone;
+        station.wash_station = wash.WorkingSet;
+        station.bodymaterial = car.Model?.BodyPaint;
+        station.mudtexture = BodyTextures.Mud;
+        station.realtexture = BodyTextures.Clean;
     }
 
     private static void BindTireShop(CarController car, TireShopRig shop, SceneObject controls, SceneObject rain, SceneObject gopark)

@@ -18,18 +18,33 @@ public static class StationWorld
         if (stations.Rain) content.AddComponent<RainyLevel>();
         if (!stations.Any) return BuiltStations.None;
         var root = content.CreateChild("Stations");
+        // The wash comes first: where a level has both, the route takes the wash first and the
+        // guidance arrow looks for targets in this order.
+        CarWashRig? carWash = null;
+        if (stations.CarWash is { } wash)
+        {
+            carWash = CarWashPrefab.Build(root, Ground(wash.Mud), wash.MudHeading, Ground(wash.Position), wash.Heading);
+        }
         TireShopRig? tireShop = null;
         if (stations.TireShop is { } shop)
         {
-            Vector3? rainZone = shop.RainZone is { } z ? new Vector3(z.X, 0f, z.Y) : null;
-            tireShop = TireShopPrefab.Build(root, new Vector3(shop.Position.X, 0f, shop.Position.Y), shop.Heading, rainZone);
+            Vector3? rainZone = shop.RainZone is { } z ? Ground(z) : null;
+            tireShop = TireShopPrefab.Build(root, Ground(shop.Position), shop.Heading, rainZone);
         }
-        return new BuiltStations(tireShop);
+        return new BuiltStations(tireShop, carWash);
     }
+
+    private static Vector3 Ground(Vector2 p) => new(p.X, 0f, p.Y);
 
     /// <summary>Tells the level's autopilot to arrive slowly at each station's stop.</summary>
     public static void SlowDown(AutopilotRoute route, BuiltStations stations)
     {
+        if (stations.CarWash is { } wash)
+        {
+            route.SlowPoints.Add((wash.OnZone.Transform.Position, 4f));
+            route.SlowPoints.Add((wash.Arch.Transform.Position, 4f));
+            route.SlowPoints.Add((wash.OffZone.Transform.Position, 4f));
+        }
         if (stations.TireShop is { } shop) route.SlowPoints.Add((shop.TirePoint.Transform.Position, 1.5f));
     }
 }
