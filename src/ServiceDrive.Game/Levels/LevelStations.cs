@@ -4,9 +4,9 @@ namespace ServiceDrive.Game.Levels;
 /// The service stations a level places, and its weather: each station is optional, and a level
 /// may have several. A level that rains starts with rain chosen, as if the player had picked it.
 /// </summary>
-public sealed record LevelStations(TireShopSite? TireShop, CarWashSite? CarWash, bool Rain)
+public sealed record LevelStations(TireShopSite? TireShop, CarWashSite? CarWash, AirfieldSite? Airfield, bool Rain)
 {
-    public static readonly LevelStations None = new(null, null, false);
+    public static readonly LevelStations None = new(null, null, null, false);
 
-    public bool Any => TireShop is not null || CarWash is not null;
+    public bool Any => TireShop is not null || CarWash is not null || Airfield is not null;
 }

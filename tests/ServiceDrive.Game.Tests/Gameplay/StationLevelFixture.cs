@@ -25,7 +25,19 @@ internal sealed class StationLevelFixture
     public SettingsStore Store { get; }
     public GameRuntime Runtime { get; }
 
-    public SceneObject Find(string name) => Runtime.Scene.FindIncludingInactive(name)!;
+    /// <summary>An object by name, inside the running level first (every level has its own "truck", "Wash" …), else anywhere.</summary>
+    public SceneObject Find(string name) =>
+        (Runtime.Scene.FindWithTag("level") is { } level ? Inside(level, name) : null) ?? Runtime.Scene.FindIncludingInactive(name)!;
+
+    private static SceneObject? Inside(SceneObject o, string name)
+    {
+        if (o.Name == name) return o;
+        for (var i = 0; i < o.Transform.ChildCount; i++)
+        {
+            if (Inside(o.GetChild(i), name) is { } found) return found;
+        }
+        return null;
+    }
 
     public void Click(string button) => Runtime.Ui.Click(Runtime.Ui.FindButton(button)!);
 

@@ -53,7 +53,7 @@ public static class GameplayScene
 
         var hud = GameplayUi.Build(runtime, controller, timer);
         var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
-        ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
+        var drvControls = ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
         var drivers = new CarController[cars.Length];
@@ -110,7 +110,7 @@ public static class GameplayScene
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
-            StationBinder.Bind(built[playing - 1], hud.Canvas, drivers, controls.SceneObject, rain);
+            StationBinder.Bind(built[playing - 1], hud.Canvas, controller, drivers, controls, drvControls, rain);
 
         DescribeChosenLevel(runtime, hud, library);
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
@@ -13,8 +16,10 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 /// </summary>
 public static class StationBinder
 {
-    public static void Bind(BuiltLevel level, SceneObject canvas, IReadOnlyList<CarController> cars, SceneObject controls, SceneObject rain)
+    public static void Bind(BuiltLevel level, SceneObject canvas, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls, SceneObject rain)
     {
+        var controls = carControls.SceneObject;
+        if (level.Stations.Airfield is { } airfield) BindAirfield(level, airfield, canvas, controller, cars, carControls, drvControls);
         if (level.Stations.CarWash is { } wash)
         {
             foreach (var car in cars) BindCarWash(car, wash);
@@ -24,6 +29,55 @@ public static class StationBinder
             var gopark = StationPrompts.Prompt(canvas, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
         }
+    }
+
+    /// <summary>
+    /// An aircraft level: the aircraft is flown with the flight controls (the set tagged "Controls"
+    /// here), the truck is driven with the "DrvControls" set, and the garage's chosen car stands
+    /// parked at the level's start, untagged, so that "Player" is the aircraft and then the truck.
+    /// </summary>
+    private static void BindAirfield(BuiltLevel level, AirfieldRig airfield, SceneObject canvas, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls)
+    {
+        carControls.SceneObject.Tag = "CarControls";
+        var flightControls = FlightControlSetBuilder.Build(canvas, "Controls");
+        airfield.Aircraft.Controls = flightControls;
+        airfield.Truck.Controls = drvControls;
+        foreach (var car in cars) car.SceneObject.Tag = "Untagged";
+
+        var blank = UiKit.Screen(canvas, "Blank", new Color(0.02f, 0.03f, 0.06f, 1f), active: false);
+        UiKit.Label(blank, "Text", "Landed!", UiTheme.TitleSize, UiKit.Center, Vector2.Zero, new Vector2(600f, 70f), bold: true);
+        var message = StationPrompts.Prompt(canvas, "WashMessage", "Now wash it", "Drive the service truck to the yellow box beside the aircraft.", Icons.Check);
+        message.GetComponent<UiRect>()!.Place(UiKit.Center, new Vector2(0f, 0f), new Vector2(560f, 190f));
+        var go = UiKit.Button(message, "DrvResume", "Drive the truck", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(300f, 60f), style: ButtonStyle.Primary, icon: Icons.Play);
+        go.OnClick.AddListener(controller.DrvResume);
+        go.OnClick.AddListener(() => message.SetActive(false));
+        var relay = message.AddComponent<AutopilotRelay>();
+        relay.Aircraft = airfield.Aircraft.SceneObject;
+        relay.Go = go;
+
+        var lot = airfield.FlightLot;
+        lot.Blank = blank;
+        lot.FlightCamera = airfield.FlightCamera;
+        lot.Flight = airfield.Flight;
+        lot.Wash = airfield.Wash;
+        lot.controls = flightControls.SceneObject;
+        lot.WashMessage = message;
+        GameplayUi.LotMeter(canvas, lot, "Stand");
+
+        var wash = airfield.Truck.SceneObject.AddComponent<PlaneWash>();
+        var rig = airfield.PlaneWash;
+        wash.carpos = rig.CarPos;
+        wash.Controls = drvControls.SceneObject;
+        wash.WashPoint = rig.WashPoint;
+        wash.water = rig.Water;
+        wash.bodymaterial = rig.Body;
+        wash.soaptexture = BodyTextures.Soap;
+        wash.realtexture = BodyTextures.Clean;
+        wash.mudtexture = BodyTextures.Mud;
+        wash.GroundWater = rig.GroundWater;
+        wash.truck = airfield.Truck.SceneObject;
+        wash.maintrailler = airfield.Trailer;
+        if (level.WashLot is { } washLot) washLot.controls = drvControls.SceneObject;
     }
 
     private static void BindCarWash(CarController car, CarWashRig wash)

@@ -18,6 +18,7 @@ public static class StationWorld
         if (stations.Rain) content.AddComponent<RainyLevel>();
         if (!stations.Any) return BuiltStations.None;
         var root = content.CreateChild("Stations");
+        var airfield = stations.Airfield is { } field ? AirfieldWorld.Build(root, field) : null;
         // The wash comes first: where a level has both, the route takes the wash first and the
         // guidance arrow looks for targets in this order.
         CarWashRig? carWash = null;
@@ -31,7 +32,7 @@ public static class StationWorld
             Vector3? rainZone = shop.RainZone is { } z ? Ground(z) : null;
             tireShop = TireShopPrefab.Build(root, Ground(shop.Position), shop.Heading, rainZone);
         }
-        return new BuiltStations(tireShop, carWash);
+        return new BuiltStations(tireShop, carWash, airfield);
     }
 
     private static Vector3 Ground(Vector2 p) => new(p.X, 0f, p.Y);
@@ -46,5 +47,6 @@ public static class StationWorld
             route.SlowPoints.Add((wash.OffZone.Transform.Position, 4f));
         }
         if (stations.TireShop is { } shop) route.SlowPoints.Add((shop.TirePoint.Transform.Position, 1.5f));
+        if (stations.Airfield is { } field) route.SlowPoints.Add((field.PlaneWash.WashPoint.Transform.Position, 1.5f));
     }
 }
