@@ -26,6 +26,25 @@ public class TireShopLevelTests
         f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 60f, "the level's completion");
     }
 
+    [Fact]
+    public void In_the_rain_level_the_rain_stops_in_the_shop_and_comes_back_after()
+    {
+        var f = new StationLevelFixture(6);
+        var shop = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<TireShop>()!;
+        var rain = shop.rain!;
+        f.Runtime.Frames(5);
+        Assert.True(ServiceDrive.Game.Level.GamePlay.env);
+        Assert.True(rain.ActiveSelf);
+
+        f.RunUntil(() => !rain.ActiveSelf, 60f, "the rain stopping at the shop");
+        Assert.Equal(StationState.Idle, shop.State);
+        f.RunUntil(() => shop.State == StationState.Done, 60f, "the tire change");
+        Assert.False(rain.ActiveSelf);
+        f.RunUntil(() => rain.ActiveSelf, 6f, "the rain coming back");
+        Assert.InRange(shop.SinceContact!.Value, 30.9, 31.1);
+        f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 60f, "the level's completion");
+    }
+
     [Theory]
     [InlineData(TireShopLevel, true)]
     [InlineData(1, false)]

@@ -10,9 +10,10 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds a level's content from its data, inactive, under one object tagged "level" that carries
-/// the checkpoint route: roads, props, fragile props, checkpoints (each with a guidance target that
-/// goes out when passed) and lots (the last one completes the level). Checkpoints come before the
-/// lots in the hierarchy, so the first active "target" is the next gate, then the final lot.
+/// the checkpoint route: roads, service stations, checkpoints (each with a guidance target that goes
+/// out when passed), props, fragile props and lots (the last one completes the level). Stations and
+/// checkpoints come before the lots in the hierarchy, so the first active "target" is the next
+/// station's goal, then the next gate, then the final lot.
 /// </summary>
 public static class LevelWorld
 {
@@ -33,6 +34,7 @@ public static class LevelWorld
         var roads = content.CreateChild("Roads");
         foreach (var road in data.Roads) Road(roads, road);
 
+        var stations = StationWorld.Build(content, data);
         var gates = content.CreateChild("Checkpoints");
         var checkpoints = new SceneObject[data.Checkpoints.Count];
         for (var i = 0; i < checkpoints.Length; i++)
@@ -41,7 +43,6 @@ public static class LevelWorld
             if (i > 0) checkpoints[i].SetActive(false);
         }
         route.checkpoints = checkpoints;
-        var stations = StationWorld.Build(content, data);
 
         var props = content.CreateChild("Props");
         foreach (var prop in data.Props) LevelProps.Build(props, prop);

@@ -71,6 +71,22 @@ internal static class StationParts
         return o;
     }
 
+    /// <summary>
+    /// A camera that shows the station at work while its object is there (the working set of a
+    /// station that holds the car still): the driving camera rests meanwhile.
+    /// </summary>
+    public static SceneObject Viewpoint(SceneObject parent, Vector3 position, Vector3 lookAt)
+    {
+        var o = Pivot(parent, "StationCamera", position);
+        o.Transform.LocalRotation = MathUtil.LookRotation(Vector3.Normalize(lookAt - position), Vector3.UnitY);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 58f;
+        camera.Far = 600f;
+        camera.Depth = 2f;
+        o.AddComponent<Gameplay.Stations.CameraTakeover>();
+        return o;
+    }
+
     /// <summary>An animator that starts switched off: the station switches it on when the work begins.</summary>
     public static Animator IdleAnimator(SceneObject rig)
     {

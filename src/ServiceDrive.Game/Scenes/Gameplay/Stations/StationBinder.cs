@@ -39,6 +39,7 @@ public static class StationBinder
     private static void BindAirfield(BuiltLevel level, AirfieldRig airfield, SceneObject canvas, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls)
     {
         carControls.SceneObject.Tag = "CarControls";
+        carControls.SceneObject.SetActive(false);
         var flightControls = FlightControlSetBuilder.Build(canvas, "Controls");
         airfield.Aircraft.Controls = flightControls;
         airfield.Truck.Controls = drvControls;

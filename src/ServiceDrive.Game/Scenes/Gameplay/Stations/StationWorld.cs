@@ -7,8 +7,9 @@ using ServiceDrive.Game.Scenes.Prefabs;
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 
 /// <summary>
-/// Builds a level's service stations into its content, after the checkpoints and before the
-/// lots, so that the guidance arrow points at a station's goal once the gates before it are passed.
+/// Builds a level's service stations into its content, before the checkpoints and the lots, so
+/// that the guidance arrow points at each station's goal until it is spent, then at the gates
+/// and the lot: a level places its gates after its stations.
 /// </summary>
 public static class StationWorld
 {
