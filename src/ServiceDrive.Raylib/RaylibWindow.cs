@@ -41,11 +41,17 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public static RaylibWindow? TryOpen(WindowOptions options, GameRuntime runtime, out string error)
     {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(display)
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             error = NoDisplay("no display is set (DISPLAY is empty)");
+            return null;
+        }
+        if (!string.IsNullOrEmpty(display) && !XConnection.ProbeDisplay())
+        {
+            error = NoDisplay($"no X server answers on display {display}");
             return null;
         }
 
@@ -54,6 +60,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        XConnection.EndProbe();
         if (!IsWindowReady())
         {
             error = NoDisplay("the window could not be opened");
@@ -61,9 +68,11 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         SetWindowMinSize(320, 240);
         SetExitKey(KeyboardKey.Null);
+        if (!MouseButtonEvents.TryHook()) runtime.Log.Info("mouse clicks are read once a frame; a click shorter than a frame may be missed");
         SetTargetFPS(Math.Max(0, options.TargetFps));
 
         var window = new RaylibWindow(options, runtime);
+        XConnection.OnLost(window.OnConnectionLost);
         if (options.Fullscreen) window.ToggleFullscreenMode();
         runtime.Presenter = window;
         runtime.Capture = window;
@@ -74,6 +83,10 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     }
 
     public bool CloseRequested => !_disposed && WindowShouldClose();
+
+    /// <summary>Runs when the window is destroyed under the game (killed, or its X server gone). Nothing
+    /// can be drawn after that, so it must save what needs saving and end the process itself.</summary>
+    public Action? Lost { get; set; }
 
     public float LastFrameSeconds
     {
@@ -90,9 +103,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public void Poll(GameRuntime runtime)
     {
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleFullscreenMode();
-        runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         _input.Poll();
+        if (_input.WasPressed(Key.F11)) ToggleFullscreenMode();
+        runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
     }
 
     public void Present(GameRuntime runtime)
@@ -130,7 +143,18 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (_audio is not null) CloseAudioDevice();
         _ui.Dispose();
         _renderer.Dispose();
+        MouseButtonEvents.Unhook();
         CloseWindow();
+    }
+
+    private void OnConnectionLost()
+    {
+        // The window and its context are gone with the connection: nothing of them may be touched again.
+        _disposed = true;
+        if (_runtime.Presenter == this) _runtime.Presenter = null;
+        if (_runtime.Capture == this) _runtime.Capture = null;
+        _runtime.Log.Warning("the game window was closed from outside (its display connection was lost)");
+        Lost?.Invoke();
     }
 
     private static void WriteScreenshot(Log log, string path)

@@ -10,4 +10,8 @@ public static class ExitCodes
     public const int Usage = 2;
     /// <summary>An input script step could not be carried out (a button that is not there).</summary>
     public const int ScriptFailed = 3;
+    /// <summary>An unexpected fault ended the game; progress was saved and a crash report written.</summary>
+    public const int Crashed = 4;
+    /// <summary>Another copy of the game is running on the same data folder; this one touched nothing.</summary>
+    public const int DataFolderInUse = 5;
 }

@@ -43,12 +43,25 @@ internal static class GameHost
         if (options.ConfigFile is { } explicitConfig && !File.Exists(explicitConfig))
             return UsageError($"the config file {explicitConfig} does not exist.");
 
-        using var log = new Log { EchoToConsole = true };
+        // Taken before anything is read or written there, so a second copy changes nothing.
+        using var folderLock = DataFolderLock.Take(dataDir);
+        if (folderLock.InUse)
+        {
+            Console.Error.WriteLine($"ServiceDrive: {folderLock.Problem}. Close the other copy, or start this one with its own --data-dir.");
+            return ExitCodes.DataFolderInUse;
+        }
+
+        CrashReporter.Attach(null, dataDir);
+
+        // The console gets what needs a look; log.txt gets every line.
+        using var log = new Log { EchoToConsole = true, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting; data in {dataDir}");
+        if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
         using var runtime = new GameRuntime(settings, log, app);
+        CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
         var configPath = options.ConfigFile ?? Configuration.DefaultPath();
@@ -81,6 +94,17 @@ internal static class GameHost
             }
         }
 
+        // A window destroyed under the game ends the run as a close does; the loop cannot get
+        // there any more, so the end happens here and the process exits.
+        if (window is not null)
+        {
+            window.Lost = () =>
+            {
+                Save(runtime, options, settings);
+                Environment.Exit(ExitCode(player));
+            };
+        }
+
         using var stop = new StopSignal(runtime);
         try
         {
@@ -90,16 +114,22 @@ internal static class GameHost
         finally
         {
             window?.Dispose();
-            if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
-            settings.Flush();
+            Save(runtime, options, settings);
         }
+        return ExitCode(player);
+    }
 
-        if (player?.Failure is { } failure)
-        {
-            Console.Error.WriteLine("ServiceDrive: " + failure);
-            return ExitCodes.ScriptFailed;
-        }
-        return ExitCodes.Ok;
+    private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings)
+    {
+        if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
+        settings.Flush();
+    }
+
+    private static int ExitCode(InputScriptPlayer? player)
+    {
+        if (player?.Failure is not { } failure) return ExitCodes.Ok;
+        Console.Error.WriteLine("ServiceDrive: " + failure);
+        return ExitCodes.ScriptFailed;
     }
 
     private static void RunLoop(GameRuntime runtime, RaylibWindow? window, LaunchOptions options, InputScriptPlayer? player)

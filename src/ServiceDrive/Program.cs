@@ -1,10 +1,17 @@
 using ServiceDrive.CommandLine;
+using ServiceDrive.Diagnostics;
 
 namespace ServiceDrive;
 
 internal static class Program
 {
     private static int Main(string[] args)
+    {
+        CrashReporter.Install();
+        return CrashReporter.Guard(() => Run(args));
+    }
+
+    private static int Run(string[] args)
     {
         var parsed = OptionParser.Parse(args);
         if (parsed.Options is null)

@@ -17,14 +17,15 @@ namespace ServiceDrive.Tests;
 public class DeterminismTests
 {
     private const string Road = """
+        click Closeannouncement
         click HoldToStart
-        wait 7s
+        waitfor Play
         click Play
-        wait 6.5s
+        waitfor SaveSelectedVehicleAndAds
         click SaveSelectedVehicleAndAds
         click Career
         click 1
-        wait 5s
+        waitfor TimeScale
         click TimeScale
         autopilot on
         wait 40s

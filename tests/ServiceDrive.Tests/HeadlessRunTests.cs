@@ -22,6 +22,27 @@ public class HeadlessRunTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_every_line_only_when_verbose(bool verbose)
+    {
+        var dir = GameProcess.NewDataDir();
+        var config = Path.Combine(dir, "config.json");
+        File.WriteAllText(config, "{ not json");
+        var args = new List<string> { "--headless", "--scene", "testground", "--frames", "30", "--data-dir", dir, "--config", config };
+        if (verbose) args.Add("--verbose");
+
+        var run = GameProcess.Run(args);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("warning: ", run.StdErr);
+        Assert.Equal(verbose, run.StdOut.Contains("ServiceDrive starting", StringComparison.Ordinal));
+        var log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Contains("ServiceDrive starting", log);
+        Assert.Contains("warning: ", log);
+    }
+
+    [Theory]
     [InlineData("--frames abc", "--frames")]
     [InlineData("--scene nowhere", "no scene named 'nowhere'")]
     [InlineData("--config /nonexistent/config.json", "does not exist")]

@@ -4,27 +4,31 @@ namespace ServiceDrive.Tests;
 
 public class LevelRoadTests
 {
-    /// <summary>From a fresh start through the gate, the garage (vehicle 0) and the career to level 1's start button.</summary>
-    private const string ToLevelOne = """
+    /// <summary>From a fresh start through the gate, the garage (vehicle 0) and the career to level 1's start panel.</summary>
+    private const string ToLevelOnesStartPanel = """
+        click Closeannouncement  # the welcome notice covers the title gate on a fresh start
         click HoldToStart
-        wait 7s
+        waitfor Play             # the gate drains, then the loading bar fills
         click Play
-        wait 6.5s
+        waitfor SaveSelectedVehicleAndAds
         click SaveSelectedVehicleAndAds
         click Career
         click 1
-        wait 5s          # the level's loading bar
-        click TimeScale
+        waitfor TimeScale        # the level's loading bar
         """;
 
-    private static JsonElement Run(string script)
+    /// <summary>On to the level running, with its start button pressed.</summary>
+    private const string ToLevelOne = ToLevelOnesStartPanel + "\nclick TimeScale\n";
+
+    private static JsonElement Run(string script, int exitCode = 0, string? error = null)
     {
         var dir = GameProcess.NewDataDir();
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
         var dump = Path.Combine(dir, "state.json");
         var run = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--input-script", path, "--dump-state", dump }, timeoutSeconds: 300);
-        Assert.True(run.ExitCode == 0, run.StdErr);
+        Assert.True(run.ExitCode == exitCode, $"exit {run.ExitCode}: {run.StdErr}");
+        if (error is not null) Assert.Contains(error, run.StdErr);
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         return json.RootElement.Clone();
     }
@@ -78,5 +82,51 @@ public class LevelRoadTests
         Assert.Contains("MainMenu", active);
         Assert.DoesNotContain("Gate", active);
         Assert.Equal(1f, state.GetProperty("timeScale").GetSingle());
+    }
+
+    [Fact]
+    public void After_a_time_out_Esc_cannot_resume_the_level_and_the_autopilot_wins_nothing()
+    {
+        // Esc twice would be pause and resume if the pause button could be pressed under the panel.
+        const string TimeOutThenEsc = ToLevelOne + """
+            wait 65s
+            press Escape
+            wait 10f
+            press Escape
+            wait 10f
+            autopilot on
+            wait 40s
+            """;
+        var state = Run(TimeOutThenEsc + "\nquit\n");
+        var active = Active(state);
+        Assert.Contains("TimeOver", active);
+        Assert.DoesNotContain("PausePanel", active);
+        Assert.DoesNotContain("Controls", active);
+        Assert.DoesNotContain("LevelComplete", active);
+        Assert.Equal(0f, state.GetProperty("timeScale").GetSingle());
+        var store = state.GetProperty("store");
+        Assert.False(store.TryGetProperty("Level2", out _));
+        Assert.False(store.TryGetProperty("Score", out _));
+
+        // Clicking Resume by name fails the same way: there is no pause panel to click it on.
+        Run(TimeOutThenEsc + "\nclick Resume\nquit\n", exitCode: 3, error: "no active button named 'Resume'");
+    }
+
+    [Fact]
+    public void Before_the_start_button_Esc_does_nothing()
+    {
+        var state = Run(ToLevelOnesStartPanel + """
+            press Escape
+            wait 10f
+            press Escape
+            wait 1s
+            quit
+            """);
+        var active = Active(state);
+        Assert.Contains("StartPanel", active);
+        Assert.DoesNotContain("PausePanel", active);
+        Assert.DoesNotContain("Controls", active);
+        Assert.Equal(0f, state.GetProperty("timeScale").GetSingle());
+        Assert.Equal(60f, state.GetProperty("level").GetProperty("timeLeft").GetSingle());
     }
 }

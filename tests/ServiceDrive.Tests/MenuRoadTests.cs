@@ -17,10 +17,11 @@ public class MenuRoadTests
     }
 
     private const string ToTheGarage = """
+        click Closeannouncement  # the welcome notice covers the title gate on a fresh start
         click HoldToStart
-        wait 7s          # the gate drains, then the loading bar fills
+        waitfor Play     # the gate drains, then the loading bar fills
         click Play
-        wait 6.5s        # the garage opens after its wait
+        waitfor SaveSelectedVehicleAndAds   # the garage opens after its wait
         """;
 
     [Fact]
@@ -29,7 +30,9 @@ public class MenuRoadTests
         var state = RunScript(ToTheGarage + """
 
             click watchaddd
+            click CloseAdsResultReward
             click watchaddd
+            click CloseAdsResultReward
             click Next
             click SaveSelectedVehicleAndAds
             click SaveSelectedVehicleAndAds

@@ -20,6 +20,8 @@ public class OptionParserTests
         { "--width 12.5",                                    "--width" },
         { "--fixed-dt 0",                                    "--fixed-dt" },
         { "--fixed-dt nan",                                  "--fixed-dt" },
+        { "--fixed-dt 0.5",                                  "at most 0.1" }, // longer frames are cut short, so they are refused
+        { "--fixed-dt 0.1",                                  null },
         { "--network sometimes",                             "--network" },
         { "--screenshot shot.bmp",                           ".png" },
         { "--headless --screenshot s.png",                   "needs a window" },

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Bench.Render;
 
@@ -39,21 +40,21 @@ internal static class LookScene
         var road = new Material("road", Color.White, ProceduralTextures.LaneMarkings(4)) { TextureScale = new Vector2(1f, 8f) };
         var concrete = new Material("concrete", Color.White, ProceduralTextures.Concrete(5)) { TextureScale = new Vector2(3f) };
         var checker = new Material("checker", Color.White, ProceduralTextures.Checker(6, Color.White, Color.FromHex("#202020")));
-        Box(runtime, "Grass", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f), grass);
-        Box(runtime, "Road", new Vector3(6f, 0.005f, 0f), new Vector3(7f, 0.01f, 120f), road);
-        Box(runtime, "Pad", new Vector3(-6f, 0.01f, -4f), new Vector3(10f, 0.02f, 10f), concrete);
-        Box(runtime, "Start", new Vector3(6f, 0.015f, 5f), new Vector3(7f, 0.01f, 1f), checker);
+        Box(runtime, "Grass", grass, new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f));
+        Box(runtime, "Road", road, new Vector3(6f, 0.005f, 0f), new Vector3(7f, 0.01f, 120f));
+        Box(runtime, "Pad", concrete, new Vector3(-6f, 0.01f, -4f), new Vector3(10f, 0.02f, 10f));
+        Box(runtime, "Start", checker, new Vector3(6f, 0.015f, 5f), new Vector3(7f, 0.01f, 1f));
 
         Car(runtime, new Vector3(-2f, 0f, 1f), 20f, Color.FromHex("#D93A2B"), night);
         Car(runtime, new Vector3(6.5f, 0f, -6f), 180f, Color.FromHex("#2F6FD6"), night);
 
         var glow = new Material("lot", Color.FromHex("#F5D742")) { Emission = night ? Color.FromHex("#C8A818") : Color.FromHex("#3A3210"), Unlit = false };
-        Box(runtime, "LotA", new Vector3(-6f, 0.03f, -0.5f), new Vector3(3f, 0.02f, 0.15f), glow).CastShadow = false;
-        Box(runtime, "LotB", new Vector3(-6f, 0.03f, -6.5f), new Vector3(3f, 0.02f, 0.15f), glow).CastShadow = false;
-        Box(runtime, "LotC", new Vector3(-7.5f, 0.03f, -3.5f), new Vector3(0.15f, 0.02f, 6f), glow).CastShadow = false;
+        Box(runtime, "LotA", glow, new Vector3(-6f, 0.03f, -0.5f), new Vector3(3f, 0.02f, 0.15f), castShadow: false);
+        Box(runtime, "LotB", glow, new Vector3(-6f, 0.03f, -6.5f), new Vector3(3f, 0.02f, 0.15f), castShadow: false);
+        Box(runtime, "LotC", glow, new Vector3(-7.5f, 0.03f, -3.5f), new Vector3(0.15f, 0.02f, 6f), castShadow: false);
 
         var gate = new Material("gate", Color.FromHex("#39C6F0").WithAlpha(0.35f)) { Transparent = true, Emission = Color.FromHex("#0E4A5C") };
-        Box(runtime, "Gate", new Vector3(6f, 2f, -14f), new Vector3(6f, 4f, 0.4f), gate).CastShadow = false;
+        Box(runtime, "Gate", gate, new Vector3(6f, 2f, -14f), new Vector3(6f, 4f, 0.4f), castShadow: false);
 
         for (var i = 0; i < 4; i++) LampPost(runtime, new Vector3(2f, 0f, 8f - i * 8f), night);
         var spot = runtime.CreateObject("Spot");
@@ -67,7 +68,7 @@ internal static class LookScene
         spotLight.SpotAngle = 70f;
 
         var crate = new Material("crate", Color.FromHex("#C8863A"));
-        for (var i = 0; i < 5; i++) Box(runtime, "Crate" + i, new Vector3(-11f + i * 1.3f, 0.5f + (i % 2) * 0f, 4f), Vector3.One, crate);
+        for (var i = 0; i < 5; i++) Box(runtime, "Crate" + i, crate, new Vector3(-11f + i * 1.3f, 0.5f + (i % 2) * 0f, 4f), Vector3.One);
 
         var spray = runtime.CreateObject("Spray");
         spray.Transform.Position = new Vector3(-4f, 2.2f, 4.5f);
@@ -101,19 +102,19 @@ internal static class LookScene
         var tyre = new Material("tyre", Color.FromHex("#1C1C1E"));
         var hub = new Material("hub", Color.FromHex("#C9CDD2"));
         var lamp = new Material("headlamp", Color.FromHex("#FFF6D8")) { Emission = lightsOn ? Color.FromHex("#FFF1C0") : Color.Black };
-        Part(car, "Body", Mesh.Cube, new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.6f, 4f), body);
-        Part(car, "Cabin", Mesh.Cube, new Vector3(0f, 1.2f, 0.3f), new Vector3(1.6f, 0.55f, 2.1f), glass);
-        Part(car, "Roof", Mesh.Cube, new Vector3(0f, 1.5f, 0.3f), new Vector3(1.62f, 0.06f, 2f), body);
+        Part(car, "Body", Mesh.Cube, body, new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.6f, 4f));
+        Part(car, "Cabin", Mesh.Cube, glass, new Vector3(0f, 1.2f, 0.3f), new Vector3(1.6f, 0.55f, 2.1f));
+        Part(car, "Roof", Mesh.Cube, body, new Vector3(0f, 1.5f, 0.3f), new Vector3(1.62f, 0.06f, 2f));
         for (var i = 0; i < 4; i++)
         {
             var x = i % 2 == 0 ? -0.9f : 0.9f;
             var z = i < 2 ? -1.3f : 1.3f;
-            var wheel = Part(car, "Wheel" + i, Mesh.Cylinder, new Vector3(x, 0.36f, z), new Vector3(0.72f, 0.3f, 0.72f), tyre);
+            var wheel = Part(car, "Wheel" + i, Mesh.Cylinder, tyre, new Vector3(x, 0.36f, z), new Vector3(0.72f, 0.3f, 0.72f));
             wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-            Part(wheel, "Hub", Mesh.Cylinder, new Vector3(0f, 0.5f * MathF.Sign(x), 0f), new Vector3(0.6f, 0.15f, 0.6f), hub);
+            Part(wheel, "Hub", Mesh.Cylinder, hub, new Vector3(0f, 0.5f * MathF.Sign(x), 0f), new Vector3(0.6f, 0.15f, 0.6f));
         }
-        Part(car, "LampL", Mesh.Cube, new Vector3(-0.6f, 0.75f, -2f), new Vector3(0.35f, 0.15f, 0.05f), lamp);
-        Part(car, "LampR", Mesh.Cube, new Vector3(0.6f, 0.75f, -2f), new Vector3(0.35f, 0.15f, 0.05f), lamp);
+        Part(car, "LampL", Mesh.Cube, lamp, new Vector3(-0.6f, 0.75f, -2f), new Vector3(0.35f, 0.15f, 0.05f));
+        Part(car, "LampR", Mesh.Cube, lamp, new Vector3(0.6f, 0.75f, -2f), new Vector3(0.35f, 0.15f, 0.05f));
         if (!lightsOn) return;
         var head = car.CreateChild("Headlight");
         head.Transform.LocalPosition = new Vector3(0f, 0.8f, -2.1f);
@@ -132,8 +133,8 @@ internal static class LookScene
         post.Transform.Position = at;
         var metal = new Material("post", Color.FromHex("#3C4148"));
         var bulb = new Material("bulb", Color.FromHex("#FFF3C4")) { Emission = on ? Color.FromHex("#FFE9A8") : Color.FromHex("#302A18") };
-        Part(post, "Pole", Mesh.Cylinder, new Vector3(0f, 2f, 0f), new Vector3(0.15f, 4f, 0.15f), metal);
-        Part(post, "Head", Mesh.Sphere, new Vector3(0f, 4.1f, 0f), new Vector3(0.45f), bulb).GetComponent<MeshRenderer>()!.CastShadow = false;
+        Part(post, "Pole", Mesh.Cylinder, metal, new Vector3(0f, 2f, 0f), new Vector3(0.15f, 4f, 0.15f));
+        Part(post, "Head", Mesh.Sphere, bulb, new Vector3(0f, 4.1f, 0f), new Vector3(0.45f), castShadow: false);
         var light = post.CreateChild("Light");
         light.Transform.LocalPosition = new Vector3(0f, 3.9f, 0f);
         var l = light.AddComponent<Light>();
@@ -141,27 +142,5 @@ internal static class LookScene
         l.Color = Color.FromHex("#FFD89A");
         l.Intensity = on ? 1.6f : 0f;
         l.Range = 9f;
-    }
-
-    private static MeshRenderer Box(GameRuntime runtime, string name, Vector3 position, Vector3 size, Material material)
-    {
-        var o = runtime.CreateObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cube;
-        r.Material = material;
-        return r;
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return o;
     }
 }

@@ -3,24 +3,26 @@ using System.Numerics;
 namespace ServiceDrive.Engine;
 
 /// <summary>
-/// What one input source (the window's devices, an input script) holds down right now.
-/// The <see cref="InputState"/> merges every layer at the start of a frame.
+/// What one input source (the window's devices, an input script) holds down right now, and every
+/// press and release it made since the last frame. The <see cref="InputState"/> merges every layer
+/// at the start of a frame. Setting a button down and up again before that frame is a tap: the
+/// frame sees it go down and up.
 /// </summary>
 public sealed class InputLayer
 {
-    internal readonly bool[] Keys = new bool[(int)Key.Count];
-    internal readonly bool[] Mouse = new bool[3];
-    internal readonly bool[] Pad = new bool[(int)GamepadButton.Count];
+    internal readonly ButtonStates Keys = new((int)Key.Count);
+    internal readonly ButtonStates Mouse = new(3);
+    internal readonly ButtonStates Pad = new((int)GamepadButton.Count);
     internal readonly float[] Axes = new float[(int)GamepadAxis.Count];
 
     public string Name { get; }
 
     public InputLayer(string name) => Name = name;
 
-    public void SetKey(Key key, bool held) => Keys[(int)key] = held;
-    public bool GetKey(Key key) => Keys[(int)key];
-    public void SetMouseButton(MouseButton button, bool held) => Mouse[(int)button] = held;
-    public void SetGamepadButton(GamepadButton button, bool held) => Pad[(int)button] = held;
+    public void SetKey(Key key, bool held) => Keys.Set((int)key, held);
+    public bool GetKey(Key key) => Keys.Held[(int)key];
+    public void SetMouseButton(MouseButton button, bool held) => Mouse.Set((int)button, held);
+    public void SetGamepadButton(GamepadButton button, bool held) => Pad.Set((int)button, held);
     public void SetGamepadAxis(GamepadAxis axis, float value) => Axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
     /// <summary>Null: this layer does not move the mouse.</summary>
@@ -28,11 +30,12 @@ public sealed class InputLayer
     public float MouseWheel { get; set; }
     public bool GamepadConnected { get; set; }
 
+    /// <summary>Lets go of everything held; the next frame sees those buttons go up.</summary>
     public void ReleaseAll()
     {
-        Array.Clear(Keys);
-        Array.Clear(Mouse);
-        Array.Clear(Pad);
+        Keys.ReleaseAll();
+        Mouse.ReleaseAll();
+        Pad.ReleaseAll();
         Array.Clear(Axes);
     }
 }

@@ -3,9 +3,11 @@ using System.Numerics;
 namespace ServiceDrive.Engine;
 
 /// <summary>
-/// The merged input of a frame: keys and buttons held, and those that went down or up since
-/// the last frame. Sources write into their own <see cref="InputLayer"/>; the runtime merges
-/// the layers once at the start of every frame, so every behaviour sees the same state.
+/// The merged input of a frame: keys and buttons held, and those that went down or up since the
+/// last frame. Sources write into their own <see cref="InputLayer"/>; the runtime merges the layers
+/// once at the start of every frame, so every behaviour sees the same state. A press and a release
+/// that both came since the last frame both count: a tap reads down and up in one frame and is not
+/// held; a key let go and another pressed in one frame reads the first up and the second down.
 /// </summary>
 public sealed class InputState
 {
@@ -13,12 +15,9 @@ public sealed class InputState
     public const float DeadZone = 0.1f;
 
     private readonly List<InputLayer> _layers = new();
-    private readonly bool[] _keys = new bool[(int)Key.Count];
-    private readonly bool[] _prevKeys = new bool[(int)Key.Count];
-    private readonly bool[] _mouse = new bool[3];
-    private readonly bool[] _prevMouse = new bool[3];
-    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
-    private readonly bool[] _prevPad = new bool[(int)GamepadButton.Count];
+    private readonly ButtonStates _keys = new((int)Key.Count);
+    private readonly ButtonStates _mouse = new(3);
+    private readonly ButtonStates _pad = new((int)GamepadButton.Count);
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
 
     public InputLayer AddLayer(string name)
@@ -32,16 +31,20 @@ public sealed class InputState
     public float MouseWheel { get; private set; }
     public bool GamepadConnected { get; private set; }
 
-    public bool GetKey(Key key) => _keys[(int)key];
-    public bool GetKeyDown(Key key) => _keys[(int)key] && !_prevKeys[(int)key];
-    public bool GetKeyUp(Key key) => !_keys[(int)key] && _prevKeys[(int)key];
+    public bool GetKey(Key key) => _keys.Held[(int)key];
+    public bool GetKeyDown(Key key) => _keys.Presses[(int)key] > 0;
+    public bool GetKeyUp(Key key) => _keys.Releases[(int)key] > 0;
 
-    public bool GetMouseButton(MouseButton b) => _mouse[(int)b];
-    public bool GetMouseButtonDown(MouseButton b) => _mouse[(int)b] && !_prevMouse[(int)b];
-    public bool GetMouseButtonUp(MouseButton b) => !_mouse[(int)b] && _prevMouse[(int)b];
+    public bool GetMouseButton(MouseButton b) => _mouse.Held[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => _mouse.Presses[(int)b] > 0;
+    public bool GetMouseButtonUp(MouseButton b) => _mouse.Releases[(int)b] > 0;
 
-    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+    /// <summary>How often the button went down since the last frame (a double click can fit in one).</summary>
+    public int GetMouseButtonPresses(MouseButton b) => _mouse.Presses[(int)b];
+    public int GetMouseButtonReleases(MouseButton b) => _mouse.Releases[(int)b];
+
+    public bool GetGamepadButton(GamepadButton b) => _pad.Held[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => _pad.Presses[(int)b] > 0;
 
     /// <summary>A stick or trigger value with the dead zone applied and the rest rescaled to 0..1.</summary>
     public float GetAxis(GamepadAxis axis)
@@ -54,20 +57,20 @@ public sealed class InputState
 
     internal void Merge()
     {
-        Array.Copy(_keys, _prevKeys, _keys.Length);
-        Array.Copy(_mouse, _prevMouse, _mouse.Length);
-        Array.Copy(_pad, _prevPad, _pad.Length);
-        Array.Clear(_keys);
-        Array.Clear(_mouse);
-        Array.Clear(_pad);
+        _keys.BeginMerge();
+        _mouse.BeginMerge();
+        _pad.BeginMerge();
         Array.Clear(_axes);
         MouseWheel = 0f;
         GamepadConnected = false;
         foreach (var layer in _layers)
         {
-            for (var i = 0; i < _keys.Length; i++) _keys[i] |= layer.Keys[i];
-            for (var i = 0; i < _mouse.Length; i++) _mouse[i] |= layer.Mouse[i];
-            for (var i = 0; i < _pad.Length; i++) _pad[i] |= layer.Pad[i];
+            _keys.Add(layer.Keys);
+            _mouse.Add(layer.Mouse);
+            _pad.Add(layer.Pad);
+            layer.Keys.ClearEdges();
+            layer.Mouse.ClearEdges();
+            layer.Pad.ClearEdges();
             for (var i = 0; i < _axes.Length; i++)
             {
                 if (MathF.Abs(layer.Axes[i]) > MathF.Abs(_axes[i])) _axes[i] = layer.Axes[i];
@@ -76,5 +79,8 @@ public sealed class InputState
             MouseWheel += layer.MouseWheel;
             GamepadConnected |= layer.GamepadConnected;
         }
+        _keys.EndMerge();
+        _mouse.EndMerge();
+        _pad.EndMerge();
     }
 }

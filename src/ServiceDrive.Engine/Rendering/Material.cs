@@ -31,6 +31,13 @@ public sealed class Material
     /// <summary>Drawn after opaque surfaces with alpha blending and no depth writes.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>
+    /// For transparent surfaces: within this many metres of the camera the surface fades away, and
+    /// it is not drawn with the camera inside it, so a glowing volume the camera drives through never
+    /// tints the whole view. 0 keeps it as it is at any distance.
+    /// </summary>
+    public float FadeNear { get; set; }
+
     /// <summary>0 matte .. 1 glossy: how much sun highlight the surface shows.</summary>
     public float Glossiness { get; set; } = 0.2f;
 
@@ -41,5 +48,6 @@ public sealed class Material
         Unlit = Unlit,
         Transparent = Transparent,
         Glossiness = Glossiness,
+        FadeNear = FadeNear,
     };
 }

@@ -4,7 +4,8 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The debug log: info, warning and error lines, kept in memory (the last <see cref="Capacity"/>),
-/// echoed to standard output when asked and appended to a log file when one is given.
+/// echoed to the console when asked (from <see cref="ConsoleLevel"/> up) and appended in full to a
+/// log file when one is given.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -16,6 +17,9 @@ public sealed class Log : IDisposable
     private StreamWriter? _file;
 
     public bool EchoToConsole { get; set; }
+
+    /// <summary>The least level echoed: info lines to standard output, warnings and errors to standard error.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public string? FilePath { get; private set; }
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
@@ -52,7 +56,7 @@ public sealed class Log : IDisposable
         _ring[_next] = line;
         _next = (_next + 1) % Capacity;
         if (_count < Capacity) _count++;
-        if (EchoToConsole)
+        if (EchoToConsole && level >= ConsoleLevel)
         {
 #pragma warning disable RS0030 // the log is the one writer to the terminal
             if (level == LogLevel.Info) Console.Out.WriteLine(line);

@@ -26,17 +26,20 @@ public sealed class Configuration
     public IReadOnlyDictionary<string, string> Values => _values;
 
     /// <summary>Reads overrides from <paramref name="path"/>; returns a problem description, or null when all is well.
-    /// A file with a broken value changes nothing; unknown names are skipped and reported.</summary>
+    /// A file with a broken value changes nothing; unknown names are skipped and reported; a name given twice keeps its last value.</summary>
     public string? LoadOverrides(string path)
     {
         if (!File.Exists(path)) return null;
         SourcePath = path;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var bytes = File.ReadAllBytes(path);
+            var bom = bytes.Length - JsonText.WithoutBom(bytes).Length;
+            using var doc = JsonDocument.Parse(bytes.AsMemory(bom), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"{path}: the top level must be an object of settings";
             var pending = new Dictionary<string, string>(StringComparer.Ordinal);
             string? unknown = null;
+            string? twice = null;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
                 if (!_values.ContainsKey(p.Name))
@@ -44,6 +47,7 @@ public sealed class Configuration
                     unknown ??= $"{path}: unknown setting '{p.Name}' ignored (known: {string.Join(", ", _values.Keys.Order(StringComparer.Ordinal))})";
                     continue;
                 }
+                if (pending.ContainsKey(p.Name)) twice ??= $"{path}: setting '{p.Name}' is given twice; the last value is used";
                 pending[p.Name] = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString()!,
@@ -54,7 +58,7 @@ public sealed class Configuration
                 };
             }
             foreach (var (k, v) in pending) _values[k] = v;
-            return unknown;
+            return unknown is null ? twice : twice is null ? unknown : unknown + "; " + twice;
         }
         catch (JsonException e)
         {
@@ -64,25 +68,23 @@ public sealed class Configuration
         {
             return e.Message;
         }
+        catch (InvalidOperationException)
+        {
+            return $"{path}: not valid UTF-8 text";
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"{path}: cannot be read: {e.Message}";
         }
     }
 
-    public static string DefaultPath()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "servicedrive", "config.json");
-    }
+    /// <summary>config.json under $XDG_CONFIG_HOME (a relative value is ignored, as the XDG rules say), else ~/.config.</summary>
+    public static string DefaultPath() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive", "config.json");
 
-    public static string DefaultDataDir()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(root, "servicedrive");
-    }
+    /// <summary>The progress folder under $XDG_DATA_HOME (a relative value is ignored), else ~/.local/share.</summary>
+    public static string DefaultDataDir() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive");
 
     public float GetFloat(string key, float fallback) =>
         float.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;

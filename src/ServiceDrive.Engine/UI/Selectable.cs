@@ -51,8 +51,8 @@ public abstract class Selectable : UiWidget
         }
     }
 
-    /// <summary>What a player could press now: interactable in the hierarchy and not under a group
-    /// that lets the pointer through.</summary>
+    /// <summary>Available to a press: interactable in the hierarchy and not under a group that lets the
+    /// pointer through. Whether a panel lies over it is <see cref="UiSystem.CanReach"/>'s question.</summary>
     public bool CanBeClicked
     {
         get

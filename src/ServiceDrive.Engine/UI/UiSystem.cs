@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<Animator> _animators = new();
     private readonly List<Animation> _animations = new();
     private Vector2 _windowSize = Canvas.DefaultReferenceResolution;
+    private FontMetrics _font = FontMetrics.DejaVuSans;
     private int _activations;
     private Selectable? _pointerTarget;
 
@@ -25,6 +26,19 @@ public sealed class UiSystem
 
     /// <summary>The window's size in pixels, written by the backend (1280×720 until then).</summary>
     public Vector2 WindowSize => _windowSize;
+
+    /// <summary>The metrics text is laid out with: DejaVu Sans until the window says it draws with another font.</summary>
+    public FontMetrics Font
+    {
+        get => _font;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value == _font) return;
+            _font = value;
+            UiLayoutVersion.Bump();
+        }
+    }
 
     /// <summary>Active canvases, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -71,11 +85,26 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The button or toggle a click at this window pixel would reach: the nearest one at or
+    /// above the topmost graphic there, or null when there is none or it cannot be clicked now.</summary>
+    public Selectable? SelectableAt(Vector2 windowPixel)
+    {
+        var hit = HitTest(windowPixel);
+        return hit is null ? null : SelectableFor(hit);
+    }
+
+    /// <summary>Whether a player could click the widget now: it can be clicked and a click at its centre
+    /// reaches it, so no panel or overlay lies over it. Keyboard shortcuts and scripts ask this, the
+    /// pointer asks the same at its own position.</summary>
+    public bool CanReach(Selectable selectable) =>
+        selectable.CanBeClicked && SelectableAt(selectable.WindowRect.Center) == selectable;
+
     /// <summary>Presses and releases like a player: OnDown, OnUp, then the click (a button's OnClick,
-    /// a toggle's flip). False, and nothing happens, when the widget cannot be clicked now.</summary>
+    /// a toggle's flip). False, and nothing happens, when a player could not click the widget now
+    /// (hidden, switched off or covered, see <see cref="CanReach"/>).</summary>
     public bool Click(Selectable selectable)
     {
-        if (!selectable.CanBeClicked) return false;
+        if (!CanReach(selectable)) return false;
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         SetHold(selectable, pointer: false, held: false);
@@ -84,10 +113,10 @@ public sealed class UiSystem
     }
 
     /// <summary>Holds a widget down (a hold-to-press control) until <see cref="Release"/>; pressing it
-    /// again while held does nothing. False when it cannot be clicked now.</summary>
+    /// again while held does nothing. False when a player could not click it now.</summary>
     public bool Press(Selectable selectable)
     {
-        if (!selectable.CanBeClicked) return false;
+        if (!CanReach(selectable)) return false;
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         return true;
@@ -101,17 +130,19 @@ public sealed class UiSystem
         return true;
     }
 
-    /// <summary>The first button that can be clicked on an active object of this name, depth-first in scene order.</summary>
+    /// <summary>The first button a player could click now on an active object of this name, depth-first in scene order.</summary>
     public Button? FindButton(string objectName) => FindSelectable<Button>(objectName);
 
     public Toggle? FindToggle(string objectName) => FindSelectable<Toggle>(objectName);
 
-    public T? FindSelectable<T>(string objectName) where T : Selectable
+    /// <summary>The first widget of this name a player could click now; with <paramref name="evenIfCovered"/>,
+    /// the first that can be clicked whether or not something lies over it.</summary>
+    public T? FindSelectable<T>(string objectName, bool evenIfCovered = false) where T : Selectable
     {
         var roots = _runtime.Scene.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
-            var found = FindSelectable<T>(roots[i], objectName);
+            var found = FindSelectable<T>(roots[i], objectName, evenIfCovered);
             if (found is not null) return found;
         }
         return null;
@@ -136,25 +167,49 @@ public sealed class UiSystem
         if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
 
         var input = _runtime.Input;
-        var hit = HitTest(input.MousePosition);
-        var target = hit is null ? null : SelectableFor(hit);
+        var target = SelectableAt(input.MousePosition);
         Hovered = target;
 
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        // Every press and release since the last frame, in the order they came: a button still held
+        // from the last frame let go first. A tap is a press and a release at the pointer: one click.
+        var presses = input.GetMouseButtonPresses(MouseButton.Left);
+        var releases = input.GetMouseButtonReleases(MouseButton.Left);
+        var releaseNext = releases > presses || (releases == presses && input.GetMouseButton(MouseButton.Left));
+        while (presses > 0 || releases > 0)
         {
-            CurrentSelected = target?.SceneObject;
-            if (target is not null)
+            if (releaseNext ? releases > 0 : presses == 0)
             {
-                _pointerTarget = target;
-                SetHold(target, pointer: true, held: true);
+                releases--;
+                // A click may change what is under the pointer for a second press in the same frame.
+                if (PointerUp(target) && presses > 0) target = SelectableAt(input.MousePosition);
             }
+            else
+            {
+                presses--;
+                PointerDown(target);
+            }
+            releaseNext = !releaseNext;
         }
-        else if (input.GetMouseButtonUp(MouseButton.Left) && _pointerTarget is { } pressed)
-        {
-            _pointerTarget = null;
-            SetHold(pressed, pointer: true, held: false);
-            if (target == pressed && pressed.CanBeClicked) pressed.PerformClick();
-        }
+    }
+
+    private void PointerDown(Selectable? target)
+    {
+        if (target is { CanBeClicked: false }) target = null;
+        CurrentSelected = target?.SceneObject;
+        if (target is null) return;
+        _pointerTarget = target;
+        SetHold(target, pointer: true, held: true);
+    }
+
+    /// <summary>True when the release clicked.</summary>
+    private bool PointerUp(Selectable? target)
+    {
+        if (_pointerTarget is not { } pressed) return false;
+        _pointerTarget = null;
+        SetHold(pressed, pointer: true, held: false);
+        if (target != pressed || !pressed.CanBeClicked) return false;
+        pressed.PerformClick();
+        return true;
     }
 
     internal void LateUpdate()
@@ -293,14 +348,14 @@ public sealed class UiSystem
         }
     }
 
-    private static T? FindSelectable<T>(SceneObject o, string name) where T : Selectable
+    private T? FindSelectable<T>(SceneObject o, string name, bool evenIfCovered) where T : Selectable
     {
         if (!o.ActiveInHierarchy) return null;
-        if (o.Name == name && o.GetComponent<T>() is { CanBeClicked: true } found) return found;
+        if (o.Name == name && o.GetComponent<T>() is { CanBeClicked: true } found && (evenIfCovered || CanReach(found))) return found;
         var t = o.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
-            var inChild = FindSelectable<T>(t.GetChild(i).SceneObject, name);
+            var inChild = FindSelectable<T>(t.GetChild(i).SceneObject, name, evenIfCovered);
             if (inChild is not null) return inChild;
         }
         return null;

@@ -187,7 +187,7 @@ public class UI_Manager : Behaviour
             scorePannel?.SetActive(true);
             return;
         }
-        Settings.SetInt("Score", Settings.GetInt("Score") - price);
+        Settings.AddInt("Score", -price);
         Settings.SetString(ProgressKeys.VehicleUnlock(k), "Unlocked");
         CarsLocker();
     }
@@ -197,7 +197,7 @@ public class UI_Manager : Behaviour
         if (Runtime.App.IsNetworkReachable)
         {
             admanager?.GameplayAd();
-            Settings.SetInt("Score", Settings.GetInt("Score") + 500);
+            Settings.AddInt("Score", 500);
             Reshow(2);
         }
         else

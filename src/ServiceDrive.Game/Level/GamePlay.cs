@@ -3,6 +3,7 @@ using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
 
@@ -34,6 +35,8 @@ public class GamePlay : Behaviour
     public SceneObject? start;
     public Sprite? stop;
     public Sprite? run;
+
+    /// <summary>The engine button has switched the engine off (the car starts with it running); the button then shows <see cref="run"/>.</summary>
     public bool checkEngine;
     public SkyMaterial? night;
     public SkyMaterial? Day;
@@ -175,7 +178,7 @@ public class GamePlay : Behaviour
             Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; nothing to skip.");
             return;
         }
-        Settings.SetString(ProgressKeys.LevelUnlock(level + 1), "unlocked");
+        Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
         Locker();
     }
 
@@ -214,6 +217,7 @@ public class GamePlay : Behaviour
             if (image is not null) image.Sprite = run;
             checkEngine = true;
         }
+        if (Runtime.Scene.FindWithTag("Player")?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
         message?.SetActive(false);
     }
 

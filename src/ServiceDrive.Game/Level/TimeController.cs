@@ -27,6 +27,9 @@ public class TimeController : Behaviour
     /// <summary>The level has been completed: running out of time no longer fails it.</summary>
     public static bool parktest;
 
+    /// <summary>The clock of a free drive, seconds (66:40).</summary>
+    public const int FreeDriveSeconds = 4000;
+
     public Text? timeTM;
     public int[] timeToCompleteLevels = Array.Empty<int>();
     public float timeToCompleteLevel;
@@ -45,7 +48,7 @@ public class TimeController : Behaviour
         isTimeOver = false;
         if (UI_Manager.Trialbool)
         {
-            timeToCompleteLevel = 4000f;
+            timeToCompleteLevel = FreeDriveSeconds;
             PrepareTexts();
             return;
         }

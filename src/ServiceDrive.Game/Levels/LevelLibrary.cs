@@ -44,6 +44,11 @@ public sealed class LevelLibrary
             {
                 library._problems[n] = e.Message;
             }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // A check the loader lacks must still cost only this level, never the scene.
+                library._problems[n] = $"{path}: (file): cannot be used: {e.Message}";
+            }
         }
         return library;
     }

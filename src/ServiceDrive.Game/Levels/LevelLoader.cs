@@ -6,6 +6,8 @@ namespace ServiceDrive.Game.Levels;
 /// <summary>
 /// Reads and checks one level file. Every problem names the file, the field (such as
 /// <c>checkpoints[2].position</c>) and what is wrong, so a level can be fixed without code.
+/// The field readers check each value's type and hold it to <see cref="LevelLimits"/>; a new
+/// field read through them is checked the same way.
 /// </summary>
 public static class LevelLoader
 {
@@ -64,6 +66,7 @@ public static class LevelLoader
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
             if (level.Lots[^1].Kind != LotKind.Wash)
                 throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
+            LevelBounds.Check(path, level);
             return level;
         }
     }
@@ -84,18 +87,22 @@ public static class LevelLoader
             return v;
         }
 
-        public string Text(JsonElement parent, string name)
+        public string Text(JsonElement parent, string name, string prefix = "")
         {
-            var e = Required(parent, name, "");
-            if (e.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(e.GetString())) throw Fail(name, "must be a non-empty text");
-            return e.GetString()!;
+            var text = String(Required(parent, name, prefix), prefix + name);
+            if (string.IsNullOrWhiteSpace(text)) throw Fail(prefix + name, "must be a non-empty text");
+            return text;
         }
 
-        public string? OptionalText(JsonElement parent, string name)
+        public string? OptionalText(JsonElement parent, string name, string prefix = "") =>
+            parent.TryGetProperty(name, out var e) ? String(e, prefix + name) : null;
+
+        private string String(JsonElement e, string field)
         {
-            if (!parent.TryGetProperty(name, out var e)) return null;
-            if (e.ValueKind != JsonValueKind.String) throw Fail(name, "must be a text");
-            return e.GetString();
+            if (e.ValueKind != JsonValueKind.String) throw Fail(field, "must be a text");
+            var text = e.GetString()!;
+            if (text.Length > LevelLimits.MaxTextLength) throw Fail(field, $"must be at most {LevelLimits.MaxTextLength} characters long");
+            return text;
         }
 
         public Pose Pose(JsonElement parent, string name)
@@ -108,7 +115,7 @@ public static class LevelLoader
         public Lot Lot(JsonElement e, string field)
         {
             Object(e, field);
-            var kindText = Required(e, "kind", field).GetString();
+            var kindText = Text(e, "kind", field);
             var kind = kindText switch
             {
                 "plain" => LotKind.Plain,
@@ -116,23 +123,25 @@ public static class LevelLoader
                 "flight" => LotKind.Flight,
                 _ => throw Fail(field + "kind", $"must be \"plain\", \"wash\" or \"flight\", not \"{kindText}\""),
             };
-            var size = Vector2(Required(e, "size", field), field + "size");
-            if (size.X <= 0f || size.Y <= 0f) throw Fail(field + "size", "must be positive");
+            var size = Vector2(Required(e, "size", field), field + "size", LevelLimits.MaxSize);
+            CheckSize(size.X, field + "size");
+            CheckSize(size.Y, field + "size");
             return new Lot(kind, Point(e, "position", field), Heading(e, field), size);
         }
 
         public Prop Prop(JsonElement e, string field, bool fragile)
         {
             Object(e, field);
-            var kind = Required(e, "kind", field).GetString() ?? "";
+            var kind = Text(e, "kind", field);
             if (!PropKinds.Contains(kind)) throw Fail(field + "kind", $"\"{kind}\" is not one of {string.Join(", ", PropKinds.Order(StringComparer.Ordinal))}");
-            var size = e.TryGetProperty("size", out var s) ? Vector3(s, field + "size") : System.Numerics.Vector3.One;
-            if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw Fail(field + "size", "must be positive");
-            string? color = null;
-            if (e.TryGetProperty("color", out var c))
+            var size = e.TryGetProperty("size", out var s) ? Vector3(s, field + "size", LevelLimits.MaxSize) : System.Numerics.Vector3.One;
+            CheckSize(size.X, field + "size");
+            CheckSize(size.Y, field + "size");
+            CheckSize(size.Z, field + "size");
+            var color = OptionalText(e, "color", field);
+            if (color is not null)
             {
-                color = c.GetString();
-                try { ServiceDrive.Engine.Color.FromHex(color ?? ""); }
+                try { ServiceDrive.Engine.Color.FromHex(color); }
                 catch (FormatException) { throw Fail(field + "color", $"\"{color}\" is not a #RRGGBB colour"); }
             }
             var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? Int(e, "hitPoints", 1, 10000, field) : 20) : 0;
@@ -142,29 +151,39 @@ public static class LevelLoader
         public float Heading(JsonElement parent, string prefix)
         {
             if (!parent.TryGetProperty("heading", out var e)) return 0f;
-            if (e.ValueKind != JsonValueKind.Number || !float.IsFinite(e.GetSingle())) throw Fail(prefix + "heading", "must be a number of degrees");
-            return e.GetSingle();
+            var degrees = Number(e, prefix + "heading", "must be a number of degrees");
+            if (MathF.Abs(degrees) > LevelLimits.MaxHeading) throw Fail(prefix + "heading", $"must be from {-LevelLimits.MaxHeading} to {LevelLimits.MaxHeading} degrees, not {degrees}");
+            return degrees;
         }
 
-        public float Positive(JsonElement parent, string name, string prefix)
+        public float Positive(JsonElement parent, string name, string prefix, float max = LevelLimits.MaxWidth)
         {
             var e = Required(parent, name, prefix);
-            if (e.ValueKind != JsonValueKind.Number || !(e.GetSingle() > 0f) || !float.IsFinite(e.GetSingle())) throw Fail(prefix + name, "must be a positive number");
-            return e.GetSingle();
+            var v = Number(e, prefix + name, "must be a positive number");
+            if (!(v > 0f)) throw Fail(prefix + name, "must be a positive number");
+            if (v > max) throw Fail(prefix + name, $"must be at most {max}, not {v}");
+            return v;
+        }
+
+        private void CheckSize(float v, string field)
+        {
+            if (!(v > 0f)) throw Fail(field, "must be positive");
+            if (v > LevelLimits.MaxSize) throw Fail(field, $"must be at most {LevelLimits.MaxSize} m along each side, not {v}");
         }
 
         public Vector2 Point(JsonElement parent, string name, string prefix) => Vector2(Required(parent, name, prefix), prefix + name);
 
-        public Vector2 Vector2(JsonElement e, string field)
+        /// <summary>A point [x, z] (within <see cref="LevelLimits.MaxCoordinate"/> unless a tighter limit is given).</summary>
+        public Vector2 Vector2(JsonElement e, string field, float limit = LevelLimits.MaxCoordinate)
         {
-            var n = Numbers(e, field);
+            var n = Numbers(e, field, limit);
             if (n.Length != 2) throw Fail(field, "must be [x, z]");
             return new Vector2(n[0], n[1]);
         }
 
-        public Vector3 Vector3(JsonElement e, string field)
+        public Vector3 Vector3(JsonElement e, string field, float limit = LevelLimits.MaxCoordinate)
         {
-            var n = Numbers(e, field);
+            var n = Numbers(e, field, limit);
             return n.Length switch
             {
                 2 => new Vector3(n[0], 0f, n[1]),
@@ -181,6 +200,7 @@ public static class LevelLoader
                 return Array.Empty<T>();
             }
             if (e.ValueKind != JsonValueKind.Array) throw Fail(name, "must be a list");
+            if (e.GetArrayLength() > LevelLimits.MaxItems) throw Fail(name, $"must hold at most {LevelLimits.MaxItems} entries, not {e.GetArrayLength()}");
             var items = new List<T>();
             var i = 0;
             foreach (var item in e.EnumerateArray())
@@ -191,17 +211,26 @@ public static class LevelLoader
             return items;
         }
 
-        private float[] Numbers(JsonElement e, string field)
+        private float[] Numbers(JsonElement e, string field, float limit)
         {
             field = field.TrimEnd('.');
             if (e.ValueKind != JsonValueKind.Array) throw Fail(field, "must be a list of numbers");
+            if (e.GetArrayLength() > 3) throw Fail(field, "must be [x, z] or [x, y, z]");
             var values = new List<float>();
             foreach (var v in e.EnumerateArray())
             {
-                if (v.ValueKind != JsonValueKind.Number || !float.IsFinite(v.GetSingle())) throw Fail(field, "must hold only numbers");
-                values.Add(v.GetSingle());
+                var n = Number(v, field, "must hold only numbers");
+                if (MathF.Abs(n) > limit) throw Fail(field, $"must hold numbers from {-limit} to {limit} m, not {n}");
+                values.Add(n);
             }
             return values.ToArray();
+        }
+
+        /// <summary>A finite number, or the failure <paramref name="problem"/>.</summary>
+        private float Number(JsonElement e, string field, string problem)
+        {
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out var v) || !float.IsFinite(v)) throw Fail(field, problem);
+            return v;
         }
 
         private JsonElement Required(JsonElement parent, string name, string prefix)

@@ -18,7 +18,7 @@ public static class TestGround
     {
         var asphalt = new Material("testground-ground", Color.FromHex("#6B7076"));
         var crate = new Material("testground-crate", Color.FromHex("#C8863A"));
-        var zoneMaterial = new Material("testground-zone", Color.FromHex("#3FD27A").WithAlpha(0.35f)) { Transparent = true, Emission = Color.FromHex("#1E6B3D") };
+        var zoneMaterial = new Material("testground-zone", Color.FromHex("#3FD27A").WithAlpha(0.35f)) { Transparent = true, Emission = Color.FromHex("#1E6B3D"), FadeNear = 3f };
         var dropMaterial = new Material("testground-drop", Color.FromHex("#D8443A")) { Glossiness = 0.6f };
 
         var sun = runtime.CreateObject("Sun");

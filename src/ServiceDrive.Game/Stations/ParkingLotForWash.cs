@@ -24,10 +24,10 @@ public class ParkingLotForWash : ParkingLotBase
         var ui = Runtime.Scene.FindWithTag("UI");
         if (ui is not null && ui.Transform.ChildCount > 0) ui.GetChild(0).SetActive(true);
         if (ProgressKeys.TryReadLevel(Settings, out var level))
-            Settings.SetString(ProgressKeys.LevelUnlock(level + 1), "unlocked");
+            Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
         else
             Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; no level unlocked.");
-        Settings.SetInt("Score", Settings.GetInt("Score") + 200);
+        Settings.AddInt("Score", 200);
         TimeController.parktest = true;
         CompletedTimeLeft ??= Runtime.Scene.FindObjectOfType<TimeController>()?.timeToCompleteLevel;
         CFS = 0f;

@@ -17,6 +17,9 @@ internal struct DrawItem
     /// <summary>Items with the same surface and mesh are drawn in one instanced call.</summary>
     public int SurfaceId;
 
+    /// <summary>What the material's alpha is multiplied by this frame (1 but for surfaces fading near the camera).</summary>
+    public float Opacity;
+
     /// <summary>Squared distance to the camera being drawn (transparent sorting).</summary>
     public float Depth;
 }

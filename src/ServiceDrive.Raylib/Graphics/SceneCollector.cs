@@ -131,6 +131,7 @@ internal sealed class SceneCollector
             World = world,
             WorldBounds = bounds,
             ShadowGroup = -1,
+            Opacity = 1f,
             MeshId = Id(_meshIds, r.Mesh),
             SurfaceId = Id(_surfaceIds, SurfaceKey.Of(material)),
         };

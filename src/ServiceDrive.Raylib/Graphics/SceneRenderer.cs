@@ -164,7 +164,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var items = CollectionsMarshal.AsSpan(_collector.Transparent);
         if (items.Length == 0) return;
-        for (var i = 0; i < items.Length; i++) items[i].Depth = Vector3.DistanceSquared(items[i].WorldBounds.Center, eye);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            item.Depth = Vector3.DistanceSquared(item.WorldBounds.Center, eye);
+            item.Opacity = NearFade.Opacity(item.World, item.Mesh.Bounds, eye, item.Material.FadeNear);
+        }
         items.Sort(TransparentOrder);
         BeginBlendMode(BlendMode.Alpha);
         var start = 0;
@@ -193,7 +198,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m.M14 = c.R;
             m.M24 = c.G;
             m.M34 = c.B;
-            m.M44 = c.A;
+            m.M44 = c.A * run[i].Opacity;
             // Uploaded as raw memory: a System.Numerics matrix laid out row by row is exactly
             // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
             _instances[i] = m;

@@ -1,26 +1,52 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Native;
 using static Raylib_cs.Raylib;
 using RlAxis = Raylib_cs.GamepadAxis;
 
 namespace ServiceDrive.Raylib.Input;
 
-/// <summary>Copies the keyboard, the mouse and the first gamepad into the window's input layer.</summary>
+/// <summary>
+/// Copies the keyboard, the mouse and the first gamepad into the window's input layer: every press
+/// and release since the last frame, then the state at this frame, so a key or a click tapped
+/// between two frames reaches the game as a press and a release.
+/// </summary>
 internal sealed class DeviceInput
 {
     private const int Pad = 0;
     private readonly InputLayer _layer;
+    private readonly bool[] _pressedNow = new bool[(int)Key.Count];
     private TriggerReading _leftTrigger;
     private TriggerReading _rightTrigger;
 
     public DeviceInput(InputLayer layer) => _layer = layer;
 
+    /// <summary>True when the key went down since the previous poll, however short the press.</summary>
+    public bool WasPressed(Key key) => _pressedNow[(int)key];
+
     public void Poll()
     {
+        // Raylib queues each key press of the frame, a press already let go included; a key seen
+        // held before the press was let go first.
+        Array.Clear(_pressedNow);
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var key = (uint)code < (uint)KeyMap.FromCode.Length ? KeyMap.FromCode[code] : Key.None;
+            if (key == Key.None) continue;
+            _pressedNow[(int)key] = true;
+            _layer.SetKey(key, false);
+            _layer.SetKey(key, true);
+        }
         var keys = KeyMap.Keys;
         for (var i = 1; i < keys.Length; i++) _layer.SetKey((Key)i, IsKeyDown(keys[i]));
 
         _layer.MousePosition = GetMousePosition();
         _layer.MouseWheel = GetMouseWheelMove();
+        for (var i = 0; i < MouseButtonEvents.Count; i++)
+        {
+            var (button, pressed) = MouseButtonEvents.Get(i);
+            if (button is >= 0 and <= 2) _layer.SetMouseButton((Engine.MouseButton)button, pressed);
+        }
+        MouseButtonEvents.Clear();
         _layer.SetMouseButton(Engine.MouseButton.Left, IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         _layer.SetMouseButton(Engine.MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right));
         _layer.SetMouseButton(Engine.MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle));

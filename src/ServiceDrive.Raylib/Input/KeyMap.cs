@@ -9,6 +9,9 @@ internal static class KeyMap
     /// <summary>Indexed by <see cref="Key"/>; <see cref="KeyboardKey.Null"/> for none.</summary>
     public static readonly KeyboardKey[] Keys = BuildKeys();
 
+    /// <summary>The engine's key for each raylib key code (<see cref="Key.None"/> for those the game does not know).</summary>
+    public static readonly Key[] FromCode = BuildFromCode();
+
     /// <summary>Indexed by the engine's <see cref="Engine.GamepadButton"/> (an Xbox-style layout).</summary>
     public static readonly Raylib_cs.GamepadButton[] PadButtons =
     {
@@ -27,6 +30,13 @@ internal static class KeyMap
         Raylib_cs.GamepadButton.LeftFaceLeft,
         Raylib_cs.GamepadButton.LeftFaceRight,
     };
+
+    private static Key[] BuildFromCode()
+    {
+        var codes = new Key[512];
+        for (var k = Key.None + 1; k < Key.Count; k++) codes[(int)Keys[(int)k]] = k;
+        return codes;
+    }
 
     private static KeyboardKey[] BuildKeys()
     {

@@ -1,6 +1,7 @@
 namespace ServiceDrive.Raylib.Ui;
 
-/// <summary>The glyphs of one face (regular or bold) by code point, measured at the atlas's base size.</summary>
+/// <summary>The glyphs of one face (regular or bold) by code point, as rasterised for one size:
+/// plain coverage made for exactly that size, or a distance field that scales.</summary>
 internal sealed class FontFace
 {
     private readonly GlyphMetrics[] _latin = new GlyphMetrics[256];
@@ -8,10 +9,17 @@ internal sealed class FontFace
     private readonly Dictionary<int, GlyphMetrics> _others = new();
     private GlyphMetrics _fallback;
 
-    public FontFace(float baseSize) => BaseSize = baseSize;
+    public FontFace(float baseSize, bool field)
+    {
+        BaseSize = baseSize;
+        IsField = field;
+    }
 
-    /// <summary>Pixel height of a line at scale 1.</summary>
+    /// <summary>The pixel height of a line these glyphs were rasterised for.</summary>
     public float BaseSize { get; }
+
+    /// <summary>True for distance-field glyphs; false for coverage drawn as it is.</summary>
+    public bool IsField { get; }
 
     public void Add(int codepoint, GlyphMetrics glyph)
     {

@@ -5,31 +5,42 @@ using static Raylib_cs.Raylib;
 namespace ServiceDrive.Raylib.Ui;
 
 /// <summary>
-/// The interface font: the regular and bold faces of a system TrueType font as signed distance
-/// fields (crisp at any size) in one image that the interface atlas takes in. Without a font on
-/// the machine it falls back to raylib's built-in bitmap font, with its own texture, and says so once.
+/// The interface font: the regular and bold faces of a system TrueType font, rasterised at the sizes
+/// text is drawn at, in one image that the interface atlas takes in. Small text gets glyphs made for
+/// its exact pixel size (plain coverage, so thin strokes survive); larger text uses signed distance
+/// fields made at a size at most a fifth above it, so a field is never sampled much coarser than it was
+/// made (small text scaled down from large glyphs breaks up). Without a font on the machine it falls
+/// back to raylib's built-in bitmap font, with its own texture, and says so once.
 /// </summary>
 internal sealed unsafe class UiFont
 {
-    public const int BaseSize = 48;
-    private const int AtlasPadding = 2;
+    private const int Padding = 1;
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>Whole pixel sizes with glyphs of their own, from the smallest text drawn.</summary>
+    private const int ExactFrom = (int)Text.MinWindowFontSize;
+    private const int ExactTo = 20;
 
-    private UiFont(FontFace regular, FontFace bold, byte[]? pixels, int width, int height, Texture2D? builtIn)
+    /// <summary>Distance-field sizes above those, each at most 1.2 times the one before.</summary>
+    private static readonly int[] FieldSizes = { 24, 29, 35, 42, 50 };
+
+    private readonly FontFace[] _regular;
+    private readonly FontFace[] _bold;
+
+    private UiFont(FontFace[] regular, FontFace[] bold, FontMetrics metrics, byte[]? pixels, int width, int height, Texture2D? builtIn)
     {
-        Regular = regular;
-        Bold = bold;
+        _regular = regular;
+        _bold = bold;
+        Metrics = metrics;
         Pixels = pixels;
         Width = width;
         Height = height;
         BuiltInTexture = builtIn;
     }
 
-    public FontFace Regular { get; }
-    public FontFace Bold { get; }
+    /// <summary>How far each character advances, for layout; the engine measures with the same numbers.</summary>
+    public FontMetrics Metrics { get; }
 
-    /// <summary>The distance-field glyphs as RGBA (white, the field in alpha), for the atlas; null for the bitmap fallback.</summary>
+    /// <summary>The glyphs as RGBA (white, coverage or field in alpha), for the atlas; null for the bitmap fallback.</summary>
     public byte[]? Pixels { get; }
     public int Width { get; }
     public int Height { get; }
@@ -37,8 +48,33 @@ internal sealed unsafe class UiFont
     /// <summary>raylib's own font texture when falling back to it (glyph positions refer to it).</summary>
     public Texture2D? BuiltInTexture { get; }
 
-    /// <summary>True for the TrueType glyphs (distance field); false for the bitmap fallback.</summary>
-    public bool IsSdf => Pixels is not null;
+    /// <summary>The glyphs to draw text of this many window pixels with: its own size when it has one,
+    /// else the smallest larger distance field, else the largest.</summary>
+    public FontFace Face(bool bold, float size)
+    {
+        var faces = bold ? _bold : _regular;
+        for (var i = 0; i < faces.Length - 1; i++)
+        {
+            var face = faces[i];
+            if (face.IsField ? face.BaseSize >= size : MathF.Abs(face.BaseSize - size) < 0.01f) return face;
+        }
+        return faces[^1];
+    }
+
+    /// <summary>The distance field to draw a rim around text of this size with (a soft rim needs no exact
+    /// pixels, and copies of small glyphs smear); the face itself when the font has no fields.</summary>
+    public FontFace RimFace(bool bold, float size)
+    {
+        var faces = bold ? _bold : _regular;
+        FontFace? largest = null;
+        foreach (var face in faces)
+        {
+            if (!face.IsField) continue;
+            if (face.BaseSize >= size) return face;
+            largest = face;
+        }
+        return largest ?? Face(bold, size);
+    }
 
     public static UiFont Load(Log log)
     {
@@ -47,7 +83,7 @@ internal sealed unsafe class UiFont
             var font = TryLoadTrueType(paths.Regular, paths.Bold);
             if (font is not null)
             {
-                log.Info("Interface font: " + Path.GetFileName(paths.Regular));
+                log.Info($"Interface font: {Path.GetFileName(paths.Regular)}, glyphs {font.Width}×{font.Height}");
                 return font;
             }
         }
@@ -68,69 +104,146 @@ internal sealed unsafe class UiFont
             return null;
         }
 
-        var count = Codepoints.Length;
-        GlyphInfo* regular, bold;
-        // Glyphs with descenders come out taller than the base size, which raylib warns about; that is expected.
-        SetTraceLogLevel(TraceLogLevel.Error);
+        var sizes = new List<(int Size, bool Field)>();
+        for (var s = ExactFrom; s <= ExactTo; s++) sizes.Add((s, false));
+        foreach (var s in FieldSizes) sizes.Add((s, true));
+
+        var sets = new List<(int Size, bool Field, bool Bold, IntPtr Glyphs)>();
+        try
+        {
+            // Glyphs with descenders come out taller than the size, which raylib warns about; that is expected.
+            SetTraceLogLevel(TraceLogLevel.Error);
+            foreach (var (size, field) in sizes)
+            {
+                var regular = Rasterise(regularBytes, size, field);
+                var bold = Rasterise(boldBytes, size, field);
+                if (regular != null) sets.Add((size, field, false, (IntPtr)regular));
+                if (bold != null) sets.Add((size, field, true, (IntPtr)bold));
+                if (regular == null || bold == null) return null;
+            }
+            return Pack(sets, regularPath, boldPath);
+        }
+        finally
+        {
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            foreach (var set in sets) UnloadFontData((GlyphInfo*)set.Glyphs, Codepoints.Length);
+        }
+    }
+
+    private static GlyphInfo* Rasterise(byte[] bytes, int size, bool field)
+    {
         fixed (int* cps = Codepoints)
+        fixed (byte* data = bytes)
         {
-            fixed (byte* data = regularBytes) regular = LoadFontData(data, regularBytes.Length, BaseSize, cps, count, FontType.Sdf);
-            fixed (byte* data = boldBytes) bold = LoadFontData(data, boldBytes.Length, BaseSize, cps, count, FontType.Sdf);
+            return LoadFontData(data, bytes.Length, size, cps, Codepoints.Length, field ? FontType.Sdf : FontType.Default);
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        if (regular == null || bold == null)
+    }
+
+    /// <summary>Packs every glyph of every size in shelves, tallest first, into one image as wide as the atlas.</summary>
+    private static UiFont? Pack(List<(int Size, bool Field, bool Bold, IntPtr Glyphs)> sets, string regularPath, string boldPath)
+    {
+        var count = Codepoints.Length;
+        var order = new List<(int Set, int Glyph, int Height)>(sets.Count * count);
+        for (var s = 0; s < sets.Count; s++)
         {
-            if (regular != null) UnloadFontData(regular, count);
-            if (bold != null) UnloadFontData(bold, count);
-            return null;
+            var glyphs = (GlyphInfo*)sets[s].Glyphs;
+            for (var g = 0; g < count; g++) order.Add((s, g, glyphs[g].Image.Height));
+        }
+        order.Sort((a, b) => b.Height.CompareTo(a.Height));
+
+        const int width = UiAtlas.Size;
+        var places = new (int X, int Y)[sets.Count * count];
+        int x = 0, y = 0, shelf = 0;
+        foreach (var (s, g, _) in order)
+        {
+            var image = ((GlyphInfo*)sets[s].Glyphs)[g].Image;
+            var w = image.Width + 2 * Padding;
+            var h = image.Height + 2 * Padding;
+            if (x + w > width)
+            {
+                y += shelf;
+                x = 0;
+                shelf = 0;
+            }
+            places[s * count + g] = (x + Padding, y + Padding);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        var height = y + shelf;
+        // Leave most of the atlas to the sprites; a font this large is not what the sizes were chosen for.
+        if (height > UiAtlas.Size * 3 / 4) return null;
+
+        var pixels = new byte[width * height * 4];
+        var faces = new Dictionary<(int Size, bool Bold), FontFace>();
+        for (var s = 0; s < sets.Count; s++)
+        {
+            var (size, field, bold, pointer) = sets[s];
+            var glyphs = (GlyphInfo*)pointer;
+            var face = new FontFace(size, field);
+            faces[(size, bold)] = face;
+            for (var g = 0; g < count; g++)
+            {
+                var info = glyphs[g];
+                var (px, py) = places[s * count + g];
+                Copy(info.Image, pixels, width, px, py);
+                face.Add(Codepoints[g], new GlyphMetrics(px, py, info.Image.Width, info.Image.Height, info.OffsetX, info.OffsetY, info.AdvanceX > 0 ? info.AdvanceX : info.Image.Width));
+            }
         }
 
-        // Both faces go into one atlas: one texture for all text and shapes.
-        var both = (GlyphInfo*)MemAlloc((uint)(sizeof(GlyphInfo) * count * 2));
-        for (var i = 0; i < count; i++)
+        var regularFaces = new List<FontFace>();
+        var boldFaces = new List<FontFace>();
+        foreach (var (key, face) in faces.OrderBy(f => f.Key.Size))
         {
-            both[i] = regular[i];
-            both[count + i] = bold[i];
+            (key.Bold ? boldFaces : regularFaces).Add(face);
         }
-        Rectangle* recs = null;
-        var atlas = GenImageFontAtlas(both, &recs, count * 2, BaseSize, AtlasPadding, 1);
-        var regularFace = new FontFace(BaseSize);
-        var boldFace = new FontFace(BaseSize);
-        for (var i = 0; i < count; i++)
-        {
-            regularFace.Add(Codepoints[i], Metrics(both[i], recs[i]));
-            boldFace.Add(Codepoints[i], Metrics(both[count + i], recs[count + i]));
-        }
-        MemFree(recs);
-        MemFree(both);
-        UnloadFontData(regular, count);
-        UnloadFontData(bold, count);
+        var metrics = Path.GetFileName(regularPath) == "DejaVuSans.ttf" && Path.GetFileName(boldPath) == "DejaVuSans-Bold.ttf"
+            ? FontMetrics.DejaVuSans
+            : Measured(regularFaces[^1], boldFaces[^1]);
+        return new UiFont(regularFaces.ToArray(), boldFaces.ToArray(), metrics, pixels, width, height, null);
+    }
 
-        ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        var pixels = new byte[atlas.Width * atlas.Height * 4];
-        new ReadOnlySpan<byte>(atlas.Data, pixels.Length).CopyTo(pixels);
-        var font = new UiFont(regularFace, boldFace, pixels, atlas.Width, atlas.Height, null);
-        UnloadImage(atlas);
-        return font;
+    /// <summary>Writes a greyscale glyph image as white with the grey in alpha.</summary>
+    private static void Copy(Raylib_cs.Image image, byte[] pixels, int width, int x, int y)
+    {
+        if (image.Data == null || image.Width <= 0 || image.Height <= 0) return;
+        var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+        for (var row = 0; row < image.Height; row++)
+        {
+            var d = ((y + row) * width + x) * 4;
+            for (var col = 0; col < image.Width; col++, d += 4)
+            {
+                pixels[d] = pixels[d + 1] = pixels[d + 2] = 255;
+                pixels[d + 3] = source[row * image.Width + col];
+            }
+        }
     }
 
     private static UiFont BuiltIn()
     {
         var font = GetFontDefault();
-        var face = new FontFace(font.BaseSize);
-        for (var i = 0; i < font.GlyphCount; i++) face.Add(font.Glyphs[i].Value, Metrics(font.Glyphs[i], font.Recs[i]));
-        return new UiFont(face, face, null, font.Texture.Width, font.Texture.Height, font.Texture);
+        var face = new FontFace(font.BaseSize, field: false);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            face.Add(g.Value, new GlyphMetrics(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : r.Width));
+        }
+        var faces = new[] { face };
+        return new UiFont(faces, faces, Measured(face, face), null, font.Texture.Width, font.Texture.Height, font.Texture);
     }
 
-    private static GlyphMetrics Metrics(GlyphInfo g, Rectangle r) =>
-        new(r.X, r.Y, r.Width, r.Height, g.OffsetX, g.OffsetY, g.AdvanceX > 0 ? g.AdvanceX : r.Width);
-
-    private static int[] BuildCodepoints()
+    /// <summary>Layout metrics for a font other than the one the engine knows, from its rasterised advances.</summary>
+    private static FontMetrics Measured(FontFace regular, FontFace bold)
     {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2605 });
-        return list.ToArray();
+        var metrics = new FontMetrics();
+        foreach (var c in Codepoints)
+        {
+            if (c > char.MaxValue) continue;
+            metrics.Set(c, false, regular.Advance((char)c) / regular.BaseSize);
+            metrics.Set(c, true, bold.Advance((char)c) / bold.BaseSize);
+        }
+        return metrics;
     }
+
+    private static int[] Codepoints { get; } = FontMetrics.Codepoints.ToArray();
 }

@@ -35,6 +35,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Draw(GameRuntime runtime)
     {
+        // Layout everywhere measures with the font this window draws with.
+        runtime.Ui.Font = _font.Metrics;
         var list = runtime.Ui.DrawList;
         if (list.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -117,53 +119,54 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawText(Text text, EngineRect rect)
     {
+        if (!TextLayout.Lay(text, _lines, out var size, out var top, out var step)) return;
         var value = text.Value;
-        if (value.Length == 0) return;
-        var size = text.WindowFontSize;
-        if (size < 1f) return;
-        var face = text.Bold ? _font.Bold : _font.Regular;
-        var scale = size / face.BaseSize;
-        TextLayout.Lines(value, face, scale, rect.Width, text.Wrap, _lines);
-        var step = size * text.LineSpacing;
-        var blockHeight = size + (_lines.Count - 1) * step;
-        var top = rect.Y + (rect.Height - blockHeight) * text.AlignY;
+        var bold = text.Bold;
+        var face = _font.Face(bold, size);
         var color = ToRaylib(text.DrawColor);
-        var fill = _font.IsSdf ? 0f : UiShader.Plain;
+        var field = face.IsField;
+        var fill = field ? 0f : UiShader.Plain;
 
         if (text.Outline)
         {
             var outline = text.OutlineColor;
             var rim = ToRaylib(outline.WithAlpha(outline.A * text.GroupAlpha * text.DrawColor.A));
             var width = text.OutlineWidth * (text.Canvas?.Scale ?? 1f) * text.Scale.Y;
+            var rimFace = _font.RimFace(bold, size);
+            var rimField = rimFace.IsField;
+            var rimScale = size / rimFace.BaseSize;
             if (rim.A > 0 && width > 0f)
             {
                 // The distance field grows the glyph by up to about two atlas pixels; wider rims add offset copies.
-                var shift = _font.IsSdf ? MathF.Min(0.45f, width / scale * 0.25f) : 0f;
-                var reach = _font.IsSdf ? shift / 0.25f * scale : 0f;
+                var shift = rimField ? MathF.Min(0.45f, width / rimScale * 0.25f) : 0f;
+                var reach = rimField ? shift / 0.25f * rimScale : 0f;
                 var offset = MathF.Max(0f, width - reach);
-                var z = _font.IsSdf ? -shift : UiShader.Plain;
+                var z = rimField ? -shift : UiShader.Plain;
                 if (offset < 0.25f)
                 {
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, Vector2.Zero, rim, z);
                 }
                 else
                 {
                     // Four diagonal copies: with the grown edge their union closes into an even rim.
                     var d = offset * 0.7071f;
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
-                    Glyphs(value, face, scale, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(-d, -d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(d, -d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(-d, d), rim, z);
+                    Glyphs(value, bold, rimFace, size, rect, top, step, text.AlignX, new Vector2(d, d), rim, z);
                 }
             }
         }
-        if (color.A > 0) Glyphs(value, face, scale, rect, top, step, text.AlignX, Vector2.Zero, color, fill);
+        if (color.A > 0) Glyphs(value, bold, face, size, rect, top, step, text.AlignX, Vector2.Zero, color, fill);
     }
 
     /// <param name="z">0 for a distance-field fill, minus the edge shift for a rim, <see cref="UiShader.Plain"/> for the bitmap font.</param>
-    private void Glyphs(string value, FontFace face, float scale, EngineRect rect, float top, float step, float alignX, Vector2 offset, RlColor color, float z)
+    private void Glyphs(string value, bool bold, FontFace face, float size, EngineRect rect, float top, float step, float alignX, Vector2 offset, RlColor color, float z)
     {
         var atlas = _glyphTexture;
+        var metrics = _font.Metrics;
+        var scale = size / face.BaseSize;
+        var snap = !face.IsField && MathF.Abs(scale - 1f) < 0.01f;
         var iw = 1f / atlas.Width;
         var ih = 1f / atlas.Height;
         Rlgl.SetTexture(atlas.Id);
@@ -172,15 +175,23 @@ internal sealed class UiRenderer : IDisposable
         for (var l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
-            var x = rect.X + (rect.Width - line.Width) * alignX + offset.X;
-            var y = top + l * step + offset.Y;
+            var x = MathF.Round(rect.X + (rect.Width - line.Width) * alignX) + offset.X;
+            // Lines start on whole pixels, which keeps the horizontal strokes of small text sharp.
+            var y = MathF.Round(top + l * step) + offset.Y;
             for (var i = line.Start; i < line.Start + line.Length; i++)
             {
-                var g = face.Get(value[i]);
+                var c = value[i];
+                var g = face.Get(c);
                 if (g.Width > 0f && g.Height > 0f)
                 {
                     var x0 = x + g.OffsetX * scale;
                     var y0 = y + g.OffsetY * scale;
+                    if (snap)
+                    {
+                        // Glyphs made for this size land on whole pixels, texel for pixel.
+                        x0 = MathF.Round(x0);
+                        y0 = MathF.Round(y0);
+                    }
                     var x1 = x0 + g.Width * scale;
                     var y1 = y0 + g.Height * scale;
                     var u0 = g.AtlasX * iw;
@@ -196,7 +207,7 @@ internal sealed class UiRenderer : IDisposable
                     Rlgl.TexCoord2f(u1, v0);
                     Rlgl.Vertex3f(x1, y0, z);
                 }
-                x += g.Advance * scale;
+                x += metrics.Advance(c, bold) * size;
             }
         }
         Rlgl.End();

@@ -18,5 +18,7 @@ public sealed record LaunchOptions
     public string? DumpState { get; init; }
     public string? Scene { get; init; }
     public NetworkMode Network { get; init; } = NetworkMode.Auto;
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
     public bool Help { get; init; }
 }

@@ -18,12 +18,14 @@ public static class OptionParser
           --fullscreen          start in fullscreen (F11 toggles)
           --headless            no window: fixed 1/60 s frames as fast as the machine runs them
           --frames N            quit after N frames
-          --fixed-dt S          every frame advances S seconds instead of the measured time
+          --fixed-dt S          every frame advances S seconds (above 0, at most 0.1) instead of the measured time
           --screenshot FILE     save the window's image at the last frame (.png or .jpg)
           --input-script FILE   play a script of clicks, keys and waits (see README)
           --dump-state FILE     write the game's state as JSON at exit
           --scene NAME          start in a named scene (menu, gameplay, testground)
           --network MODE        auto, online or offline: what the game believes about the network
+          --verbose             print every log line (default: warnings and errors only;
+                                log.txt in the data folder keeps every line)
           --help                show this help
         """;
 
@@ -57,6 +59,7 @@ public static class OptionParser
                     "--dump-state" => o with { DumpState = NonEmpty(arg, Value()) },
                     "--scene" => o with { Scene = NonEmpty(arg, Value()) },
                     "--network" => o with { Network = Network(arg, Value()) },
+                    "--verbose" => o with { Verbose = true },
                     "--help" or "-h" => o with { Help = true },
                     _ => throw new OptionException($"Unknown option '{arg}'."),
                 };
@@ -87,8 +90,9 @@ public static class OptionParser
 
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > 1f)
-            throw new OptionException($"{option} takes seconds above 0 and at most 1, such as 0.016667, not '{value}'.");
+        // A longer frame would be cut to the longest one the game steps, so it is refused rather than quietly changed.
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > GameTime.MaxRealDelta)
+            throw new OptionException($"{option} takes seconds above 0 and at most {GameTime.MaxRealDelta.ToString(CultureInfo.InvariantCulture)}, such as 0.016667, not '{value}'.");
         return s;
     }
 

@@ -5,12 +5,15 @@ namespace ServiceDrive.Scripting;
 
 /// <summary>
 /// A text file of one step a line, played on the frame clock ('#' starts a comment):
-/// <c>wait 1.5s</c>, <c>wait 30f</c>, <c>click NAME</c>, <c>down NAME</c>, <c>up NAME</c>,
+/// <c>wait 1.5s</c>, <c>wait 30f</c>, <c>waitfor NAME [SECONDS]</c>, <c>click NAME</c>, <c>down NAME</c>, <c>up NAME</c>,
 /// <c>press KEY</c>, <c>hold KEY 2s</c> (or <c>hold KEY</c> until <c>release KEY</c>),
 /// <c>release KEY</c>, <c>autopilot on|off</c>, <c>quit</c>.
 /// </summary>
 public sealed class InputScript
 {
+    /// <summary>How long <c>waitfor</c> waits when the line gives no time.</summary>
+    public const float DefaultWaitForSeconds = 30f;
+
     private InputScript(IReadOnlyList<ScriptStep> steps) => Steps = steps;
 
     public IReadOnlyList<ScriptStep> Steps { get; }
@@ -47,6 +50,10 @@ public sealed class InputScript
                 return frames > 0
                     ? new ScriptStep(line, ScriptAction.WaitFrames, Frames: frames)
                     : new ScriptStep(line, ScriptAction.WaitSeconds, Seconds: seconds);
+            case "waitfor":
+                Arity(1, 2, "waitfor NAME [SECONDS]");
+                return new ScriptStep(line, ScriptAction.WaitFor, Target: w[1],
+                    Seconds: w.Length == 3 ? Seconds(line, w[2]) : DefaultWaitForSeconds);
             case "click":
             case "down":
             case "up":
@@ -60,6 +67,7 @@ public sealed class InputScript
                 Arity(1, 2, "hold KEY 2s");
                 if (w.Length == 2) return new ScriptStep(line, ScriptAction.Hold, Key: ParseKey(line, w[1]));
                 var (hs, hf) = Duration(line, w[2]);
+                if (hs == 0f && hf == 0) return new ScriptStep(line, ScriptAction.Press, Key: ParseKey(line, w[1])); // a zero hold is a tap
                 return new ScriptStep(line, ScriptAction.Hold, Key: ParseKey(line, w[1]), Seconds: hs, Frames: hf);
             case "release":
                 Arity(1, 1, "release KEY");
@@ -90,6 +98,15 @@ public sealed class InputScript
             && float.IsFinite(s) && s >= 0f)
             return (s, 0);
         throw new ScriptSyntaxException(line, $"'{word}' is not a duration such as 1.5s or 30f");
+    }
+
+    /// <summary>A time in seconds, with or without the 's': "10", "2.5s".</summary>
+    private static float Seconds(int line, string word)
+    {
+        var number = word.EndsWith('s') || word.EndsWith('S') ? word[..^1] : word;
+        if (float.TryParse(number, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var s) && float.IsFinite(s) && s >= 0f)
+            return s;
+        throw new ScriptSyntaxException(line, $"'{word}' is not a time in seconds such as 10 or 2.5s");
     }
 
     private static readonly Dictionary<string, Key> Aliases = new(StringComparer.OrdinalIgnoreCase)

@@ -15,7 +15,8 @@ public sealed class InputScriptPlayer : IInputSource
     private int _next;
     private double _waitUntilTime = -1;
     private int _waitUntilFrame = -1;
-    private Key _tapped = Key.None;
+    private ScriptStep? _waitFor;
+    private double _waitForUntil;
 
     public InputScriptPlayer(InputScript script, GameRuntime runtime)
     {
@@ -32,11 +33,6 @@ public sealed class InputScriptPlayer : IInputSource
     public void Poll(GameRuntime runtime)
     {
         var now = runtime.Time.UnscaledTime;
-        if (_tapped != Key.None)
-        {
-            _layer.SetKey(_tapped, false);
-            _tapped = Key.None;
-        }
         for (var i = 0; i < _timedHolds.Length; i++)
         {
             var hold = _timedHolds[i];
@@ -57,11 +53,34 @@ public sealed class InputScriptPlayer : IInputSource
             if (now < _waitUntilTime - 1e-9) return;
             _waitUntilTime = -1;
         }
-        while (!Finished && _waitUntilFrame < 0 && _waitUntilTime < 0 && Failure is null)
+        if (_waitFor is { } awaited && !Arrived(awaited, runtime, now)) return;
+        while (!Finished && _waitUntilFrame < 0 && _waitUntilTime < 0 && _waitFor is null && Failure is null)
         {
             Run(_script.Steps[_next++], runtime, now);
         }
     }
+
+    /// <summary>Whether the button a <c>waitfor</c> step waits for can be clicked now; past its time the run fails.</summary>
+    private bool Arrived(ScriptStep step, GameRuntime runtime, double now)
+    {
+        if (runtime.Ui.FindSelectable<Selectable>(step.Target!) is not null)
+        {
+            _waitFor = null;
+            return true;
+        }
+        if (now >= _waitForUntil - 1e-9)
+        {
+            _waitFor = null;
+            Fail(step, Missing(runtime, step.Target!) + $" after {step.Seconds.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture)} s");
+        }
+        return false;
+    }
+
+    /// <summary>Why no button of that name can be clicked: there is none shown, or a panel lies over it.</summary>
+    private static string Missing(GameRuntime runtime, string name) =>
+        runtime.Ui.FindSelectable<Selectable>(name, evenIfCovered: true) is null
+            ? $"no active button named '{name}'"
+            : $"the button '{name}' is covered by another panel";
 
     private void Run(ScriptStep step, GameRuntime runtime, double now)
     {
@@ -73,13 +92,19 @@ public sealed class InputScriptPlayer : IInputSource
             case ScriptAction.WaitFrames:
                 _waitUntilFrame = runtime.Time.FrameCount + step.Frames;
                 break;
+            case ScriptAction.WaitFor:
+                _waitFor = step;
+                _waitForUntil = now + step.Seconds;
+                Arrived(step, runtime, now);
+                break;
             case ScriptAction.Click:
             case ScriptAction.Down:
             case ScriptAction.Up:
-                var button = runtime.Ui.FindButton(step.Target!);
+                // A held button is let go even when a panel has opened over it since.
+                var button = runtime.Ui.FindSelectable<Selectable>(step.Target!, evenIfCovered: step.Action == ScriptAction.Up);
                 if (button is null)
                 {
-                    Fail(step, $"no active button named '{step.Target}'");
+                    Fail(step, Missing(runtime, step.Target!));
                     return;
                 }
                 if (step.Action == ScriptAction.Click) runtime.Ui.Click(button);
@@ -87,9 +112,12 @@ public sealed class InputScriptPlayer : IInputSource
                 else runtime.Ui.Release(button);
                 break;
             case ScriptAction.Press:
+                // A tap as a quick finger makes it: down and up before the frame sees the key, which
+                // reads it gone down and up in that one frame.
                 _layer.SetKey(step.Key, true);
-                _tapped = step.Key;
-                _waitUntilFrame = runtime.Time.FrameCount + 1; // the key is seen as held for this one frame
+                _layer.SetKey(step.Key, false);
+                _timedHolds[(int)step.Key] = (Key.None, 0, 0);
+                _waitUntilFrame = runtime.Time.FrameCount + 1;
                 break;
             case ScriptAction.Hold:
                 _layer.SetKey(step.Key, true);

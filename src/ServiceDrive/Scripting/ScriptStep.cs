@@ -2,7 +2,7 @@ using ServiceDrive.Engine;
 
 namespace ServiceDrive.Scripting;
 
-public enum ScriptAction { WaitSeconds, WaitFrames, Click, Down, Up, Press, Hold, Release, Autopilot, Quit }
+public enum ScriptAction { WaitSeconds, WaitFrames, WaitFor, Click, Down, Up, Press, Hold, Release, Autopilot, Quit }
 
 /// <summary>One line of an input script. Durations are unscaled seconds or frames.</summary>
 public sealed record ScriptStep(int Line, ScriptAction Action, string? Target = null, Key Key = Key.None,

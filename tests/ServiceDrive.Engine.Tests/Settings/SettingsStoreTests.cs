@@ -5,7 +5,10 @@ public sealed class SettingsStoreTests : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "sd-settings-" + Guid.NewGuid().ToString("N"));
     private string FilePath => Path.Combine(_dir, SettingsStore.FileName);
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
 
     [Fact]
     public void Missing_keys_read_zero_and_empty_and_values_survive_a_new_store()
@@ -43,7 +46,6 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{\"version\":1,\"ints\":{\"Score\":")]          // cut off mid-write by another tool
     [InlineData("\u0000\u0001garbage")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"Score\":\"lots\"},\"texts\":{}}")]
     public void An_unreadable_file_gives_defaults_and_is_kept_beside(string content)
     {
         Directory.CreateDirectory(_dir);
@@ -76,4 +78,167 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(500, after.GetInt("Score"));
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
+
+    /// <summary>Hand-edited or damaged files: what each keeps, and whether it is set aside whole.</summary>
+    public static TheoryData<string, byte[], int, string, bool> BadFiles => new()
+    {
+        { "wrong type", Utf8("""{"version":1,"ints":{"Score":"lots","SelectedVehicle":2},"texts":{"Vehicle1":"Unlocked","Level3":"unlocked"}}"""), 0, "Unlocked", false },
+        { "wrong text types", Utf8("""{"ints":{"Score":700,"Big":3000000000,"Half":1.5},"texts":{"Vehicle1":"Unlocked","Level2":5,"Level3":null}}"""), 700, "Unlocked", false },
+        { "duplicate key", Utf8("""{"ints":{"Score":1,"Score":2},"texts":{"Vehicle1":"x","Vehicle1":"Unlocked"}}"""), 2, "Unlocked", false },
+        { "byte-order mark", [0xEF, 0xBB, 0xBF, .. Utf8("""{"version":1,"ints":{"Score":40},"texts":{"Vehicle1":"Unlocked"}}""")], 40, "Unlocked", false },
+        { "sections of the wrong kind", Utf8("""{"ints":[1,2],"texts":{"Vehicle1":"Unlocked"},"extra":{"a":1}}"""), 0, "Unlocked", false },
+        { "bytes that are not UTF-8", [.. Utf8("""{"ints":{"Sc"""), 0xFF, .. Utf8("""ore":1,"Score":5},"texts":{"Vehicle1":"Unlocked","Level2":"un"""), 0xFE, .. Utf8("""locked"}}""")], 5, "Unlocked", false },
+        { "not an object", Utf8("[1,2,3]"), 0, "", true },
+        { "truncated", Utf8("""{"version":1,"ints":{"Score":500},"texts":{"Vehicle1":"Unlocked","Level2":"unl"""), 500, "Unlocked", true },
+        { "empty", [], 0, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_damaged_file_keeps_every_readable_entry(string what, byte[] content, int score, string vehicle1, bool setAside)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(FilePath, content);
+        var log = new Log();
+
+        var store = SettingsStore.Open(_dir, log);
+
+        Assert.True(score == store.GetInt("Score"), what);
+        Assert.Equal(vehicle1, store.GetString("Vehicle1"));
+        Assert.Equal(setAside, Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*").Length == 1);
+        Assert.Null(store.SaveProblem);
+        store.SetString("Level", "2");
+        store.Flush();
+        var again = SettingsStore.Open(_dir, new Log());
+        Assert.Equal(score, again.GetInt("Score"));
+        Assert.Equal(vehicle1, again.GetString("Vehicle1"));
+        Assert.Equal("2", again.GetString("Level"));
+    }
+
+    [Fact]
+    public void A_dropped_entry_is_named_and_the_original_is_kept_before_the_first_save()
+    {
+        Directory.CreateDirectory(_dir);
+        const string original = """{"version":1,"ints":{"Score":"lots","SelectedVehicle":2},"texts":{"Vehicle1":"Unlocked","Level3":"unlocked"}}""";
+        File.WriteAllText(FilePath, original);
+        var log = new Log();
+
+        var store = SettingsStore.Open(_dir, log);
+
+        Assert.True(log.Contains($"Settings file {FilePath}: 'ints.Score' = \"lots\" is not a whole number"));
+        Assert.Equal(2, store.GetInt("SelectedVehicle"));
+        Assert.Equal("unlocked", store.GetString("Level3"));
+        Assert.Empty(Directory.GetFiles(_dir, SettingsStore.FileName + ".original-*")); // nothing is lost until a save
+        Assert.Equal(original, File.ReadAllText(FilePath));
+
+        store.SetInt("Score", 9);
+        store.Flush();
+        store.SetInt("Score", 10);
+        store.Flush();
+
+        var copy = Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".original-*"));
+        Assert.Equal(original, File.ReadAllText(copy));
+        Assert.Equal(10, SettingsStore.Open(_dir, new Log()).GetInt("Score"));
+    }
+
+    [Fact]
+    public void A_whole_file_with_a_byte_order_mark_reads_quietly_and_needs_no_copy()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. Utf8("""{"version":1,"ints":{"Score":40},"texts":{}}""")]);
+        var log = new Log();
+
+        var store = SettingsStore.Open(_dir, log);
+        store.SetInt("Score", 41);
+        store.Flush();
+
+        Assert.Equal(0, log.WarningCount + log.ErrorCount);
+        Assert.Single(Directory.GetFiles(_dir));
+    }
+
+    [Fact]
+    public void A_save_that_fails_is_said_once_retried_after_a_pause_and_its_recovery_said()
+    {
+        var clock = new ManualClock();
+        var log = new Log();
+        var store = SettingsStore.Open(_dir, log, clock);
+        Directory.CreateDirectory(Path.Combine(FilePath, "in-the-way")); // a folder where the file should be, made while the game runs
+        var errorsAtStart = log.ErrorCount;
+
+        store.SetInt("Score", 300);
+        for (var frame = 0; frame < 600; frame++)
+        {
+            store.FlushIfChanged();
+            clock.Advance(TimeSpan.FromSeconds(1.0 / 60));
+        }
+
+        Assert.Equal(1, log.ErrorCount - errorsAtStart);
+        Assert.True(log.Contains($"Cannot save progress to {FilePath}"));
+        Assert.NotNull(store.SaveProblem);
+        Assert.True(store.HasUnsavedChanges);
+
+        Directory.Delete(FilePath, recursive: true);
+        store.FlushIfChanged(); // still inside the pause: not tried yet
+        Assert.Equal(0, store.WriteCount);
+        clock.Advance(TimeSpan.FromSeconds(60));
+        store.FlushIfChanged();
+
+        Assert.Equal(1, store.WriteCount);
+        Assert.Null(store.SaveProblem);
+        Assert.True(log.Contains($"Saving progress to {FilePath} works again."));
+        Assert.Equal(300, SettingsStore.Open(_dir, new Log()).GetInt("Score"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData(2147483400, 500, int.MaxValue)]
+    [InlineData(int.MinValue + 10, -100, int.MinValue)]
+    [InlineData(1000, -400, 600)]
+    public void Adding_to_a_stored_number_stops_at_its_limit(int start, int amount, int expected)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("Score", start);
+        store.AddInt("Score", amount);
+        Assert.Equal(expected, store.GetInt("Score"));
+    }
+
+    [Fact]
+    public void A_second_holder_of_the_data_folder_is_refused_until_the_first_lets_go()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var first = DataFolderLock.Take(_dir))
+        {
+            Assert.True(first.Held);
+            using var second = DataFolderLock.Take(_dir);
+            Assert.False(second.Held);
+            Assert.True(second.InUse);
+            Assert.Contains(_dir, second.Problem);
+        }
+        using var later = DataFolderLock.Take(_dir);
+        Assert.True(later.Held);
+    }
+
+    [Fact]
+    public void Two_stores_saving_into_one_folder_at_once_never_share_a_temporary_file()
+    {
+        // What two copies of the game did before the folder lock: each must still write whole files.
+        var logs = new[] { new Log(), new Log() };
+        var stores = logs.Select(l => SettingsStore.Open(_dir, l)).ToArray();
+        Parallel.For(0, 2, i =>
+        {
+            for (var n = 1; n <= 100; n++)
+            {
+                stores[i].SetInt("Score" + i, n);
+                stores[i].FlushIfChanged();
+            }
+        });
+
+        Assert.All(logs, l => Assert.Equal(0, l.ErrorCount));
+        Assert.Equal(200, stores[0].WriteCount + stores[1].WriteCount);
+        var last = SettingsStore.Open(_dir, new Log());
+        Assert.True(last.GetInt("Score0") == 100 || last.GetInt("Score1") == 100);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    private static byte[] Utf8(string s) => System.Text.Encoding.UTF8.GetBytes(s);
 }

@@ -148,6 +148,58 @@ public class PointerTests
         Assert.False(play.IsPressed);
     }
 
+    [Theory]
+    [InlineData(150f, 1, new[] { "Play.down", "Play.up", "Play.click" })]
+    [InlineData(150f, 2, new[] { "Play.down", "Play.up", "Play.click", "Play.down", "Play.up", "Play.click" })]
+    [InlineData(800f, 1, new string[0])]
+    public void A_tap_within_one_frame_clicks_once_per_tap(float x, int taps, string[] expected)
+    {
+        var f = new UiFixture();
+        f.AddButton("Play", null, 100f, 0f);
+
+        f.Tap(x, 50f, taps);
+        f.Runtime.Frames(2);
+
+        Assert.Equal(expected, f.Log);
+    }
+
+    [Fact]
+    public void A_tap_whose_click_opens_another_button_does_not_click_that_one_too()
+    {
+        var f = new UiFixture();
+        var next = f.AddButton("Next", null, 100f, 0f);
+        var confirm = f.AddButton("Confirm", null, 100f, 0f);
+        confirm.SceneObject.SetActive(false);
+        next.OnClick.AddListener(() =>
+        {
+            next.SceneObject.SetActive(false);
+            confirm.SceneObject.SetActive(true);
+        });
+
+        f.Tap(150f, 50f);
+        f.Runtime.Frame();
+
+        Assert.Equal(new[] { "Next.down", "Next.up", "Next.click" }, f.Log);
+    }
+
+    [Fact]
+    public void Letting_go_of_one_button_and_pressing_another_in_one_frame_moves_the_press()
+    {
+        var f = new UiFixture();
+        var gas = f.AddButton("Gas", null, 0f, 0f);
+        var brake = f.AddButton("Brake", null, 300f, 0f);
+        f.Pointer(50f, 50f, held: true);
+
+        f.Mouse.SetMouseButton(MouseButton.Left, false);
+        f.Mouse.MousePosition = new System.Numerics.Vector2(350f, 50f);
+        f.Mouse.SetMouseButton(MouseButton.Left, true);
+        f.Runtime.Frame();
+
+        Assert.Equal(new[] { "Gas.down", "Gas.up", "Brake.down" }, f.Log);
+        Assert.False(gas.IsPressed);
+        Assert.True(brake.IsPressed);
+    }
+
     [Fact]
     public void A_held_button_that_disappears_lets_go_without_clicking()
     {
@@ -191,6 +243,80 @@ public class PointerTests
         Assert.False(f.Ui.Press(blocked));
         Assert.Empty(f.Log);
         Assert.Equal(SelectableState.Disabled, locked.State);
+    }
+
+    [Theory]
+    [InlineData("nothing over it", true)]
+    [InlineData("a full-screen panel opened over it", false)]
+    [InlineData("a panel over its centre only", false)]
+    [InlineData("a panel over a corner, not the centre", true)]
+    [InlineData("a panel on a canvas sorted above", false)]
+    [InlineData("a panel on a canvas sorted below", true)]
+    [InlineData("a cover that is not a raycast target", true)]
+    [InlineData("a cover under a group that lets the pointer through", true)]
+    [InlineData("a cover that is hidden", true)]
+    [InlineData("its own label and icon on top", true)]
+    [InlineData("a switched-off button over it", false)]
+    public void A_button_can_be_reached_only_where_a_click_at_its_centre_lands_on_it(string setup, bool reachable)
+    {
+        var f = new UiFixture();
+        var button = f.AddButton("Play", null, 100f, 100f); // centre (200, 150)
+        switch (setup)
+        {
+            case "a full-screen panel opened over it":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f);
+                break;
+            case "a panel over its centre only":
+                f.AddPanel("Cover", null, 190f, 140f, 20f, 20f);
+                break;
+            case "a panel over a corner, not the centre":
+                f.AddPanel("Cover", null, 100f, 100f, 40f, 40f);
+                break;
+            case "a panel on a canvas sorted above":
+                f.AddPanel("Cover", f.AddCanvas("Overlay", 5).SceneObject, 0f, 0f, 1280f, 720f);
+                break;
+            case "a panel on a canvas sorted below":
+                f.AddPanel("Cover", f.AddCanvas("Backdrop", -5).SceneObject, 0f, 0f, 1280f, 720f);
+                break;
+            case "a cover that is not a raycast target":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f).GetComponent<Image>()!.RaycastTarget = false;
+                break;
+            case "a cover under a group that lets the pointer through":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f).AddComponent(new CanvasGroup { BlocksRaycasts = false });
+                break;
+            case "a cover that is hidden":
+                f.AddPanel("Cover", null, 0f, 0f, 1280f, 720f).SetActive(false);
+                break;
+            case "its own label and icon on top":
+                f.Runtime.CreateObject("Label", button.SceneObject).AddComponent(new Text { Value = "Play" });
+                f.AddPanel("Icon", button.SceneObject, 0f, 0f, 200f, 100f);
+                break;
+            case "a switched-off button over it":
+                f.AddButton("Locked", null, 150f, 120f, 100f, 60f).Interactable = false;
+                break;
+        }
+        f.Runtime.FlushIfPending();
+
+        Assert.True(button.CanBeClicked);
+        Assert.Equal(reachable, f.Ui.CanReach(button));
+        Assert.Equal(reachable, f.Ui.Click(button));
+        Assert.Equal(reachable, f.Ui.FindButton("Play") is not null);
+        Assert.Equal(reachable ? new[] { "Play.down", "Play.up", "Play.click" } : Array.Empty<string>(), f.Log);
+    }
+
+    [Fact]
+    public void Scripted_lookups_take_the_first_button_of_the_name_that_is_not_covered()
+    {
+        var f = new UiFixture();
+        var under = f.AddButton("Restart", null, 0f, 0f);
+        f.AddPanel("Cover", null, 0f, 0f, 400f, 300f);
+        var onTop = f.AddButton("Restart", null, 100f, 100f);
+        f.Runtime.FlushIfPending();
+
+        Assert.Same(onTop, f.Ui.FindButton("Restart"));
+        Assert.Same(under, f.Ui.FindSelectable<Button>("Restart", evenIfCovered: true));
+        Assert.False(f.Ui.Press(under));
+        Assert.Same(onTop, f.Ui.SelectableAt(new Vector2(150f, 150f)));
     }
 
     [Fact]

@@ -48,6 +48,19 @@ internal sealed class UiFixture
         return button;
     }
 
+    /// <summary>Moves the mouse and presses and releases the left button <paramref name="times"/> times
+    /// before one frame, as a quick tap lands between two frames.</summary>
+    public void Tap(float x, float y, int times = 1)
+    {
+        Mouse.MousePosition = new Vector2(x, y);
+        for (var i = 0; i < times; i++)
+        {
+            Mouse.SetMouseButton(MouseButton.Left, true);
+            Mouse.SetMouseButton(MouseButton.Left, false);
+        }
+        Runtime.Frame();
+    }
+
     /// <summary>Moves the mouse (window pixels) and sets the left button, then runs one frame.</summary>
     public void Pointer(float x, float y, bool held)
     {

@@ -11,7 +11,9 @@ public class AudioControllerTests
         rt.ThrowOnHookFailure = true;
         if (stored is not null) rt.Settings.SetString("Audio", stored);
         var music = rt.CreateObject("Music").AddComponent<AudioSource>();
-        var o = rt.CreateObject("AudioToggle");
+        var canvas = rt.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var o = rt.CreateObject("AudioToggle", canvas);
         o.AddComponent<Image>();
         var toggle = o.AddComponent<Toggle>();
         var audioSwitch = o.AddComponent<AudioController>();

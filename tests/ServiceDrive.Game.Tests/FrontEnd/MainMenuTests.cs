@@ -90,11 +90,13 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData(NetworkMode.Online, 1000, "Rewarded")]
-    [InlineData(NetworkMode.Offline, 0, "NoNetwork")]
-    public void Watching_an_ad_twice(NetworkMode network, int score, string panel)
+    [InlineData(NetworkMode.Online, 0, 1000, "Rewarded")]
+    [InlineData(NetworkMode.Offline, 0, 0, "NoNetwork")]
+    [InlineData(NetworkMode.Online, 2147483400, int.MaxValue, "Rewarded")] // the score stops at its limit, never wraps
+    public void Watching_an_ad_twice(NetworkMode network, int start, int score, string panel)
     {
         var menu = new MenuFixture(network: network);
+        menu.Store.SetInt("Score", start);
         menu.Runtime.Frame();
         menu.Manager.watchaddd();
         menu.Manager.watchaddd();
@@ -125,6 +127,7 @@ public class MainMenuTests
         menu.Runtime.Frame();
         var button = menu.Manager.Levels[0].AddComponent<Button>();
         menu.Manager.Levels[0].AddComponent<UiRect>();
+        menu.Manager.Levels[0].AddComponent<Image>();
         button.OnClick.AddListener(menu.Manager.SaveSelectedLevel);
         menu.Runtime.FlushIfPending();
         menu.Manager.LevelSelection!.SetActive(true);

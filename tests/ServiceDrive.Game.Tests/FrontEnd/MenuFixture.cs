@@ -16,6 +16,7 @@ internal sealed class MenuFixture
         Ads = ads.AddComponent<ADManager>();
 
         var root = Runtime.CreateObject("Menu");
+        root.AddComponent<Canvas>();
         Manager = root.AddComponent<UI_Manager>();
         root.AddComponent<AudioSource>();
         Manager.announcement = Hidden(root, "announcement");

@@ -1,7 +1,9 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
@@ -50,6 +52,51 @@ public class GameplaySceneTests
         Assert.Equal(panes - 1, Panes(rt));
         Assert.True(rt.Scene.FindIncludingInactive("LevelFailed")!.ActiveSelf);
         Assert.Equal(0f, rt.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_engine_button_really_stops_and_starts_the_engine_and_its_icon_keeps_the_tile()
+    {
+        var rt = Level(1);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var button = rt.Ui.FindButton("StopStartEngine")!;
+        var tile = button.GetComponent<Image>()!;
+        var (tileSprite, tileColor) = (tile.Sprite, tile.Color);
+        var icon = button.SceneObject.FindChild("Icon")!.GetComponent<Image>()!;
+        var hint = rt.Scene.Find("EngineMessage")!;
+        Assert.True(car.EngineRunning);
+        Assert.Same(Icons.Engine, icon.Sprite);
+
+        rt.Ui.Click(button);
+        Assert.False(car.EngineRunning);
+        Assert.Same(Icons.Play, icon.Sprite);
+        Assert.False(hint.ActiveSelf);
+        var start = car.Transform.Position;
+        rt.Input.AddLayer("keys").SetKey(Key.W, true);
+        rt.Frames(120);
+        var moved = car.Transform.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.1f, $"moved {moved}");
+
+        rt.Ui.Click(button);
+        Assert.True(car.EngineRunning);
+        Assert.Same(Icons.Engine, icon.Sprite);
+        rt.Frames(60);
+        Assert.True(car.SpeedKmh > 10f, $"{car.SpeedKmh} km/h, gear {car.Gear}, driver {car.HasDriver}");
+        Assert.Equal((tileSprite, tileColor), (tile.Sprite, tile.Color));
+    }
+
+    [Fact]
+    public void The_engine_hint_goes_after_a_few_seconds_of_driving()
+    {
+        var rt = Level(1);
+        var hint = rt.Scene.Find("EngineMessage")!;
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frames(600); // standing still: the hint stays
+        Assert.True(hint.ActiveSelf);
+        Assert.Null(GameHooks.SwitchAutopilot(rt, on: true));
+        rt.Frames(480);
+        Assert.False(hint.ActiveSelf);
     }
 
     private static int Panes(GameRuntime rt)

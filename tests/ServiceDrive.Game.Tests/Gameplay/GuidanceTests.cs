@@ -1,14 +1,14 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class GuidanceTests
 {
-    [Fact]
-    public void The_arrow_floats_ahead_of_the_car_and_points_at_the_next_gate_then_the_lot()
+    private static GameRuntime LevelOne()
     {
         UI_Manager.Trialbool = false;
         var store = SettingsStore.InMemory();
@@ -17,6 +17,96 @@ public class GuidanceTests
         rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
         rt.Frames(2);
+        return rt;
+    }
+
+    public static TheoryData<string, Vector3> Viewpoints => new()
+    {
+        { "straight above", new Vector3(0f, 1f, 0f) },
+        { "behind and a little above", new Vector3(0f, 0.1f, 1f) },
+        { "behind and a little below", new Vector3(0f, -0.1f, 1f) },
+        { "exactly behind, level", new Vector3(0f, 0f, 1f) },
+        { "exactly ahead, level", new Vector3(0f, 0f, -1f) },
+        { "off to the side", new Vector3(1f, 0.2f, 0f) },
+        { "behind and to one side", new Vector3(0.5f, 0.3f, 1f) },
+        { "below, behind", new Vector3(0f, -0.9f, 0.3f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Viewpoints))]
+    public void The_chevron_is_never_seen_edge_on_and_still_points_the_way(string from, Vector3 toCamera)
+    {
+        var way = -Vector3.UnitZ;
+        toCamera = Vector3.Normalize(toCamera);
+        var rotation = GuidanceChevron.Orient(way, toCamera, GuidanceChevron.MaxTilt);
+        var forward = Vector3.Transform(-Vector3.UnitZ, rotation);
+        var face = Vector3.Transform(Vector3.UnitY, rotation);
+
+        Assert.True(Vector3.Dot(face, toCamera) >= MathF.Cos(GuidanceChevron.MaxTilt * MathUtil.Deg2Rad) - 1e-4f, $"{from}: face {face} is turned away");
+        Assert.True(Vector3.Dot(forward, way) > 0.2f, $"{from}: points {forward}, not the way");
+        // Ahead shows as up the screen, unless the camera is well below (no view of the game's is).
+        var screenUp = Vector3.UnitY - toCamera * toCamera.Y;
+        if (toCamera.Y > -0.5f && screenUp.LengthSquared() > 1e-4f) Assert.True(Vector3.Dot(forward, screenUp) >= -1e-4f, $"{from}: ahead shows as down the screen");
+    }
+
+    [Fact]
+    public void Seen_from_above_the_chevron_lies_flat_along_the_way()
+    {
+        var way = Vector3.Normalize(new Vector3(1f, 0f, -1f));
+        var rotation = GuidanceChevron.Orient(way, Vector3.UnitY, GuidanceChevron.MaxTilt);
+        Assert.True(Vector3.Dot(Vector3.Transform(-Vector3.UnitZ, rotation), way) > 0.9999f);
+        Assert.True(Vector3.Transform(Vector3.UnitY, rotation).Y > 0.9999f);
+    }
+
+    [Fact]
+    public void Facing_a_wall_the_arrow_stays_on_the_car_s_side_of_it()
+    {
+        var rt = LevelOne();
+        var car = rt.Scene.FindWithTag("Player")!.Transform;
+        var wall = rt.CreateObject("Wall");
+        wall.Transform.SetPositionAndRotation(car.Position + car.Forward * 3f + new Vector3(0f, 2f, 0f), car.Rotation);
+        wall.Transform.LocalScale = new Vector3(8f, 4f, 0.5f);
+        wall.AddComponent<BoxCollider>();
+        rt.Frames(2);
+
+        var chevron = rt.Scene.Find("Chevron")!.Transform;
+        var ahead = Vector3.Dot(chevron.Position - car.Position, car.Forward);
+        Assert.InRange(ahead, 0f, 2.75f - 0.6f);
+    }
+
+    [Theory]
+    [InlineData(CameraViewMode.Chase)]
+    [InlineData(CameraViewMode.Hood)]
+    [InlineData(CameraViewMode.TopDown)]
+    public void In_every_view_the_chevron_floats_near_the_car_on_screen_at_a_readable_size(CameraViewMode view)
+    {
+        var rt = LevelOne();
+        var chase = rt.Scene.FindWithTag("MainCamera")!.GetComponent<ChaseCamera>()!;
+        chase.View = view;
+        chase.Snap();
+        rt.Frames(3);
+        var car = rt.Scene.FindWithTag("Player")!.Transform;
+        var chevron = rt.Scene.Find("Chevron")!.Transform;
+        var camera = chase.Transform;
+
+        Assert.InRange(chevron.Position.Y - car.Position.Y, 0.8f, 2.5f);
+        Assert.InRange(Vector3.Distance(chevron.Position with { Y = 0f }, car.Position with { Y = 0f }), 2f, 10f);
+        var (across, up) = Platform.ChaseCameraTests.ViewAngles(camera, chevron.Position);
+        Assert.InRange(up, -24f, 24f);
+        Assert.InRange(across, -30f, 30f);
+        // Its span (the mesh is 1.32 m across) as an angle: big enough to read, never filling the view.
+        var scale = 1f;
+        for (var t = chevron; t is not null; t = t.Parent) scale *= t.LocalScale.X;
+        var span = 1.32f * scale / Vector3.Distance(camera.Position, chevron.Position) * MathUtil.Rad2Deg;
+        Assert.InRange(span, 3f, 22f);
+        var toCamera = Vector3.Normalize(camera.Position - chevron.Position);
+        Assert.True(Vector3.Dot(chevron.Up, toCamera) > 0.7f, $"seen nearly edge-on: {Vector3.Dot(chevron.Up, toCamera)}");
+    }
+
+    [Fact]
+    public void The_arrow_floats_ahead_of_the_car_and_points_at_the_next_gate_then_the_lot()
+    {
+        var rt = LevelOne();
         var car = rt.Scene.FindWithTag("Player")!;
         var arrow = rt.Scene.Find("Pointer")!;
 

@@ -39,9 +39,23 @@ public class LevelLoaderTests
     [InlineData("\"kind\": \"wash\"", "\"kind\": \"garage\"", "lots[0].kind", "\"garage\"")]
     [InlineData("[0, 10], [0, -20]", "[0, 10], [0]", "route[1]", "[x, z]")]
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "\"rocket\"")]
+    [InlineData("\"position\": [3, 0]", "\"position\": [300, 0]", "props[0].position", "off the ground")]
+    [InlineData("[0, 10], [0, -20]", "[0, 10], [0, -290]", "route[1]", "off the ground")]
     [InlineData("\"position\": [0, 10], \"heading\": 0, \"width\": 8", "\"position\": [0, 10], \"heading\": 0, \"width\": 0", "checkpoints[0].width", "positive")]
     [InlineData("\"size\": [3, 6]", "\"size\": [3, \"six\"]", "lots[0].size", "numbers")]
     [InlineData("\"number\": 2,", "\"number\": 2,,", "(file)", "not valid JSON")]
+    // Values of the wrong type or far out of range: each is a clear error, never a crash or a world that eats the memory.
+    [InlineData("\"kind\": \"cone\"", "\"kind\": 7", "props[0].kind", "must be a text")]
+    [InlineData("\"kind\": \"wash\"", "\"kind\": [\"wash\"]", "lots[0].kind", "must be a text")]
+    [InlineData("\"hitPoints\": 15", "\"hitPoints\": 15, \"color\": 255", "fragile[0].color", "must be a text")]
+    [InlineData("\"size\": [2, 2, 0.2]", "\"size\": [1e30, 1e30, 1e30]", "fragile[0].size", "200")]
+    [InlineData("\"size\": [2, 2, 0.2]", "\"size\": [10, 1000000, 10]", "fragile[0].size", "200")]
+    [InlineData("\"size\": [3, 6]", "\"size\": [3, 6000]", "lots[0].size", "200")]
+    [InlineData("\"kind\": \"cone\", \"position\": [3, 0]", "\"kind\": \"cone\", \"position\": [3e7, 0]", "props[0].position", "5000")]
+    [InlineData("\"to\": [0, -40], \"width\": 8", "\"to\": [0, -40], \"width\": 1e9", "roads[0].width", "at most 100")]
+    [InlineData("\"heading\": 180", "\"heading\": 1e20", "lots[0].heading", "degrees")]
+    [InlineData("[0, 10], [0, -20]", "[0, 10], [0, 1e400]", "route[1]", "numbers")]
+    [InlineData("\"title\": \"Tight squeeze\"", "\"title\": 42", "title", "must be a text")]
     public void A_broken_file_names_the_field_and_the_problem(string original, string broken, string field, string problem)
     {
         Assert.Contains(original, Valid);
@@ -52,19 +66,30 @@ public class LevelLoaderTests
     }
 
     [Fact]
+    public void A_list_may_not_run_past_its_limit()
+    {
+        var points = string.Join(", ", Enumerable.Repeat("[0, 1]", LevelLimits.MaxItems + 1));
+        var e = Assert.Throws<LevelFileException>(() => Parse(Valid.Replace("[0, 10], [0, -20]", points)));
+        Assert.Equal("route", e.Field);
+        Assert.Contains($"at most {LevelLimits.MaxItems}", e.Problem);
+    }
+
+    [Fact]
     public void The_library_keeps_loading_past_a_broken_or_missing_file()
     {
         var dir = Directory.CreateTempSubdirectory("sd-levels-").FullName;
         File.WriteAllText(LevelLibrary.FileFor(dir, 1), Valid.Replace("\"number\": 2", "\"number\": 1"));
         File.WriteAllText(LevelLibrary.FileFor(dir, 2), Valid.Replace("\"number\": 2", "\"number\": 5"));
         File.WriteAllText(LevelLibrary.FileFor(dir, 3), "{ nope");
+        File.WriteAllText(LevelLibrary.FileFor(dir, 4), Valid.Replace("\"number\": 2", "\"number\": 4").Replace("\"kind\": \"cone\"", "\"kind\": 7"));
 
         var library = LevelLibrary.Load(dir);
 
         Assert.NotNull(library.Get(1));
         Assert.Contains("number: says 5", library.Problems[2]);
         Assert.Contains("level03.json: (file): not valid JSON", library.Problems[3]);
-        Assert.Contains("missing", library.Problems[4]);
+        Assert.Contains("level04.json: props[0].kind: must be a text", library.Problems[4]);
+        Assert.Contains("missing", library.Problems[5]);
     }
 
     [Fact]

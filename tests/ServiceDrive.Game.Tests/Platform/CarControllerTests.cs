@@ -80,6 +80,60 @@ public class CarControllerTests
         Assert.True(f.Car.ForwardSpeed > 1f);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Off_the_accelerator_the_car_slows_from_fifty_to_below_twenty_within_six_seconds(int car)
+    {
+        using var f = new DriveFixture(carIndex: car);
+        f.Reach(50f);
+        f.Keys.ReleaseAll();
+        f.Seconds(6f);
+        // Rolling resistance and engine braking, but it still rolls: coasting is not braking.
+        Assert.InRange(f.Car.SpeedKmh, 5f, 20f);
+        Assert.False(f.Car.IsBraking);
+    }
+
+    [Fact]
+    public void The_brakes_stop_the_car_from_top_speed_in_about_thirty_metres()
+    {
+        using var f = new DriveFixture();
+        f.Hold(Key.W);
+        f.Seconds(30f);
+        Assert.True(f.Car.SpeedKmh > 85f);
+        var from = f.CarTransform.Position;
+        f.Hold(Key.S);
+        var frames = 0;
+        for (; frames < 600 && f.Car.ForwardSpeed > 0.05f; frames++) f.Runtime.Frame();
+        var distance = Vector3.Distance(from, f.CarTransform.Position);
+        Assert.True(distance < 31f, $"took {distance} m");
+        Assert.True(frames < 165, $"took {frames} frames");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void At_eighty_full_lock_winds_on_gently_and_the_tyres_hold(int car)
+    {
+        using var f = new DriveFixture(carIndex: car);
+        f.Reach(80f);
+        var heading = Headings.Of(f.CarTransform.Forward);
+        f.Hold(Key.W, Key.D);
+        f.Seconds(0.25f);
+        Assert.InRange(f.Car.Steering, 0.2f, 0.5f);
+        var sliding = 0;
+        for (var i = 0; i < 75; i++)
+        {
+            f.Runtime.Frame();
+            foreach (var w in f.Car.Wheels) if (w.Sliding) sliding++;
+        }
+        Assert.True(sliding <= 8, $"{sliding} wheel-steps slid");
+        Assert.InRange(Headings.Delta(heading, Headings.Of(f.CarTransform.Forward)), -40f, -8f);
+        Assert.True(f.Tilt < 4f);
+    }
+
     [Fact]
     public void Steering_eases_to_full_lock_and_a_full_lock_turn_comes_round()
     {
@@ -92,7 +146,8 @@ public class CarControllerTests
 
         var maxTilt = 0f;
         var turned = 0f;
-        for (var i = 0; i < 240; i++)
+        // Six seconds: the car gathers speed on the throttle and the lock narrows with it, so the turn is wider than it was.
+        for (var i = 0; i < 360; i++)
         {
             var before = Headings.Of(f.CarTransform.Forward);
             f.Runtime.Frame();
@@ -124,6 +179,26 @@ public class CarControllerTests
         Assert.True(f.Car.SpeedKmh < 0.5f);
         Assert.Equal(DriveGear.Forward, f.Car.Gear);
         Assert.Equal(Color.Black, model.ReverseLights!.Emission);
+    }
+
+    [Fact]
+    public void A_stopped_engine_gives_no_drive_either_way_and_no_sound()
+    {
+        using var f = new DriveFixture();
+        var start = f.CarTransform.Position;
+        f.Car.EngineRunning = false;
+        f.Hold(Key.W);
+        f.Seconds(2f);
+        Assert.Equal(0f, f.Car.EngineAudio!.Volume);
+        f.Hold(Key.S);
+        f.Seconds(2f);
+        Assert.True(Vector3.Distance(start, f.CarTransform.Position) < 0.1f, $"moved to {f.CarTransform.Position}");
+
+        f.Car.EngineRunning = true;
+        f.Hold(Key.W);
+        f.Seconds(2f);
+        Assert.True(f.Car.SpeedKmh > 15f);
+        Assert.True(f.Car.EngineAudio.Volume > 0f);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
@@ -45,6 +46,89 @@ public class ChaseCameraTests
         var z = chase.Transform.Position.Z;
         Assert.True(z < 3.35f, $"camera at z {z}, behind the wall's face");
         Assert.True(chase.Transform.Position.Y > 0.3f);
+    }
+
+    [Fact]
+    public void A_building_sliding_between_car_and_camera_draws_it_in_smoothly_and_it_eases_back_out()
+    {
+        using var f = new DriveFixture();
+        var chase = Camera(f);
+        f.Runtime.Frames(3);
+        var building = f.Runtime.CreateObject("Building");
+        building.Transform.LocalScale = new Vector3(4f, 8f, 0.5f);
+        building.AddComponent<BoxCollider>();
+        var previous = chase.Transform.Position;
+        var largestStep = 0f;
+        var closest = float.MaxValue;
+        // From beside the road across the line to the camera, 3 m/s, then on past it.
+        for (var x = -6f; x <= 6f; x += 0.05f)
+        {
+            building.Transform.Position = new Vector3(x, 4f, 4f);
+            f.Runtime.Frame();
+            var p = chase.Transform.Position;
+            largestStep = MathF.Max(largestStep, Vector3.Distance(p, previous));
+            previous = p;
+            if (MathF.Abs(x) < 2f) Assert.True(p.Z < 3.75f, $"camera at z {p.Z} behind the building's face (x {x})");
+            closest = MathF.Min(closest, p.Z);
+        }
+        Assert.True(closest < 3.5f, "the camera never came in");
+        Assert.True(largestStep < 0.8f, $"the camera jumped {largestStep} m in one frame");
+        f.Runtime.Frames(180);
+        Assert.True(chase.Transform.Position.Z > 5.5f, $"still pulled in at z {chase.Transform.Position.Z}");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(-135f)]
+    public void The_top_down_view_keeps_north_at_the_top_whichever_way_the_car_faces(float heading)
+    {
+        using var f = new DriveFixture();
+        f.Car.SceneObject.Transform.Rotation = MathUtil.FromHeading(heading);
+        var chase = Camera(f);
+        chase.View = CameraViewMode.TopDown;
+        f.Runtime.Frames(3);
+
+        var t = chase.Transform;
+        Assert.True(Vector3.Dot(t.Forward, -Vector3.UnitY) > 0.999f, $"looks along {t.Forward}");
+        Assert.True(Vector3.Dot(t.Up, -Vector3.UnitZ) > 0.999f, $"screen up is {t.Up}");
+        var offset = t.Position - f.CarTransform.Position;
+        Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.5f, $"not over the car: {offset}");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void The_hood_view_shows_the_whole_front_of_the_bonnet_in_the_lower_part_of_the_view(int carIndex)
+    {
+        using var f = new DriveFixture(carIndex: carIndex);
+        var chase = Camera(f);
+        chase.View = CameraViewMode.Hood;
+        f.Runtime.Frames(2);
+        var spec = CarSpec.Garage[carIndex];
+        var bonnetTop = spec.GroundClearance + spec.BodyHeight;
+        var halfHorizontal = MathF.Atan(MathF.Tan(30f * MathUtil.Deg2Rad) * 16f / 9f) * MathUtil.Rad2Deg;
+
+        foreach (var side in new[] { -1f, 0f, 1f })
+        {
+            // Front edge of the bonnet: its corners and its middle.
+            var corner = f.CarTransform.TransformPoint(new Vector3(side * spec.Width / 2f, bonnetTop, -spec.Length / 2f));
+            var (across, up) = ViewAngles(chase.Transform, corner);
+            Assert.InRange(up, -26f, -4f);
+            Assert.InRange(MathF.Abs(across), 0f, halfHorizontal - 3f);
+        }
+    }
+
+    /// <summary>Degrees right of and above the centre of the view at which a point is seen (it must be in front).</summary>
+    internal static (float Across, float Up) ViewAngles(Transform camera, Vector3 point)
+    {
+        var d = point - camera.Position;
+        var ahead = Vector3.Dot(d, camera.Forward);
+        Assert.True(ahead > 0f, $"{point} is behind the camera");
+        return (MathF.Atan2(Vector3.Dot(d, camera.Right), ahead) * MathUtil.Rad2Deg, MathF.Atan2(Vector3.Dot(d, camera.Up), ahead) * MathUtil.Rad2Deg);
     }
 
     [Fact]

@@ -42,6 +42,55 @@ public class ControlSetTests
         }
     }
 
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("on-screen buttons")]
+    public void Letting_go_of_the_accelerator_while_pressing_the_brake_in_one_frame_leaves_only_the_brake(string how)
+    {
+        using var f = new DriveFixture(withCar: false);
+        var pointer = f.Runtime.Input.AddLayer("mouse");
+        var gas = f.Controls.Find(ControlSet.AccelerateName)!.Widget!.SceneObject.GetComponent<UiRect>()!;
+        var brake = f.Controls.Find(ControlSet.BrakeName)!.Widget!.SceneObject.GetComponent<UiRect>()!;
+        var canvas = f.Canvas.GetComponent<Canvas>()!;
+        if (how == "keys") f.Keys.SetKey(Key.W, true);
+        else
+        {
+            pointer.MousePosition = canvas.ReferenceToWindow(gas.Rect.Center);
+            pointer.SetMouseButton(MouseButton.Left, true);
+        }
+        f.Runtime.Frame();
+        Assert.Equal(1f, f.Controls.Throttle);
+
+        if (how == "keys")
+        {
+            f.Keys.SetKey(Key.W, false);
+            f.Keys.SetKey(Key.S, true);
+        }
+        else
+        {
+            pointer.SetMouseButton(MouseButton.Left, false);
+            pointer.MousePosition = canvas.ReferenceToWindow(brake.Rect.Center);
+            pointer.SetMouseButton(MouseButton.Left, true);
+        }
+        f.Runtime.Frame();
+
+        Assert.Equal(0f, f.Controls.Throttle);
+        Assert.Equal(1f, f.Controls.BrakePedal);
+    }
+
+    [Fact]
+    public void A_key_tapped_within_one_frame_presses_for_that_frame()
+    {
+        using var f = new DriveFixture(withCar: false);
+        f.Keys.SetKey(Key.Space, true);
+        f.Keys.SetKey(Key.Space, false);
+        f.Runtime.Frame();
+        Assert.Equal(1f, f.Controls.Read(f.Controls.Find(ControlSet.HandbrakeName)!));
+
+        f.Runtime.Frame();
+        Assert.Equal(0f, f.Controls.Read(f.Controls.Find(ControlSet.HandbrakeName)!));
+    }
+
     [Fact]
     public void A_hidden_set_reads_nothing_and_lets_go_of_what_was_held()
     {

@@ -23,6 +23,7 @@ internal sealed class DriveFixture : IDisposable
         Canvas = Runtime.CreateObject("HUD");
         Canvas.AddComponent<Canvas>();
         Controls = ControlSetBuilder.Build(Canvas, "DrvControls");
+        Runtime.FlushIfPending(); // the canvas is on screen, so its buttons can be pressed
         if (!withCar) return;
         Car = CarPrefab.BuildDrivable(Runtime, CarSpec.Garage[carIndex], "Car", Controls);
         Car.SceneObject.Tag = "Player";

@@ -58,6 +58,7 @@ public class ParkingLotTests
     [Theory]
     [InlineData("3", 1000, "Level4", 1200)]
     [InlineData("10", 0, "Level11", 200)] // the last level writes a key nobody reads
+    [InlineData("2147483647", 2147483600, "Level2147483647", int.MaxValue)] // numbers stop at their limit
     public void Four_wheels_complete_a_wash_level_once(string level, int score, string unlocked, int scoreAfter)
     {
         var store = SettingsStore.InMemory();

@@ -10,6 +10,7 @@ namespace ServiceDrive.Game.Platform.Controls;
 public sealed class VirtualButton
 {
     private bool _widgetHeld;
+    private bool _widgetTapped;
 
     public VirtualButton(string name, Key key, Key altKey = Key.None)
     {
@@ -47,21 +48,30 @@ public sealed class VirtualButton
     public void Attach(Button widget)
     {
         Widget = widget;
-        widget.OnDown.AddListener(() => _widgetHeld = true);
+        widget.OnDown.AddListener(() => _widgetHeld = _widgetTapped = true);
         widget.OnUp.AddListener(() => _widgetHeld = false);
     }
 
     internal void Sample(InputState input)
     {
-        var v = _widgetHeld ? 1f : 0f;
-        if (input.GetKey(Key) || (AltKey != Key.None && input.GetKey(AltKey))) v = 1f;
-        if (PadButton != GamepadButton.Count && input.GetGamepadButton(PadButton)) v = 1f;
-        if (AltPadButton != GamepadButton.Count && input.GetGamepadButton(AltPadButton)) v = 1f;
+        // A click that went down and up since the last sample still presses once.
+        var v = _widgetHeld || _widgetTapped ? 1f : 0f;
+        _widgetTapped = false;
+        if (Pressed(input, Key) || (AltKey != Key.None && Pressed(input, AltKey))) v = 1f;
+        if (PadButton != GamepadButton.Count && Pressed(input, PadButton)) v = 1f;
+        if (AltPadButton != GamepadButton.Count && Pressed(input, AltPadButton)) v = 1f;
         if (AxisSign != 0f) v = MathF.Max(v, MathF.Max(0f, input.GetAxis(Axis) * AxisSign));
         Value = MathF.Max(v, AutopilotAmount);
     }
 
     internal void Clear() => Value = 0f;
+
+    // Held at the end of the frame, or tapped within it (a tap presses for one frame); a key let go
+    // during the frame no longer presses.
+    private static bool Pressed(InputState input, Key key) => input.GetKey(key) || input.GetKeyDown(key);
+
+    private static bool Pressed(InputState input, GamepadButton button) =>
+        input.GetGamepadButton(button) || input.GetGamepadButtonDown(button);
 
     /// <summary>Lets go of everything that holds it (the set was switched off).</summary>
     internal void Reset()
@@ -69,5 +79,6 @@ public sealed class VirtualButton
         Value = 0f;
         AutopilotAmount = 0f;
         _widgetHeld = false;
+        _widgetTapped = false;
     }
 }

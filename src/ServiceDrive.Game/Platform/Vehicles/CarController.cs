@@ -58,6 +58,9 @@ public sealed class CarController : Behaviour
     public float SteerAngle { get; private set; }
 
     public bool IsBraking => _braking;
+
+    /// <summary>The engine runs (it does from the start); stopped, it gives no drive, no engine braking and no sound.</summary>
+    public bool EngineRunning { get; set; } = true;
     public bool HasDriver => Controls is { IsLive: true };
 
     public bool Headlights
@@ -145,17 +148,20 @@ public sealed class CarController : Behaviour
         var v = Vector3.Dot(velocity, forward);
         ForwardSpeed = v;
 
-        EaseSteering(steerInput, dt);
+        EaseSteering(steerInput, MathF.Abs(v), dt);
         ChooseGear(throttle, brakePedal, v, dt);
         var drivePedal = Gear == DriveGear.Forward ? throttle : brakePedal;
         var stopPedal = Gear == DriveGear.Forward ? brakePedal : throttle;
         // Nobody at the wheel: no drive in either gear, a gentle brake until it stands.
         if (!live) stopPedal = Tuning.UnattendedBrake;
 
-        var driveForce = Gear == DriveGear.Forward
-            ? drivePedal * Tuning.EngineForce * Pull(v / Tuning.TopSpeed)
-            : -drivePedal * Tuning.EngineForce * 0.6f * Pull(-v / Tuning.ReverseTopSpeed);
-        var brakeForce = stopPedal * Tuning.BrakeForce;
+        var driveForce = !EngineRunning ? 0f
+            : Gear == DriveGear.Forward
+                ? drivePedal * Tuning.EngineForce * Pull(v / Tuning.TopSpeed)
+                : -drivePedal * Tuning.EngineForce * 0.6f * Pull(-v / Tuning.ReverseTopSpeed);
+        var brakeForce = stopPedal * Tuning.BrakeForce * (1f + Tuning.BrakeBoostAtSpeed * MathUtil.Clamp01(MathF.Abs(v) / Tuning.TopSpeed));
+        // Off the accelerator a running engine holds the car back; the wheels never push it the other way.
+        var engineBrake = EngineRunning ? Tuning.EngineBraking * Tuning.Mass * (1f - MathUtil.Clamp01(drivePedal)) : 0f;
         // Nobody on the accelerator at a standstill: hold the car still (parks precisely, no creeping).
         if (drivePedal < 0.05f && MathF.Abs(v) < StandstillSpeed) brakeForce = MathF.Max(brakeForce, Tuning.BrakeForce * 0.5f);
         _braking = (stopPedal > 0.05f && MathF.Abs(v) > 0.1f) || handbrake;
@@ -169,8 +175,10 @@ public sealed class CarController : Behaviour
         var rearBrake = handbrake ? MathF.Max(brakeForce / 4f, Tuning.HandbrakeForce / 2f) : brakeForce / 4f;
         var rearGrip = handbrake ? Tuning.HandbrakeGrip : 1f;
         for (var i = 0; i < 4; i++) _wheels[i].Grip = Tuning.Grip;
-        _wheels[0].Step(physics, _body, dt, steer, frontDrive, brakeForce / 4f, 1f, cornerMass);
-        _wheels[1].Step(physics, _body, dt, steer, frontDrive, brakeForce / 4f, 1f, cornerMass);
+        var frontBrake = (brakeForce + engineBrake) / 4f;
+        rearBrake += handbrake ? 0f : engineBrake / 4f;
+        _wheels[0].Step(physics, _body, dt, steer, frontDrive, frontBrake, 1f, cornerMass);
+        _wheels[1].Step(physics, _body, dt, steer, frontDrive, frontBrake, 1f, cornerMass);
         _wheels[2].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, cornerMass);
         _wheels[3].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, cornerMass);
         AntiRoll(_wheels[0], _wheels[1]);
@@ -201,7 +209,7 @@ public sealed class CarController : Behaviour
         {
             var load = HasDriver ? Controls!.Throttle : 0f;
             audio.Pitch = 0.75f + 1.25f * MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / Tuning.TopSpeed) + 0.15f * load;
-            audio.Volume = HasDriver ? 0.3f + 0.25f * load : MathF.Abs(ForwardSpeed) > 0.5f ? 0.2f : 0f;
+            audio.Volume = !EngineRunning ? 0f : HasDriver ? 0.3f + 0.25f * load : MathF.Abs(ForwardSpeed) > 0.5f ? 0.2f : 0f;
         }
     }
 
@@ -209,6 +217,7 @@ public sealed class CarController : Behaviour
     {
         var w = new RaycastWheel(name, centre, radius);
         w.Configure(Tuning.SuspensionTravel, load, Tuning.SuspensionFrequency, Tuning.SuspensionDamping);
+        w.RollingResistance = Tuning.RollingResistance;
         return w;
     }
 
@@ -219,10 +228,11 @@ public sealed class CarController : Behaviour
         return MathF.Max(0f, 1f - s * s * s);
     }
 
-    private void EaseSteering(float input, float dt)
+    private void EaseSteering(float input, float speed, float dt)
     {
         var outward = MathF.Abs(input) > MathF.Abs(_steer) && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f);
-        var rate = outward ? Tuning.SteerInRate : Tuning.SteerOutRate;
+        var atSpeed = MathUtil.Clamp01(speed / Tuning.TopSpeed);
+        var rate = outward ? Tuning.SteerInRate * (1f - (1f - Tuning.SteerInRateAtTopSpeed) * atSpeed) : Tuning.SteerOutRate;
         _steer = MathUtil.MoveTowards(_steer, Math.Clamp(input, -1f, 1f), rate * dt);
     }
 

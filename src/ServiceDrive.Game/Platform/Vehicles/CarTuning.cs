@@ -16,23 +16,35 @@ public sealed class CarTuning
     /// <summary>Pull of the engine from a standstill; it fades to nothing at <see cref="TopSpeed"/>.</summary>
     public float EngineForce { get; set; } = 5000f;
     public float BrakeForce { get; set; } = 10000f;
+
+    /// <summary>Extra share of <see cref="BrakeForce"/> at <see cref="TopSpeed"/>: the brakes bite harder the faster the car goes.</summary>
+    public float BrakeBoostAtSpeed { get; set; } = 0.5f;
     public float HandbrakeForce { get; set; } = 6000f;
 
     /// <summary>Share of the brakes used when nobody holds the wheel (the controls were taken away).</summary>
     public float UnattendedBrake { get; set; } = 0.18f;
 
+    /// <summary>Engine braking with the accelerator released, m/s² (a share of it at part throttle).</summary>
+    public float EngineBraking { get; set; } = 1.3f;
+
+    /// <summary>Rolling resistance of each tyre as a share of its load.</summary>
+    public float RollingResistance { get; set; } = 0.016f;
+
     /// <summary>Air drag: newtons per (m/s)².</summary>
     public float Drag { get; set; } = 0.42f;
 
     public float MaxSteerAngle { get; set; } = 36f;
-    public float MinSteerAngle { get; set; } = 5f;
+    public float MinSteerAngle { get; set; } = 1.5f;
 
-    /// <summary>The sideways pull the steering aims at: the lock narrows as speed grows (m/s²).</summary>
-    public float SteerLateralAccel { get; set; } = 13f;
+    /// <summary>The sideways pull full lock aims at, inside what the tyres hold: the lock narrows as speed grows (m/s²).</summary>
+    public float SteerLateralAccel { get; set; } = 8f;
 
     /// <summary>Steering travel a second (full lock is 1) towards the wheel and back to centre.</summary>
     public float SteerInRate { get; set; } = 2.8f;
     public float SteerOutRate { get; set; } = 4.5f;
+
+    /// <summary>Share of <see cref="SteerInRate"/> left at <see cref="TopSpeed"/>: the wheel winds on slower at speed.</summary>
+    public float SteerInRateAtTopSpeed { get; set; } = 0.45f;
 
     public float SuspensionTravel { get; set; } = 0.3f;
     public float SuspensionFrequency { get; set; } = 1.7f;

@@ -4,9 +4,10 @@ using ServiceDrive.Engine;
 namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
-/// Follows the driven vehicle: behind and above it with a little lag (chase), on the bonnet
-/// (hood) or high above (top-down). The C key or <see cref="CycleView"/> switches views. The
-/// camera never looks through walls or sinks into the ground: it casts from the car to itself.
+/// Follows the driven vehicle: behind and above it with a little lag (chase), from the driver's
+/// seat over the bonnet (hood) or high above with north at the top of the screen (top-down). The C
+/// key or <see cref="CycleView"/> switches views. The chase camera never looks through walls or
+/// sinks into the ground: it casts from the car to itself and glides in front of what is in the way.
 /// </summary>
 public sealed class ChaseCamera : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class ChaseCamera : Behaviour
     private Vector3 _hoodEye = new(0f, 1.25f, -0.2f);
     private Vector3 _position;
     private float _yaw;
+    private float _shortfall;
     private bool _snap = true;
 
     public SceneObject? Target
@@ -25,9 +27,9 @@ public sealed class ChaseCamera : Behaviour
             if (_target == value) return;
             _target = value;
             _targetBody = value?.GetComponent<RigidBody>();
-            // On the bonnet, just ahead of the windscreen.
+            // The driver's eyes, just behind the windscreen: the bonnet fills the bottom of the view.
             if (value?.GetComponent<CarController>()?.Spec is { } spec)
-                _hoodEye = new Vector3(0f, spec.GroundClearance + spec.BodyHeight + 0.35f, spec.CabinOffset - spec.CabinLength / 2f - 0.3f);
+                _hoodEye = new Vector3(0f, spec.GroundClearance + spec.BodyHeight + MathF.Min(spec.CabinHeight * 0.55f, 0.4f), spec.CabinOffset - spec.CabinLength / 2f + 0.1f);
             _snap = true;
         }
     }
@@ -47,6 +49,16 @@ public sealed class ChaseCamera : Behaviour
     public bool UseKey { get; set; } = true;
 
     public float TopDownHeight { get; set; } = 20f;
+
+    /// <summary>How far the hood view looks down from the car's own forward, in degrees.</summary>
+    public float HoodPitch { get; set; } = 2f;
+
+    /// <summary>How far beside and above the line from the car the camera looks for what is about to come in the way (metres).</summary>
+    public float ProbeSpread { get; set; } = 0.9f;
+
+    /// <summary>How quickly the camera comes in when something stands in the way, and goes back out once it is clear (1/s).</summary>
+    public float PullInSharpness { get; set; } = 14f;
+    public float PullOutSharpness { get; set; } = 2.5f;
 
     public void CycleView()
     {
@@ -75,16 +87,17 @@ public sealed class ChaseCamera : Behaviour
         {
             case CameraViewMode.Hood:
                 var eye = t.TransformPoint(_hoodEye);
-                Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(forward, t.Up));
+                var ahead = forward - t.Up * MathF.Tan(HoodPitch * MathUtil.Deg2Rad);
+                Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(ahead, t.Up));
                 _position = eye;
                 _yaw = targetYaw;
                 break;
             case CameraViewMode.TopDown:
-                _yaw = _snap ? targetYaw : LerpAngle(_yaw, targetYaw, Blend(TurnSharpness, dt));
-                var heading = new Vector3(-MathF.Sin(_yaw), 0f, -MathF.Cos(_yaw));
-                var above = origin + new Vector3(0f, TopDownHeight, 0f) - heading * 2f;
+                // North stays at the top of the screen; the car turns under the camera.
+                var above = origin + new Vector3(0f, TopDownHeight, 0f);
                 _position = _snap ? above : Vector3.Lerp(_position, above, Blend(FollowSharpness, dt));
-                Transform.SetPositionAndRotation(_position, MathUtil.LookRotation(Vector3.Normalize(origin - _position), heading));
+                Transform.SetPositionAndRotation(_position, MathUtil.LookRotation(-Vector3.UnitY, -Vector3.UnitZ));
+                _yaw = targetYaw;
                 break;
             default:
                 _yaw = _snap ? targetYaw : LerpAngle(_yaw, targetYaw, Blend(TurnSharpness, dt));
@@ -92,12 +105,32 @@ public sealed class ChaseCamera : Behaviour
                 var wanted = origin + back * Distance + new Vector3(0f, Height, 0f);
                 _position = _snap ? wanted : Vector3.Lerp(_position, wanted, Blend(FollowSharpness, dt));
                 var pivot = origin + new Vector3(0f, PivotHeight, 0f);
-                var placed = CameraClearance.Resolve(Runtime.Physics, pivot, _position, _targetBody);
+                var placed = CameraClearance.Lift(Runtime.Physics, pivot, KeepClear(pivot, dt), _targetBody);
                 var look = pivot + new Vector3(0f, 0.2f, 0f) - placed;
                 Transform.SetPositionAndRotation(placed, look.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Transform.Rotation);
                 break;
         }
         _snap = false;
+    }
+
+    /// <summary>
+    /// Where the camera may stand on the line from the pivot to its lagged place. What is about to
+    /// come in the way draws it in quickly and it eases back out once clear; it never stays behind
+    /// something that already blocks the line itself.
+    /// </summary>
+    private Vector3 KeepClear(Vector3 pivot, float dt)
+    {
+        var offset = _position - pivot;
+        var full = offset.Length();
+        if (full < 1e-4f) return _position;
+        var direction = offset / full;
+        var physics = Runtime.Physics;
+        var blocked = CameraClearance.ClearAlong(physics, pivot, direction, full, _targetBody);
+        var wantedShortfall = full - CameraClearance.ClearAround(physics, pivot, direction, full, _targetBody, ProbeSpread);
+        var sharpness = wantedShortfall > _shortfall ? PullInSharpness : PullOutSharpness;
+        _shortfall = _snap ? wantedShortfall : _shortfall + (wantedShortfall - _shortfall) * Blend(sharpness, dt);
+        var distance = MathF.Max(CameraClearance.MinDistance, MathF.Min(full - _shortfall, blocked));
+        return pivot + direction * distance;
     }
 
     /// <summary>The share of the way to close this frame for a given sharpness, frame-rate independent.</summary>

@@ -52,8 +52,15 @@ public static class GameplayScene
         timer.timeToCompleteLevel = FallbackAllowance;
 
         var hud = GameplayUi.Build(runtime, controller, timer);
-        var controls = ControlSetBuilder.Build(hud.Canvas, "Controls", "Controls");
-        var drvControls = ControlSetBuilder.Build(hud.Canvas, "DrvControls", "DrvControls");
+        SaveProblemNotice.Add(runtime);
+        var recovery = runtime.CreateObject("CarRecovery").AddComponent<CarRecovery>();
+        recovery.Timer = timer;
+        (recovery.Notice, recovery.NoticeText) = GameplayUi.Notice(hud.Canvas, "ResetNotice");
+        // The driving controls and the help belong to the HUD, under every panel: a panel opened over
+        // them covers them, and a help still showing never covers the pause panel's buttons.
+        var hudLayer = hud.Canvas.FindChild("HUD")!;
+        var controls = ControlSetBuilder.Build(hudLayer, "Controls", "Controls");
+        var drvControls = ControlSetBuilder.Build(hudLayer, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
         var drivers = new CarController[cars.Length];
@@ -68,6 +75,9 @@ public static class GameplayScene
         }
         controller.Cars = cars;
 
+        // The free drive's ground belongs to the scene, not to a level.
+        if (FrontEnd.UI_Manager.Trialbool) LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan());
+
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
@@ -76,7 +86,7 @@ public static class GameplayScene
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
-        controller.HelpObjects = GameplayUi.HelpPanels(hud.Canvas, built);
+        controller.HelpObjects = GameplayUi.HelpPanels(hudLayer, built);
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
         foreach (var level in built)
         {
@@ -99,8 +109,8 @@ public static class GameplayScene
         }
 
         var guide = runtime.CreateObject("GuidanceArrow");
-        guide.AddComponent<FollowPlayer>();
-        GuidanceArrow.Build(guide);
+        guide.AddComponent<FollowPlayer>().Camera = chase;
+        GuidanceArrow.Build(guide, cameraObject);
 
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
         night.Sun = sun;
@@ -115,25 +125,28 @@ public static class GameplayScene
         DescribeChosenLevel(runtime, hud, library);
     }
 
+    /// <summary>How a player gets back on the road, on every start panel.</summary>
+    public static readonly string ResetHint = $"R resets the car to the last gate (costs {CarRecovery.StandardCost:0} s).";
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
     {
         if (FrontEnd.UI_Manager.Trialbool)
         {
             hud.StartTitle.Value = "Free drive";
-            hud.StartBody.Value = "No clock and no goals. Drive where you like; Esc pauses.";
+            hud.StartBody.Value = $"No goals: roam the town as you like. The clock gives you {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
             return;
         }
         if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)
         {
             hud.StartTitle.Value = "No level chosen";
-            hud.StartBody.Value = "Pause (Esc) and go back to the menu to choose a level.";
+            hud.StartBody.Value = "Press Start, then pause (Esc) and go back to the menu to choose a level.";
             return;
         }
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.";
+            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

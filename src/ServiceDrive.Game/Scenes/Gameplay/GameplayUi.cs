@@ -48,7 +48,8 @@ internal static class GameplayUi
         SideButton(side, "Night", Icons.Moon, "2", ref y, controller.Night, keys, Key.Digit2);
         SideButton(side, "Rain", Icons.Rain, "3", ref y, controller.Rain, keys, Key.Digit3);
         var engine = SideButton(side, "StopStartEngine", Icons.Engine, "E", ref y, controller.StopStartEngine, keys, Key.E);
-        controller.start = engine.SceneObject;
+        // The icon changes face, not the button: the tile stays in both states.
+        controller.start = engine.SceneObject.FindChild("Icon");
         controller.stop = Icons.Engine;
         controller.run = Icons.Play;
         engine.GetComponent<Image>()!.Sprite = null;
@@ -59,8 +60,10 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
-        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(360f, 40f));
-        UiKit.FillLabel(message, "Text", "E or the engine button starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText);
+        // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
+        var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
+        UiKit.FillLabel(message, "Text", "E or the engine button stops and starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f).Wrap = true;
+        message.AddComponent<EngineHint>();
         controller.message = message;
 
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
@@ -95,10 +98,20 @@ internal static class GameplayUi
         lot.FullImage = panel;
     }
 
-    /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
-    public static SceneObject[] HelpPanels(SceneObject canvas, IReadOnlyList<BuiltLevel> levels)
+    /// <summary>A short message over the driving view, hidden until something shows it.</summary>
+    public static (SceneObject Panel, Text Text) Notice(SceneObject canvas, string name)
     {
-        var group = UiKit.Group(canvas, "HelpPanels");
+        var hud = canvas.FindChild("HUD")!;
+        var panel = UiKit.Panel(hud, name, UiKit.Center, new Vector2(0f, -150f), new Vector2(460f, 48f));
+        var text = UiKit.FillLabel(panel, "Text", "", UiTheme.BodySize, bold: true);
+        panel.SetActive(false);
+        return (panel, text);
+    }
+
+    /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
+    public static SceneObject[] HelpPanels(SceneObject parent, IReadOnlyList<BuiltLevel> levels)
+    {
+        var group = UiKit.Group(parent, "HelpPanels");
         var panels = new SceneObject[levels.Count];
         for (var i = 0; i < levels.Count; i++)
         {
@@ -176,32 +189,58 @@ internal static class GameplayUi
         return screen;
     }
 
+    /// <summary>
+    /// The panel's buttons along its bottom, the first (with the Enter hint) primary. Up to three share
+    /// one row; with more, the first gets a row of its own above the rest and the panel grows to hold it,
+    /// so no caption has to squeeze beside the hint.
+    /// </summary>
     private static void Buttons(SceneObject screen, ShortcutRouter keys, GamePlay controller, params (string Name, string Caption, Action Action, ButtonStyle Style)[] buttons)
     {
         _ = controller;
+        const float row = 540f;
+        const float gap = 12f;
+        const float height = 60f;
         var panel = screen.FindChild("Panel")!;
-        var width = 540f / buttons.Length - 12f;
+        var ownRow = buttons.Length > 3;
+        if (ownRow)
+        {
+            var rect = panel.GetComponent<UiRect>()!;
+            rect.SizeDelta += new Vector2(0f, height + gap);
+        }
+        var shared = ownRow ? buttons.Length - 1 : buttons.Length;
+        var width = (row - gap * (shared - 1)) / shared;
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, action, style) = buttons[i];
-            var x = -270f + 6f + i * (width + 12f) + width / 2f;
-            var button = UiKit.Button(panel, name, caption, UiKit.Bottom, new Vector2(x, -30f), new Vector2(width, 60f), action, style,
-                keyHint: i == 0 ? "Enter" : null);
+            Vector2 position, size;
+            if (ownRow && i == 0)
+            {
+                position = new Vector2(0f, -30f - height - gap);
+                size = new Vector2(row, height);
+            }
+            else
+            {
+                var slot = ownRow ? i - 1 : i;
+                position = new Vector2(-row / 2f + slot * (width + gap) + width / 2f, -30f);
+                size = new Vector2(width, height);
+            }
+            var button = UiKit.Button(panel, name, caption, UiKit.Bottom, position, size, action, style, keyHint: i == 0 ? "Enter" : null);
             if (i == 0) keys.Bind(Key.Enter, button, Overlay + 1, GamepadButton.A);
         }
     }
 
     private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys)
     {
+        // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
-        UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel);
+        UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
+        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         controller.LockedLevels = locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -48f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
-        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -48f), new Vector2(300f, 60f),
+        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); root.GetChild(3).SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Escape, back, Overlay + 2, GamepadButton.B);
         return screen;

@@ -48,6 +48,7 @@ public static class LevelWorld
         foreach (var prop in data.Props) LevelProps.Build(props, prop);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
+        WorldBounds.Build(content, data);
 
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
@@ -66,13 +67,31 @@ public static class LevelWorld
         return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations };
     }
 
+    /// <summary>
+    /// Ground with no goals (the free drive's town): roads, props and bounds, built as a level's
+    /// are, and active from the start.
+    /// </summary>
+    public static SceneObject BuildTown(SceneObject parent, string name, LevelData data)
+    {
+        var content = parent.CreateChild(name);
+        var roads = content.CreateChild("Roads");
+        foreach (var road in data.Roads) Road(roads, road);
+        var props = content.CreateChild("Props");
+        foreach (var prop in data.Props) LevelProps.Build(props, prop);
+        WorldBounds.Build(content, data);
+        return content;
+    }
+
+    /// <summary>The glowing gate and lot beacon fade out as the camera comes this close (metres), so driving through them never tints the view.</summary>
+    public const float GlowFadeNear = 3f;
+
     private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };
     private static readonly Material LaneLine = new("road-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#2A2A26") };
     private static readonly Material GatePost = new("gate-post", Color.FromHex("#F2A63A")) { Emission = Color.FromHex("#7A4A10") };
-    private static readonly Material GateGlow = new("gate-glow", Color.FromHex("#48C8FF").WithAlpha(0.28f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#48C8FF") };
+    private static readonly Material GateGlow = new("gate-glow", Color.FromHex("#48C8FF").WithAlpha(0.28f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#48C8FF"), FadeNear = GlowFadeNear };
     private static readonly Material LotLine = new("lot-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
     private static readonly Material SpotLine = new("spot-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#444440") };
-    private static readonly Material Beacon = new("lot-beacon", Color.FromHex("#3FE07A").WithAlpha(0.35f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#3FE07A") };
+    private static readonly Material Beacon = new("lot-beacon", Color.FromHex("#3FE07A").WithAlpha(0.35f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#3FE07A"), FadeNear = GlowFadeNear };
 
     /// <summary>The route the autopilot drives: the level's points, then the final lot at its heading.</summary>
     private static void Autopilot(SceneObject content, LevelData data)

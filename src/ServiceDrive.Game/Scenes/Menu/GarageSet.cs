@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Scenes.Prefabs;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Menu;
 
@@ -96,14 +97,4 @@ internal static class GarageSet
 
     // Textures are shared assets made once: the window uploads each one once, however often the menu loads.
     private static readonly Texture FloorTexture = ProceduralTextures.Concrete(11);
-
-    private static void Box(GameRuntime runtime, string name, Material material, Vector3 position, Vector3 size)
-    {
-        var o = runtime.CreateObject(name);
-        o.Transform.Position = position;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cube;
-        r.Material = material;
-    }
 }

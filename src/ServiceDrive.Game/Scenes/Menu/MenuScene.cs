@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Scenes.Menu;
 
@@ -39,5 +40,6 @@ public static class MenuScene
         controller.carPrice = (int[])CarPrices.Clone();
 
         MenuUi.Build(runtime, controller, music);
+        SaveProblemNotice.Add(runtime);
     }
 }

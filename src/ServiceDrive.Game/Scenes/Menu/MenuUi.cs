@@ -61,7 +61,24 @@ internal static class MenuUi
         UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
         var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
         keys.Bind(Key.Enter, play, pad: GamepadButton.A);
-        keys.Bind(Key.Escape, exit, pad: GamepadButton.B);
+        // Esc is easily pressed once too often on the way back from the garage: it asks first.
+        var confirm = QuitConfirm(canvas, controller, keys);
+        keys.BindPress(Key.Escape, exit, () => confirm.SetActive(true), pad: GamepadButton.B);
+        return screen;
+    }
+
+    /// <summary>"Quit?" over the main menu: Quit (Enter) ends the game, Cancel (Esc) closes the question.</summary>
+    private static SceneObject QuitConfirm(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    {
+        var screen = UiKit.Screen(canvas, "QuitConfirm", active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 240f));
+        UiKit.Label(panel, "Title", "Quit?", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
+        UiKit.Label(panel, "Body", "Your progress is saved.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 32f), color: UiTheme.MutedText);
+        var quit = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), controller.Exit, ButtonStyle.Danger, keyHint: "Enter");
+        var cancel = UiKit.Button(panel, "CloseQuitConfirm", "Cancel", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(200f, 56f),
+            () => screen.SetActive(false), ButtonStyle.Ghost, keyHint: "Esc");
+        keys.Bind(Key.Enter, quit, Overlay, GamepadButton.A);
+        keys.Bind(Key.Escape, cancel, Overlay, GamepadButton.B);
         return screen;
     }
 
@@ -84,7 +101,9 @@ internal static class MenuUi
         keys.Bind(Key.A, previous);
         keys.Bind(Key.Right, next);
         keys.Bind(Key.D, next);
-        UiKit.Label(garage, "StepHint", "← → or A D to look around", UiTheme.SmallSize, UiKit.Bottom, new Vector2(0f, -128f), new Vector2(420f, 26f), color: UiTheme.MutedText);
+        // It lies over the pale garage floor: a dark pill keeps it readable.
+        var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
+        UiKit.FillLabel(stepHint, "Text", "← → or A D to look around", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
@@ -245,7 +264,7 @@ internal static class MenuUi
         var prompt = gateObject.CreateChild("Prompt");
         prompt.AddComponent<UiRect>().Stretch();
         gate.start = prompt.AddComponent<CanvasGroup>();
-        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary, keyHint: "Enter");
+        var button = UiKit.Button(prompt, "HoldToStart", "", UiKit.Bottom, new Vector2(0f, -120f), new Vector2(460f, 96f), style: ButtonStyle.Secondary);
         button.OnDown.AddListener(gate.Down);
         button.OnUp.AddListener(gate.UP);
         var fillObject = button.SceneObject.CreateChild("Fill");
@@ -258,6 +277,8 @@ internal static class MenuUi
         fill.RaycastTarget = false;
         gate.img = fill;
         UiKit.FillLabel(button.SceneObject, "Caption", "Press to start", UiTheme.HeadingSize, bold: true, color: UiTheme.AccentText);
+        // After the fill, so that the fill does not cover it.
+        UiKit.KeyHint(button.SceneObject, "Enter", UiTheme.AccentText);
         keys.BindPress(Key.Enter, button, gate.Down, Overlay - 1, GamepadButton.A);
         keys.BindPress(Key.Space, button, gate.Down, Overlay - 1);
     }

@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Flight;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -133,20 +134,5 @@ public static class AircraftPrefab
         controller.EngineAudio = engine;
         root.AddComponent<ImpactDamage>();
         return controller;
-    }
-
-    private static SceneObject Box(SceneObject parent, string name, Material material, Vector3 position, Vector3 size) =>
-        Part(parent, name, Mesh.Cube, material, position, size, Vector3.Zero);
-
-    private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        if (euler != Vector3.Zero) o.Transform.LocalRotation = MathUtil.FromEulerDegrees(euler);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r.SceneObject;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -129,36 +130,9 @@ public static class CarModels
         wheel.Transform.LocalPosition = new Vector3(side * spec.Track / 2f, spec.WheelRadius, end * spec.Wheelbase / 2f);
         var roll = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f));
         var diameter = spec.WheelRadius * 2f;
-        var tyre = wheel.CreateChild("Tyre");
-        tyre.Transform.LocalRotation = roll;
-        tyre.Transform.LocalScale = new Vector3(diameter, 0.26f, diameter);
-        Renderer(tyre, Mesh.Cylinder, Tyre);
-        var hub = wheel.CreateChild("Hub");
-        hub.Transform.LocalRotation = roll;
-        hub.Transform.LocalPosition = new Vector3(side * 0.02f, 0f, 0f);
-        hub.Transform.LocalScale = new Vector3(diameter * 0.58f, 0.28f, diameter * 0.58f);
-        Renderer(hub, Mesh.Cylinder, Hub);
-        var spoke = wheel.CreateChild("Spoke");
-        spoke.Transform.LocalPosition = new Vector3(side * 0.15f, 0f, 0f);
-        spoke.Transform.LocalScale = new Vector3(0.02f, diameter * 0.5f, 0.08f);
-        Renderer(spoke, Mesh.Cube, Trim).CastShadow = false;
+        Part(wheel, "Tyre", Mesh.Cylinder, Tyre, Vector3.Zero, new Vector3(diameter, 0.26f, diameter), roll);
+        Part(wheel, "Hub", Mesh.Cylinder, Hub, new Vector3(side * 0.02f, 0f, 0f), new Vector3(diameter * 0.58f, 0.28f, diameter * 0.58f), roll);
+        Part(wheel, "Spoke", Mesh.Cube, Trim, new Vector3(side * 0.15f, 0f, 0f), new Vector3(0.02f, diameter * 0.5f, 0.08f), castShadow: false);
         return wheel;
-    }
-
-    private static SceneObject Box(SceneObject parent, string name, Material material, Vector3 position, Vector3 size)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        Renderer(o, Mesh.Cube, material);
-        return o;
-    }
-
-    private static MeshRenderer Renderer(SceneObject o, Mesh mesh, Material material)
-    {
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return r;
     }
 }

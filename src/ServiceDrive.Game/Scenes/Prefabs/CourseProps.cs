@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -17,9 +18,9 @@ public static class CourseProps
     {
         var cone = runtime.CreateObject(name, parent);
         cone.Transform.Position = position;
-        Part(cone, "Base", Mesh.Cube, ConeBase, new Vector3(0f, 0.025f, 0f), new Vector3(0.5f, 0.05f, 0.5f), Quaternion.Identity);
-        Part(cone, "Body", Mesh.Cone, ConeOrange, new Vector3(0f, 0.4f, 0f), new Vector3(0.42f, 0.75f, 0.42f), Quaternion.Identity);
-        Part(cone, "Band", Mesh.Cylinder, ConeWhite, new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.1f, 0.25f), Quaternion.Identity);
+        Part(cone, "Base", Mesh.Cube, ConeBase, new Vector3(0f, 0.025f, 0f), new Vector3(0.5f, 0.05f, 0.5f));
+        Part(cone, "Body", Mesh.Cone, ConeOrange, new Vector3(0f, 0.4f, 0f), new Vector3(0.42f, 0.75f, 0.42f));
+        Part(cone, "Band", Mesh.Cylinder, ConeWhite, new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.1f, 0.25f));
         var body = cone.AddComponent<RigidBody>();
         body.Mass = 4f;
         body.CenterOfMass = new Vector3(0f, 0.15f, 0f);
@@ -74,16 +75,5 @@ public static class CourseProps
         r.Mesh = Mesh.Plane;
         r.Material = Paint;
         r.CastShadow = false;
-    }
-
-    private static void Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Quaternion rotation)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalRotation = rotation;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
     }
 }

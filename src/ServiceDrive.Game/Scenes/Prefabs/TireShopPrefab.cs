@@ -160,7 +160,7 @@ public static class TireShopPrefab
         var spin = beacon.AddComponent<Animator>();
         spin.AddClip(RotateClip.Spin(beacon.Transform, Vector3.UnitY, 360f), null, AnimatorMode.Loop);
         Box(set, "AirLine", Yellow, new Vector3(-Width / 2f + 0.2f, 2.4f, 0.3f), new Vector3(0.06f, 0.06f, 4f));
-        Box(set, "Trolley", Blue, new Vector3(Width / 2f - 0.8f, 0.45f, -2.6f), new Vector3(0.6f, 0.9f, 0.9f));
+        Box(set, "Trolley", Blue, new Vector3(Width / 2f - 0.8f, 0.45f, 3.6f), new Vector3(0.6f, 0.9f, 0.9f));
         Viewpoint(set, new Vector3(Width / 2f - 0.7f, 3.1f, -Length / 2f + 1.2f), new Vector3(-0.6f, 0.6f, 1.2f));
         return set;
     }

@@ -11,21 +11,24 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// </summary>
 public static class LevelGrid
 {
-    public static (SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose)
+    /// <summary>Builds the grid; tiles are <paramref name="tileSize"/> wide with 20 between them.</summary>
+    public static (SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f)
     {
+        var pitch = tileSize + 20f;
+        var size = new Vector2(tileSize, tileSize);
         var open = new SceneObject[levels - 1];
         var locked = new SceneObject[levels - 1];
         for (var n = 1; n <= levels; n++)
         {
-            var position = new Vector2(-300f + (n - 1) % 5 * 150f, -30f + (n - 1) / 5 * 150f);
+            var position = new Vector2((n - 1) % 5 * pitch - 2f * pitch, -30f + (n - 1) / 5 * pitch);
             var label = n.ToString(CultureInfo.InvariantCulture);
             var style = n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary;
-            var tile = UiKit.Button(screen, label, "", UiKit.Center, position, new Vector2(130f, 130f), onChoose, style);
+            var tile = UiKit.Button(screen, label, "", UiKit.Center, position, size, onChoose, style);
             UiKit.FillLabel(tile.SceneObject, "Number", label, UiTheme.TitleSize, bold: true, color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
             if (n == 1) continue;
             open[n - 2] = tile.SceneObject;
             var cover = screen.CreateChild("Locked" + label);
-            cover.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(130f, 130f));
+            cover.AddComponent<UiRect>().Place(UiKit.Center, position, size);
             var face = cover.AddComponent<Image>();
             face.Color = UiTheme.Locked;
             face.CornerRadius = UiTheme.Radius;

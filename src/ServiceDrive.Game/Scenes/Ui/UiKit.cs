@@ -6,6 +6,8 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// <summary>
 /// Builders for the game's widgets: canvases, rounded panels, labels, buttons with key hints and
 /// icons. Positions are in the 1280×720 reference layout; anchors are fractions of the parent.
+/// Labels stay on one line and shrink to fit their box; a body text that should wrap sets
+/// <see cref="Text.Wrap"/> itself.
 /// </summary>
 public static class UiKit
 {
@@ -18,6 +20,13 @@ public static class UiKit
     public static readonly Vector2 BottomLeft = new(0f, 1f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
     public static readonly Vector2 BottomRight = new(1f, 1f);
+
+    private const float KeyHintHeight = 28f;
+    private const float KeyHintFontSize = 16f;
+    private const float KeyHintPadding = 12f;
+
+    /// <summary>Buttons at least this tall (cards) carry their key hint in the bottom-right corner.</summary>
+    private const float CornerHintMinHeight = 100f;
 
     public static SceneObject Canvas(GameRuntime runtime, string name, int sortOrder = 0)
     {
@@ -81,12 +90,15 @@ public static class UiKit
         text.Alignment = alignment;
         text.Bold = bold;
         text.Color = color ?? UiTheme.Text;
+        text.Wrap = false;
+        text.ShrinkToFit = true;
         return text;
     }
 
     /// <summary>
     /// A rounded button named <paramref name="name"/> (scripts click it by that name) with a
-    /// caption in a child named "Text" and, when given, a key hint such as "Enter" at its right.
+    /// caption in a child named "Text" and, when given, a key hint such as "Enter" at its right
+    /// (in the bottom-right corner of a card). The caption never wraps: it shrinks to fit beside the hint.
     /// </summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick = null, ButtonStyle style = ButtonStyle.Secondary, string? keyHint = null, Sprite? icon = null)
@@ -123,7 +135,9 @@ public static class UiKit
             image.RaycastTarget = false;
             captionLeft = caption.Length == 0 ? 0f : iconSize + 18f;
         }
-        var hintWidth = keyHint is null ? 0f : 22f + keyHint.Length * 9f;
+        // A hint in the corner of a card leaves the caption the whole width.
+        var hintBeside = keyHint is not null && size.Y < CornerHintMinHeight;
+        var hintWidth = hintBeside ? KeyHintWidth(o, keyHint!) + 8f : 0f;
         var label = o.CreateChild("Text");
         label.AddComponent<UiRect>().Stretch(captionLeft, 0f, 12f + hintWidth, 0f);
         var captionText = label.AddComponent<Text>();
@@ -132,26 +146,38 @@ public static class UiKit
         captionText.Bold = true;
         captionText.Color = text;
         captionText.Alignment = icon is not null && caption.Length > 0 ? TextAlignment.Left : TextAlignment.Center;
+        captionText.Wrap = false;
+        captionText.ShrinkToFit = true;
 
         if (keyHint is not null) KeyHint(o, keyHint, text);
         return button;
     }
 
-    /// <summary>A small key cap at the right edge of a button, showing its keyboard shortcut.</summary>
+    /// <summary>
+    /// A small key cap showing a button's keyboard shortcut, padded in from the button's right edge:
+    /// centred on it for a row-sized button, in the bottom-right corner of a taller one.
+    /// </summary>
     public static void KeyHint(SceneObject button, string key, Color color)
     {
-        var width = 14f + key.Length * 9f;
+        var width = KeyHintWidth(button, key);
         var cap = button.CreateChild("KeyHint");
-        cap.AddComponent<UiRect>().Place(Right, new Vector2(-10f, 0f), new Vector2(width, 28f));
+        var height = button.GetComponent<UiRect>()?.SizeDelta.Y ?? 0f;
+        var rect = cap.AddComponent<UiRect>();
+        if (height >= CornerHintMinHeight) rect.Place(BottomRight, new Vector2(-KeyHintPadding, -KeyHintPadding), new Vector2(width, KeyHintHeight));
+        else rect.Place(Right, new Vector2(-10f, 0f), new Vector2(width, KeyHintHeight));
         var image = cap.AddComponent<Image>();
         image.Color = color.WithAlpha(0.14f);
         image.CornerRadius = 6f;
         image.BorderWidth = 1.5f;
         image.BorderColor = color.WithAlpha(0.5f);
         image.RaycastTarget = false;
-        var text = FillLabel(cap, "Key", key, 16f, color: color);
+        var text = FillLabel(cap, "Key", key, KeyHintFontSize, color: color, margin: 4f);
         text.Bold = true;
     }
+
+    /// <summary>Wide enough for the key's name in bold at the hint's size, with room on both sides.</summary>
+    private static float KeyHintWidth(SceneObject owner, string key) =>
+        MathF.Ceiling(owner.Runtime.Ui.Font.WidestLine(key, bold: true) * KeyHintFontSize) + 16f;
 
     public static Image Icon(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {

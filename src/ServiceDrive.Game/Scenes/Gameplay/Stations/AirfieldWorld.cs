@@ -19,12 +19,14 @@ internal static class AirfieldWorld
 {
     private static readonly Material Tarmac = new("runway-tarmac", Color.FromHex("#4A4E55"), ProceduralTextures.Tarmac(11)) { TextureScale = new Vector2(2f, 30f), Glossiness = 0.15f };
     private static readonly Material Paint = new("runway-paint", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#3A3A36") };
+    private static readonly Material StandPaint = new("taxi-line", Color.FromHex("#F2C230")) { Emission = Color.FromHex("#4A3A08") };
     private static readonly Material LotLine = new("stand-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
 
     public static AirfieldRig Build(SceneObject root, AirfieldSite site)
     {
         var runtime = root.Runtime;
         Runway(root, site);
+        Taxiway(root, site);
 
         var flight = root.CreateChild("Flight");
         var aircraft = AircraftPrefab.BuildFlyable(runtime, "Aircraft", null, Color.FromHex("#2F6FE0"), parent: flight);
@@ -84,6 +86,19 @@ internal static class AirfieldWorld
             StationParts.Box(strip, "CentreLine", Paint, new Vector3(0f, 0.012f, z), new Vector3(0.6f, 0.01f, 12f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         for (var i = -3; i <= 3; i++)
             StationParts.Box(strip, "Threshold", Paint, new Vector3(i * site.RunwayWidth / 8f, 0.012f, length / 2f - 48f), new Vector3(1.4f, 0.01f, 10f)).GetComponent<MeshRenderer>()!.CastShadow = false;
+    }
+
+    /// <summary>The tarmac from the runway's last taxi point to the stand (drawn only: the aircraft rolls on the ground).</summary>
+    private static void Taxiway(SceneObject root, AirfieldSite site)
+    {
+        var from = site.Taxi.Count > 0 ? Ground(site.Taxi[^1]) : Ground(site.RunwayFrom);
+        var to = site.Stand.Position;
+        var length = Vector3.Distance(from, to);
+        if (length < 1f) return;
+        var strip = root.CreateChild("Taxiway");
+        strip.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.014f, 0f), MathUtil.FromHeading(LevelWorld.Heading(to - from)));
+        StationParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(14f, 0.02f, length + 14f)).GetComponent<MeshRenderer>()!.CastShadow = false;
+        StationParts.Box(strip, "Line", StandPaint, new Vector3(0f, 0.012f, 0f), new Vector3(0.3f, 0.01f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
     }
 
     private static float Reach(float start, float direction, float limit) =>

@@ -40,8 +40,11 @@ public static class StationBinder
     {
         carControls.SceneObject.Tag = "CarControls";
         carControls.SceneObject.SetActive(false);
-        var flightControls = FlightControlSetBuilder.Build(canvas, "Controls");
+        var flightControls = FlightControlSetBuilder.Build(canvas.FindChild("HUD") ?? canvas, "Controls");
         airfield.Aircraft.Controls = flightControls;
+        // The key list goes top right, clear of the side buttons and the help along the bottom.
+        if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
+            keys.Place(UiKit.TopRight, new Vector2(-24f, 112f), keys.SizeDelta);
         airfield.Truck.Controls = drvControls;
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
 

@@ -1,24 +1,27 @@
-using ServiceDrive.Raylib.Ui;
-
-namespace ServiceDrive.Raylib.Tests;
+namespace ServiceDrive.Engine.Tests.UI;
 
 public class TextLayoutTests
 {
-    // Every letter 10 wide, a space 5, at scale 1.
-    private static readonly FontFace Face = MakeFace();
+    // Every letter half the font size wide, a space a quarter: at size 20, letters 10 and spaces 5.
+    private static readonly FontMetrics Font = MakeFont();
 
-    private static FontFace MakeFace()
+    private static FontMetrics MakeFont()
     {
-        var face = new FontFace(20f);
-        for (var c = 33; c < 127; c++) face.Add(c, new GlyphMetrics(0, 0, 8, 16, 1, 2, 10));
-        face.Add(' ', new GlyphMetrics(0, 0, 0, 0, 0, 0, 5));
-        return face;
+        var font = new FontMetrics();
+        for (var c = 33; c < 127; c++)
+        {
+            font.Set(c, false, 0.5f);
+            font.Set(c, true, 0.6f);
+        }
+        font.Set(' ', false, 0.25f);
+        font.Set(' ', true, 0.25f);
+        return font;
     }
 
     private static string[] Lines(string text, float width, bool wrap = true)
     {
         var lines = new List<TextLine>();
-        TextLayout.Lines(text, Face, 1f, width, wrap, lines);
+        TextLayout.Lines(text, Font, false, 20f, width, wrap, lines);
         return lines.Select(l => text.Substring(l.Start, l.Length)).ToArray();
     }
 
@@ -45,13 +48,14 @@ public class TextLayoutTests
     public void Line_widths_leave_out_the_spaces_at_a_break()
     {
         var lines = new List<TextLine>();
-        TextLayout.Lines("ab cd", Face, 2f, 50f, wrap: true, lines);
+        TextLayout.Lines("ab cd", Font, false, 40f, 50f, wrap: true, lines);
         Assert.Equal(new[] { 40f, 40f }, lines.Select(l => l.Width));
     }
 
     [Fact]
-    public void Unknown_characters_measure_as_a_question_mark()
+    public void Unknown_characters_measure_as_a_question_mark_in_their_face()
     {
-        Assert.Equal(Face.Advance('?'), Face.Advance('\u4E2D'));
+        Assert.Equal(Font.Advance('?', false), Font.Advance('\u4E2D', false));
+        Assert.Equal(Font.Advance('?', true), Font.Advance('\u00E9', true));
     }
 }

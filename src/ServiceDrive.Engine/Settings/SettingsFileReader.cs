@@ -1,0 +1,137 @@
+using System.Text;
+using System.Text.Json;
+
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// Reads <c>settings.json</c> entry by entry, so that one bad value costs only itself: an integer
+/// key with a value that is not a 32-bit whole number, or a text key whose value is not a text, is
+/// dropped and named; a key given twice keeps its last readable value. A file that is not a JSON
+/// object, or breaks off, is unreadable, but what came before the break is kept.
+/// </summary>
+public static class SettingsFileReader
+{
+    private const int MaxShownValue = 60;
+
+    public static SettingsFileContents Read(ReadOnlySpan<byte> bytes)
+    {
+        var contents = new SettingsFileContents();
+        var json = JsonText.WithoutBom(bytes);
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read())
+            {
+                contents.Unreadable = "the file is empty";
+                return contents;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                contents.Unreadable = "the top level is not an object";
+                return contents;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = Text(ref reader);
+                reader.Read();
+                switch (name)
+                {
+                    case "ints":
+                        ReadSection(ref reader, json, name, contents, isInt: true);
+                        break;
+                    case "texts":
+                        ReadSection(ref reader, json, name, contents, isInt: false);
+                        break;
+                    case "version":
+                        reader.Skip();
+                        break;
+                    default:
+                        contents.Dropped.Add($"unknown entry '{name ?? "?"}' = {Shown(ref reader, json)} left out");
+                        break;
+                }
+            }
+        }
+        catch (JsonException e)
+        {
+            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            return contents;
+        }
+        catch (InvalidOperationException e)
+        {
+            contents.Unreadable = "not readable: " + e.Message;
+            return contents;
+        }
+        try
+        {
+            if (reader.Read()) contents.Dropped.Add("text after the settings object left out");
+        }
+        catch (JsonException)
+        {
+            contents.Dropped.Add("text after the settings object left out");
+        }
+        return contents;
+    }
+
+    private static void ReadSection(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string section, SettingsFileContents contents, bool isInt)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            contents.Dropped.Add($"'{section}' = {Shown(ref reader, json)} is not an object of keys and values; left out");
+            return;
+        }
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = Text(ref reader);
+            reader.Read();
+            var at = $"{section}.{key}";
+            if (key is null)
+            {
+                contents.Dropped.Add($"a key in '{section}' that is not valid UTF-8 text, with its value {Shown(ref reader, json)}, left out");
+                continue;
+            }
+            if (isInt)
+            {
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i))
+                {
+                    if (contents.Ints.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{at}' is given twice; {earlier} replaced by the later {i}");
+                    contents.Ints[key] = i;
+                    continue;
+                }
+                contents.Dropped.Add($"'{at}' = {Shown(ref reader, json)} is not a whole number from {int.MinValue} to {int.MaxValue}; left out");
+            }
+            else
+            {
+                if (reader.TokenType == JsonTokenType.String && Text(ref reader) is { } s)
+                {
+                    if (contents.Texts.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{at}' is given twice; \"{earlier}\" replaced by the later \"{s}\"");
+                    contents.Texts[key] = s;
+                    continue;
+                }
+                var what = reader.TokenType == JsonTokenType.String ? "valid UTF-8 text" : "a text";
+                contents.Dropped.Add($"'{at}' = {Shown(ref reader, json)} is not {what}; left out");
+            }
+        }
+    }
+
+    /// <summary>The current name or text, or null when its bytes are not valid UTF-8.</summary>
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The current value as it stands in the file (cut short when long); skips past it.</summary>
+    private static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    {
+        var start = (int)reader.TokenStartIndex;
+        reader.Skip();
+        var raw = Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
+        return raw.Length <= MaxShownValue ? raw : raw[..MaxShownValue] + "…";
+    }
+}

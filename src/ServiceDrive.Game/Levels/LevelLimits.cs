@@ -1,0 +1,26 @@
+namespace ServiceDrive.Game.Levels;
+
+/// <summary>
+/// How far a level file may go. Every number, list and text the loader reads is held to these,
+/// so a typing slip (1e30 for 10) is a clear error instead of a world that takes all the memory.
+/// </summary>
+public static class LevelLimits
+{
+    /// <summary>Metres from the origin for any position or point.</summary>
+    public const float MaxCoordinate = 5000f;
+
+    /// <summary>Metres along any axis of a prop or a lot.</summary>
+    public const float MaxSize = 200f;
+
+    /// <summary>Metres across a road or a gate.</summary>
+    public const float MaxWidth = 100f;
+
+    /// <summary>Degrees either way for a heading.</summary>
+    public const float MaxHeading = 3600f;
+
+    /// <summary>Entries in any one list (props, route points, roads …).</summary>
+    public const int MaxItems = 2000;
+
+    /// <summary>Characters in a title, a help text or a name.</summary>
+    public const int MaxTextLength = 2000;
+}

@@ -1,0 +1,97 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Scenes.Menu;
+
+namespace ServiceDrive.Game.Tests.FrontEnd;
+
+/// <summary>Esc on the real main menu asks "Quit?" before it ends the game.</summary>
+public class QuitConfirmTests
+{
+    private sealed class Menu
+    {
+        public Menu()
+        {
+            var store = SettingsStore.InMemory();
+            store.SetInt("onstart", 1); // no welcome notice
+            store.SetString("Hold", "no"); // straight past the title gate
+            Runtime = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
+            Runtime.App.LaunchBrowser = false;
+            Keys = Runtime.Input.AddLayer("test-keys");
+            Keys.GamepadConnected = true;
+            Runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
+            Runtime.Scenes.LoadNow(Runtime.Scenes.Get(MenuScene.Index)!);
+            for (var i = 0; i < 1200 && Runtime.Ui.FindButton("Play") is null; i++) Runtime.Frame();
+            Assert.NotNull(Runtime.Ui.FindButton("Play"));
+        }
+
+        public GameRuntime Runtime { get; }
+        public InputLayer Keys { get; }
+        public bool Asking => Runtime.Scene.FindIncludingInactive("QuitConfirm")!.ActiveInHierarchy;
+
+        public void Tap(Key key)
+        {
+            Keys.SetKey(key, true);
+            Runtime.Frame();
+            Keys.SetKey(key, false);
+            Runtime.Frame();
+        }
+
+        public void Tap(GamepadButton button)
+        {
+            Keys.SetGamepadButton(button, true);
+            Runtime.Frame();
+            Keys.SetGamepadButton(button, false);
+            Runtime.Frame();
+        }
+    }
+
+    [Fact]
+    public void Esc_asks_first_and_Esc_again_or_Cancel_closes_the_question()
+    {
+        var menu = new Menu();
+
+        menu.Tap(Key.Escape);
+        Assert.True(menu.Asking);
+        Assert.False(menu.Runtime.QuitRequested);
+        Assert.Null(menu.Runtime.Ui.FindButton("Play")); // the question covers the menu
+        menu.Tap(Key.Escape);
+        Assert.False(menu.Asking);
+
+        menu.Tap(GamepadButton.B);
+        Assert.True(menu.Asking);
+        Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("CloseQuitConfirm")!));
+        Assert.False(menu.Asking);
+        Assert.False(menu.Runtime.QuitRequested);
+        Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+    }
+
+    [Theory]
+    [InlineData("Enter")]
+    [InlineData("Quit button")]
+    [InlineData("Exit button")]
+    public void Enter_or_Quit_on_the_question_quits_and_the_Exit_button_quits_at_once(string how)
+    {
+        var menu = new Menu();
+        if (how != "Exit button") menu.Tap(Key.Escape);
+        switch (how)
+        {
+            case "Enter": menu.Tap(Key.Enter); break;
+            case "Quit button": Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Quit")!)); break;
+            default: Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Exit")!)); break;
+        }
+        Assert.True(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void From_the_garage_Esc_goes_back_to_the_menu_and_one_more_only_asks()
+    {
+        var menu = new Menu();
+        menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Play")!);
+        for (var i = 0; i < 1200 && menu.Runtime.Ui.FindButton("CloseCarsSelection") is null; i++) menu.Runtime.Frame();
+
+        menu.Tap(Key.Escape);
+        Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+        menu.Tap(Key.Escape);
+        Assert.True(menu.Asking);
+        Assert.False(menu.Runtime.QuitRequested);
+    }
+}

@@ -1,0 +1,133 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.Menu;
+
+namespace ServiceDrive.Game.Tests.Ui;
+
+/// <summary>
+/// Every screen of both scenes, laid out at a small, the reference and a large window: no text may
+/// overflow its box or its button, none may be drawn over another, nothing may run off the window,
+/// and no two buttons may overlap.
+/// </summary>
+public class PanelLayoutTests
+{
+    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Menu_screens_fit(int width, int height)
+    {
+        var rt = Runtime(width, height);
+        rt.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(MenuScene.Index)!);
+        rt.Frames(3);
+        var canvas = rt.Scene.FindIncludingInactive("MenuCanvas")!;
+        var badge = canvas.FindChild("ScoreBadge")!;
+        var inspector = new LayoutInspector();
+        var faults = new List<string>();
+
+        void Check(string view, string screen, Action? arrange = null)
+        {
+            for (var i = 0; i < canvas.Transform.ChildCount; i++) canvas.GetChild(i).SetActive(false);
+            var shown = canvas.FindChild(screen)!;
+            shown.SetActive(true);
+            badge.SetActive(true);
+            arrange?.Invoke();
+            faults.AddRange(inspector.Inspect(rt, view, shown, badge));
+        }
+
+        Check("gate", "Gate");
+        Check("menu", "MainMenu");
+        Check("settings", "SettingsPanel");
+        // The second car is locked: the garage shows its price badge.
+        Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindButton("Next")!); rt.Frame(); });
+        Check("modes", "ModeSelection");
+        Check("levels", "LevelSelection");
+        foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
+        foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
+
+        Assert.True(faults.Count == 0, Report(width, height, faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Gameplay_screens_fit(int width, int height)
+    {
+        var faults = new List<string>();
+        var inspector = new LayoutInspector();
+        // Each level describes itself on the start panel and has its own help.
+        for (var level = 1; level <= ServiceDrive.Game.Levels.LevelLibrary.LevelCount; level++)
+        {
+            var rt = Runtime(width, height);
+            rt.Settings.SetString("Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+            rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+            rt.Frame();
+            var canvas = rt.Scene.FindIncludingInactive("GameplayCanvas")!;
+            var hud = canvas.FindChild("HUD")!;
+            var help = hud.FindChild("HelpPanels")!.FindChild("Help" + level)!;
+            faults.AddRange(inspector.Inspect(rt, $"level {level} start panel", canvas.FindChild("StartPanel")!));
+
+            rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+            rt.Frame();
+            var controls = ActiveControls(hud);
+            help.SetActive(true);
+            faults.AddRange(inspector.Inspect(rt, $"level {level} help over the HUD", hud)); // the controls and the help live in the HUD
+            help.SetActive(false);
+            if (level > 1) continue;
+
+            // A lot's meter shows while the car is partly in.
+            var meter = hud.FindChild("ParkingMeter")!;
+            meter.SetActive(true);
+            faults.AddRange(inspector.Inspect(rt, "HUD", hud));
+            meter.SetActive(false);
+
+            // Every panel takes the driving controls away as it opens.
+            controls.SetActive(false);
+            var panels = canvas.FindChild("Panels")!;
+            foreach (var (view, name) in new[] { ("complete", "LevelComplete"), ("failed", "LevelFailed"), ("time over", "TimeOver"), ("pause", "PausePanel"), ("level selection", "LevelSelection") })
+            {
+                for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
+                var panel = panels.FindChild(name)!;
+                panel.SetActive(true);
+                // The HUD stays in sight, dimmed, under every panel.
+                faults.AddRange(inspector.Inspect(rt, view, hud, panel));
+            }
+        }
+
+        Assert.True(faults.Count == 0, Report(width, height, faults));
+    }
+
+    private static GameRuntime Runtime(int width, int height)
+    {
+        UI_Manager.Trialbool = false;
+        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
+        rt.Ui.SetWindowSize(width, height);
+        return rt;
+    }
+
+    private static SceneObject ActiveControls(SceneObject hud)
+    {
+        for (var i = 0; i < hud.Transform.ChildCount; i++)
+        {
+            var child = hud.GetChild(i);
+            if (child.Tag == "Controls" && child.ActiveSelf) return child;
+        }
+        throw new InvalidOperationException("No driving controls are shown after the start.");
+    }
+
+    /// <summary>Each fault once, with the screens it shows on.</summary>
+    private static string Report(int width, int height, List<string> faults)
+    {
+        var byWhat = new Dictionary<string, List<string>>();
+        foreach (var fault in faults)
+        {
+            var split = fault.IndexOf(": ", StringComparison.Ordinal);
+            var what = fault[(split + 2)..];
+            if (!byWhat.TryGetValue(what, out var views)) byWhat[what] = views = new List<string>();
+            views.Add(fault[..split]);
+        }
+        return $"At {width}×{height}, {byWhat.Count} layout faults:\n" + string.Join("\n", byWhat.Select(f => $"[{string.Join(", ", f.Value)}] {f.Key}"));
+    }
+}
