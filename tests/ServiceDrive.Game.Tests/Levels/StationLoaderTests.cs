@@ -43,6 +43,7 @@ public class StationLoaderTests
     [InlineData("\"rainZone\": [0, 20]", "\"rainZone\": [0]", "stations.tireShop.rainZone", "[x, z]")]
     [InlineData("\"mudHeading\": 0", "\"mudHeading\": \"north\"", "stations.carWash.mudHeading", "degrees")]
     [InlineData("\"carWash\":", "\"carwash\":", "stations.carwash", "not a station")]
+    [InlineData("\"position\": [0, 10], \"heading\": 0, \"rainZone\"", "\"position\": [0, 400], \"heading\": 0, \"rainZone\"", "stations.tireShop.position", "off the ground")]
     [InlineData("\"position\": [0, -10], \"heading\": 0 }", "\"position\": [0, \"x\"], \"heading\": 0 }", "stations.carWash.position", "numbers")]
     public void A_broken_station_names_the_field_and_the_problem(string original, string broken, string field, string problem)
     {

@@ -10,8 +10,8 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 public static class BodyTextures
 {
     private static readonly Lazy<Texture> CleanTexture = new(() => ProceduralTextures.Paint(31, Color.White));
-    private static readonly Lazy<Texture> MudTexture = new(() => Over("body-mud", ProceduralTextures.Dirt(37), new Color(0.36f, 0.26f, 0.16f), 1.8f));
-    private static readonly Lazy<Texture> SoapTexture = new(() => Over("body-soap", ProceduralTextures.Soap(41), new Color(0.72f, 0.84f, 1f), 1f));
+    private static readonly Lazy<Texture> MudTexture = new(() => Over("body-mud", ProceduralTextures.Dirt(37), new Color(0.36f, 0.26f, 0.16f), 2.8f));
+    private static readonly Lazy<Texture> SoapTexture = new(() => Over("body-soap", ProceduralTextures.Soap(41), new Color(0.66f, 0.8f, 1f), 1.6f));
 
     public static Texture Clean => CleanTexture.Value;
     public static Texture Mud => MudTexture.Value;

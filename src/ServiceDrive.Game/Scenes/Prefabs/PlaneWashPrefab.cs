@@ -58,7 +58,7 @@ public static class PlaneWashPrefab
         Box(groundWater, "Puddle", Water, new Vector3(0f, 0.04f, 0f), new Vector3(16f, 0.02f, 14f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         var ripple = Part(groundWater, "Ripple", Mesh.Cylinder, Water, new Vector3(0f, 0.05f, 0f), new Vector3(6f, 0.01f, 6f), Vector3.Zero);
         groundWater.AddComponent<Animator>().AddClip(new PulseClip { Target = ripple.Transform, Peak = 1.6f, Duration = 1.6f }, null, AnimatorMode.Loop);
-        Viewpoint(groundWater, new Vector3(-12f, 7.5f, -17f), new Vector3(-1.5f, 1.2f, 0f));
+        Viewpoint(groundWater, new Vector3(-7.5f, 4.6f, -10.5f), new Vector3(-0.8f, 1.5f, 0.5f));
         groundWater.SetActive(false);
 
         var carPos = parent.CreateChild("carpos");

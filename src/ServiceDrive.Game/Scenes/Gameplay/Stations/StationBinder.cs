@@ -46,6 +46,7 @@ public static class StationBinder
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
             keys.Place(UiKit.TopRight, new Vector2(-24f, 112f), keys.SizeDelta);
         airfield.Truck.Controls = drvControls;
+        airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
 
         var blank = UiKit.Screen(canvas, "Blank", new Color(0.02f, 0.03f, 0.06f, 1f), active: false);
