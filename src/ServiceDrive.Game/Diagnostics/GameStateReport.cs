@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
 
@@ -20,6 +21,36 @@ public static class GameStateReport
             ["number"] = Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) ? level : null,
             ["freeDrive"] = UI_Manager.Trialbool,
             ["timeLeft"] = timer.timeToCompleteLevel,
+            ["allowance"] = Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var n) && n >= 1 && n <= timer.timeToCompleteLevels.Length ? timer.timeToCompleteLevels[n - 1] : null,
+            ["completedTimeLeft"] = runtime.Scene.FindObjectOfType<ParkingLotForWash>()?.CompletedTimeLeft,
         };
+    }
+
+    /// <summary>Every station behaviour of the running level: its name, how far it has got, and seconds since the vehicle reached it.</summary>
+    public static IReadOnlyList<object?> Stations(GameRuntime runtime)
+    {
+        var found = new List<ServiceStation>();
+        runtime.Scene.FindObjectsOfType(found);
+        // A station on a vehicle that is still to come (the truck of an aircraft level) counts too.
+        if (runtime.Scene.FindWithTag("level") is { } level)
+        {
+            var waiting = new List<ServiceStation>();
+            level.GetComponentsInChildren(waiting, includeInactive: true);
+            foreach (var station in waiting)
+            {
+                if (!found.Contains(station)) found.Add(station);
+            }
+        }
+        var list = new List<object?>();
+        foreach (var station in found)
+        {
+            list.Add(new SortedDictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["name"] = station.StationName,
+                ["state"] = station.State switch { StationState.Running => "running", StationState.Done => "done", _ => "idle" },
+                ["sinceContact"] = station.SinceContact,
+            });
+        }
+        return list;
     }
 }

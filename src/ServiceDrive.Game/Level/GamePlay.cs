@@ -5,6 +5,7 @@ using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Level;
 
@@ -133,8 +134,10 @@ public class GamePlay : Behaviour
     {
         Time.TimeScale = 1f;
         PausePanel?.SetActive(false);
-        if (controlCheck) Controls?.SetActive(true);
-        if (!controlCheck) DrvCanvas?.SetActive(true);
+        // A station that has taken the wheel gives it back at its own step, not here.
+        var held = ServiceStation.AnyHolding(Runtime.Scene);
+        if (controlCheck && !held) Controls?.SetActive(true);
+        if (!controlCheck && !held) DrvCanvas?.SetActive(true);
         ResumeCountdown();
     }
 
@@ -142,7 +145,7 @@ public class GamePlay : Behaviour
     {
         Time.TimeScale = 1f;
         PausePanel?.SetActive(false);
-        DrvCanvas?.SetActive(true);
+        if (!ServiceStation.AnyHolding(Runtime.Scene)) DrvCanvas?.SetActive(true);
         ResumeCountdown();
     }
 

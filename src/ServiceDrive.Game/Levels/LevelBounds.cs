@@ -4,7 +4,7 @@ namespace ServiceDrive.Game.Levels;
 
 /// <summary>
 /// Where a level ends. The fence around a level stands <see cref="Margin"/> metres outside
-/// everything the level places (roads, gates, lots, props, its start and route), and all of that
+/// everything the level places (roads, gates, lots, props, stations, its start and route), and all of that
 /// must lie within <see cref="Reach"/> metres of the middle along x and z, so the fence stands
 /// on the ground.
 /// </summary>
@@ -40,6 +40,7 @@ public static class LevelBounds
         foreach (var p in level.Props) Add(p.Position, Radius(new Vector2(p.Size.X, p.Size.Z)));
         foreach (var p in level.Fragile) Add(p.Position, Radius(new Vector2(p.Size.X, p.Size.Z)));
         foreach (var p in level.Route) Add(p, 3f);
+        foreach (var (p, radius) in StationBounds.Extent(level.Stations)) Add(p, radius);
         return (min - new Vector2(Margin), max + new Vector2(Margin));
     }
 
@@ -58,6 +59,7 @@ public static class LevelBounds
         for (var i = 0; i < level.Props.Count; i++) Within(path, $"props[{i}].position", level.Props[i].Position);
         for (var i = 0; i < level.Fragile.Count; i++) Within(path, $"fragile[{i}].position", level.Fragile[i].Position);
         for (var i = 0; i < level.Route.Count; i++) Within(path, $"route[{i}]", level.Route[i]);
+        StationBounds.Check(path, level.Stations);
     }
 
     private static void Within(string path, string field, Vector2 p)

@@ -37,6 +37,9 @@ public sealed record LevelData
 
     /// <summary>Points the autopilot drives through, in order, before it parks in the last lot.</summary>
     public IReadOnlyList<Vector2> Route { get; init; } = Array.Empty<Vector2>();
+
+    /// <summary>The service stations the level places, and its weather.</summary>
+    public LevelStations Stations { get; init; } = LevelStations.None;
 }
 
 public sealed record Pose(Vector3 Position, float Heading);

@@ -61,6 +61,7 @@ public static class LevelLoader
                 Props = r.List(root, "props", (e, f) => r.Prop(e, f, fragile: false)),
                 Fragile = r.List(root, "fragile", (e, f) => r.Prop(e, f, fragile: true)),
                 Route = r.List(root, "route", (e, f) => r.Vector2(e, f)),
+                Stations = StationLoader.Read(path, root),
             };
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
             if (level.Lots[^1].Kind != LotKind.Wash)

@@ -12,6 +12,9 @@ public class ParkingLotForWash : ParkingLotBase
     public SceneObject? controls;
     private ADManager? admanager;
 
+    /// <summary>The time left on the level's clock in the frame the lot completed the level, or null before.</summary>
+    public float? CompletedTimeLeft { get; private set; }
+
     protected override void Start() => admanager = Runtime.Scene.FindObjectOfType<ADManager>();
 
     protected override void Complete()
@@ -26,6 +29,7 @@ public class ParkingLotForWash : ParkingLotBase
             Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; no level unlocked.");
         Settings.AddInt("Score", 200);
         TimeController.parktest = true;
+        CompletedTimeLeft ??= Runtime.Scene.FindObjectOfType<TimeController>()?.timeToCompleteLevel;
         CFS = 0f;
         Log.Info("hello");
         admanager?.GameplayAd();

@@ -65,6 +65,8 @@ public static class StateDump
         WriteValue(json, GameStateReport.Flags());
         json.WritePropertyName("level");
         WriteValue(json, GameStateReport.Level(runtime));
+        json.WritePropertyName("stations");
+        WriteValue(json, GameStateReport.Stations(runtime));
         json.WriteEndObject();
     }
 
@@ -121,6 +123,11 @@ public static class StateDump
                     WriteValue(json, v);
                 }
                 json.WriteEndObject();
+                break;
+            case IReadOnlyList<object?> list:
+                json.WriteStartArray();
+                foreach (var item in list) WriteValue(json, item);
+                json.WriteEndArray();
                 break;
             default: json.WriteStringValue(value.ToString()); break;
         }

@@ -20,7 +20,7 @@ public class WorldBoundsTests
         var middle = (min + max) / 2f;
         var rt = GameplayRun.Start(Math.Max(level, 1), freeDrive: level == 0);
         rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
-        var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>() ?? TruckOf(rt);
         rt.Input.AddLayer("keys").SetKey(Key.W, true);
 
         // Six metres inside each wall, in the clear strip along it, heading straight out at 80 km/h.
@@ -42,6 +42,17 @@ public class WorldBoundsTests
             Assert.True(p.X > min.X && p.X < max.X && p.Z > min.Y && p.Z < max.Y, $"heading {heading}: the car got out to {p}; the wall runs {min}..{max}");
             Assert.True(lowest > -0.5f, $"heading {heading}: the car sank to {lowest}");
         }
+    }
+
+    /// <summary>In an aircraft level the car on the ground is the service truck: its wash set shown, its controls live.</summary>
+    private static CarController TruckOf(GameRuntime rt)
+    {
+        var level = rt.Scene.FindWithTag("level")!;
+        var wash = level.GetComponentInChildren<ServiceDrive.Game.Stations.PlaneWash>(includeInactive: true)!;
+        wash.SceneObject.Parent!.SetActive(true);
+        level.GetComponentInChildren<ServiceDrive.Game.Platform.Flight.AircraftController>()!.SceneObject.SetActive(false);
+        rt.Scene.FindWithTag("DrvControls")?.SetActive(true);
+        return wash.GetComponent<CarController>()!;
     }
 
     [Fact]

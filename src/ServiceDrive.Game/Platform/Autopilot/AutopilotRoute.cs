@@ -16,6 +16,9 @@ public sealed class AutopilotRoute : Behaviour
     /// <summary>Straight run before the spot, along the parking heading, that the car lines up on.</summary>
     public float ApproachLength { get; set; } = 9f;
 
+    /// <summary>Places to arrive at slowly (a station's stop bar), with the speed to be down to there, m/s.</summary>
+    public List<(Vector3 Point, float Speed)> SlowPoints { get; } = new();
+
     public Vector3 ParkPoint => Points.Count > 0 ? Points[^1] : Vector3.Zero;
 
     /// <summary>Unit vector the car faces when parked.</summary>

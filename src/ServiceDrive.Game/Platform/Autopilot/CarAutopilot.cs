@@ -77,6 +77,7 @@ public sealed class CarAutopilot : Behaviour
 
         var target = _path.BendLimit(CruiseSpeed, CornerSpeed, 70f, Deceleration);
         target = MathF.Min(target, MathF.Sqrt(2f * Deceleration * 0.8f * MathF.Max(0f, _path.Remaining - 0.05f)));
+        target = MathF.Min(target, SlowPointLimit(t.Position, forward));
         // Creep the last stretch rather than stop short of it.
         target = MathF.Max(target, MathF.Min(0.9f, _path.Remaining));
         var error = target - v;
@@ -85,6 +86,21 @@ public sealed class CarAutopilot : Behaviour
         // Holding the brake at a standstill would select reverse: only brake while rolling.
         if (v < 0.6f) brake = 0f;
         Press(controls, steer, throttle, brake, 0f);
+    }
+
+    /// <summary>The speed the slow points ahead allow: each one reached at its own speed, braking gently towards it.</summary>
+    private float SlowPointLimit(Vector3 position, Vector3 forward)
+    {
+        var limit = float.MaxValue;
+        foreach (var (point, speed) in Route!.SlowPoints)
+        {
+            var offset = point - position;
+            offset.Y = 0f;
+            var distance = offset.Length();
+            if (distance > 60f || Vector3.Dot(offset, forward) < 0f) continue;
+            limit = MathF.Min(limit, MathF.Sqrt(speed * speed + 2f * Deceleration * 0.8f * distance));
+        }
+        return limit;
     }
 
     private void Plan()

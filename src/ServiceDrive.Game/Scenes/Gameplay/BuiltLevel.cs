@@ -5,4 +5,7 @@ using ServiceDrive.Game.Stations;
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>What the gameplay scene needs to know of one built level.</summary>
-public sealed record BuiltLevel(int Number, SceneObject Content, SceneObject StartPose, LevelData? Data, ParkingLotForWash? WashLot, IReadOnlyList<ParkingLotBase> Lots, string? Problem);
+public sealed record BuiltLevel(int Number, SceneObject Content, SceneObject StartPose, LevelData? Data, ParkingLotForWash? WashLot, IReadOnlyList<ParkingLotBase> Lots, string? Problem)
+{
+    public Stations.BuiltStations Stations { get; init; } = Gameplay.Stations.BuiltStations.None;
+}

@@ -5,6 +5,7 @@ using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
@@ -59,12 +60,14 @@ public static class GameplayScene
         // them covers them, and a help still showing never covers the pause panel's buttons.
         var hudLayer = hud.Canvas.FindChild("HUD")!;
         var controls = ControlSetBuilder.Build(hudLayer, "Controls", "Controls");
-        ControlSetBuilder.Build(hudLayer, "DrvControls", "DrvControls");
+        var drvControls = ControlSetBuilder.Build(hudLayer, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
+        var drivers = new CarController[cars.Length];
         for (var i = 0; i < cars.Length; i++)
         {
-            var car = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls).SceneObject;
+            drivers[i] = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls);
+            var car = drivers[i].SceneObject;
             car.Tag = "Player";
             car.Transform.Position = new Vector3(0f, 0.4f, 0f);
             car.SetActive(false);
@@ -120,6 +123,8 @@ public static class GameplayScene
         ParticleEffects.Rain(rain);
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
+        if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
+            StationBinder.Bind(built[playing - 1], hud.Canvas, controller, drivers, controls, drvControls, rain);
 
         DescribeChosenLevel(runtime, hud, library);
     }

@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Levels;
 using ServiceDrive.Game.Platform.Autopilot;
+using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Stations;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
@@ -10,9 +11,10 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds a level's content from its data, inactive, under one object tagged "level" that carries
-/// the checkpoint route: roads, props, fragile props, checkpoints (each with a guidance target that
-/// goes out when passed) and lots (the last one completes the level). Checkpoints come before the
-/// lots in the hierarchy, so the first active "target" is the next gate, then the final lot.
+/// the checkpoint route: roads, service stations, checkpoints (each with a guidance target that goes
+/// out when passed), props, fragile props and lots (the last one completes the level). Stations and
+/// checkpoints come before the lots in the hierarchy, so the first active "target" is the next
+/// station's goal, then the next gate, then the final lot.
 /// </summary>
 public static class LevelWorld
 {
@@ -33,6 +35,7 @@ public static class LevelWorld
         var roads = content.CreateChild("Roads");
         foreach (var road in data.Roads) Road(roads, road);
 
+        var stations = StationWorld.Build(content, data);
         var gates = content.CreateChild("Checkpoints");
         var checkpoints = new SceneObject[data.Checkpoints.Count];
         for (var i = 0; i < checkpoints.Length; i++)
@@ -61,7 +64,8 @@ public static class LevelWorld
             if (lot is ParkingLotForWash w) wash = w;
         }
         Autopilot(content, data);
-        return new BuiltLevel(number, content, startPose, data, wash, built, null);
+        StationWorld.SlowDown(content.GetComponent<AutopilotRoute>()!, stations);
+        return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations };
     }
 
     /// <summary>

@@ -1,0 +1,9 @@
+using ServiceDrive.Game.Scenes.Prefabs;
+
+namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
+
+/// <summary>The stations built into one level's content, for the vehicles' station behaviours to be bound to.</summary>
+public sealed record BuiltStations(TireShopRig? TireShop, CarWashRig? CarWash, AirfieldRig? Airfield)
+{
+    public static readonly BuiltStations None = new(null, null, null);
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+public class AircraftLevelTests
+{
+    public static TheoryData<int> AircraftLevels => new() { 9, 10 };
+
+    [Theory]
+    [MemberData(nameof(AircraftLevels))]
+    public void The_aircraft_flies_in_then_the_truck_washes_it_and_parks(int level)
+    {
+        var f = new StationLevelFixture(level, vehicle: 2);
+        var player = f.Runtime.Scene.FindWithTag("Player")!;
+        Assert.NotNull(player.GetComponent<AircraftController>());
+        var chosenCar = f.Find("Car2");
+        Assert.True(chosenCar.ActiveSelf);
+        Assert.Equal("Untagged", chosenCar.Tag);
+        var truck = f.Find("truck");
+        var trailer = f.Find("maintrailler");
+        var wash = truck.GetComponent<PlaneWash>()!;
+        Assert.True(f.Find("MudPlane2").ActiveSelf || !f.Find("Wash").ActiveSelf);
+
+        var flight = f.Find("Flight");
+        f.RunUntil(() => !flight.ActiveSelf, 300f, "the hand-over to the truck");
+        Assert.False(GamePlay.controlCheck);
+        Assert.Same(truck, f.Runtime.Scene.FindWithTag("Player"));
+        Assert.False(f.Find("Aircraft").ActiveSelf);
+        Assert.False(f.Find("FlightLot").ActiveInHierarchy);
+        Assert.True(f.Find("MudPlane2").ActiveSelf);
+        Assert.False(f.Find("MudPlane0").ActiveSelf);
+
+        f.RunUntil(() => wash.State == StationState.Done, 120f, "the wash");
+        var log = f.Runtime.Log.Tail(50);
+        var before = log.FindIndex(l => l.EndsWith("before", StringComparison.Ordinal));
+        Assert.True(before >= 0 && log[before + 1].EndsWith("after", StringComparison.Ordinal), string.Join("\n", log));
+        Assert.Same(BodyTextures.Clean, wash.bodymaterial!.MainTexture);
+
+        f.Runtime.Frames(30);
+        var hitch = trailer.GetComponent<TrailerHitch>()!;
+        var axle = trailer.Transform.Position + Vector3.Transform(hitch.Axle, trailer.Transform.Rotation);
+        Assert.InRange(Vector3.Distance(Flat(axle), Flat(hitch.HookPoint())), hitch.TowLength - 0.3f, hitch.TowLength + 0.3f);
+        Assert.True(Vector3.Dot(trailer.Transform.Up, Vector3.UnitY) > 0.98f, "the trailer is not upright");
+
+        f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 120f, "the level's completion");
+        Assert.False(f.Find("DrvControls").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_truck_driven_over_the_stand_does_not_set_off_the_flight_lot_again()
+    {
+        var f = new StationLevelFixture(9);
+        var wash = f.Find("Wash");
+        f.RunUntil(() => wash.ActiveSelf, 300f, "the flight lot");
+        f.Runtime.Frames(90);
+        GameHooks.SwitchAutopilot(f.Runtime, on: false);
+        var truck = f.Find("truck");
+        var hellos = f.Runtime.Log.Tail(50).Count(l => l.EndsWith("hello", StringComparison.Ordinal));
+
+        truck.Transform.Position = f.Find("FlightLot").Transform.Position;
+        f.Runtime.Frames(120);
+
+        Assert.Equal(hellos, f.Runtime.Log.Tail(50).Count(l => l.EndsWith("hello", StringComparison.Ordinal)));
+        Assert.True(wash.ActiveSelf);
+        Assert.False(f.Find("Blank").ActiveSelf);
+        Assert.Same(truck, f.Runtime.Scene.FindWithTag("Player"));
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,26 @@
+using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+public class CarWashLevelTests
+{
+    [Fact]
+    public void The_car_comes_through_the_mud_and_the_wash_to_the_lot_and_stays_muddy()
+    {
+        var f = new StationLevelFixture(7, vehicle: 3);
+        var car = f.Runtime.Scene.FindWithTag("Player")!;
+        var wash = car.GetComponent<CarWash>()!;
+        var station = f.Find("wash_station");
+        var body = car.GetComponent<CarController>()!.Model!.BodyPaint!;
+        Assert.Same(BodyTextures.Clean, body.MainTexture);
+
+        f.RunUntil(() => station.ActiveSelf, 60f, "the wash switching on");
+        Assert.Same(BodyTextures.Mud, body.MainTexture);
+        f.RunUntil(() => !station.ActiveSelf, 20f, "the wash switching off");
+        f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 60f, "the level's completion");
+        Assert.Equal(StationState.Done, wash.State);
+        Assert.Same(BodyTextures.Mud, body.MainTexture);
+    }
+}

@@ -1,0 +1,32 @@
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+/// <summary>The guidance arrow's target is each station's goal until it is spent, then the next goal.</summary>
+public class StationGuidanceTests
+{
+    private static string? Target(StationLevelFixture f) => f.Runtime.Scene.FindWithTag("target")?.Parent?.Name;
+
+    [Fact]
+    public void In_the_tire_shop_level_the_arrow_shows_the_stop_bar_then_the_gates()
+    {
+        var f = new StationLevelFixture(5);
+        Assert.Equal("TirePoint", Target(f));
+        var shop = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<TireShop>()!;
+        f.RunUntil(() => shop.State == StationState.Running, 60f, "the tire change");
+        Assert.Equal("Checkpoint1", Target(f));
+    }
+
+    [Fact]
+    public void In_an_aircraft_level_the_arrow_shows_the_stand_then_the_wash_point_then_the_lot()
+    {
+        var f = new StationLevelFixture(9);
+        Assert.Equal("FlightLot", Target(f));
+        var flight = f.Find("Flight");
+        f.RunUntil(() => !flight.ActiveSelf, 300f, "the flight lot and the blank screen");
+        Assert.Equal("WashPoint", Target(f));
+        var station = f.Find("truck").GetComponent<PlaneWash>()!;
+        f.RunUntil(() => station.State == StationState.Running, 60f, "the wash");
+        Assert.Equal("Lot1", Target(f));
+    }
+}
