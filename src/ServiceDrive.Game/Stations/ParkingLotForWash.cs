@@ -26,8 +26,8 @@ public class ParkingLotForWash : ParkingLotBase
         if (ProgressKeys.TryReadLevel(Settings, out var level))
             Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
         else
-            Log.Warning($"Stored Level '{Settings.GetString("Level")}' is not a level number; no level unlocked.");
-        Settings.AddInt("Score", 200);
+            Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
+        Settings.AddInt(ProgressKeys.Score, 200);
         TimeController.parktest = true;
         CompletedTimeLeft ??= Runtime.Scene.FindObjectOfType<TimeController>()?.timeToCompleteLevel;
         CFS = 0f;

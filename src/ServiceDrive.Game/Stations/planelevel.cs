@@ -1,5 +1,6 @@
 #pragma warning disable IDE1006, CA1051, CS8981 // the aircraft level's names and editor fields are the game's own
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Stations;
 
@@ -10,7 +11,7 @@ public class planelevel : Behaviour
 
     protected override void Start()
     {
-        var v = Settings.GetInt("SelectedVehicle");
+        var v = Settings.GetInt(ProgressKeys.SelectedVehicle);
         if (v >= 0 && v < MudPlanes.Length) MudPlanes[v].SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 using static ServiceDrive.Game.Scenes.Prefabs.StationParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;

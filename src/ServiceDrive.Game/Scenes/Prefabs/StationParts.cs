@@ -21,21 +21,6 @@ internal static class StationParts
     public static readonly Material Beacon = new("station-beacon", Color.FromHex("#FF8A1E")) { Emission = Color.FromHex("#FF7A10"), Unlit = true };
     public static readonly Material GuideArrow = new("station-guide", Color.FromHex("#3FE07A")) { Emission = Color.FromHex("#1FA050"), Unlit = true };
 
-    public static SceneObject Box(SceneObject parent, string name, Material material, Vector3 position, Vector3 size) =>
-        Part(parent, name, Mesh.Cube, material, position, size, Vector3.Zero);
-
-    public static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3 size, Vector3 euler)
-    {
-        var o = parent.CreateChild(name);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = size;
-        if (euler != Vector3.Zero) o.Transform.LocalRotation = MathUtil.FromEulerDegrees(euler);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return o;
-    }
-
     /// <summary>An empty object at a local position: a pivot for a moving part.</summary>
     public static SceneObject Pivot(SceneObject parent, string name, Vector3 position)
     {
@@ -66,8 +51,8 @@ internal static class StationParts
     public static SceneObject Tyre(SceneObject parent, string name, Vector3 position, float radius = 0.34f, float width = 0.24f)
     {
         var o = Pivot(parent, name, position);
-        Part(o, "Rubber", Mesh.Cylinder, Rubber, Vector3.Zero, new Vector3(radius * 2f, width, radius * 2f), new Vector3(0f, 0f, 90f));
-        Part(o, "Hub", Mesh.Cylinder, Hub, Vector3.Zero, new Vector3(radius, width + 0.02f, radius), new Vector3(0f, 0f, 90f));
+        ModelParts.Part(o, "Rubber", Mesh.Cylinder, Rubber, Vector3.Zero, new Vector3(radius * 2f, width, radius * 2f), new Vector3(0f, 0f, 90f));
+        ModelParts.Part(o, "Hub", Mesh.Cylinder, Hub, Vector3.Zero, new Vector3(radius, width + 0.02f, radius), new Vector3(0f, 0f, 90f));
         return o;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 using static ServiceDrive.Game.Scenes.Prefabs.StationParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;

@@ -81,11 +81,11 @@ internal static class AirfieldWorld
         var length = Vector3.Distance(start, end);
         var strip = root.CreateChild("Runway");
         strip.Transform.SetPositionAndRotation((start + end) / 2f + new Vector3(0f, 0.012f, 0f), MathUtil.FromHeading(LevelWorld.Heading(direction)));
-        StationParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(site.RunwayWidth, 0.02f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
+        ModelParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(site.RunwayWidth, 0.02f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
         for (var z = -length / 2f + 20f; z < length / 2f - 10f; z += 30f)
-            StationParts.Box(strip, "CentreLine", Paint, new Vector3(0f, 0.012f, z), new Vector3(0.6f, 0.01f, 12f)).GetComponent<MeshRenderer>()!.CastShadow = false;
+            ModelParts.Box(strip, "CentreLine", Paint, new Vector3(0f, 0.012f, z), new Vector3(0.6f, 0.01f, 12f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         for (var i = -3; i <= 3; i++)
-            StationParts.Box(strip, "Threshold", Paint, new Vector3(i * site.RunwayWidth / 8f, 0.012f, length / 2f - 48f), new Vector3(1.4f, 0.01f, 10f)).GetComponent<MeshRenderer>()!.CastShadow = false;
+            ModelParts.Box(strip, "Threshold", Paint, new Vector3(i * site.RunwayWidth / 8f, 0.012f, length / 2f - 48f), new Vector3(1.4f, 0.01f, 10f)).GetComponent<MeshRenderer>()!.CastShadow = false;
     }
 
     /// <summary>The tarmac from the runway's last taxi point to the stand (drawn only: the aircraft rolls on the ground).</summary>
@@ -97,8 +97,8 @@ internal static class AirfieldWorld
         if (length < 1f) return;
         var strip = root.CreateChild("Taxiway");
         strip.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.014f, 0f), MathUtil.FromHeading(LevelWorld.Heading(to - from)));
-        StationParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(14f, 0.02f, length + 14f)).GetComponent<MeshRenderer>()!.CastShadow = false;
-        StationParts.Box(strip, "Line", StandPaint, new Vector3(0f, 0.012f, 0f), new Vector3(0.3f, 0.01f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
+        ModelParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(14f, 0.02f, length + 14f)).GetComponent<MeshRenderer>()!.CastShadow = false;
+        ModelParts.Box(strip, "Line", StandPaint, new Vector3(0f, 0.012f, 0f), new Vector3(0.3f, 0.01f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
     }
 
     private static float Reach(float start, float direction, float limit) =>
@@ -121,7 +121,7 @@ internal static class AirfieldWorld
             (new Vector3(0f, -0.98f, size.Y / 2f), new Vector3(size.X + 0.25f, 0.02f, 0.25f)),
         })
         {
-            StationParts.Box(o, "Line", LotLine, position, scale).GetComponent<MeshRenderer>()!.CastShadow = false;
+            ModelParts.Box(o, "Line", LotLine, position, scale).GetComponent<MeshRenderer>()!.CastShadow = false;
         }
         var marker = o.CreateChild("Marker");
         marker.Tag = "target";
