@@ -1,7 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Scenes.Gameplay;
 using Xunit.Abstractions;
 

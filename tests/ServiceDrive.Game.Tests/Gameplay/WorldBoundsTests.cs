@@ -1,6 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
 

@@ -57,7 +57,7 @@ public class PanelLayoutTests
         var faults = new List<string>();
         var inspector = new LayoutInspector();
         // Each level describes itself on the start panel and has its own help.
-        for (var level = 1; level <= ServiceDrive.Game.Levels.LevelLibrary.LevelCount; level++)
+        for (var level = 1; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
         {
             var rt = Runtime(width, height);
             rt.Settings.SetString("Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));

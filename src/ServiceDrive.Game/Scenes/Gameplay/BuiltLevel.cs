@@ -1,5 +1,5 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;

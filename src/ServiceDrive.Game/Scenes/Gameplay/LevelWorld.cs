@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Stations;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Scenes.Prefabs;

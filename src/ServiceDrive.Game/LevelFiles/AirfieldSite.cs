@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// An aircraft level's airfield: where the aircraft starts, the runway it lands on (from

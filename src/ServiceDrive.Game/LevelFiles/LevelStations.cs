@@ -1,4 +1,4 @@
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// The service stations a level places, and its weather: each station is optional, and a level

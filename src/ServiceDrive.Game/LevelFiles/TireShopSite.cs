@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// A tire shop: a drive-through garage centred on <see cref="Position"/>, entered along

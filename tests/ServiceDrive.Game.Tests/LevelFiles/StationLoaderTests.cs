@@ -1,7 +1,7 @@
 using System.Text;
-using ServiceDrive.Game.Levels;
+using ServiceDrive.Game.LevelFiles;
 
-namespace ServiceDrive.Game.Tests.Levels;
+namespace ServiceDrive.Game.Tests.LevelFiles;
 
 public class StationLoaderTests
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// One level as it stands in its file (levels/levelNN.json). Positions are metres on the ground

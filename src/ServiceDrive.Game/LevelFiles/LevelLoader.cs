@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// Reads and checks one level file. Every problem names the file, the field (such as

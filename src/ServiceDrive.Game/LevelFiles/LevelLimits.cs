@@ -1,4 +1,4 @@
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// How far a level file may go. Every number, list and text the loader reads is held to these,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// What a level's stations take of the ground, for the fence round the level: the tire shop and

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// Reads a level file's "stations" block and its "weather", with the level loader's kind of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// A car wash: a mud patch on the road at <see cref="Mud"/> (lying along <see cref="MudHeading"/>)

@@ -1,4 +1,4 @@
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>A level file that cannot be used: its path, the field and what is wrong.</summary>
 public sealed class LevelFileException(string path, string field, string problem)

@@ -1,4 +1,4 @@
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// The level files beside the game (levels/level01.json …): each read once and checked. A broken

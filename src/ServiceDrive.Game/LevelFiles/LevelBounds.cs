@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace ServiceDrive.Game.Levels;
+namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
 /// Where a level ends. The fence around a level stands <see cref="Margin"/> metres outside
