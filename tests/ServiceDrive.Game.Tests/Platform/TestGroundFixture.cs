@@ -1,5 +1,4 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes;
@@ -11,7 +10,6 @@ internal sealed class TestGroundFixture : IDisposable
 {
     public TestGroundFixture()
     {
-        GamePlay.fail = false;
         Runtime = GameRuntime.CreateHeadless();
         Runtime.ThrowOnHookFailure = true;
         TestGround.Build(Runtime);
@@ -27,9 +25,5 @@ internal sealed class TestGroundFixture : IDisposable
     public TestGroundLot Lot => Runtime.Scene.Find("ParkingBox")!.GetComponent<TestGroundLot>()!;
     public TestGroundLot Stand => Runtime.Scene.Find("AircraftStand")!.GetComponent<TestGroundLot>()!;
 
-    public void Dispose()
-    {
-        GamePlay.fail = false;
-        Runtime.Dispose();
-    }
+    public void Dispose() => Runtime.Dispose();
 }
