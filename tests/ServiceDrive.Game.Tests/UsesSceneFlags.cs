@@ -6,10 +6,10 @@ namespace ServiceDrive.Game.Tests;
 /// Base of every test class that touches the game's class-wide flags (<see cref="SceneFlags"/>):
 /// each test starts with them as a new process has them, and the classes share one collection, so
 /// they run one at a time while the rest of the assembly runs in parallel beside them.
-/// A class must derive from this when any of its tests builds the gameplay, menu or test-ground
-/// scene, runs GamePlay, TimeController, CheckpointController, StuntCounter, CarRecovery,
-/// Parking, a parking lot, UI_Manager or ADManager, breaks a prop that fails the level, or reads
-/// or sets a flag itself. A class that does none of these must not derive from it.
+/// A class must derive from this when any of its tests builds the gameplay or menu scene, runs
+/// GamePlay, TimeController, CheckpointController, StuntCounter, CarRecovery, Parking, a parking
+/// lot, UI_Manager or ADManager, breaks a prop whose FailsLevel is on, or reads or sets a flag
+/// itself. A class that does none of these should not: it runs in parallel with the others.
 /// </summary>
 [Collection(Collection)]
 public abstract class UsesSceneFlags : IDisposable

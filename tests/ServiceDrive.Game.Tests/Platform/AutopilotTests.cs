@@ -5,7 +5,7 @@ using ServiceDrive.Game.Scenes;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
-public class AutopilotTests : UsesSceneFlags
+public class AutopilotTests
 {
     [Fact]
     public void The_car_autopilot_parks_in_the_test_grounds_box_through_the_cones()

@@ -1,11 +1,12 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
-/// <summary>The real test ground, headless.</summary>
+/// <summary>The real test ground, headless; its fragile props break without failing a level.</summary>
 internal sealed class TestGroundFixture : IDisposable
 {
     public TestGroundFixture()
@@ -13,6 +14,10 @@ internal sealed class TestGroundFixture : IDisposable
         Runtime = GameRuntime.CreateHeadless();
         Runtime.ThrowOnHookFailure = true;
         TestGround.Build(Runtime);
+        // A fragile prop knocked over here fails no level, so tests on the ground stay clear of the class-wide flags.
+        var fragile = new List<Damageable>();
+        Runtime.Scene.FindObjectsOfType(fragile);
+        foreach (var prop in fragile) prop.FailsLevel = false;
         Keys = Runtime.Input.AddLayer("test-keys");
         Switcher = Runtime.Scene.FindObjectOfType<TestGroundSwitcher>()!;
     }
