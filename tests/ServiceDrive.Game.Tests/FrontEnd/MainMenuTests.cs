@@ -3,7 +3,7 @@ using ServiceDrive.Game.FrontEnd;
 
 namespace ServiceDrive.Game.Tests.FrontEnd;
 
-public class MainMenuTests
+public class MainMenuTests : UsesSceneFlags
 {
     [Fact]
     public void A_fresh_store_shows_the_announcement_once_and_writes_the_first_run_defaults()

@@ -4,7 +4,7 @@ using ServiceDrive.Game.Scenes.Menu;
 namespace ServiceDrive.Game.Tests.FrontEnd;
 
 /// <summary>Esc on the real main menu asks "Quit?" before it ends the game.</summary>
-public class QuitConfirmTests
+public class QuitConfirmTests : UsesSceneFlags
 {
     private sealed class Menu
     {

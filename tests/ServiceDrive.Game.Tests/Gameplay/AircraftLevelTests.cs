@@ -6,7 +6,7 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
-public class AircraftLevelTests
+public class AircraftLevelTests : UsesSceneFlags
 {
     public static TheoryData<int> AircraftLevels => new() { 9, 10 };
 

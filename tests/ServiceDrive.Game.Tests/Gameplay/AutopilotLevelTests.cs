@@ -1,5 +1,4 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Scenes.Gameplay;
@@ -8,7 +7,7 @@ using Xunit.Abstractions;
 namespace ServiceDrive.Game.Tests.Gameplay;
 
 /// <summary>Every shipped level can be won: the autopilot drives it from its start to a completed level in time.</summary>
-public class AutopilotLevelTests(ITestOutputHelper output)
+public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
 {
     public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
 
@@ -16,7 +15,6 @@ public class AutopilotLevelTests(ITestOutputHelper output)
     [MemberData(nameof(Levels))]
     public void The_autopilot_completes_the_level_within_its_allowance(int number)
     {
-        UI_Manager.Trialbool = false;
         var store = SettingsStore.InMemory();
         store.SetString("Level", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };

@@ -7,7 +7,7 @@ using ServiceDrive.Game.Platform.Vehicles;
 namespace ServiceDrive.Game.Tests.Gameplay;
 
 /// <summary>Level 1: start at [0, 70] heading 0 (up the road towards -z); its first gate stands at [0, 35], the second at [0, -15].</summary>
-public class CarRecoveryTests
+public class CarRecoveryTests : UsesSceneFlags
 {
     private static readonly Vector2 Start = new(0f, 70f);
     private static readonly Vector2 FirstGate = new(0f, 35f);

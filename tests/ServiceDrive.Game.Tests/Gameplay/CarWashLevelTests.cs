@@ -4,7 +4,7 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
-public class CarWashLevelTests
+public class CarWashLevelTests : UsesSceneFlags
 {
     [Fact]
     public void The_car_comes_through_the_mud_and_the_wash_to_the_lot_and_stays_muddy()

@@ -16,7 +16,6 @@ internal static class GameplayRun
         rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
         rt.Frame();
-        UI_Manager.Trialbool = false;
         return rt;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Ui;
@@ -8,11 +7,10 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
-public class GameplaySceneTests
+public class GameplaySceneTests : UsesSceneFlags
 {
     private static GameRuntime Level(int number)
     {
-        UI_Manager.Trialbool = false;
         var store = SettingsStore.InMemory();
         store.SetString("Level", number.ToString());
         var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };

@@ -1,16 +1,14 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
-public class GuidanceTests
+public class GuidanceTests : UsesSceneFlags
 {
     private static GameRuntime LevelOne()
     {
-        UI_Manager.Trialbool = false;
         var store = SettingsStore.InMemory();
         store.SetString("Level", "1");
         var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };

@@ -1,5 +1,4 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Stations;
@@ -7,14 +6,12 @@ using ServiceDrive.Game.Stations;
 namespace ServiceDrive.Game.Tests.Gameplay;
 
 /// <summary>Esc and the gamepad in the real gameplay scene: a key presses only what a player could click.</summary>
-public class LevelShortcutTests
+public class LevelShortcutTests : UsesSceneFlags
 {
     private sealed class Level
     {
         public Level()
         {
-            UI_Manager.Trialbool = false;
-            GamePlay.fail = false;
             var store = SettingsStore.InMemory();
             store.SetString("Level", "1");
             Runtime = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };

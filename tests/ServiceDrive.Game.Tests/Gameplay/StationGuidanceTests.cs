@@ -3,7 +3,7 @@ using ServiceDrive.Game.Stations;
 namespace ServiceDrive.Game.Tests.Gameplay;
 
 /// <summary>The guidance arrow's target is each station's goal until it is spent, then the next goal.</summary>
-public class StationGuidanceTests
+public class StationGuidanceTests : UsesSceneFlags
 {
     private static string? Target(StationLevelFixture f) => f.Runtime.Scene.FindWithTag("target")?.Parent?.Name;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
@@ -10,7 +9,6 @@ internal sealed class StationLevelFixture
 {
     public StationLevelFixture(int level, int vehicle = 0, bool autopilot = true)
     {
-        UI_Manager.Trialbool = false;
         Store = SettingsStore.InMemory();
         Store.SetString("Level", level.ToString(CultureInfo.InvariantCulture));
         Store.SetInt("SelectedVehicle", vehicle);

@@ -2,7 +2,7 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
-public class TireShopLevelTests
+public class TireShopLevelTests : UsesSceneFlags
 {
     private const int TireShopLevel = 5;
 

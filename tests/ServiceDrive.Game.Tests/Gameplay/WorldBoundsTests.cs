@@ -6,7 +6,7 @@ using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
-public class WorldBoundsTests
+public class WorldBoundsTests : UsesSceneFlags
 {
     /// <summary>Level numbers; 0 is the free drive's town.</summary>
     public static TheoryData<int> Worlds => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };

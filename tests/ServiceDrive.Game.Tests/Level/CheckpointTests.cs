@@ -4,7 +4,7 @@ using ServiceDrive.Game.Level;
 
 namespace ServiceDrive.Game.Tests.Level;
 
-public class CheckpointTests
+public class CheckpointTests : UsesSceneFlags
 {
     private sealed class Route
     {

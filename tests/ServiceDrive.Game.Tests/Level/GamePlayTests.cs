@@ -4,7 +4,7 @@ using ServiceDrive.Game.Level;
 
 namespace ServiceDrive.Game.Tests.Level;
 
-public class GamePlayTests
+public class GamePlayTests : UsesSceneFlags
 {
     private static SettingsStore Store(string level, int vehicle = 1)
     {
@@ -198,6 +198,5 @@ public class GamePlayTests
         Assert.Equal("no", f.Runtime.Settings.GetString("Hold"));
         Assert.True(ServiceDrive.Game.Ads.ADManager.home);
         Assert.NotNull(f.Runtime.Scene.Find("MenuMarker"));
-        ServiceDrive.Game.Ads.ADManager.home = false;
     }
 }

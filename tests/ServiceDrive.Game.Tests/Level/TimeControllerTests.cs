@@ -3,7 +3,7 @@ using ServiceDrive.Game.Level;
 
 namespace ServiceDrive.Game.Tests.Level;
 
-public class TimeControllerTests
+public class TimeControllerTests : UsesSceneFlags
 {
     private static LevelFixture Started(string level, bool freeDrive = false)
     {

@@ -88,6 +88,7 @@ public class AircraftTests
     {
         using var f = new FlightFixture();
         var vase = FragileProps.VaseStand(f.Runtime, "Vase", new Vector3(0f, 0f, -30f), 0f);
+        vase.FailsLevel = false; // the damage is what counts here; failing the level would touch the class-wide flags
         f.Aircraft.Body!.Velocity = new Vector3(0f, 0f, -10f);
         f.Seconds(5f);
         Assert.True(vase.IsDead);

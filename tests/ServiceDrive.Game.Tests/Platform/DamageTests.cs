@@ -6,7 +6,7 @@ using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
-public class DamageTests
+public class DamageTests : UsesSceneFlags
 {
     /// <summary>Counts the "OnDead" messages its object hears.</summary>
     private sealed class DeathLog : Behaviour

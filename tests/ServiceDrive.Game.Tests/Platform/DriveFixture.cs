@@ -1,6 +1,5 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
@@ -12,7 +11,6 @@ internal sealed class DriveFixture : IDisposable
 {
     public DriveFixture(bool withCar = true, int carIndex = 0)
     {
-        GamePlay.fail = false;
         Runtime = GameRuntime.CreateHeadless();
         Runtime.ThrowOnHookFailure = true;
         Keys = Runtime.Input.AddLayer("test-keys");
@@ -55,9 +53,5 @@ internal sealed class DriveFixture : IDisposable
         for (var i = 0; i < 1200 && Car.SpeedKmh < kmh; i++) Runtime.Frame();
     }
 
-    public void Dispose()
-    {
-        GamePlay.fail = false;
-        Runtime.Dispose();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Scenes.Prefabs;
@@ -12,7 +11,6 @@ internal sealed class FlightFixture : IDisposable
 {
     public FlightFixture()
     {
-        GamePlay.fail = false;
         Runtime = GameRuntime.CreateHeadless();
         Runtime.ThrowOnHookFailure = true;
         Keys = Runtime.Input.AddLayer("test-keys");
@@ -42,9 +40,5 @@ internal sealed class FlightFixture : IDisposable
 
     public void Seconds(float s) => Runtime.Frames((int)MathF.Round(s * 60f));
 
-    public void Dispose()
-    {
-        GamePlay.fail = false;
-        Runtime.Dispose();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

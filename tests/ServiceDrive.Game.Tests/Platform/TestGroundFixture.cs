@@ -1,20 +1,23 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
-/// <summary>The real test ground, headless.</summary>
+/// <summary>The real test ground, headless; its fragile props break without failing a level.</summary>
 internal sealed class TestGroundFixture : IDisposable
 {
     public TestGroundFixture()
     {
-        GamePlay.fail = false;
         Runtime = GameRuntime.CreateHeadless();
         Runtime.ThrowOnHookFailure = true;
         TestGroundScene.Build(Runtime);
+        // A fragile prop knocked over here fails no level, so tests on the ground stay clear of the class-wide flags.
+        var fragile = new List<Damageable>();
+        Runtime.Scene.FindObjectsOfType(fragile);
+        foreach (var prop in fragile) prop.FailsLevel = false;
         Keys = Runtime.Input.AddLayer("test-keys");
         Switcher = Runtime.Scene.FindObjectOfType<TestGroundSwitcher>()!;
     }
@@ -27,9 +30,5 @@ internal sealed class TestGroundFixture : IDisposable
     public TestGroundLot Lot => Runtime.Scene.Find("ParkingBox")!.GetComponent<TestGroundLot>()!;
     public TestGroundLot Stand => Runtime.Scene.Find("AircraftStand")!.GetComponent<TestGroundLot>()!;
 
-    public void Dispose()
-    {
-        GamePlay.fail = false;
-        Runtime.Dispose();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

@@ -5,7 +5,7 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Stations;
 
-public class ParkingLotTests
+public class ParkingLotTests : UsesSceneFlags
 {
     private static readonly Vector3 LotCentre = new(0f, 0.5f, 0f);
     private static readonly Vector3 FarAway = new(30f, 0f, 0f);
@@ -66,7 +66,6 @@ public class ParkingLotTests
         store.SetInt("Score", score);
         var f = new Fixture<ParkingLotForWash>(store);
         f.Lot.controls = f.Controls;
-        TimeController.parktest = false;
 
         f.Rig.MoveTo(f.Runtime, Vector3.Zero, frames: 10);
 

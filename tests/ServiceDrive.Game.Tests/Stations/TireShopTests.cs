@@ -6,10 +6,8 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Stations;
 
-public class TireShopTests
+public class TireShopTests : UsesSceneFlags
 {
-    public TireShopTests() => GamePlay.env = false;
-
     /// <summary>What the shop shows at a moment: controls, working set, tires, rigs, prompt, rain.</summary>
     private static string Snapshot(TireShopFixture f) => string.Join(" ",
         "controls:" + OnOff(f.Controls), "set:" + OnOff(f.WorkingSet), "marker:" + OnOff(f.TirePoint), "arrow:" + OnOff(f.Arrow),

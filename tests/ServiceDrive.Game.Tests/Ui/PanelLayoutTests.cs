@@ -1,5 +1,4 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 
@@ -10,7 +9,7 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// overflow its box or its button, none may be drawn over another, nothing may run off the window,
 /// and no two buttons may overlap.
 /// </summary>
-public class PanelLayoutTests
+public class PanelLayoutTests : UsesSceneFlags
 {
     public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 } };
 
@@ -101,7 +100,6 @@ public class PanelLayoutTests
 
     private static GameRuntime Runtime(int width, int height)
     {
-        UI_Manager.Trialbool = false;
         var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
         rt.Ui.SetWindowSize(width, height);
         return rt;
