@@ -25,6 +25,10 @@ public class AircraftLevelTests : UsesSceneFlags
         var wash = truck.GetComponent<PlaneWash>()!;
         Assert.True(f.Find("MudPlane2").ActiveSelf || !f.Find("Wash").ActiveSelf);
 
+        // The car's engine hint means nothing in the air: it goes after the first seconds of the level.
+        var hint = f.Runtime.Scene.FindIncludingInactive("EngineMessage")!;
+        f.RunUntil(() => !hint.ActiveSelf, 10f, "the engine hint going");
+
         var flight = f.Find("Flight");
         f.RunUntil(() => !flight.ActiveSelf, 300f, "the hand-over to the truck");
         Assert.False(GamePlay.controlCheck);

@@ -3,7 +3,11 @@ using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
-/// <summary>The engine button's hint goes once the player has driven for a few seconds (a press of the button hides it at once).</summary>
+/// <summary>
+/// The engine button's hint goes once the player has driven for a few seconds (a press of the button
+/// hides it at once). Where the player starts in something that is not a car (the aircraft levels),
+/// it goes after the same few seconds of the running level.
+/// </summary>
 public sealed class EngineHint : Behaviour
 {
     private CarController? _car;
@@ -16,7 +20,7 @@ public sealed class EngineHint : Behaviour
 
     protected override void Update()
     {
-        if (_car is null || _car.IsDestroyed || _car.SpeedKmh < 3f) return;
+        if (_car is not null && (_car.IsDestroyed || _car.SpeedKmh < 3f)) return;
         _driven += Time.DeltaTime;
         if (_driven >= ShowFor) SceneObject.SetActive(false);
     }
