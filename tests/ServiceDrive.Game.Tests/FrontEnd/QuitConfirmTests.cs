@@ -27,21 +27,9 @@ public class QuitConfirmTests : UsesSceneFlags
         public InputLayer Keys { get; }
         public bool Asking => Runtime.Scene.FindIncludingInactive("QuitConfirm")!.ActiveInHierarchy;
 
-        public void Tap(Key key)
-        {
-            Keys.SetKey(key, true);
-            Runtime.Frame();
-            Keys.SetKey(key, false);
-            Runtime.Frame();
-        }
+        public void Tap(Key key) => Keys.Tap(Runtime, key);
 
-        public void Tap(GamepadButton button)
-        {
-            Keys.SetGamepadButton(button, true);
-            Runtime.Frame();
-            Keys.SetGamepadButton(button, false);
-            Runtime.Frame();
-        }
+        public void Tap(GamepadButton button) => Keys.Tap(Runtime, button);
     }
 
     [Fact]

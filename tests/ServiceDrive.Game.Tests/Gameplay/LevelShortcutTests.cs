@@ -29,21 +29,9 @@ public class LevelShortcutTests : UsesSceneFlags
 
         public void Start() => Assert.True(Runtime.Ui.Click(Runtime.Ui.FindButton("TimeScale")!));
 
-        public void Tap(Key key)
-        {
-            Keys.SetKey(key, true);
-            Runtime.Frame();
-            Keys.SetKey(key, false);
-            Runtime.Frame();
-        }
+        public void Tap(Key key) => Keys.Tap(Runtime, key);
 
-        public void Tap(GamepadButton button)
-        {
-            Keys.SetGamepadButton(button, true);
-            Runtime.Frame();
-            Keys.SetGamepadButton(button, false);
-            Runtime.Frame();
-        }
+        public void Tap(GamepadButton button) => Keys.Tap(Runtime, button);
 
         public void ParkInTheFinalLot()
         {
