@@ -1,0 +1,20 @@
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.AdNetworks;
+
+/// <summary>What the networks of one game share.</summary>
+internal sealed class AdNetworkContext
+{
+    public AdNetworkContext(Configuration config, AppServices app, AdDispatch dispatch, AdScreen screen)
+    {
+        Config = config;
+        App = app;
+        Dispatch = dispatch;
+        Screen = screen;
+    }
+
+    public Configuration Config { get; }
+    public AppServices App { get; }
+    public AdDispatch Dispatch { get; }
+    public AdScreen Screen { get; }
+}
