@@ -10,14 +10,9 @@ namespace ServiceDrive.Game.Platform.AdNetworks;
 internal sealed class AdDispatch
 {
     private readonly GameTime _time;
-    private readonly Log _log;
     private readonly List<Pending> _pending = new();
 
-    public AdDispatch(GameTime time, Log log)
-    {
-        _time = time;
-        _log = log;
-    }
+    public AdDispatch(GameTime time) => _time = time;
 
     public double Now => _time.UnscaledTime;
 
@@ -26,33 +21,34 @@ internal sealed class AdDispatch
     public void Post(IAdEvent target, int code, string? text = null, float delay = 0f) =>
         _pending.Add(new Pending(_time.UnscaledTime + delay, _time.FrameCount, target, code, text));
 
+    /// <summary>Fires what is due. A callback that throws ends this pump; the rest stay queued for the next.</summary>
     public void Pump()
     {
         var frame = _time.FrameCount;
         var now = _time.UnscaledTime;
         var count = _pending.Count;
+        var next = 0;
         var kept = 0;
-        for (var i = 0; i < count; i++)
+        try
         {
-            var p = _pending[i];
-            if (p.Frame >= frame || p.Due > now + 1e-9)
+            while (next < count)
             {
-                _pending[kept++] = p;
-                continue;
-            }
-            try
-            {
+                var p = _pending[next++];
+                if (p.Frame >= frame || p.Due > now + 1e-9)
+                {
+                    _pending[kept++] = p;
+                    continue;
+                }
                 p.Target.Fire(p.Code, p.Text);
             }
-            catch (Exception e)
-            {
-                _log.Error("An ad callback failed: " + e);
-            }
         }
-        // What fired events posted sits after the first count entries; close the gap.
-        var added = _pending.Count - count;
-        for (var i = 0; i < added; i++) _pending[kept + i] = _pending[count + i];
-        _pending.RemoveRange(kept + added, _pending.Count - kept - added);
+        finally
+        {
+            // Close the gap left by what fired; what the callbacks posted follows what was not reached.
+            var tail = _pending.Count - next;
+            for (var i = 0; i < tail; i++) _pending[kept + i] = _pending[next + i];
+            _pending.RemoveRange(kept + tail, _pending.Count - kept - tail);
+        }
     }
 
     private readonly record struct Pending(double Due, int Frame, IAdEvent Target, int Code, string? Text);

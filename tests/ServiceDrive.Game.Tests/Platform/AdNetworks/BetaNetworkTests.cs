@@ -23,31 +23,50 @@ public class BetaNetworkTests
     {
         using var f = new AdFixture();
         var beta = f.Ads.Beta;
-        var log = new Recorder();
-        var owner = f.Runtime.CreateObject("manager");
         var ad = beta.CreateInterstitial("p");
-        beta.Register(ad, owner);
-        log.Attach(ad, "i");
+        beta.Register(ad, f.Runtime.CreateObject("manager"));
+        var events = new List<(string What, int Frame)>();
+        var reentered = false;
         // The loaded callback shows the ad and loads the next at once, as the game does.
-        var frameOfLoaded = 0;
-        var frameOfImpression = 0;
         ad.OnLoaded = () =>
         {
-            frameOfLoaded = f.Runtime.Time.FrameCount;
-            log.Events.Add("i loaded");
+            events.Add(("loaded", f.Runtime.Time.FrameCount));
+            if (events.Count > 1) return;
             beta.Show(ad);
             beta.Load(ad);
-            Assert.Single(log.Events);
+            reentered = events.Count > 1;
         };
-        ad.OnImpressionLogged = () => frameOfImpression = f.Runtime.Time.FrameCount;
+        ad.OnImpressionLogged = () => events.Add(("impression", f.Runtime.Time.FrameCount));
 
         beta.Load(ad);
-        Assert.Empty(log.Events);
-        f.Frames(1);
-        Assert.Equal(1, frameOfLoaded);
-        f.Frames(1);
-        Assert.Equal(2, frameOfImpression);
-        Assert.Equal(new[] { "i loaded", "i loaded" }, log.Events);
+        Assert.Empty(events);
+        f.Frames(3);
+        Assert.False(reentered);
+        Assert.Equal(new[] { ("loaded", 1), ("impression", 2), ("loaded", 2) }, events);
+    }
+
+    [Fact]
+    public void A_callback_that_throws_loses_none_of_the_others()
+    {
+        using var f = new AdFixture();
+        f.Runtime.ThrowOnHookFailure = false;
+        var beta = f.Ads.Beta;
+        var owner = f.Runtime.CreateObject("manager");
+        var loaded = new List<string>();
+        foreach (var name in new[] { "first", "throws", "last" })
+        {
+            var ad = beta.CreateInterstitial(name);
+            beta.Register(ad, owner);
+            ad.OnLoaded = () =>
+            {
+                loaded.Add(name);
+                if (name == "throws") throw new InvalidOperationException("broken handler");
+            };
+            beta.Load(ad);
+        }
+        f.Frames(2);
+        Assert.Equal(new[] { "first", "throws", "last" }, loaded);
+        Assert.Equal(0, f.Ads.PendingCount);
     }
 
     [Fact]
