@@ -15,7 +15,7 @@ public abstract class AdNetworkBase
         _app = context.App;
         foreach (var (n, kind) in AdNetworkSettings.Supplied)
         {
-            if (n == network) _supply[kind] = new AdSupply(context.Config, network, kind);
+            if (n == network) _supply[kind] = new AdSupply(context.Config, network, kind, context.Log);
         }
     }
 

@@ -14,10 +14,10 @@ public sealed class AdNetworkSet
 
     private readonly AdDispatch _dispatch;
 
-    public AdNetworkSet(Configuration config, AppServices app, GameTime time)
+    public AdNetworkSet(Configuration config, AppServices app, GameTime time, Log log)
     {
         _dispatch = new AdDispatch(time);
-        var context = new AdNetworkContext(config, app, _dispatch, Screen);
+        var context = new AdNetworkContext(config, app, log, _dispatch, Screen);
         Alpha = new AlphaNetwork(context);
         Beta = new BetaNetwork(context);
         Gamma = new GammaNetwork(context);
@@ -54,7 +54,7 @@ public sealed class AdNetworkSet
 
     private static AdNetworkSet Create(GameRuntime runtime)
     {
-        var set = new AdNetworkSet(runtime.Config, runtime.App, runtime.Time);
+        var set = new AdNetworkSet(runtime.Config, runtime.App, runtime.Time, runtime.Log);
         var holder = runtime.CreateObject("AdNetworks");
         runtime.DontDestroyOnLoad(holder);
         holder.AddComponent<AdNetworkPump>().Networks = set;
