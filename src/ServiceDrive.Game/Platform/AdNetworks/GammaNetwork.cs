@@ -27,8 +27,9 @@ public sealed class GammaNetwork : AdNetworkBase
         GameId = gameId;
         TestMode = testMode;
         Initialized = true;
-        Ready(_default);
-        Ready(_rewarded);
+        // Every manager start initialises again: what is ready stays ready.
+        if (!_default.Ready) Ready(_default);
+        if (!_rewarded.Ready) Ready(_rewarded);
     }
 
     public bool IsReady() => _default.Ready;

@@ -16,6 +16,8 @@ public class GammaAndDeltaTests
         Assert.True(gamma.IsReady());
         f.Frames(40);
         Assert.True(gamma.IsReady("rewardedVideo"));
+        gamma.Initialize("1000008", testMode: false);
+        Assert.True(gamma.IsReady("rewardedVideo"));
 
         gamma.Show("rewardedVideo", new GammaShowOptions());
         Assert.False(gamma.IsReady("rewardedVideo"));
