@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks;
 
 namespace ServiceDrive.Game.Platform;
 
@@ -24,14 +25,19 @@ public static class GameConfig
         return config.GetString(HomePage);
     }
 
-    public static Configuration CreateDefaults() => new(new Dictionary<string, string>
+    public static Configuration CreateDefaults()
     {
-        [HomePage] = DefaultHomePage,
-        [RateUsLink] = "",
-        [MoreGamesLink] = "",
-        [MoreLink1] = "",
-        [MoreLink2] = "",
-        [MoreLink3] = "",
-        [ScreenshotFolder] = "",
-    });
+        var defaults = new Dictionary<string, string>
+        {
+            [HomePage] = DefaultHomePage,
+            [RateUsLink] = "",
+            [MoreGamesLink] = "",
+            [MoreLink1] = "",
+            [MoreLink2] = "",
+            [MoreLink3] = "",
+            [ScreenshotFolder] = "",
+        };
+        AdNetworkSettings.AddDefaults(defaults);
+        return new Configuration(defaults);
+    }
 }

@@ -1,0 +1,42 @@
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.AdNetworks;
+
+/// <summary>What every test network shares: its supply settings, the queue, the screen and reachability.</summary>
+public abstract class AdNetworkBase
+{
+    private readonly Dictionary<AdKind, AdSupply> _supply = new();
+    private readonly AppServices _app;
+
+    private protected AdNetworkBase(AdNetwork network, AdNetworkContext context)
+    {
+        Network = network;
+        Context = context;
+        _app = context.App;
+        foreach (var (n, kind) in AdNetworkSettings.Supplied)
+        {
+            if (n == network) _supply[kind] = new AdSupply(context.Config, network, kind, context.Log);
+        }
+    }
+
+    public AdNetwork Network { get; }
+
+    private protected AdNetworkContext Context { get; }
+
+    private protected bool Online => _app.IsNetworkReachable;
+
+    /// <summary>Decides a load now and posts its outcome after the latency: null text for a fill, else the error.</summary>
+    private protected void PostLoad(IAdEvent target, AdKind kind, int code)
+    {
+        var supply = _supply[kind];
+        string? error = !Online ? AdNetworkSettings.OfflineError : supply.NextFills() ? null : supply.Error;
+        Context.Dispatch.Post(target, code, error, supply.Latency);
+    }
+
+    private protected ShownAd PutOnScreen(AdKind kind, AdPosition position, int width, int height, object owner)
+    {
+        var ad = new ShownAd(Network, kind, position, width, height, Context.Dispatch.Now, owner);
+        Context.Screen.Add(ad);
+        return ad;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Runtime.CompilerServices;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.AdNetworks;
+
+/// <summary>
+/// The four test networks of one game and what they have on screen. They belong to the game, not
+/// to a scene: <see cref="For"/> makes them once per runtime, with a surviving pump object that
+/// delivers their loads and callbacks once a frame on real time, so they run at time scale 0 too.
+/// </summary>
+public sealed class AdNetworkSet
+{
+    private static readonly ConditionalWeakTable<GameRuntime, AdNetworkSet> PerRuntime = new();
+
+    private readonly AdDispatch _dispatch;
+
+    public AdNetworkSet(Configuration config, AppServices app, GameTime time, Log log)
+    {
+        _dispatch = new AdDispatch(time);
+        var context = new AdNetworkContext(config, app, log, _dispatch, Screen);
+        Alpha = new AlphaNetwork(context);
+        Beta = new BetaNetwork(context);
+        Gamma = new GammaNetwork(context);
+        Delta = new DeltaNetwork(context);
+    }
+
+    public AdScreen Screen { get; } = new();
+    public AlphaNetwork Alpha { get; }
+    public BetaNetwork Beta { get; }
+    public GammaNetwork Gamma { get; }
+    public DeltaNetwork Delta { get; }
+
+    /// <summary>Loads, callbacks and results still to come.</summary>
+    public int PendingCount => _dispatch.Count;
+
+    /// <summary>The runtime's networks, made with its configuration on first use.</summary>
+    public static AdNetworkSet For(GameRuntime runtime) => PerRuntime.GetValue(runtime, Create);
+
+    /// <summary>Delivers what is due: called once a frame, on the main thread.</summary>
+    public void Pump() => _dispatch.Pump();
+
+    /// <summary>The player closed, skipped or watched out a full-window ad: it goes, and its network learns how it ended.</summary>
+    public void Close(ShownAd ad, bool watchedToEnd)
+    {
+        if (!Screen.Remove(ad)) return;
+        if (ad.Owner is IClosableAd closable) closable.Closed(watchedToEnd);
+    }
+
+    /// <summary>The player clicked an ad; <c>Beta</c> ads report it.</summary>
+    public void Click(ShownAd ad)
+    {
+        if (ad.Owner is BetaAd beta && Screen.OnScreen.Contains(ad)) Beta.Clicked(beta);
+    }
+
+    private static AdNetworkSet Create(GameRuntime runtime)
+    {
+        var set = new AdNetworkSet(runtime.Config, runtime.App, runtime.Time, runtime.Log);
+        var holder = runtime.CreateObject("AdNetworks");
+        runtime.DontDestroyOnLoad(holder);
+        holder.AddComponent<AdNetworkPump>().Networks = set;
+        return set;
+    }
+}
