@@ -66,6 +66,8 @@ internal static class GameHost
         runtime.Config = GameConfig.CreateDefaults();
         var configPath = options.ConfigFile ?? Configuration.DefaultPath();
         if (runtime.Config.LoadOverrides(configPath) is { } configProblem) log.Warning(configProblem + "; using the defaults for it.");
+        // No viewer pops up for a photo where nobody is looking.
+        if (options.Headless || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"))) runtime.Config.Set(GameConfig.OpenScreenshots, "false");
 
         GameScenes.Register(runtime);
         var sceneName = options.Scene ?? GameScenes.StartScene;

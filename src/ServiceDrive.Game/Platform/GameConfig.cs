@@ -13,7 +13,10 @@ public static class GameConfig
     public const string MoreLink1 = "moreLink1";
     public const string MoreLink2 = "moreLink2";
     public const string MoreLink3 = "moreLink3";
+    /// <summary>Where photos go; empty means the player's pictures folder, under "ServiceDrive".</summary>
     public const string ScreenshotFolder = "screenshotFolder";
+    /// <summary>"false" keeps a new photo from being opened in the system's viewer.</summary>
+    public const string OpenScreenshots = "openScreenshots";
 
     public const string DefaultHomePage = "https://servicedrive.example/";
 
@@ -36,6 +39,7 @@ public static class GameConfig
             [MoreLink2] = "",
             [MoreLink3] = "",
             [ScreenshotFolder] = "",
+            [OpenScreenshots] = "true",
         };
         AdNetworkSettings.AddDefaults(defaults);
         return new Configuration(defaults);

@@ -107,6 +107,9 @@ public static class GameplayScene
             var view = UiKit.Button(side, "CameraView", "", UiKit.TopLeft, new System.Numerics.Vector2(24f, y - 72f), new System.Numerics.Vector2(60f, 60f), chase.CycleView, icon: Icons.Camera);
             _ = view;
         }
+        if (hud.Canvas.FindChild("Panels")?.FindChild("PausePanel") is { } pausePanel)
+            PhotoUi.Attach(cameraObject, hud.Canvas, pausePanel, pausePanel.FindChild("Panel")!, UiKit.TopRight, new System.Numerics.Vector2(-20f, 20f), new System.Numerics.Vector2(220f, 56f),
+                UiKit.Bottom, new System.Numerics.Vector2(0f, -36f));
 
         // Free drive has nothing to point at.
         if (!FrontEnd.UI_Manager.Trialbool)

@@ -1,0 +1,174 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Cameras;
+using ServiceDrive.Game.Platform;
+
+namespace ServiceDrive.Game.Tests.Cameras;
+
+public class CaptureScreenShotTests
+{
+    private static readonly DateTime Noon = new(2019, 5, 4, 13, 7, 9);
+
+    [Fact]
+    public void The_name_carries_size_and_time_and_a_second_in_the_same_second_never_replaces_the_first()
+    {
+        var folder = Directory.CreateTempSubdirectory("sd-photo-").FullName;
+        var first = CaptureScreenShot.ScreenShotName(4000, 2000, folder, Noon);
+        Assert.Equal(Path.Combine(folder, "screen_4000x2000_2019-05-04_13-07-09.png"), first);
+        File.WriteAllBytes(first, [1]);
+        var second = CaptureScreenShot.ScreenShotName(4000, 2000, folder, Noon);
+        Assert.Equal(Path.Combine(folder, "screen_4000x2000_2019-05-04_13-07-09_2.png"), second);
+        File.WriteAllBytes(second, [2]);
+        Assert.EndsWith("_3.png", CaptureScreenShot.ScreenShotName(4000, 2000, folder, Noon), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Space_and_the_button_in_one_frame_write_one_png_logged_and_opened()
+    {
+        var f = new Fixture();
+        f.Keys.SetKey(Key.Space, true);
+        f.Photo.TakeHiResShot();
+        f.Runtime.Frame();
+        f.Keys.SetKey(Key.Space, false);
+        f.Runtime.Frame();
+
+        var file = Assert.Single(Directory.GetFiles(f.Folder));
+        Assert.Equal(1, f.Capture.Calls);
+        Assert.Equal((4000, 2000), f.Capture.LastSize);
+        var bytes = File.ReadAllBytes(file);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        Assert.Contains("Took screenshot to: " + file, f.Runtime.Log.Tail(50));
+        Assert.Equal(new Uri(file).AbsoluteUri, Assert.Single(f.Runtime.App.OpenedLinks));
+        Assert.True(f.Notice.ActiveSelf);
+        Assert.False(f.Photo.takeHiResShot);
+    }
+
+    [Fact]
+    public void Space_does_nothing_while_its_panel_is_hidden_or_a_full_window_ad_is_up()
+    {
+        var f = new Fixture();
+        f.Panel.SetActive(false); // driving: Space is the handbrake
+        f.Keys.Tap(f.Runtime, Key.Space);
+        Assert.Empty(Directory.GetFiles(f.Folder));
+
+        f.Panel.SetActive(true);
+        f.Photo.FullWindowAdShowing = () => true;
+        f.Keys.Tap(f.Runtime, Key.Space);
+        f.Photo.TakeHiResShot();
+        f.Runtime.Frame();
+        Assert.Empty(Directory.GetFiles(f.Folder));
+        Assert.Equal(0, f.Capture.Calls);
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_once_with_path_and_reason_ends_the_request_and_tells_the_player()
+    {
+        var f = new Fixture();
+        var blocker = Path.Combine(f.Folder, "a-file");
+        File.WriteAllBytes(blocker, [0]);
+        f.Photo.OutputFolder = Path.Combine(blocker, "photos"); // a folder cannot be made inside a file
+
+        f.Photo.TakeHiResShot();
+        for (var i = 0; i < 5; i++) f.Runtime.Frame();
+
+        Assert.Equal(1, f.Capture.Calls);
+        Assert.Equal(1, f.Runtime.Log.ErrorCount);
+        var line = Assert.Single(f.Runtime.Log.Tail(50), l => l.StartsWith("error:", StringComparison.Ordinal));
+        Assert.Contains(Path.Combine(blocker, "photos", "screen_4000x2000_2019-05-04_13-07-09.png"), line, StringComparison.Ordinal);
+        Assert.False(f.Photo.takeHiResShot);
+        Assert.DoesNotContain(f.Runtime.Log.Tail(50), l => l.Contains("Took screenshot", StringComparison.Ordinal));
+        Assert.Empty(f.Runtime.App.OpenedLinks);
+        Assert.StartsWith("Photo not saved", f.NoticeText.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Headless_a_request_fails_once_and_ends()
+    {
+        var f = new Fixture(withRenderer: false);
+        f.Keys.Tap(f.Runtime, Key.Space);
+        f.Runtime.Frame();
+
+        Assert.Equal(1, f.Runtime.Log.ErrorCount);
+        Assert.False(f.Photo.takeHiResShot);
+        Assert.Empty(Directory.GetFiles(f.Folder));
+    }
+
+    [Fact]
+    public void The_configured_folder_is_used_and_an_empty_setting_means_the_pictures_folder()
+    {
+        var f = new Fixture();
+        Assert.Equal(f.Folder, f.Photo.OutputFolder);
+
+        f.Runtime.Config.Set(GameConfig.ScreenshotFolder, "");
+        var other = f.Runtime.CreateObject("OtherCamera").AddComponent<CaptureScreenShot>();
+        f.Runtime.Frame();
+        Assert.Equal(PicturesFolder.Default(), other.OutputFolder);
+    }
+
+    [Fact]
+    public void The_opening_setting_turns_the_viewer_off()
+    {
+        var f = new Fixture();
+        f.Runtime.Config.Set(GameConfig.OpenScreenshots, "false");
+        f.Photo.TakeHiResShot();
+        f.Runtime.Frame();
+        Assert.Single(Directory.GetFiles(f.Folder));
+        Assert.Empty(f.Runtime.App.OpenedLinks);
+    }
+
+    private sealed class Fixture
+    {
+        public Fixture(bool withRenderer = true)
+        {
+            Runtime = GameRuntime.CreateHeadless();
+            Runtime.ThrowOnHookFailure = true;
+            Runtime.App.LaunchBrowser = false;
+            Runtime.Config = GameConfig.CreateDefaults();
+            Folder = Directory.CreateTempSubdirectory("sd-photo-").FullName;
+            Runtime.Config.Set(GameConfig.ScreenshotFolder, Folder);
+            if (withRenderer) Runtime.Capture = Capture;
+            Keys = Runtime.Input.AddLayer("test");
+
+            Panel = Runtime.CreateObject("PausePanel");
+            Notice = Runtime.CreateObject("PhotoNotice");
+            NoticeText = Notice.AddComponent<Text>();
+            Notice.SetActive(false);
+            var camera = Runtime.CreateObject("MainCamera");
+            camera.AddComponent<Camera>();
+            Photo = camera.AddComponent<CaptureScreenShot>();
+            Photo.Clock = new FixedClock(Noon);
+            Photo.listenWhile = Panel;
+            Photo.notice = Notice;
+            Photo.noticeText = NoticeText;
+            Runtime.Frame(); // the tool is created and reads its folder
+        }
+
+        public GameRuntime Runtime { get; }
+        public string Folder { get; }
+        public FakeCapture Capture { get; } = new();
+        public InputLayer Keys { get; }
+        public SceneObject Panel { get; }
+        public SceneObject Notice { get; }
+        public Text NoticeText { get; }
+        public CaptureScreenShot Photo { get; }
+    }
+
+    /// <summary>Stands in for the window's renderer with a tiny picture, whatever size is asked for.</summary>
+    private sealed class FakeCapture : ICaptureService
+    {
+        public int Calls { get; private set; }
+        public (int, int) LastSize { get; private set; }
+
+        public CapturedImage? Render(Camera camera, int width, int height)
+        {
+            Calls++;
+            LastSize = (width, height);
+            return new CapturedImage(2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
+        }
+    }
+
+    private sealed class FixedClock(DateTime local) : TimeProvider
+    {
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+        public override DateTimeOffset GetUtcNow() => new(local, TimeSpan.Zero);
+    }
+}
