@@ -78,6 +78,9 @@ public static class TireShopPrefab
         var rack = Pivot(root, "TyreRack", new Vector3(Width / 2f - 0.7f, 0f, -5.8f));
         rack.AddComponent<rotater2>();
         Part(rack, "RackBase", Mesh.Cylinder, DarkSteel, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.06f, 0.9f), Vector3.Zero);
+        // A price tag on a post at the rim, so the turn shows on a round stack.
+        Box(rack, "TagPost", Steel, new Vector3(0.4f, 0.5f, 0f), new Vector3(0.04f, 1f, 0.04f));
+        Box(rack, "PriceTag", Yellow, new Vector3(0.4f, 1.05f, 0f), new Vector3(0.05f, 0.22f, 0.34f));
         for (var i = 0; i < 5; i++)
         {
             var t = Tyre(rack, "Stack", new Vector3(0f, 0.19f + i * 0.25f, 0f), 0.36f, 0.24f);
