@@ -1,6 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.Scenes.Prefabs;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
@@ -64,7 +64,7 @@ internal static class GarageSet
 
         var plinth = runtime.CreateObject("Turntable");
         plinth.Transform.Position = new Vector3(-0.9f, 0f, 0f);
-        plinth.AddComponent<Turntable>();
+        plinth.AddComponent<rotater2>();
         Part(plinth, "Disc", Mesh.Cylinder, plinthMaterial, new Vector3(0f, 0.08f, 0f), new Vector3(6.4f, 0.16f, 6.4f));
         var ring = runtime.CreateObject("TurntableRing");
         ring.Transform.Position = new Vector3(-0.9f, 0.02f, 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Scenes.Ui;
 using EngineAnimation = ServiceDrive.Engine.Animation;
@@ -122,6 +123,15 @@ internal static class MenuUi
 
         var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, 104f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
         watch.GetComponent<Image>()!.Color = UiTheme.Success;
+        // The hint hangs off the canvas, which is active from the start, so it is built shown and hidden
+        // before the first frame; the watcher on the canvas shows it only while the pointer is on the
+        // button, and hides it again when the garage closes under the pointer.
+        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, 164f), new Vector2(260f, 34f));
+        UiKit.FillLabel(watchHint, "Text", "A short video earns 500 coins", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        watchHint.AddComponent<ToolTip>();
+        var hover = canvas.AddComponent<HoverHint>();
+        hover.Button = watch;
+        hover.Hint = watchHint;
         return garage;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Cameras;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 using static ServiceDrive.Game.Scenes.Prefabs.StationParts;
 
@@ -92,7 +93,10 @@ public static class CarWashPrefab
         }
         Box(root, "Roof", ArchPaint, new Vector3(0f, Height + 0.15f, 0f), new Vector3(Width + 0.6f, 0.3f, Length + 0.4f));
         Box(root, "Sign", Yellow, new Vector3(0f, Height + 0.7f, Length / 2f), new Vector3(3f, 0.8f, 0.15f));
-        Part(root, "SignDrop", Mesh.Sphere, BrushBlue, new Vector3(0f, Height + 0.7f, Length / 2f + 0.1f), new Vector3(0.5f, 0.6f, 0.1f), Vector3.Zero);
+        // The water drop on the sign turns slowly on its own, like a shop sign on a spindle.
+        var drop = Pivot(root, "SignDrop", new Vector3(0f, Height + 0.7f, Length / 2f + 0.35f));
+        drop.AddComponent<rotater2>();
+        Part(drop, "Drop", Mesh.Sphere, BrushBlue, Vector3.Zero, new Vector3(0.5f, 0.6f, 0.1f), Vector3.Zero);
 
         var left = Brush(root, "BrushL", new Vector3(-1.35f, 1.2f, 1.2f), upright: true, BrushBlue);
         var right = Brush(root, "BrushR", new Vector3(1.35f, 1.2f, 1.2f), upright: true, BrushBlue);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Cameras;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 using static ServiceDrive.Game.Scenes.Prefabs.StationParts;
 
@@ -70,15 +71,38 @@ public static class TireShopPrefab
             // A tyre on the sign, so the shop reads as a tyre shop from the road.
             var badge = Tyre(root, "SignTyre", new Vector3(-1.2f, Height - 0.45f, end * (Length / 2f + 0.22f)), 0.26f, 0.08f);
             badge.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 90f, 0f));
+            // The badge rolls about its axle, so the sign catches the eye from the road.
+            badge.AddComponent<Rotatetire>();
         }
-        // A stack of new tyres by the exit.
+        // A display rack of new tyres by the exit, turning slowly on its base.
+        var rack = Pivot(root, "TyreRack", new Vector3(Width / 2f - 0.7f, 0f, -5.8f));
+        rack.AddComponent<rotater2>();
+        Part(rack, "RackBase", Mesh.Cylinder, DarkSteel, new Vector3(0f, 0.03f, 0f), new Vector3(0.9f, 0.06f, 0.9f), Vector3.Zero);
+        // A price tag on a post at the rim, so the turn shows on a round stack.
+        Box(rack, "TagPost", Steel, new Vector3(0.4f, 0.5f, 0f), new Vector3(0.04f, 1f, 0.04f));
+        Box(rack, "PriceTag", Yellow, new Vector3(0.4f, 1.05f, 0f), new Vector3(0.05f, 0.22f, 0.34f));
         for (var i = 0; i < 5; i++)
         {
-            var t = Tyre(root, "Stack", new Vector3(Width / 2f - 0.7f, 0.13f + i * 0.25f, -5.8f), 0.36f, 0.24f);
+            var t = Tyre(rack, "Stack", new Vector3(0f, 0.19f + i * 0.25f, 0f), 0.36f, 0.24f);
             t.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f)) * MathUtil.FromEulerDegrees(new Vector3(90f, 0f, 0f));
         }
         Box(root, "Workbench", DarkSteel, new Vector3(-Width / 2f + 0.6f, 0.5f, 4.4f), new Vector3(0.9f, 1.0f, 2.2f));
         Box(root, "Toolbox", Red, new Vector3(-Width / 2f + 0.6f, 1.2f, 4.0f), new Vector3(0.6f, 0.4f, 0.8f));
+        Balancer(root, new Vector3(-Width / 2f + 0.6f, 1.0f, 5.0f));
+    }
+
+    /// <summary>A wheel balancer on the workbench: a wheel on a short shaft, spinning about its axle.</summary>
+    private static void Balancer(SceneObject root, Vector3 at)
+    {
+        var rig = Pivot(root, "Balancer", at);
+        Box(rig, "BalancerBody", Blue, new Vector3(0f, 0.15f, 0f), new Vector3(0.4f, 0.3f, 0.35f));
+        // The shaft's pivot lies on its side, so the wheel's turn about the pivot's y axis is a turn about the axle.
+        var shaft = Pivot(rig, "Shaft", new Vector3(0.35f, 0.4f, 0f));
+        shaft.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f));
+        shaft.AddComponent<RotateTireChange>();
+        var wheel = Tyre(shaft, "BalancerWheel", Vector3.Zero, 0.3f, 0.2f);
+        wheel.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 90f));
+        Box(wheel, "Weight", Steel, new Vector3(0f, 0.22f, 0f), new Vector3(0.22f, 0.06f, 0.06f));
     }
 
     /// <summary>The lift: a post on each side whose arm swings in under the sills and whose carriage rises.</summary>
