@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 
 namespace ServiceDrive.Game.Platform.AdNetworks;
 
@@ -33,8 +34,14 @@ public sealed class AdNetworkSet
     /// <summary>Loads, callbacks and results still to come.</summary>
     public int PendingCount => _dispatch.Count;
 
+    /// <summary>The surviving canvas that draws these networks' ads; null for networks made outside a runtime.</summary>
+    public AdOverlay? Overlay { get; private set; }
+
     /// <summary>The runtime's networks, made with its configuration on first use.</summary>
     public static AdNetworkSet For(GameRuntime runtime) => PerRuntime.GetValue(runtime, Create);
+
+    /// <summary>The runtime's networks if anything has made them yet; never makes them.</summary>
+    public static AdNetworkSet? Existing(GameRuntime runtime) => PerRuntime.TryGetValue(runtime, out var set) ? set : null;
 
     /// <summary>Delivers what is due: called once a frame, on the main thread.</summary>
     public void Pump() => _dispatch.Pump();
@@ -58,6 +65,9 @@ public sealed class AdNetworkSet
         var holder = runtime.CreateObject("AdNetworks");
         runtime.DontDestroyOnLoad(holder);
         holder.AddComponent<AdNetworkPump>().Networks = set;
+        set.Overlay = AdOverlay.Create(runtime, set);
+        // A full-window ad takes the keys and the gamepad from the moment it comes up.
+        runtime.Input.Capture = set.Screen;
         return set;
     }
 }
