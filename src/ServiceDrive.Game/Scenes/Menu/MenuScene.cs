@@ -41,7 +41,7 @@ public static class MenuScene
 
         MenuUi.Build(runtime, controller, music);
         if (runtime.Scene.Find("GarageCamera") is { } camera && controller.CarsSelection is { } garage)
-            PhotoUi.Attach(camera, garage.Parent!, garage, garage, UiKit.TopRight, new System.Numerics.Vector2(-32f, 168f), new System.Numerics.Vector2(260f, 52f),
+            PhotoUi.Attach(camera, garage.Parent!, garage, garage, UiKit.TopRight, new System.Numerics.Vector2(-32f, UiTheme.BelowTopBanner + 136f), new System.Numerics.Vector2(260f, 52f),
                 UiKit.Top, new System.Numerics.Vector2(0f, 112f));
         SaveProblemNotice.Add(runtime);
     }
