@@ -65,9 +65,15 @@ public sealed class AdOverlay : Behaviour
     {
         if (_networks is null) return false;
         Sync();
-        if (AvailableEnd is { } end) Runtime.Ui.Click(end);
+        if (AvailableEnd is not { } end) return _networks.Screen.TopFullWindow is not null;
+        Runtime.Ui.Click(end);
+        // Gone from the window at once, so a tap in this same frame reaches what lay under it.
+        Sync();
         return _networks.Screen.TopFullWindow is not null;
     }
+
+    /// <summary>The same for whatever the runtime's networks have up; false when it has none (or no networks).</summary>
+    public static bool DismissWhenAllowed(GameRuntime runtime) => AdNetworkSet.Existing(runtime)?.Overlay?.DismissWhenAllowed() ?? false;
 
     protected override void Update()
     {
