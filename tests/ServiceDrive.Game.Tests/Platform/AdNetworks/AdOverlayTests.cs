@@ -62,7 +62,7 @@ public class AdOverlayTests
     }
 
     [Fact]
-    public void A_full_window_ad_offers_its_close_after_two_real_seconds_and_goes_when_closed()
+    public void A_full_window_ad_offers_its_close_after_two_real_seconds_through_a_scene_load_and_goes_when_closed()
     {
         using var f = new AdFixture();
         f.Runtime.Time.TimeScale = 0f;
@@ -74,6 +74,9 @@ public class AdOverlayTests
         Assert.Contains("Delta", Texts(f.Overlay()));
         Assert.Contains(AdLook.TestAd, Texts(f.Overlay()));
 
+        // It belongs to the network, not to a scene: a scene load leaves it up, still counting.
+        f.Runtime.Scenes.Register(new SceneDefinition(1, "other", _ => { }));
+        f.Runtime.Scenes.LoadScene("other");
         f.Frames(110);
         Assert.Null(ui.FindButton(AdOverlay.CloseButton));
         f.Frames(11);
@@ -182,6 +185,43 @@ public class AdOverlayTests
         Assert.True(rt.Input.GetKey(Key.W));
         keys.Tap(rt, Key.Space);
         Assert.Equal(1, pressed);
+    }
+
+    [Fact]
+    public void Counting_a_video_down_allocates_nothing_once_it_is_up()
+    {
+        using var f = new AdFixture();
+        f.Ads.Alpha.Load(f.Ads.Alpha.CreateBanner("b", AlphaAdSize.Banner, AdPosition.BottomLeft), new AlphaAdRequest());
+        f.Ads.Gamma.Initialize("1", false);
+        f.Frames(2);
+        f.Ads.Gamma.Show("rewardedVideo", new GammaShowOptions());
+        f.Frames(2);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 240; i++)
+        {
+            AdOverlay.DismissWhenAllowed(f.Runtime); // as the autopilot asks, every frame
+            f.Frames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotNull(f.OnScreen(AdNetwork.Gamma, AdKind.RewardedVideo));
+    }
+
+    [Theory]
+    [InlineData("0.5", 0.5f, false)]
+    [InlineData("0", 0f, false)]
+    [InlineData("soon", 2f, true)]
+    [InlineData("-1", 2f, true)]
+    [InlineData("NaN", 2f, true)]
+    public void A_timing_setting_that_is_no_number_of_seconds_is_reported_and_the_default_kept(string value, float used, bool reported)
+    {
+        var log = new Log();
+        var config = ServiceDrive.Game.Platform.GameConfig.CreateDefaults();
+        config.Set(AdTimings.CloseAfterKey, value);
+        var timings = new AdTimings(config, log);
+        Assert.Equal(used, timings.EndableAfter(AdKind.Interstitial));
+        Assert.Equal(5f, timings.EndableAfter(AdKind.RewardedVideo));
+        Assert.Equal(reported, log.Contains($"Setting {AdTimings.CloseAfterKey} = '{value}'"));
     }
 
     private static Button Under(AdFixture f, string card) =>
