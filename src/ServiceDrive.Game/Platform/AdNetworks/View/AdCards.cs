@@ -75,7 +75,8 @@ internal static class AdCards
         body.Wrap = false;
 
         var view = new AdView(ad, root, timings.EndableAfter(ad.Kind), timings.Length(ad.Kind));
-        if (video)
+        // Ads that end by themselves show how far along they are.
+        if (float.IsFinite(view.Length))
         {
             var track = UiKit.Panel(card, "Track", UiKit.Top, new Vector2(0f, 290f), new Vector2(CardSize.X - 80f, 12f), new Color(1f, 1f, 1f, 0.12f));
             Plain(track, 6f);
@@ -84,6 +85,9 @@ internal static class AdCards
             fillFace.FillMethod = ImageFillMethod.Horizontal;
             fillFace.FillAmount = 0f;
             view.Progress = fillFace;
+        }
+        if (video)
+        {
             view.Remaining = UiKit.Label(card, "Remaining", "", UiTheme.SmallSize, UiKit.BottomLeft, new Vector2(40f, -34f), new Vector2(300f, 40f), TextAlignment.Left, bold: true);
         }
         else
