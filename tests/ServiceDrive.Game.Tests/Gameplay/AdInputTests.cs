@@ -30,6 +30,7 @@ public class AdInputTests : UsesSceneFlags
         rt.Frames(60);
         keys.Tap(rt, Key.Escape);
         Assert.Empty(ads.Screen.OnScreen);
+        Assert.False(rt.Scene.FindIncludingInactive("PausePanel")!.ActiveInHierarchy); // the Esc that closed it pauses nothing
         rt.Frames(60);
         Assert.True(car.SpeedKmh > 5f, $"the car does {car.SpeedKmh} km/h");
 

@@ -42,7 +42,7 @@ public class AdOverlayTests
     }
 
     [Fact]
-    public void A_tap_on_a_banner_reaches_its_network()
+    public void A_top_banner_sits_top_left_and_a_tap_on_it_reaches_its_network()
     {
         using var f = new AdFixture();
         var beta = f.Ads.Beta;
@@ -56,6 +56,8 @@ public class AdOverlayTests
 
         var button = f.Runtime.Scene.Find(AdOverlay.BannerButton)!.GetComponent<Button>()!;
         Assert.True(f.Runtime.Ui.CanReach(button));
+        // Beta's top banner takes the top-left place, that of its fall-back, clear of the level's clock.
+        Assert.Equal(new Rect(0f, 0f, 320f, 50f), button.WindowRect);
         Tap(f.Runtime, button.WindowRect.Center);
         f.Frames(2);
         Assert.Equal(1, clicks);
