@@ -47,5 +47,6 @@ public static class SceneFlags
         StuntCounter.a = 0;
         ADManager.home = false;
         ADManager.showInterstitial = false;
+        ADManager.ResetClassWide();
     }
 }

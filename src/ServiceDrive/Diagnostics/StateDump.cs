@@ -67,6 +67,8 @@ public static class StateDump
         WriteValue(json, GameStateReport.Level(runtime));
         json.WritePropertyName("stations");
         WriteValue(json, GameStateReport.Stations(runtime));
+        json.WritePropertyName("ads");
+        WriteValue(json, GameStateReport.Ads(runtime));
         json.WriteEndObject();
     }
 

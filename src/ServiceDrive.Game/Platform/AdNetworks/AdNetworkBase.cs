@@ -37,6 +37,14 @@ public abstract class AdNetworkBase
     {
         var ad = new ShownAd(Network, kind, position, width, height, Context.Dispatch.Now, owner);
         Context.Screen.Add(ad);
+        // A banner appears when its load completes: it counts under the operation that made it.
+        var placement = owner switch
+        {
+            AlphaAd { Kind: AdKind.Banner } alpha => alpha.Placement,
+            BetaAd { Kind: AdKind.Banner } beta => beta.Placement,
+            _ => Context.Placement,
+        };
+        Context.Shows.Add(Network, kind, placement, AdShowRecord.Shown);
         return ad;
     }
 }
