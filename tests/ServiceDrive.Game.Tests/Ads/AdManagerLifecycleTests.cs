@@ -112,4 +112,14 @@ public class AdManagerLifecycleTests : UsesSceneFlags
         // The Beta interstitials the newer ones loaded report only while their object lives.
         Assert.Equal(loadedLines + (alive - 1), f.LogCount("Interstitial ad loaded."));
     }
+
+    [Fact]
+    public void The_upkeep_allocates_nothing_a_frame()
+    {
+        using var f = new AdManagerFixture();
+        f.Frames(10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
