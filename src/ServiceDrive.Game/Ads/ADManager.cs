@@ -46,7 +46,10 @@ public partial class ADManager : Behaviour
     private bool isLoadedinterBeta;
 
     private List<ADManager>? _alive;
-    private AdNetworkSet Networks => _networks!;
+    private AdNetworkSet? _ownNetworks;
+
+    /// <summary>The networks of this manager's own game.</summary>
+    private AdNetworkSet Networks => _ownNetworks!;
 
     /// <summary>Managers alive in <paramref name="runtime"/>, oldest first: the first is the one callers find.</summary>
     public static int CountAlive(GameRuntime runtime) => Alive.TryGetValue(runtime, out var list) ? list.Count : 0;
@@ -58,7 +61,8 @@ public partial class ADManager : Behaviour
     {
         _alive = Alive.GetOrCreateValue(Runtime);
         _alive.Add(this);
-        _networks = AdNetworkSet.For(Runtime);
+        _ownNetworks = AdNetworkSet.For(Runtime);
+        _networks = _ownNetworks;
         _store = Settings;
         _config = Runtime.Config;
         _resultOptions = new GammaShowOptions { ResultCallback = HandleShowResult };
