@@ -14,11 +14,13 @@ public sealed class AdNetworkSet
     private static readonly ConditionalWeakTable<GameRuntime, AdNetworkSet> PerRuntime = new();
 
     private readonly AdDispatch _dispatch;
+    private readonly AdNetworkContext _context;
 
     public AdNetworkSet(Configuration config, AppServices app, GameTime time, Log log)
     {
         _dispatch = new AdDispatch(time);
         var context = new AdNetworkContext(config, app, log, _dispatch, Screen);
+        _context = context;
         Alpha = new AlphaNetwork(context);
         Beta = new BetaNetwork(context);
         Gamma = new GammaNetwork(context);
@@ -31,6 +33,19 @@ public sealed class AdNetworkSet
     public GammaNetwork Gamma { get; }
     public DeltaNetwork Delta { get; }
 
+    /// <summary>The last shows, oldest first.</summary>
+    public AdShowLog Shows => _context.Shows;
+
+    /// <summary>Set by the ad manager just before it shows: the operation that what comes on screen is logged under.</summary>
+    public string Placement
+    {
+        get => _context.Placement;
+        set => _context.Placement = value;
+    }
+
+    /// <summary>Whether the networks can be reached now.</summary>
+    public bool Online => _context.App.IsNetworkReachable;
+
     /// <summary>Loads, callbacks and results still to come.</summary>
     public int PendingCount => _dispatch.Count;
 
@@ -40,7 +55,7 @@ public sealed class AdNetworkSet
     /// <summary>The runtime's networks, made with its configuration on first use.</summary>
     public static AdNetworkSet For(GameRuntime runtime) => PerRuntime.GetValue(runtime, Create);
 
-    /// <summary>The runtime's networks if anything has made them yet; never makes them.</summary>
+    /// <summary>The runtime's networks if anything has used them yet, without making them.</summary>
     public static AdNetworkSet? Existing(GameRuntime runtime) => PerRuntime.TryGetValue(runtime, out var set) ? set : null;
 
     /// <summary>Delivers what is due: called once a frame, on the main thread.</summary>

@@ -20,11 +20,8 @@ public static class MenuScene
 
     public static void Build(GameRuntime runtime)
     {
-        if (runtime.Scene.FindObjectOfType<ADManager>() is null)
-        {
-            var ads = runtime.CreateObject("ADManager");
-            ads.AddComponent<ADManager>();
-        }
+        // Every menu load brings a manager; the one-instance rule leaves the oldest.
+        runtime.CreateObject("ADManager").AddComponent<ADManager>();
 
         var cars = GarageSet.Build(runtime);
 
