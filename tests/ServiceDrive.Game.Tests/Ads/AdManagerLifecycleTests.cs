@@ -117,7 +117,7 @@ public class AdManagerLifecycleTests : UsesSceneFlags
     public void The_upkeep_allocates_nothing_a_frame()
     {
         using var f = new AdManagerFixture();
-        f.Frames(10);
+        f.Frames(300); // past the splash, which goes by itself after 4 s
         var before = GC.GetAllocatedBytesForCurrentThread();
         f.Frames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -44,7 +44,7 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("menu", "MainMenu");
         Check("settings", "SettingsPanel");
         // The second car is locked: the garage shows its price badge.
-        Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindButton("Next")!); rt.Frame(); });
+        Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
