@@ -71,7 +71,7 @@ internal static class AdCards
         UiKit.Label(hero, "Kind", AdLook.KindName(ad.Kind, ad.Height), UiTheme.BodySize + 2f, UiKit.Center, new Vector2(0f, 46f), new Vector2(CardSize.X - 120f, 32f), color: new Color(1f, 1f, 1f, 0.9f));
 
         var body = UiKit.Label(card, "Body", "A test ad from the " + AdLook.NetworkName(ad.Network) + " network. Nothing is downloaded and nothing is sent.",
-            UiTheme.BodySize - 2f, UiKit.Top, new Vector2(0f, 232f), new Vector2(CardSize.X - 80f, 30f), color: UiTheme.MutedText);
+            UiTheme.BodySize - 2f, UiKit.Top, new Vector2(0f, float.IsFinite(timings.Length(ad.Kind)) ? 232f : 268f), new Vector2(CardSize.X - 80f, 30f), color: UiTheme.MutedText);
         body.Wrap = false;
 
         var view = new AdView(ad, root, timings.EndableAfter(ad.Kind), timings.Length(ad.Kind));
