@@ -16,6 +16,9 @@ public static class CarModels
     private static readonly Material Hub = new("car-hub", Color.FromHex("#C9CED6")) { Glossiness = 0.7f };
     private static readonly Material Trim = new("car-trim", Color.FromHex("#2A2D33")) { Glossiness = 0.2f };
     private static readonly Material Chrome = new("car-chrome", Color.FromHex("#D8DDE4")) { Glossiness = 0.9f };
+    private static readonly Material Amber = new("car-indicator", Color.FromHex("#F29A1E")) { Emission = Color.FromHex("#3A2004") };
+    private static readonly Material Plate = new("car-plate", Color.FromHex("#F2F0E6")) { Glossiness = 0.3f };
+    private static readonly float[] Sides = { -1f, 1f };
 
     /// <summary>Builds the car's look under a new object named <paramref name="name"/>.</summary>
     public static SceneObject Build(GameRuntime runtime, CarSpec spec, string name, SceneObject? parent = null)
@@ -33,19 +36,15 @@ public static class CarModels
         model.SetReverseLights(false);
         model.SetHeadlights(false);
 
-        var bodyBottom = spec.GroundClearance;
-        var bodyTop = bodyBottom + spec.BodyHeight;
-        var halfLength = spec.Length / 2f;
-
-        Box(visual, "Body", paint, new Vector3(0f, bodyBottom + spec.BodyHeight / 2f, 0f), new Vector3(spec.Width, spec.BodyHeight, spec.Length));
-        Box(visual, "FrontBumper", Trim, new Vector3(0f, bodyBottom + 0.12f, -halfLength - 0.05f), new Vector3(spec.Width * 0.96f, 0.22f, 0.16f));
-        Box(visual, "RearBumper", Trim, new Vector3(0f, bodyBottom + 0.12f, halfLength + 0.05f), new Vector3(spec.Width * 0.96f, 0.22f, 0.16f));
-        Box(visual, "Grille", Trim, new Vector3(0f, bodyBottom + spec.BodyHeight * 0.5f, -halfLength - 0.01f), new Vector3(spec.Width * 0.42f, spec.BodyHeight * 0.32f, 0.04f));
-
-        Cabin(visual, spec, paint, bodyTop);
-        Bonnet(visual, spec, bodyTop);
-        ShapeDetails(visual, spec, paint, bodyTop);
-        Lights(root, visual, model, spec, bodyBottom);
+        var body = CarBody.For(spec);
+        Part(visual, "Body", body.Lower, paint, Vector3.Zero, new Vector3(spec.Width, 1f, 1f));
+        Bumpers(visual, spec, body);
+        Glasshouse(visual, spec, body, paint);
+        Bonnet(visual, spec, body);
+        WheelArches(visual, spec);
+        Mirrors(visual, spec, body, paint);
+        ShapeDetails(visual, spec, body, paint);
+        Lights(root, visual, model, spec, body);
         model.Wheels = new[]
         {
             Wheel(visual, "WheelVisualFL", spec, -1f, -1f),
@@ -56,79 +55,154 @@ public static class CarModels
         return root;
     }
 
-    private static void Cabin(SceneObject visual, CarSpec spec, Material paint, float bodyTop)
+    private static void Bumpers(SceneObject visual, CarSpec spec, CarBody body)
     {
-        var cabinWidth = spec.Width * (spec.Shape == CarShape.Van ? 0.98f : 0.84f);
-        var centre = new Vector3(0f, bodyTop + spec.CabinHeight / 2f, spec.CabinOffset);
+        var half = spec.Length / 2f;
+        var y = body.Bottom + 0.13f;
+        Box(visual, "FrontBumper", Trim, new Vector3(0f, y, -half - 0.04f), new Vector3(spec.Width * 0.98f, 0.2f, 0.16f));
+        Box(visual, "RearBumper", Trim, new Vector3(0f, y, half + 0.04f), new Vector3(spec.Width * 0.98f, 0.2f, 0.16f));
+        var faceTop = body.NoseTop - 0.1f;
+        var grilleY = (y + 0.1f + faceTop - 0.13f) / 2f;
+        var grilleHeight = MathF.Max(0.06f, faceTop - 0.13f - (y + 0.1f));
+        Box(visual, "Grille", Trim, new Vector3(0f, grilleY, -half - 0.01f), new Vector3(spec.Width * 0.46f, grilleHeight, 0.04f));
+        // Dark sills between the arches keep the body from looking like a brick on wheels.
+        foreach (var side in Sides)
+            Box(visual, side < 0 ? "SillL" : "SillR", Trim, new Vector3(side * spec.Width * 0.49f, body.Bottom + 0.05f, 0f),
+                new Vector3(0.04f, 0.1f, spec.Wheelbase - spec.WheelRadius * 2.2f), castShadow: false);
+    }
+
+    private static void Glasshouse(SceneObject visual, CarSpec spec, CarBody body, Material paint)
+    {
+        var width = spec.Width * (spec.Shape == CarShape.Van ? 0.97f : 0.88f);
         if (spec.Shape == CarShape.Van)
         {
-            // A tall painted box with a glass band and windscreen.
-            Box(visual, "Cabin", paint, centre, new Vector3(cabinWidth, spec.CabinHeight, spec.CabinLength));
-            Box(visual, "Windscreen", Glass, centre + new Vector3(0f, 0.08f, -spec.CabinLength / 2f - 0.01f), new Vector3(cabinWidth * 0.9f, spec.CabinHeight * 0.6f, 0.04f));
-            Box(visual, "SideWindows", Glass, centre + new Vector3(0f, 0.18f, -spec.CabinLength * 0.12f), new Vector3(cabinWidth + 0.02f, spec.CabinHeight * 0.38f, spec.CabinLength * 0.7f));
+            // A one-box van: painted sides and roof over the load space, glass at the cab.
+            Part(visual, "Cabin", body.Glasshouse, paint, Vector3.Zero, new Vector3(width, 1f, 1f));
+            var rake = MathF.Atan2(body.RoofFront - body.CabinFront, body.RoofTop - body.Top) * MathUtil.Rad2Deg;
+            var screenMiddle = new Vector3(0f, (body.Top + body.RoofTop) / 2f + 0.05f, (body.CabinFront + body.RoofFront) / 2f - 0.015f);
+            var screenLength = (body.RoofTop - body.Top) / MathF.Cos(rake * MathUtil.Deg2Rad);
+            Part(visual, "Windscreen", Mesh.Cube, Glass, screenMiddle, new Vector3(width * 0.9f, screenLength * 0.72f, 0.03f), new Vector3(-rake, 0f, 0f));
+            var sideLength = 1.0f;
+            var sideZ = body.RoofFront + sideLength / 2f + 0.05f;
+            var sideY = body.Top + (body.RoofTop - body.Top) * 0.62f;
+            Box(visual, "SideWindows", Glass, new Vector3(0f, sideY, sideZ), new Vector3(width * (1f - (1f - body.GlassTopWidth) * 0.62f) + 0.02f, (body.RoofTop - body.Top) * 0.42f, sideLength));
+            Box(visual, "Roof", paint, new Vector3(0f, body.RoofTop + 0.03f, (body.RoofFront + body.RoofRear) / 2f), new Vector3(width * body.GlassTopWidth * 0.92f, 0.06f, body.RoofRear - body.RoofFront - 0.1f));
             return;
         }
-        Box(visual, "Cabin", Glass, centre, new Vector3(cabinWidth, spec.CabinHeight, spec.CabinLength));
-        Box(visual, "Roof", paint, centre + new Vector3(0f, spec.CabinHeight / 2f + 0.03f, 0f), new Vector3(cabinWidth + 0.04f, 0.07f, spec.CabinLength * 0.9f));
-        Box(visual, "PillarB", paint, centre, new Vector3(cabinWidth + 0.02f, spec.CabinHeight, 0.09f));
+        Part(visual, "Cabin", body.Glasshouse, Glass, Vector3.Zero, new Vector3(width, 1f, 1f));
+        Part(visual, "Roof", body.Roof, paint, Vector3.Zero, new Vector3(width * body.GlassTopWidth + 0.04f, 1f, 1f));
+        // B-pillars: a painted band across the glass, wider at the sill where the flanks are.
+        var pillarZ = body.CabinFront + (body.CabinRear - body.CabinFront) * (spec.Shape == CarShape.PickUp ? 0.62f : 0.5f);
+        var pillarHeight = body.RoofTop - body.Top;
+        Box(visual, "PillarB", paint, new Vector3(0f, body.Top + pillarHeight / 2f, pillarZ), new Vector3(width * (1f + body.GlassTopWidth) / 2f + 0.01f, pillarHeight, 0.09f));
     }
 
     /// <summary>Shut lines, the scuttle and the wipers: what the hood view shows of the car, and what
     /// makes the bonnet read as one from outside.</summary>
-    private static void Bonnet(SceneObject visual, CarSpec spec, float bodyTop)
+    private static void Bonnet(SceneObject visual, CarSpec spec, CarBody body)
     {
-        var front = -spec.Length / 2f;
-        var back = spec.CabinOffset - spec.CabinLength / 2f;
+        var front = -spec.Length / 2f + 0.2f;
+        var back = body.CabinFront;
         var length = back - front;
-        if (length < 0.4f) return; // a van's cab sits over its nose
+        if (length < 0.4f) return;
+        var slope = MathF.Atan2(body.Top - body.NoseTop, length) * MathUtil.Rad2Deg;
         var middle = (front + back) / 2f;
-        var y = bodyTop + 0.006f;
-        foreach (var side in new[] { -1f, 1f })
-            Box(visual, side < 0 ? "ShutLineL" : "ShutLineR", Trim, new Vector3(side * spec.Width * 0.36f, y, middle), new Vector3(0.03f, 0.01f, length * 0.94f), castShadow: false);
-        Box(visual, "Scuttle", Trim, new Vector3(0f, bodyTop + 0.03f, back - 0.14f), new Vector3(spec.Width * 0.9f, 0.06f, 0.28f));
-        foreach (var side in new[] { -1f, 1f })
-            Part(visual, side < 0 ? "WiperL" : "WiperR", Mesh.Cube, Chrome, new Vector3(side * spec.Width * 0.2f, bodyTop + 0.07f, back - 0.12f),
+        var y = (body.Top + body.NoseTop) / 2f + 0.01f;
+        foreach (var side in Sides)
+            Part(visual, side < 0 ? "ShutLineL" : "ShutLineR", Mesh.Cube, Trim, new Vector3(side * spec.Width * 0.36f, y, middle), new Vector3(0.03f, 0.01f, length * 0.94f),
+                new Vector3(slope, 0f, 0f), castShadow: false);
+        Box(visual, "Scuttle", Trim, new Vector3(0f, body.Top + 0.02f, back + 0.02f), new Vector3(spec.Width * 0.86f, 0.05f, 0.22f));
+        foreach (var side in Sides)
+            Part(visual, side < 0 ? "WiperL" : "WiperR", Mesh.Cube, Chrome, new Vector3(side * spec.Width * 0.2f, body.Top + 0.06f, back + 0.04f),
                 new Vector3(spec.Width * 0.34f, 0.02f, 0.03f), new Vector3(0f, side * 8f, 0f), castShadow: false);
     }
 
-    private static void ShapeDetails(SceneObject visual, CarSpec spec, Material paint, float bodyTop)
+    /// <summary>Dark arches over the tyres, a little larger than the wheel, on the body's flanks.</summary>
+    private static void WheelArches(SceneObject visual, CarSpec spec)
+    {
+        var diameter = spec.WheelRadius * 2f + 0.2f;
+        foreach (var end in Sides)
+        {
+            foreach (var side in Sides)
+            {
+                var name = (end < 0 ? "ArchF" : "ArchR") + (side < 0 ? "L" : "R");
+                Part(visual, name, Mesh.Cylinder, Trim, new Vector3(side * (spec.Width / 2f + 0.012f), spec.WheelRadius + 0.02f, end * spec.Wheelbase / 2f),
+                    new Vector3(diameter, 0.03f, diameter), new Vector3(0f, 0f, 90f), castShadow: false);
+            }
+        }
+    }
+
+    private static void Mirrors(SceneObject visual, CarSpec spec, CarBody body, Material paint)
+    {
+        var z = body.CabinFront + 0.22f;
+        var y = body.Top + 0.14f;
+        foreach (var side in Sides)
+        {
+            var mirror = visual.CreateChild(side < 0 ? "MirrorL" : "MirrorR");
+            mirror.Transform.LocalPosition = new Vector3(side * (spec.Width / 2f + 0.06f), y, z);
+            Box(mirror, "Arm", Trim, new Vector3(-side * 0.06f, -0.04f, 0.02f), new Vector3(0.14f, 0.04f, 0.06f), castShadow: false);
+            Box(mirror, "Housing", paint, Vector3.Zero, new Vector3(0.1f, 0.12f, 0.16f));
+            Box(mirror, "Glass", Glass, new Vector3(0f, 0f, 0.081f), new Vector3(0.08f, 0.09f, 0.01f), castShadow: false);
+        }
+    }
+
+    private static void ShapeDetails(SceneObject visual, CarSpec spec, CarBody body, Material paint)
     {
         var halfLength = spec.Length / 2f;
+        var bodyTop = body.Top;
         switch (spec.Shape)
         {
             case CarShape.PickUp:
-                var bedStart = spec.CabinOffset + spec.CabinLength / 2f + 0.05f;
+                var bedStart = body.CabinRear + 0.05f;
                 var bedLength = halfLength - bedStart;
                 var bedCentre = bedStart + bedLength / 2f;
-                Box(visual, "BedFloor", Trim, new Vector3(0f, bodyTop + 0.01f, bedCentre), new Vector3(spec.Width * 0.9f, 0.03f, bedLength - 0.1f));
-                Box(visual, "BedLeft", paint, new Vector3(-spec.Width / 2f + 0.05f, bodyTop + 0.2f, bedCentre), new Vector3(0.1f, 0.4f, bedLength));
-                Box(visual, "BedRight", paint, new Vector3(spec.Width / 2f - 0.05f, bodyTop + 0.2f, bedCentre), new Vector3(0.1f, 0.4f, bedLength));
-                Box(visual, "Tailgate", paint, new Vector3(0f, bodyTop + 0.2f, halfLength - 0.05f), new Vector3(spec.Width, 0.4f, 0.1f));
+                Box(visual, "BedFloor", Trim, new Vector3(0f, bodyTop + 0.01f, bedCentre), new Vector3(spec.Width * 0.88f, 0.03f, bedLength - 0.1f));
+                Box(visual, "BedLeft", paint, new Vector3(-spec.Width / 2f + 0.06f, bodyTop + 0.2f, bedCentre), new Vector3(0.1f, 0.4f, bedLength));
+                Box(visual, "BedRight", paint, new Vector3(spec.Width / 2f - 0.06f, bodyTop + 0.2f, bedCentre), new Vector3(0.1f, 0.4f, bedLength));
+                Box(visual, "Tailgate", paint, new Vector3(0f, bodyTop + 0.2f, halfLength - 0.06f), new Vector3(spec.Width * 0.95f, 0.4f, 0.1f));
+                Box(visual, "BedRail", Chrome, new Vector3(0f, bodyTop + 0.36f, bedStart + 0.05f), new Vector3(spec.Width * 0.9f, 0.05f, 0.05f));
                 break;
             case CarShape.Sports:
-                Box(visual, "SpoilerLeft", Trim, new Vector3(-0.55f, bodyTop + 0.1f, halfLength - 0.3f), new Vector3(0.06f, 0.2f, 0.12f));
-                Box(visual, "SpoilerRight", Trim, new Vector3(0.55f, bodyTop + 0.1f, halfLength - 0.3f), new Vector3(0.06f, 0.2f, 0.12f));
-                Box(visual, "Spoiler", paint, new Vector3(0f, bodyTop + 0.22f, halfLength - 0.3f), new Vector3(spec.Width * 0.92f, 0.05f, 0.34f));
-                Box(visual, "Stripe", Chrome, new Vector3(0f, bodyTop + 0.005f, -halfLength / 2f), new Vector3(0.3f, 0.01f, halfLength * 0.9f));
+                Box(visual, "SpoilerLeft", Trim, new Vector3(-0.55f, body.TailTop + 0.1f, halfLength - 0.28f), new Vector3(0.06f, 0.2f, 0.12f));
+                Box(visual, "SpoilerRight", Trim, new Vector3(0.55f, body.TailTop + 0.1f, halfLength - 0.28f), new Vector3(0.06f, 0.2f, 0.12f));
+                Box(visual, "Spoiler", paint, new Vector3(0f, body.TailTop + 0.22f, halfLength - 0.28f), new Vector3(spec.Width * 0.92f, 0.05f, 0.34f));
+                var stripeLength = body.CabinFront + halfLength - 0.1f;
+                var stripeSlope = MathF.Atan2(body.Top - body.NoseTop, stripeLength) * MathUtil.Rad2Deg;
+                Part(visual, "Stripe", Mesh.Cube, Chrome, new Vector3(0f, (body.Top + body.NoseTop) / 2f + 0.012f, (body.CabinFront - halfLength) / 2f + 0.05f),
+                    new Vector3(0.32f, 0.01f, stripeLength), new Vector3(stripeSlope, 0f, 0f), castShadow: false);
+                Box(visual, "Splitter", Trim, new Vector3(0f, body.Bottom + 0.02f, -halfLength - 0.02f), new Vector3(spec.Width * 0.9f, 0.04f, 0.3f), castShadow: false);
                 break;
             case CarShape.Hatchback:
-                Box(visual, "RoofRails", Chrome, new Vector3(0f, bodyTop + spec.CabinHeight + 0.09f, spec.CabinOffset), new Vector3(spec.Width * 0.7f, 0.03f, spec.CabinLength * 0.8f));
+                foreach (var side in Sides)
+                    Box(visual, side < 0 ? "RoofRailL" : "RoofRailR", Chrome, new Vector3(side * spec.Width * 0.3f, body.RoofTop + 0.1f, (body.RoofFront + body.RoofRear) / 2f),
+                        new Vector3(0.04f, 0.04f, (body.RoofRear - body.RoofFront) * 0.9f));
+                break;
+            case CarShape.Saloon:
+                Box(visual, "BootLip", paint, new Vector3(0f, body.TailTop + 0.03f, halfLength - 0.2f), new Vector3(spec.Width * 0.8f, 0.04f, 0.12f));
+                break;
+            case CarShape.Van:
+                Box(visual, "RearDoorLine", Trim, new Vector3(0f, (body.Bottom + body.RoofTop) / 2f + 0.1f, halfLength + 0.005f), new Vector3(0.03f, body.RoofTop - body.Bottom - 0.45f, 0.01f), castShadow: false);
+                foreach (var side in Sides)
+                    Box(visual, side < 0 ? "SlideRailL" : "SlideRailR", Trim, new Vector3(side * spec.Width * 0.485f, body.Top + (body.RoofTop - body.Top) * 0.35f, 0.6f),
+                        new Vector3(0.03f, 0.04f, 1.8f), castShadow: false);
                 break;
         }
     }
 
-    private static void Lights(SceneObject root, SceneObject visual, CarModel model, CarSpec spec, float bodyBottom)
+    private static void Lights(SceneObject root, SceneObject visual, CarModel model, CarSpec spec, CarBody body)
     {
         var halfLength = spec.Length / 2f;
-        var lampY = bodyBottom + spec.BodyHeight * 0.62f;
-        var lampX = spec.Width / 2f - 0.28f;
+        var headY = body.NoseTop - 0.13f;
+        var tailY = body.TailTop - 0.12f;
+        var lampX = spec.Width / 2f - 0.26f;
         var lights = new List<Light>();
-        foreach (var side in new[] { -1f, 1f })
+        foreach (var side in Sides)
         {
-            Box(visual, side < 0 ? "HeadLampL" : "HeadLampR", model.HeadLamps!, new Vector3(side * lampX, lampY, -halfLength - 0.02f), new Vector3(0.36f, 0.14f, 0.05f));
-            Box(visual, side < 0 ? "TailLampL" : "TailLampR", model.BrakeLights!, new Vector3(side * lampX, lampY, halfLength + 0.02f), new Vector3(0.34f, 0.14f, 0.05f));
+            Box(visual, side < 0 ? "HeadLampL" : "HeadLampR", model.HeadLamps!, new Vector3(side * lampX, headY, -halfLength - 0.02f), new Vector3(0.4f, 0.12f, 0.05f));
+            Box(visual, side < 0 ? "IndicatorL" : "IndicatorR", Amber, new Vector3(side * (lampX + 0.25f), headY, -halfLength + 0.02f), new Vector3(0.1f, 0.1f, 0.05f), castShadow: false);
+            Box(visual, side < 0 ? "TailLampL" : "TailLampR", model.BrakeLights!, new Vector3(side * lampX, tailY, halfLength + 0.02f), new Vector3(0.4f, 0.14f, 0.05f));
             var beam = root.CreateChild(side < 0 ? "HeadlightL" : "HeadlightR");
-            beam.Transform.LocalPosition = new Vector3(side * lampX, lampY, -halfLength - 0.1f);
+            beam.Transform.LocalPosition = new Vector3(side * lampX, headY, -halfLength - 0.1f);
             beam.Transform.LocalRotation = MathUtil.FromEulerDegrees(new Vector3(-8f, 0f, 0f));
             var light = beam.AddComponent<Light>();
             light.Type = LightType.Spot;
@@ -139,7 +213,9 @@ public static class CarModels
             light.Enabled = false;
             lights.Add(light);
         }
-        Box(visual, "ReverseLamp", model.ReverseLights!, new Vector3(0f, bodyBottom + 0.16f, halfLength + 0.14f), new Vector3(0.3f, 0.08f, 0.03f));
+        Box(visual, "ReverseLamp", model.ReverseLights!, new Vector3(0f, body.Bottom + 0.15f, halfLength + 0.13f), new Vector3(0.3f, 0.08f, 0.03f));
+        Box(visual, "NumberPlate", Plate, new Vector3(0f, body.Bottom + 0.32f, -halfLength - 0.035f), new Vector3(0.5f, 0.11f, 0.02f), castShadow: false);
+        Box(visual, "RearPlate", Plate, new Vector3(0f, body.Bottom + 0.32f, halfLength + 0.035f), new Vector3(0.5f, 0.11f, 0.02f), castShadow: false);
         model.Headlights = lights.ToArray();
     }
 
