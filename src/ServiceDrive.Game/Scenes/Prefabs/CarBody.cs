@@ -55,7 +55,7 @@ public sealed class CarBody
         var roofTop = Top + spec.CabinHeight;
         var (frontRake, rearRake) = spec.Shape switch
         {
-            CarShape.Sports => (0.62f, 0.75f),
+            CarShape.Sports => (0.58f, 0.55f),
             CarShape.Van => (0.55f, 0.04f),
             CarShape.Hatchback => (0.5f, 0.2f),
             CarShape.PickUp => (0.34f, 0.06f),
@@ -81,6 +81,14 @@ public sealed class CarBody
             new Vector2(RoofFront + 0.04f, roofTop + 0.06f),
         };
         Roof = ExtrudedMesh.Build("car-roof-" + spec.Shape, roof);
+        // The B-pillar: a slice of the glasshouse that leans in with it, between the doors.
+        var middle = CabinFront + (CabinRear - CabinFront) * (spec.Shape == CarShape.PickUp ? 0.62f : 0.5f);
+        PillarZ = MathF.Min(middle, RoofRear - 0.06f);
+        var pillar = new[]
+        {
+            new Vector2(PillarZ - 0.05f, Top), new Vector2(PillarZ + 0.05f, Top), new Vector2(PillarZ + 0.05f, roofTop), new Vector2(PillarZ - 0.05f, roofTop),
+        };
+        Pillar = ExtrudedMesh.Build("car-pillar-" + spec.Shape, pillar, GlassTopWidth);
     }
 
     public float Bottom { get; }
@@ -92,6 +100,7 @@ public sealed class CarBody
     public float RoofFront { get; }
     public float RoofRear { get; }
     public float RoofTop { get; }
+    public float PillarZ { get; }
 
     /// <summary>How much of the body's width the glasshouse keeps at the roof.</summary>
     public float GlassTopWidth { get; }
@@ -99,6 +108,7 @@ public sealed class CarBody
     public Mesh Lower { get; }
     public Mesh Glasshouse { get; }
     public Mesh Roof { get; }
+    public Mesh Pillar { get; }
 
     /// <summary>The body for this car's shape and proportions, made on first use.</summary>
     public static CarBody For(CarSpec spec)

@@ -81,7 +81,7 @@ public static class CarModels
             var rake = MathF.Atan2(body.RoofFront - body.CabinFront, body.RoofTop - body.Top) * MathUtil.Rad2Deg;
             var screenMiddle = new Vector3(0f, (body.Top + body.RoofTop) / 2f + 0.05f, (body.CabinFront + body.RoofFront) / 2f - 0.015f);
             var screenLength = (body.RoofTop - body.Top) / MathF.Cos(rake * MathUtil.Deg2Rad);
-            Part(visual, "Windscreen", Mesh.Cube, Glass, screenMiddle, new Vector3(width * 0.9f, screenLength * 0.72f, 0.03f), new Vector3(-rake, 0f, 0f));
+            Part(visual, "Windscreen", Mesh.Cube, Glass, screenMiddle, new Vector3(width * 0.9f, screenLength * 0.72f, 0.03f), new Vector3(rake, 0f, 0f));
             var sideLength = 1.0f;
             var sideZ = body.RoofFront + sideLength / 2f + 0.05f;
             var sideY = body.Top + (body.RoofTop - body.Top) * 0.62f;
@@ -91,10 +91,7 @@ public static class CarModels
         }
         Part(visual, "Cabin", body.Glasshouse, Glass, Vector3.Zero, new Vector3(width, 1f, 1f));
         Part(visual, "Roof", body.Roof, paint, Vector3.Zero, new Vector3(width * body.GlassTopWidth + 0.04f, 1f, 1f));
-        // B-pillars: a painted band across the glass, wider at the sill where the flanks are.
-        var pillarZ = body.CabinFront + (body.CabinRear - body.CabinFront) * (spec.Shape == CarShape.PickUp ? 0.62f : 0.5f);
-        var pillarHeight = body.RoofTop - body.Top;
-        Box(visual, "PillarB", paint, new Vector3(0f, body.Top + pillarHeight / 2f, pillarZ), new Vector3(width * (1f + body.GlassTopWidth) / 2f + 0.01f, pillarHeight, 0.09f));
+        Part(visual, "PillarB", body.Pillar, paint, Vector3.Zero, new Vector3(width + 0.02f, 1f, 1f));
     }
 
     /// <summary>Shut lines, the scuttle and the wipers: what the hood view shows of the car, and what
@@ -110,7 +107,7 @@ public static class CarModels
         var y = (body.Top + body.NoseTop) / 2f + 0.01f;
         foreach (var side in Sides)
             Part(visual, side < 0 ? "ShutLineL" : "ShutLineR", Mesh.Cube, Trim, new Vector3(side * spec.Width * 0.36f, y, middle), new Vector3(0.03f, 0.01f, length * 0.94f),
-                new Vector3(slope, 0f, 0f), castShadow: false);
+                new Vector3(-slope, 0f, 0f), castShadow: false);
         Box(visual, "Scuttle", Trim, new Vector3(0f, body.Top + 0.02f, back + 0.02f), new Vector3(spec.Width * 0.86f, 0.05f, 0.22f));
         foreach (var side in Sides)
             Part(visual, side < 0 ? "WiperL" : "WiperR", Mesh.Cube, Chrome, new Vector3(side * spec.Width * 0.2f, body.Top + 0.06f, back + 0.04f),
@@ -169,7 +166,7 @@ public static class CarModels
                 var stripeLength = body.CabinFront + halfLength - 0.1f;
                 var stripeSlope = MathF.Atan2(body.Top - body.NoseTop, stripeLength) * MathUtil.Rad2Deg;
                 Part(visual, "Stripe", Mesh.Cube, Chrome, new Vector3(0f, (body.Top + body.NoseTop) / 2f + 0.012f, (body.CabinFront - halfLength) / 2f + 0.05f),
-                    new Vector3(0.32f, 0.01f, stripeLength), new Vector3(stripeSlope, 0f, 0f), castShadow: false);
+                    new Vector3(0.32f, 0.01f, stripeLength), new Vector3(-stripeSlope, 0f, 0f), castShadow: false);
                 Box(visual, "Splitter", Trim, new Vector3(0f, body.Bottom + 0.02f, -halfLength - 0.02f), new Vector3(spec.Width * 0.9f, 0.04f, 0.3f), castShadow: false);
                 break;
             case CarShape.Hatchback:
@@ -181,7 +178,16 @@ public static class CarModels
                 Box(visual, "BootLip", paint, new Vector3(0f, body.TailTop + 0.03f, halfLength - 0.2f), new Vector3(spec.Width * 0.8f, 0.04f, 0.12f));
                 break;
             case CarShape.Van:
-                Box(visual, "RearDoorLine", Trim, new Vector3(0f, (body.Bottom + body.RoofTop) / 2f + 0.1f, halfLength + 0.005f), new Vector3(0.03f, body.RoofTop - body.Bottom - 0.45f, 0.01f), castShadow: false);
+                // Split rear doors: the line runs up the body and on up the load box, which sits a little in.
+                var rearLean = body.CabinRear - body.RoofRear;
+                var upperZ = body.CabinRear - rearLean * 0.5f + 0.012f;
+                var upperHeight = body.RoofTop - body.Top;
+                Box(visual, "RearDoorLine", Trim, new Vector3(0f, (body.Bottom + 0.25f + body.Top) / 2f, halfLength + 0.005f), new Vector3(0.03f, body.Top - body.Bottom - 0.25f, 0.01f), castShadow: false);
+                Part(visual, "RearDoorLineUpper", Mesh.Cube, Trim, new Vector3(0f, body.Top + upperHeight / 2f - 0.05f, upperZ), new Vector3(0.03f, upperHeight - 0.1f, 0.01f),
+                    new Vector3(-MathF.Atan2(rearLean, upperHeight) * MathUtil.Rad2Deg, 0f, 0f), castShadow: false);
+                foreach (var side in Sides)
+                    Part(visual, side < 0 ? "RearWindowL" : "RearWindowR", Mesh.Cube, Glass, new Vector3(side * spec.Width * 0.22f, body.Top + upperHeight * 0.6f, body.CabinRear - rearLean * 0.6f + 0.01f),
+                        new Vector3(spec.Width * 0.34f, upperHeight * 0.36f, 0.02f), new Vector3(-MathF.Atan2(rearLean, upperHeight) * MathUtil.Rad2Deg, 0f, 0f), castShadow: false);
                 foreach (var side in Sides)
                     Box(visual, side < 0 ? "SlideRailL" : "SlideRailR", Trim, new Vector3(side * spec.Width * 0.485f, body.Top + (body.RoofTop - body.Top) * 0.35f, 0.6f),
                         new Vector3(0.03f, 0.04f, 1.8f), castShadow: false);
@@ -227,7 +233,9 @@ public static class CarModels
         var diameter = spec.WheelRadius * 2f;
         Part(wheel, "Tyre", Mesh.Cylinder, Tyre, Vector3.Zero, new Vector3(diameter, 0.26f, diameter), roll);
         Part(wheel, "Hub", Mesh.Cylinder, Hub, new Vector3(side * 0.02f, 0f, 0f), new Vector3(diameter * 0.58f, 0.28f, diameter * 0.58f), roll);
-        Part(wheel, "Spoke", Mesh.Cube, Trim, new Vector3(side * 0.15f, 0f, 0f), new Vector3(0.02f, diameter * 0.5f, 0.08f), castShadow: false);
+        // A cross on the hub face shows the wheel turning.
+        Part(wheel, "Spoke", Mesh.Cube, Trim, new Vector3(side * 0.175f, 0f, 0f), new Vector3(0.02f, diameter * 0.5f, 0.07f), castShadow: false);
+        Part(wheel, "SpokeCross", Mesh.Cube, Trim, new Vector3(side * 0.175f, 0f, 0f), new Vector3(0.02f, 0.07f, diameter * 0.5f), castShadow: false);
         return wheel;
     }
 }
