@@ -5,9 +5,12 @@ using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
 /// <summary>
-/// Builds the look of a car from primitives: painted body, glass cabin with a painted roof, dark
-/// tyres with light hubs, bumpers, head, brake and reverse lights. No physics: the garage shows
-/// these as they are; the driving prefab adds the body, wheels and controller around them.
+/// Builds the look of a car: a painted body shaped in side view (bonnet falling to the nose, boot
+/// or hatch to the tail), a glass cabin with a painted roof and pillars, dark wheel arches, dark
+/// tyres with light hubs, bumpers, grille, mirrors, plates, and head, brake, reverse and indicator
+/// lamps. The lamps are parts of their own ("HeadLampL", "TailLampR" …) drawn with the car's own
+/// light materials, which glow when switched on. No physics: the garage shows these as they are;
+/// the driving prefab adds the body, wheels and controller around them.
 /// </summary>
 public static class CarModels
 {
