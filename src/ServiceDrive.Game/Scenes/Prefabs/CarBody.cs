@@ -37,17 +37,20 @@ public sealed class CarBody
             _ => spec.CabinOffset + spec.CabinLength / 2f,
         };
         var chamfer = MathF.Min(0.14f, spec.BodyHeight * 0.22f);
+        BonnetFront = -half + chamfer * 1.4f;
+        NoseFaceTop = NoseTop - chamfer;
+        TailFaceTop = TailTop - chamfer * 0.6f;
         var lower = new[]
         {
             new Vector2(-half + 0.1f, Bottom),
             new Vector2(half - 0.1f, Bottom),
             new Vector2(half, Bottom + chamfer),
-            new Vector2(half, TailTop - chamfer * 0.6f),
+            new Vector2(half, TailFaceTop),
             new Vector2(half - chamfer, TailTop),
             new Vector2(CabinRear, Top),
             new Vector2(CabinFront, Top),
-            new Vector2(-half + chamfer * 1.4f, NoseTop),
-            new Vector2(-half, NoseTop - chamfer),
+            new Vector2(BonnetFront, NoseTop),
+            new Vector2(-half, NoseFaceTop),
             new Vector2(-half, Bottom + chamfer),
         };
         Lower = ExtrudedMesh.Build("car-body-" + spec.Shape, Dedupe(lower), 0.965f);
@@ -95,6 +98,14 @@ public sealed class CarBody
     public float Top { get; }
     public float NoseTop { get; }
     public float TailTop { get; }
+    /// <summary>The top of the upright nose and tail faces, where the lamps sit.</summary>
+    public float NoseFaceTop { get; }
+
+    public float TailFaceTop { get; }
+
+    /// <summary>Where the bonnet's slope starts, behind the nose.</summary>
+    public float BonnetFront { get; }
+
     public float CabinFront { get; }
     public float CabinRear { get; }
     public float RoofFront { get; }
@@ -111,6 +122,9 @@ public sealed class CarBody
     public Mesh Pillar { get; }
 
     /// <summary>The body for this car's shape and proportions, made on first use.</summary>
+    /// <summary>The height of the bonnet's top at <paramref name="z"/>, between its front and the windscreen.</summary>
+    public float BonnetHeight(float z) => NoseTop + (Top - NoseTop) * MathUtil.Clamp01((z - BonnetFront) / MathF.Max(CabinFront - BonnetFront, 1e-3f));
+
     public static CarBody For(CarSpec spec)
     {
         var key = spec with { Name = "", Paint = Color.Black };

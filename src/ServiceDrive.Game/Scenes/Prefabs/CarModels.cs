@@ -61,13 +61,18 @@ public static class CarModels
     private static void Bumpers(SceneObject visual, CarSpec spec, CarBody body)
     {
         var half = spec.Length / 2f;
-        var y = body.Bottom + 0.13f;
-        Box(visual, "FrontBumper", Trim, new Vector3(0f, y, -half - 0.04f), new Vector3(spec.Width * 0.98f, 0.2f, 0.16f));
-        Box(visual, "RearBumper", Trim, new Vector3(0f, y, half + 0.04f), new Vector3(spec.Width * 0.98f, 0.2f, 0.16f));
-        var faceTop = body.NoseTop - 0.1f;
-        var grilleY = (y + 0.1f + faceTop - 0.13f) / 2f;
-        var grilleHeight = MathF.Max(0.06f, faceTop - 0.13f - (y + 0.1f));
-        Box(visual, "Grille", Trim, new Vector3(0f, grilleY, -half - 0.01f), new Vector3(spec.Width * 0.46f, grilleHeight, 0.04f));
+        // Low cars get slimmer bumpers, so the lamps keep their place on the nose.
+        var height = MathF.Min(0.2f, (body.NoseFaceTop - body.Bottom) * 0.45f);
+        var y = body.Bottom + 0.02f + height / 2f;
+        Box(visual, "FrontBumper", Trim, new Vector3(0f, y, -half - 0.04f), new Vector3(spec.Width * 0.98f, height, 0.16f));
+        Box(visual, "RearBumper", Trim, new Vector3(0f, y, half + 0.04f), new Vector3(spec.Width * 0.98f, height, 0.16f));
+        var headY = body.NoseFaceTop - 0.07f;
+        var lampInner = spec.Width / 2f - 0.26f - 0.2f;
+        Box(visual, "Grille", Trim, new Vector3(0f, headY, -half - 0.01f), new Vector3(lampInner * 2f - 0.06f, 0.1f, 0.04f));
+        var intakeBottom = y + height / 2f;
+        var intakeTop = headY - 0.08f;
+        if (intakeTop - intakeBottom > 0.05f)
+            Box(visual, "Intake", Trim, new Vector3(0f, (intakeBottom + intakeTop) / 2f, -half - 0.01f), new Vector3(spec.Width * 0.5f, intakeTop - intakeBottom, 0.04f), castShadow: false);
         // Dark sills between the arches keep the body from looking like a brick on wheels.
         foreach (var side in Sides)
             Box(visual, side < 0 ? "SillL" : "SillR", Trim, new Vector3(side * spec.Width * 0.49f, body.Bottom + 0.05f, 0f),
@@ -101,13 +106,13 @@ public static class CarModels
     /// makes the bonnet read as one from outside.</summary>
     private static void Bonnet(SceneObject visual, CarSpec spec, CarBody body)
     {
-        var front = -spec.Length / 2f + 0.2f;
+        var front = body.BonnetFront + 0.08f;
         var back = body.CabinFront;
         var length = back - front;
         if (length < 0.4f) return;
-        var slope = MathF.Atan2(body.Top - body.NoseTop, length) * MathUtil.Rad2Deg;
+        var slope = MathF.Atan2(body.Top - body.NoseTop, back - body.BonnetFront) * MathUtil.Rad2Deg;
         var middle = (front + back) / 2f;
-        var y = (body.Top + body.NoseTop) / 2f + 0.01f;
+        var y = body.BonnetHeight(middle) + 0.006f;
         foreach (var side in Sides)
             Part(visual, side < 0 ? "ShutLineL" : "ShutLineR", Mesh.Cube, Trim, new Vector3(side * spec.Width * 0.36f, y, middle), new Vector3(0.03f, 0.01f, length * 0.94f),
                 new Vector3(-slope, 0f, 0f), castShadow: false);
@@ -166,10 +171,12 @@ public static class CarModels
                 Box(visual, "SpoilerLeft", Trim, new Vector3(-0.55f, body.TailTop + 0.1f, halfLength - 0.28f), new Vector3(0.06f, 0.2f, 0.12f));
                 Box(visual, "SpoilerRight", Trim, new Vector3(0.55f, body.TailTop + 0.1f, halfLength - 0.28f), new Vector3(0.06f, 0.2f, 0.12f));
                 Box(visual, "Spoiler", paint, new Vector3(0f, body.TailTop + 0.22f, halfLength - 0.28f), new Vector3(spec.Width * 0.92f, 0.05f, 0.34f));
-                var stripeLength = body.CabinFront + halfLength - 0.1f;
-                var stripeSlope = MathF.Atan2(body.Top - body.NoseTop, stripeLength) * MathUtil.Rad2Deg;
-                Part(visual, "Stripe", Mesh.Cube, Chrome, new Vector3(0f, (body.Top + body.NoseTop) / 2f + 0.012f, (body.CabinFront - halfLength) / 2f + 0.05f),
-                    new Vector3(0.32f, 0.01f, stripeLength), new Vector3(-stripeSlope, 0f, 0f), castShadow: false);
+                var stripeFront = body.BonnetFront + 0.06f;
+                var stripeBack = body.CabinFront - 0.05f;
+                var stripeSlope = MathF.Atan2(body.Top - body.NoseTop, body.CabinFront - body.BonnetFront) * MathUtil.Rad2Deg;
+                var stripeMiddle = (stripeFront + stripeBack) / 2f;
+                Part(visual, "Stripe", Mesh.Cube, Chrome, new Vector3(0f, body.BonnetHeight(stripeMiddle) + 0.006f, stripeMiddle),
+                    new Vector3(0.32f, 0.01f, stripeBack - stripeFront), new Vector3(-stripeSlope, 0f, 0f), castShadow: false);
                 Box(visual, "Splitter", Trim, new Vector3(0f, body.Bottom + 0.02f, -halfLength - 0.02f), new Vector3(spec.Width * 0.9f, 0.04f, 0.3f), castShadow: false);
                 break;
             case CarShape.Hatchback:
@@ -201,8 +208,8 @@ public static class CarModels
     private static void Lights(SceneObject root, SceneObject visual, CarModel model, CarSpec spec, CarBody body)
     {
         var halfLength = spec.Length / 2f;
-        var headY = body.NoseTop - 0.13f;
-        var tailY = body.TailTop - 0.12f;
+        var headY = body.NoseFaceTop - 0.07f;
+        var tailY = body.TailFaceTop - 0.08f;
         var lampX = spec.Width / 2f - 0.26f;
         var lights = new List<Light>();
         foreach (var side in Sides)
@@ -222,9 +229,11 @@ public static class CarModels
             light.Enabled = false;
             lights.Add(light);
         }
-        Box(visual, "ReverseLamp", model.ReverseLights!, new Vector3(0f, body.Bottom + 0.15f, halfLength + 0.13f), new Vector3(0.3f, 0.08f, 0.03f));
-        Box(visual, "NumberPlate", Plate, new Vector3(0f, body.Bottom + 0.32f, -halfLength - 0.035f), new Vector3(0.5f, 0.11f, 0.02f), castShadow: false);
-        Box(visual, "RearPlate", Plate, new Vector3(0f, body.Bottom + 0.32f, halfLength + 0.035f), new Vector3(0.5f, 0.11f, 0.02f), castShadow: false);
+        var plateY = body.Bottom + 0.02f + MathF.Min(0.2f, (body.NoseFaceTop - body.Bottom) * 0.45f) / 2f;
+        Box(visual, "ReverseLamp", model.ReverseLights!, new Vector3(spec.Width * 0.3f, plateY, halfLength + 0.13f), new Vector3(0.26f, 0.08f, 0.03f));
+        // Plates on the bumpers, where even the lowest car has room for them.
+        Box(visual, "NumberPlate", Plate, new Vector3(0f, plateY, -halfLength - 0.125f), new Vector3(0.5f, 0.09f, 0.02f), castShadow: false);
+        Box(visual, "RearPlate", Plate, new Vector3(0f, plateY, halfLength + 0.125f), new Vector3(0.5f, 0.09f, 0.02f), castShadow: false);
         model.Headlights = lights.ToArray();
     }
 
