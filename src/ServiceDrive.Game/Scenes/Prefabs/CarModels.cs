@@ -23,18 +23,25 @@ public static class CarModels
     private static readonly Material Plate = new("car-plate", Color.FromHex("#F2F0E6")) { Glossiness = 0.3f };
     private static readonly float[] Sides = { -1f, 1f };
 
-    /// <summary>Builds the car's look under a new object named <paramref name="name"/>.</summary>
-    public static SceneObject Build(GameRuntime runtime, CarSpec spec, string name, SceneObject? parent = null)
+    /// <summary>Builds the car's look under a new object named <paramref name="name"/>, with paint and lamps of its own.</summary>
+    public static SceneObject Build(GameRuntime runtime, CarSpec spec, string name, SceneObject? parent = null) =>
+        Build(runtime, spec, name, parent, OwnSurfaces(name, spec.Paint));
+
+    /// <summary>
+    /// Builds the car's look with the given paint and lamp materials: cars that never light up
+    /// (parked ones) share them, so they draw together.
+    /// </summary>
+    internal static SceneObject Build(GameRuntime runtime, CarSpec spec, string name, SceneObject? parent, CarSurfaces surfaces)
     {
         var root = runtime.CreateObject(name, parent);
         var model = root.AddComponent<CarModel>();
         model.Spec = spec;
         var visual = root.CreateChild("Model");
-        var paint = new Material("paint-" + name, spec.Paint) { Glossiness = 0.65f };
+        var paint = surfaces.Paint;
         model.BodyPaint = paint;
-        model.BrakeLights = new Material("brake-" + name, Color.FromHex("#B3140C"));
-        model.ReverseLights = new Material("reverse-" + name, Color.FromHex("#E6E6E6"));
-        model.HeadLamps = new Material("headlamp-" + name, Color.FromHex("#F6F3E8"));
+        model.BrakeLights = surfaces.BrakeLights;
+        model.ReverseLights = surfaces.ReverseLights;
+        model.HeadLamps = surfaces.HeadLamps;
         model.SetBrakeLights(false);
         model.SetReverseLights(false);
         model.SetHeadlights(false);
@@ -57,6 +64,13 @@ public static class CarModels
         };
         return root;
     }
+
+    /// <summary>A fresh set of paint and lamp materials, named after the car.</summary>
+    internal static CarSurfaces OwnSurfaces(string name, Color paint) => new(
+        new Material("paint-" + name, paint) { Glossiness = 0.65f },
+        new Material("brake-" + name, Color.FromHex("#B3140C")),
+        new Material("reverse-" + name, Color.FromHex("#E6E6E6")),
+        new Material("headlamp-" + name, Color.FromHex("#F6F3E8")));
 
     private static void Bumpers(SceneObject visual, CarSpec spec, CarBody body)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using ServiceDrive.Engine;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
@@ -18,6 +19,11 @@ public static class ParkedVehicles
     private static readonly Material Frame = new("truck-frame", Color.FromHex("#2A2D33")) { Glossiness = 0.2f };
 
     private const float LoadHeight = 2.3f;
+
+    private static readonly Color FleetBlue = Color.FromHex("#2F6FE0");
+
+    /// <summary>Parked vehicles never light up, so every one of a colour shares its paint and lamps.</summary>
+    private static readonly ConcurrentDictionary<Color, CarSurfaces> Painted = new();
 
     /// <summary>The kinds of parked vehicle a level can place.</summary>
     public static bool IsKind(string kind) => kind is "car" or "van" or "truck";
@@ -64,12 +70,15 @@ public static class ParkedVehicles
         };
     }
 
+    private static CarSurfaces Surfaces(Color paint) => Painted.GetOrAdd(paint, p => CarModels.OwnSurfaces("parked-" + p, p));
+
     private static void Build(SceneObject parent, CarSpec spec, string name, Vector3 size, Color paint, float load)
     {
         var loadBox = load > 0f;
         var fitted = FittedTo(spec, size, load) with { Paint = paint };
         // A truck's cab keeps a fleet blue; the colour goes on the band along its box.
-        var model = CarModels.Build(parent.Runtime, loadBox ? fitted with { Paint = Color.FromHex("#2F6FE0") } : fitted, name, parent);
+        var bodyColour = loadBox ? FleetBlue : paint;
+        var model = CarModels.Build(parent.Runtime, fitted with { Paint = bodyColour }, name, parent, Surfaces(bodyColour));
         if (loadBox)
         {
             var visual = model.FindChild("Model")!;
@@ -80,7 +89,7 @@ public static class ParkedVehicles
             var back = fitted.Length / 2f + 0.05f;
             var middle = new Vector3(0f, body.Top + boxHeight / 2f + 0.05f, (front + back) / 2f);
             Part(visual, "LoadBox", Mesh.Cube, Box, middle, new Vector3(fitted.Width * 1.02f, boxHeight, back - front));
-            var band = new Material(name + "-band", paint) { Glossiness = 0.5f };
+            var band = Surfaces(paint).Paint;
             foreach (var side in new[] { -1f, 1f })
                 Part(visual, side < 0 ? "BandL" : "BandR", Mesh.Cube, band, middle + new Vector3(side * (fitted.Width * 0.51f + 0.01f), -boxHeight * 0.15f, 0f),
                     new Vector3(0.02f, boxHeight * 0.3f, (back - front) * 0.96f), castShadow: false);
