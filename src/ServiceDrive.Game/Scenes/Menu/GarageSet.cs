@@ -131,12 +131,15 @@ internal static class GarageSet
         // The lit panel behind the car, in the car's own colour, with the bay's number and a spinning rim.
         var spec = CarSpec.Garage[index];
         var panel = bay.CreateChild("Display");
-        panel.Transform.LocalPosition = new Vector3(0f, 2.75f, BackWall + 0.06f);
+        panel.Transform.LocalPosition = new Vector3(0f, 2.6f, BackWall + 0.06f);
         var tint = spec.Paint;
-        var glow = new Material("showroom-display-" + index, Color.Lerp(tint, Color.White, 0.25f)) { Emission = tint * 0.3f, Glossiness = 0.1f };
+        // Deep rather than bright, so the garage's white labels stay readable over it.
+        var glow = new Material("showroom-display-" + index, Color.Lerp(tint, Color.FromHex("#0E1626"), 0.5f)) { Emission = tint * 0.12f, Glossiness = 0.1f };
+        var band = new Material("showroom-display-band-" + index, tint) { Emission = tint * 0.5f, Unlit = true };
         Box(panel, "Frame", SignPanel, Vector3.Zero, new Vector3(5.2f, 2.3f, 0.08f));
         Box(panel, "Face", glow, new Vector3(0f, 0f, 0.045f), new Vector3(4.9f, 2.0f, 0.02f), castShadow: false);
         Box(panel, "TopGlow", SignGlow, new Vector3(0f, 1.18f, 0.05f), new Vector3(5.2f, 0.05f, 0.04f), castShadow: false);
+        Box(panel, "Band", band, new Vector3(0f, -0.75f, 0.06f), new Vector3(4.9f, 0.16f, 0.02f), castShadow: false);
         Box(panel, "NumberPlate", SignPanel, new Vector3(-1.75f, 0.35f, 0.07f), new Vector3(1.1f, 1.3f, 0.03f), castShadow: false);
         ShowroomProps.Numeral(panel, index + 1, new Vector3(-1.75f, 0.35f, 0.1f), 0.9f, ShowroomLook.LightPanel);
         var rim = panel.CreateChild("RimDisplay");

@@ -19,7 +19,7 @@ internal static class ShowroomLook
     public static readonly Material SignGlow = new("showroom-sign-glow", Color.FromHex("#7FD3FF")) { Emission = Color.FromHex("#3FA8E0"), Unlit = true };
     public static readonly Material Plinth = new("showroom-plinth", Color.FromHex("#22272F")) { Glossiness = 0.8f };
     public static readonly Material Ring = new("showroom-ring", Color.FromHex("#7FD3FF")) { Emission = Color.FromHex("#3FA8E0"), Unlit = true };
-    public static readonly Material Cover = new("showroom-cover", Color.FromHex("#9EA6B4"), ProceduralTextures.Noise(5, 128, 3, 2)) { Glossiness = 0.25f };
+    public static readonly Material Cover = new("showroom-cover", Color.FromHex("#C3CAD6")) { Glossiness = 0.35f };
     public static readonly Material CoverHem = new("showroom-cover-hem", Color.FromHex("#2B3A55")) { Glossiness = 0.1f };
     public static readonly Material ShelfSteel = new("showroom-shelf", Color.FromHex("#3F6FB5")) { Glossiness = 0.5f };
     public static readonly Material ShelfBoard = new("showroom-board", Color.FromHex("#A7ADB6")) { Glossiness = 0.4f };
