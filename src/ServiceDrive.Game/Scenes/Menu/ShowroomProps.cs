@@ -114,8 +114,9 @@ internal static class ShowroomProps
         var body = spec.GroundClearance + spec.BodyHeight + 0.1f;
         // The car's length runs along z, its forward being -z.
         Box(cover, "Drape", ShowroomLook.Cover, new Vector3(0f, body * 0.5f, 0f), new Vector3(width, body, length));
-        Box(cover, "Cabin", ShowroomLook.Cover, new Vector3(0f, body + spec.CabinHeight * 0.45f, spec.CabinOffset),
-            new Vector3(width - 0.22f, spec.CabinHeight * 0.9f, spec.CabinLength + 0.1f));
+        // Over the cabin the sheet falls in a soft dome.
+        Part(cover, "Cabin", Mesh.Sphere, ShowroomLook.Cover, new Vector3(0f, body, spec.CabinOffset),
+            new Vector3(width - 0.1f, spec.CabinHeight * 2f, spec.CabinLength + 0.7f));
         Box(cover, "Hem", CoverHem, new Vector3(0f, 0.06f, 0f), new Vector3(width + 0.06f, 0.12f, length + 0.06f), castShadow: false);
         return cover;
     }
