@@ -34,13 +34,13 @@ internal static class GarageSet
     {
         runtime.RenderSettings.Fog = false;
         runtime.RenderSettings.Ambient = Color.FromHex("#9AA8C2");
-        runtime.RenderSettings.AmbientIntensity = 0.5f;
+        runtime.RenderSettings.AmbientIntensity = 0.62f;
 
         var sun = runtime.CreateObject("GarageLight");
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.35f, -1f, -0.55f)), Vector3.UnitY);
         var light = sun.AddComponent<Light>();
         light.Color = Color.FromHex("#FFF1DC");
-        light.Intensity = 0.75f;
+        light.Intensity = 0.95f;
 
         var count = CarSpec.Garage.Count;
         var first = 0f;
@@ -146,13 +146,10 @@ internal static class GarageSet
         rim.Transform.LocalPosition = new Vector3(1.75f, 0.35f, 0.08f);
         ShowroomProps.RimDisplay(rim);
 
+        // The lamp over the bay is a fixture only: a point light over every bay would cost the
+        // window a pass over the whole screen each, so the sun and the ambient light the room.
         var lamp = bay.CreateChild("BayLamp");
         lamp.Transform.LocalPosition = new Vector3(0f, 4.6f, 1f);
-        var point = lamp.AddComponent<Light>();
-        point.Type = LightType.Point;
-        point.Color = Color.FromHex(index % 2 == 0 ? "#FFE4BF" : "#DCEBFF");
-        point.Intensity = 1.25f;
-        point.Range = 11f;
         Part(lamp, "Shade", Mesh.Cone, MachineDark, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), castShadow: false);
         Part(lamp, "Bulb", Mesh.Sphere, LightPanel, Vector3.Zero, new Vector3(0.3f, 0.3f, 0.3f), castShadow: false);
         Box(lamp, "Cable", Tool, new Vector3(0f, 1.0f, 0f), new Vector3(0.03f, 1.8f, 0.03f), castShadow: false);
@@ -189,9 +186,23 @@ internal static class GarageSet
         var cover = ShowroomProps.CarCover(turntable, spec);
         cover.Transform.LocalPosition = new Vector3(0f, 0.16f, 0f);
         cover.Transform.LocalRotation = MathUtil.FromHeading(-35f);
+        // The room's furniture stands against walls and on a lit floor: only the cars (and the
+        // covers in their place) throw blob shadows, which keeps the window's work per frame low.
+        NoShadows(bay, car);
+
         var keeper = bay.AddComponent<BayCover>();
         keeper.Car = car;
         keeper.Cover = cover;
         return car;
+    }
+
+    private static void NoShadows(SceneObject root, SceneObject keep)
+    {
+        var renderers = new List<MeshRenderer>();
+        root.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (!r.Transform.IsChildOf(keep.Transform) && r.SceneObject.Name is not ("Drape" or "Cabin")) r.CastShadow = false;
+        }
     }
 }
