@@ -134,7 +134,7 @@ internal static class GarageSet
         panel.Transform.LocalPosition = new Vector3(0f, 2.6f, BackWall + 0.06f);
         var tint = spec.Paint;
         // Deep rather than bright, so the garage's white labels stay readable over it.
-        var glow = new Material("showroom-display-" + index, Color.Lerp(tint, Color.FromHex("#0E1626"), 0.5f)) { Emission = tint * 0.12f, Glossiness = 0.1f };
+        var glow = new Material("showroom-display-" + index, Color.Lerp(tint, Color.FromHex("#0E1626"), 0.6f)) { Emission = tint * 0.1f, Glossiness = 0.1f };
         var band = new Material("showroom-display-band-" + index, tint) { Emission = tint * 0.5f, Unlit = true };
         Box(panel, "Frame", SignPanel, Vector3.Zero, new Vector3(5.2f, 2.3f, 0.08f));
         Box(panel, "Face", glow, new Vector3(0f, 0f, 0.045f), new Vector3(4.9f, 2.0f, 0.02f), castShadow: false);
