@@ -87,7 +87,7 @@ internal static class GameHost
         InputScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new InputScriptPlayer(script, runtime) { Autopilot = GameHooks.SwitchAutopilot };
+            player = new InputScriptPlayer(script, runtime) { Autopilot = GameHooks.SwitchAutopilot, Interruption = GameHooks.DismissAds };
             runtime.AddInputSource(player);
         }
 

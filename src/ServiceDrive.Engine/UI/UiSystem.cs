@@ -287,14 +287,25 @@ public sealed class UiSystem
     }
 
     /// <summary>A held widget that was hidden, switched off or made non-interactable lets go (OnUp, no
-    /// click), so a control set that disappears stops its input. Destroyed ones just drop out.</summary>
+    /// click), so a control set that disappears stops its input, and so does the pointer's hold on one
+    /// that a capture of the input covers. Destroyed ones just drop out.</summary>
     private void ReleaseUnavailableHolds()
     {
         for (var i = _held.Count - 1; i >= 0; i--)
         {
             if (i >= _held.Count) continue;
             var selectable = _held[i];
-            if (selectable.CanBeClicked) continue;
+            if (selectable.CanBeClicked)
+            {
+                // What lies over the whole window holding the input (an ad) takes the pointer off what
+                // it covers, as it takes the keys; a script's hold stays until the script lets go.
+                if (selectable.HeldByPointer && _runtime.Input.IsCaptured && !CanReach(selectable))
+                {
+                    if (_pointerTarget == selectable) _pointerTarget = null;
+                    SetHold(selectable, pointer: true, held: false);
+                }
+                continue;
+            }
             _held.RemoveAt(i);
             selectable.HeldByPointer = false;
             selectable.HeldByScript = false;

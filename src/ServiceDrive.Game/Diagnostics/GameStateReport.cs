@@ -1,7 +1,9 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
@@ -90,4 +92,54 @@ public static class GameStateReport
         ["y"] = v.Y,
         ["z"] = v.Z,
     };
+
+    /// <summary>
+    /// The ads: how many managers are alive, what is on screen, what is ready by network and kind,
+    /// and the last shows oldest first with the manager operation behind each and how it went.
+    /// </summary>
+    public static IReadOnlyDictionary<string, object?> Ads(GameRuntime runtime)
+    {
+        var networks = AdNetworkSet.Existing(runtime);
+        var onScreen = new List<object?>();
+        var shows = new List<object?>();
+        object? loaded = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        if (networks is not null)
+        {
+            foreach (var ad in networks.Screen.OnScreen)
+            {
+                onScreen.Add(new SortedDictionary<string, object?>(StringComparer.Ordinal)
+                {
+                    ["network"] = ad.Network.ToString(),
+                    ["kind"] = ad.Kind.ToString(),
+                    ["position"] = ad.Position.ToString(),
+                });
+            }
+            for (var i = 0; i < networks.Shows.Count; i++)
+            {
+                var show = networks.Shows[i];
+                shows.Add(new SortedDictionary<string, object?>(StringComparer.Ordinal)
+                {
+                    ["network"] = show.Network.ToString(),
+                    ["kind"] = show.Kind.ToString(),
+                    ["placement"] = show.Placement,
+                    ["result"] = show.Result,
+                });
+            }
+            var map = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+            foreach (var (network, kinds) in ADManager.Loaded(networks, ADManager.Oldest(runtime)))
+            {
+                var inner = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+                foreach (var (kind, ready) in kinds) inner[kind] = ready;
+                map[network] = inner;
+            }
+            loaded = map;
+        }
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["managers"] = ADManager.CountAlive(runtime),
+            ["onScreen"] = onScreen,
+            ["loaded"] = loaded,
+            ["shows"] = shows,
+        };
+    }
 }

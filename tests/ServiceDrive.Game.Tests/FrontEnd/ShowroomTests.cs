@@ -19,9 +19,8 @@ public class ShowroomTests : UsesSceneFlags
         rt.App.LaunchBrowser = false;
         rt.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(MenuScene.Index)!);
-        for (var i = 0; i < 1200 && rt.Ui.FindButton("Play") is null; i++) rt.Frame();
-        Assert.True(rt.Ui.Click(rt.Ui.FindButton("Play")!));
-        for (var i = 0; i < 1200 && rt.Ui.FindButton("SaveSelectedVehicleAndAds") is null; i++) rt.Frame();
+        Assert.True(rt.Ui.Click(rt.WaitForButton("Play")!));
+        Assert.NotNull(rt.WaitForButton("SaveSelectedVehicleAndAds"));
         return rt;
     }
 
@@ -46,7 +45,7 @@ public class ShowroomTests : UsesSceneFlags
         foreach (var arrow in new[] { "Next", "Next", "Previous", "Previous", "Previous", "Previous", "Previous", "Previous" })
         {
             // At an end the arrow is hidden: the key finds nothing to press, and both stay.
-            if (rt.Ui.FindButton(arrow) is { } button) Assert.True(rt.Ui.Click(button));
+            if (rt.WaitForButton(arrow, maxFrames: 1) is { } button) Assert.True(rt.Ui.Click(button));
             rt.Frames(100);
             Assert.Equal(controller.ActiveCarIndex, row.ViewpointIndex);
             Assert.True(controller.Cars[controller.ActiveCarIndex].ActiveSelf);
@@ -63,7 +62,7 @@ public class ShowroomTests : UsesSceneFlags
         store.SetInt("SelectedVehicle", 2);
         store.SetString("Vehicle2", "Unlocked");
         var rt = Garage(store);
-        Assert.True(rt.Ui.Click(rt.Ui.FindButton("SaveSelectedVehicleAndAds")!));
+        Assert.True(rt.Ui.Click(rt.WaitForButton("SaveSelectedVehicleAndAds")!));
         rt.Frame();
 
         Assert.Equal("ChosenCarCamera", Drawn(rt, "name"));
@@ -73,7 +72,7 @@ public class ShowroomTests : UsesSceneFlags
         Assert.Same(rt.Scene.FindIncludingInactive("GarageCar2")!.Transform, carselectioncamera.Next);
         Assert.Equal(carselectioncamera.Cars[0].Transform.Position, rt.Scene.Find("ChosenCarCamera")!.Transform.Position);
 
-        Assert.True(rt.Ui.Click(rt.Ui.FindButton("CloseModeSelection")!));
+        Assert.True(rt.Ui.Click(rt.WaitForButton("CloseModeSelection")!));
         rt.Frame();
         Assert.Equal("GarageCamera", Drawn(rt, "name"));
         Assert.Equal(2, Drawn(rt, "viewpoint"));

@@ -21,11 +21,8 @@ public static class MenuScene
 
     public static void Build(GameRuntime runtime)
     {
-        if (runtime.Scene.FindObjectOfType<ADManager>() is null)
-        {
-            var ads = runtime.CreateObject("ADManager");
-            ads.AddComponent<ADManager>();
-        }
+        // Every menu load brings a manager; the one-instance rule leaves the oldest.
+        runtime.CreateObject("ADManager").AddComponent<ADManager>();
 
         var showroom = GarageSet.Build(runtime);
         var cars = showroom.Cars;
@@ -43,7 +40,7 @@ public static class MenuScene
 
         MenuUi.Build(runtime, controller, music, showroom.RowCamera.GetComponent<smothlyfollowcam>()!);
         if (controller.CarsSelection is { } garage)
-            PhotoUi.Attach(showroom.RowCamera, garage.Parent!, garage, garage, UiKit.TopRight, new System.Numerics.Vector2(-32f, 168f), new System.Numerics.Vector2(260f, 52f),
+            PhotoUi.Attach(showroom.RowCamera, garage.Parent!, garage, garage, UiKit.TopRight, new System.Numerics.Vector2(-32f, UiTheme.BelowTopBanner + 136f), new System.Numerics.Vector2(260f, 52f),
                 UiKit.Top, new System.Numerics.Vector2(0f, 112f));
 
         var chosen = runtime.CreateObject("ChosenCarView").AddComponent<ChosenCarView>();

@@ -44,7 +44,7 @@ public static class StationBinder
         airfield.Aircraft.Controls = flightControls;
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
-            keys.Place(UiKit.TopRight, new Vector2(-24f, 134f), keys.SizeDelta);
+            keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
         airfield.Truck.Controls = drvControls;
         airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
