@@ -1,5 +1,6 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.AdNetworks;
@@ -7,7 +8,7 @@ using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
 
-/// <summary>What the game adds to the state dump: its class-wide flags and the running level.</summary>
+/// <summary>What the game adds to the state dump: its class-wide flags, the running level and the camera that draws.</summary>
 public static class GameStateReport
 {
     /// <summary>Every class-wide flag by its class-qualified name.</summary>
@@ -55,6 +56,42 @@ public static class GameStateReport
         }
         return list;
     }
+
+    /// <summary>
+    /// The camera the player sees: of the cameras drawing, the one drawn last over the whole window
+    /// (highest depth, first in scene order on a tie). Its object's name, world position, rotation as
+    /// Euler degrees, and the garage viewpoint it stands at or glides to (null off the garage row).
+    /// Null when no camera draws.
+    /// </summary>
+    public static IReadOnlyDictionary<string, object?>? Camera(GameRuntime runtime)
+    {
+        var cameras = new List<Camera>();
+        runtime.Scene.FindObjectsOfType(cameras);
+        Camera? shown = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.IsRendering) continue;
+            var whole = camera.Viewport.Width >= 1f && camera.Viewport.Height >= 1f;
+            var shownWhole = shown is not null && shown.Viewport.Width >= 1f && shown.Viewport.Height >= 1f;
+            if (shown is null || (whole && !shownWhole) || (whole == shownWhole && camera.Depth > shown.Depth)) shown = camera;
+        }
+        if (shown is null) return null;
+        var t = shown.Transform;
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["name"] = shown.SceneObject.Name,
+            ["position"] = Vector(t.Position),
+            ["rotation"] = Vector(t.EulerAngles),
+            ["viewpoint"] = shown.SceneObject.GetComponent<smothlyfollowcam>()?.ViewpointIndex,
+        };
+    }
+
+    private static SortedDictionary<string, object?> Vector(System.Numerics.Vector3 v) => new SortedDictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["x"] = v.X,
+        ["y"] = v.Y,
+        ["z"] = v.Z,
+    };
 
     /// <summary>
     /// The ads: how many managers are alive, what is on screen, what is ready by network and kind,

@@ -12,13 +12,13 @@ internal static class MenuUi
 {
     private const int Overlay = 10;
 
-    public static void Build(GameRuntime runtime, UI_Manager controller, AudioSource music)
+    public static void Build(GameRuntime runtime, UI_Manager controller, AudioSource music, smothlyfollowcam rowCamera)
     {
         var canvas = UiKit.Canvas(runtime, "MenuCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
 
         var mainMenu = MainMenuPanel(canvas, controller, keys);
-        var garage = GaragePanel(canvas, controller, keys);
+        var garage = GaragePanel(canvas, controller, keys, rowCamera);
         var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
         var wait = waitForGarage.AddComponent<LoadingWait>();
         wait.CarSelection = garage;
@@ -83,7 +83,7 @@ internal static class MenuUi
         return screen;
     }
 
-    private static SceneObject GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    private static SceneObject GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, smothlyfollowcam rowCamera)
     {
         var garage = UiKit.Group(canvas, "CarsSelection", active: false);
         controller.CarsSelection = garage;
@@ -96,8 +96,12 @@ internal static class MenuUi
         var back = UiKit.Button(garage, "CloseCarsSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f), style: ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Escape, back, pad: GamepadButton.B);
 
-        var previous = UiKit.Button(garage, "Previous", "", UiKit.Left, new Vector2(40f, 0f), new Vector2(76f, 96f), controller.Previous, icon: Icons.ArrowLeft);
-        var next = UiKit.Button(garage, "Next", "", UiKit.Right, new Vector2(-40f, 0f), new Vector2(76f, 96f), controller.Next, icon: Icons.ArrowRight);
+        // Each arrow steps the controller's car and glides the camera to it, so the car in view is
+        // always the one the labels describe.
+        var previous = UiKit.Button(garage, "Previous", "", UiKit.Left, new Vector2(40f, 0f), new Vector2(76f, 96f),
+            () => { controller.Previous(); rowCamera.previous(); }, icon: Icons.ArrowLeft);
+        var next = UiKit.Button(garage, "Next", "", UiKit.Right, new Vector2(-40f, 0f), new Vector2(76f, 96f),
+            () => { controller.Next(); rowCamera.next(); }, icon: Icons.ArrowRight);
         keys.Bind(Key.Left, previous);
         keys.Bind(Key.A, previous);
         keys.Bind(Key.Right, next);
