@@ -7,7 +7,7 @@ public static class ParticleEffects
 {
     /// <summary>Streaks falling over a square of <paramref name="area"/> metres below the object (keep it
     /// above the player, a little ahead of the camera, so the drops fill the view rather than one spot).</summary>
-    public static ParticleSystem Rain(SceneObject o, float area = 44f, int maxDrops = 3200)
+    public static ParticleSystem Rain(SceneObject o, float area = 40f, int maxDrops = 2200)
     {
         var ps = o.AddComponent<ParticleSystem>();
         ps.MaxParticles = maxDrops;
@@ -20,8 +20,8 @@ public static class ParticleEffects
         ps.MinLifetime = 0.75f;
         ps.MaxLifetime = 0.85f;
         ps.EmissionRate = maxDrops / 0.85f;
-        ps.MinSize = 0.035f;
-        ps.MaxSize = 0.055f;
+        ps.MinSize = 0.03f;
+        ps.MaxSize = 0.045f;
         ps.ColorStart = new Color(0.8f, 0.85f, 0.95f, 0.55f);
         ps.ColorEnd = new Color(0.8f, 0.85f, 0.95f, 0.45f);
         ps.RenderMode = ParticleRenderMode.Stretched;
@@ -30,7 +30,7 @@ public static class ParticleEffects
     }
 
     /// <summary>Drops bursting on the ground over a square of <paramref name="area"/> metres around the object (put it at ground level).</summary>
-    public static ParticleSystem RainSplashes(SceneObject o, float area = 32f, int maxSplashes = 700)
+    public static ParticleSystem RainSplashes(SceneObject o, float area = 28f, int maxSplashes = 450)
     {
         var ps = o.AddComponent<ParticleSystem>();
         ps.MaxParticles = maxSplashes;

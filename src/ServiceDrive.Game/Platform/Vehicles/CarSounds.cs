@@ -57,12 +57,13 @@ public sealed class CarSounds : Behaviour
     {
         if (Tyres is null || _car is null) return;
         var slide = 0f;
-        foreach (var wheel in _car.Wheels)
+        var wheels = _car.Wheels;
+        for (var i = 0; i < wheels.Count; i++)
         {
-            if (wheel.Grounded) slide = MathF.Max(slide, MathF.Abs(wheel.SideSpeed));
+            if (wheels[i].Grounded) slide = MathF.Max(slide, MathF.Abs(wheels[i].SideSpeed));
         }
         var handbrake = _car.HasDriver && _car.Controls!.HandbrakeOn;
-        var amount = _car.Wheels.Count == 0 ? 0f : SquealAmount(slide, handbrake, _car.ForwardSpeed);
+        var amount = wheels.Count == 0 ? 0f : SquealAmount(slide, handbrake, _car.ForwardSpeed);
         Tyres.Volume = 0.35f * amount;
         Tyres.Pitch = 0.9f + 0.25f * amount;
     }

@@ -21,11 +21,12 @@ public sealed class RainWeather : Behaviour
 
     private bool _raining;
     private SceneObject? _camera;
+    private SceneObject? _player;
 
     /// <summary>The visible rain (streaks above, splashes at ground level); the tire shop's roof hides it.</summary>
     public SceneObject? Rain { get; set; }
 
-    /// <summary>Builds the rain object: falling streaks <paramref name="height"/> metres above it, splashes on the ground.</summary>
+    /// <summary>Builds the rain object: falling streaks <paramref name="height"/> metres above it, splashes on the ground, and its hiss.</summary>
     public static SceneObject BuildRain(SceneObject rain, float height = 11f)
     {
         var streaks = rain.CreateChild("Streaks");
@@ -34,6 +35,12 @@ public sealed class RainWeather : Behaviour
         var splashes = rain.CreateChild("Splashes");
         splashes.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         ParticleEffects.RainSplashes(splashes);
+        // The hiss of rain on the road: spray noise, slowed down to a softer rush.
+        var hiss = rain.CreateChild("RainSound").AddComponent<AudioSource>();
+        hiss.Clip = SoundBank.Water;
+        hiss.Loop = true;
+        hiss.Volume = 0.3f;
+        hiss.Pitch = 0.7f;
         return rain;
     }
 
@@ -65,7 +72,8 @@ public sealed class RainWeather : Behaviour
 
     private float GroundUnder(Vector3 eye)
     {
-        var player = Runtime.Scene.FindWithTag("Player");
-        return player is null ? 0f : player.Transform.Position.Y;
+        // The player changes in the aircraft levels (the aircraft, then the truck): look again only then.
+        if (_player is not { ActiveInHierarchy: true, Tag: "Player" }) _player = Runtime.Scene.FindWithTag("Player");
+        return _player is null ? eye.Y - 3f : _player.Transform.Position.Y;
     }
 }
