@@ -26,6 +26,12 @@ public sealed class UiSystem
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
+    /// <summary>Played, at <see cref="ClickVolume"/>, each time a button or toggle is clicked (by the
+    /// pointer, a key or a script); null for silence. Hold-to-press controls do not click.</summary>
+    public AudioClip? ClickSound { get; set; }
+
+    public float ClickVolume { get; set; } = 0.5f;
+
     /// <summary>The window's size in pixels, written by the backend (1280×720 until then).</summary>
     public Vector2 WindowSize => _windowSize;
 
@@ -115,8 +121,15 @@ public sealed class UiSystem
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         SetHold(selectable, pointer: false, held: false);
-        if (selectable.CanBeClicked) selectable.PerformClick();
+        if (!selectable.CanBeClicked) return true;
+        Clicked(selectable);
         return true;
+    }
+
+    private void Clicked(Selectable selectable)
+    {
+        if (ClickSound is { } clip) _runtime.Audio.Queue(new AudioOneShot(clip, MathUtil.Clamp01(ClickVolume) * _runtime.Audio.Gain, 1f));
+        selectable.PerformClick();
     }
 
     /// <summary>Holds a widget down (a hold-to-press control) until <see cref="Release"/>; pressing it
@@ -218,7 +231,7 @@ public sealed class UiSystem
         SetHold(pressed, pointer: true, held: false);
         if (target != pressed || !pressed.CanBeClicked) return false;
         PointerClicked = pressed;
-        pressed.PerformClick();
+        Clicked(pressed);
         return true;
     }
 

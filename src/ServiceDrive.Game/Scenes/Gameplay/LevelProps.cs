@@ -15,7 +15,7 @@ public static class LevelProps
     private static readonly Material White = new("prop-white", Color.FromHex("#F4F4F0"));
     private static readonly Material Metal = new("prop-metal", Color.FromHex("#5D6570")) { Glossiness = 0.6f };
     private static readonly Material LampGlow = new("prop-lamp", Color.FromHex("#FFF1C8")) { Emission = Color.FromHex("#FFE7A8"), Unlit = true };
-    private static readonly Material Window = new("prop-window", Color.FromHex("#2B3F5C")) { Emission = Color.FromHex("#0A1424"), Glossiness = 0.9f };
+    private static readonly Material Window = new("prop-window", Color.FromHex("#2B3F5C")) { Emission = Color.FromHex("#0A1424"), NightEmission = Color.FromHex("#C89A48"), Glossiness = 0.9f };
     private static readonly Material Stripes = new("prop-stripes", Color.White, ProceduralTextures.Checker(5, Color.FromHex("#E53935"), Color.FromHex("#F4F4F0"), 4));
     private static readonly Material Wood = new("prop-wood", Color.FromHex("#A8773F"));
 

@@ -29,10 +29,9 @@ public static class MenuScene
 
         var controllerObject = runtime.CreateObject("UI_Manager");
         var music = controllerObject.AddComponent<AudioSource>();
-        music.Clip = SoundBank.EngineHum;
+        music.Clip = SoundBank.MenuMusic;
         music.Loop = true;
-        music.Volume = 0.08f;
-        music.Pitch = 0.5f;
+        music.Volume = 0.3f;
         music.PlayOnAwake = true;
         var controller = controllerObject.AddComponent<UI_Manager>();
         controller.Cars = cars;
