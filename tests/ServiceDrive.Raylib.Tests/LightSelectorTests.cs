@@ -6,33 +6,92 @@ namespace ServiceDrive.Raylib.Tests;
 
 public class LightSelectorTests
 {
+    private static readonly Bounds UnitBox = new(new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 1f, 0.5f));
+
     [Fact]
-    public void Lights_that_reach_the_camera_come_first_nearest_first_up_to_the_limit()
+    public void A_surface_gets_the_nearest_lamps_that_reach_its_bounds_up_to_the_limit()
     {
         var runtime = GameRuntime.CreateHeadless();
-        var far = Lamp(runtime, "Far but wide", new Vector3(30f, 0f, 0f), range: 50f);
-        var near = Lamp(runtime, "Near", new Vector3(2f, 0f, 0f), range: 5f);
-        var beyond = Lamp(runtime, "Beyond reach", new Vector3(12f, 0f, 0f), range: 5f);
-        var farthest = Lamp(runtime, "Farthest", new Vector3(60f, 0f, 0f), range: 5f);
-        var chosen = new List<Light>();
+        LightCandidate[] lamps =
+        [
+            Candidate(runtime, new Vector3(9f, 0.5f, 0f), range: 10f),    // 0: reaches the box's edge only, not its middle
+            Candidate(runtime, new Vector3(2f, 0.5f, 0f), range: 3f),     // 1: nearest
+            Candidate(runtime, new Vector3(20f, 0.5f, 0f), range: 5f),    // 2: out of reach
+            Candidate(runtime, new Vector3(0f, 0.5f, 0f), range: 1f),     // 3: inside the box
+            Candidate(runtime, new Vector3(0f, 0.5f, 30f), range: 40f),   // 4: far but wide
+        ];
 
-        LightSelector.Select(new List<Light> { farthest, beyond, far, near }, Vector3.Zero, 3, chosen);
-
-        Assert.Equal(new[] { near, far, beyond }, chosen);
+        Assert.Equal(new[] { 0, 1, 3, 4 }, Choose(UnitBox, lamps, 8));
+        // Capped: the farthest reaching ones (0 at 8.5 m, 4 at 29.5 m) go; indices still come in order.
+        Assert.Equal(new[] { 1, 3 }, Choose(UnitBox, lamps, 2));
+        Assert.Empty(Choose(UnitBox, lamps, 0));
+        Assert.Empty(Choose(new Bounds(new Vector3(100f), new Vector3(101f)), lamps, 8));
     }
 
     [Fact]
-    public void A_limit_of_zero_chooses_none()
+    public void Surfaces_under_the_same_lamps_get_the_same_choice_whatever_the_nearest()
     {
         var runtime = GameRuntime.CreateHeadless();
-        var chosen = new List<Light> { Lamp(runtime, "Stale", Vector3.Zero, 1f) };
-        LightSelector.Select(new List<Light> { Lamp(runtime, "Lamp", Vector3.Zero, 1f) }, Vector3.Zero, 0, chosen);
-        Assert.Empty(chosen);
+        LightCandidate[] lamps = [Candidate(runtime, new Vector3(-3f, 0f, 0f), 10f), Candidate(runtime, new Vector3(3f, 0f, 0f), 10f)];
+        var nearFirst = LightSelector.ChooseFor(new Bounds(new Vector3(-2f, 0f, 0f), new Vector3(-1f, 1f, 1f)), lamps, 8, out var a);
+        var nearSecond = LightSelector.ChooseFor(new Bounds(new Vector3(1f, 0f, 0f), new Vector3(2f, 1f, 1f)), lamps, 8, out var b);
+        Assert.Equal((2, a), (nearSecond, b));
+        Assert.Equal(2, nearFirst);
     }
 
-    private static Light Lamp(GameRuntime runtime, string name, Vector3 at, float range)
+    [Theory]
+    [InlineData(14f, 10f, 1f)]        // near: whole
+    [InlineData(14f, 70f, 1f)]        // where fading starts
+    [InlineData(14f, 84f, 0.5f)]      // half way
+    [InlineData(14f, 98f, 0f)]        // gone
+    [InlineData(60f, 1000f, 1f)]      // a wide light never fades
+    public void Small_lamps_fade_out_with_distance_from_the_camera(float range, float distance, float expected)
     {
-        var o = runtime.CreateObject(name);
+        Assert.Equal(expected, LightSelector.Fade(range, distance), 3);
+    }
+
+    [Fact]
+    public void Gathering_leaves_out_faded_lamps_and_keeps_how_much_of_the_others_is_left()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        var near = Lamp(runtime, new Vector3(5f, 0f, 0f), 10f);
+        var fading = Lamp(runtime, new Vector3(60f, 0f, 0f), 10f);
+        var gone = Lamp(runtime, new Vector3(75f, 0f, 0f), 10f);
+        var gathered = new List<LightCandidate>();
+
+        LightSelector.Gather([near, gone, fading], Vector3.Zero, gathered);
+
+        Assert.Equal(new[] { near, fading }, gathered.Select(c => c.Light));
+        Assert.Equal(1f, gathered[0].Fade);
+        Assert.InRange(gathered[1].Fade, 0.01f, 0.99f);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(3, 4)]
+    [InlineData(4, 4)]
+    [InlineData(5, 8)]
+    [InlineData(8, 8)]
+    public void A_batch_is_drawn_with_the_smallest_variant_that_holds_its_lamps(int lamps, int slots)
+    {
+        Assert.Equal(slots, ShaderSources.LightSlotCounts[ShaderSources.LightSlotIndex(lamps)]);
+    }
+
+    private static int[] Choose(in Bounds bounds, LightCandidate[] lamps, int max)
+    {
+        var count = LightSelector.ChooseFor(bounds, lamps, max, out var packed);
+        var indices = new int[count];
+        LightSelector.Unpack(packed, count, indices);
+        return indices;
+    }
+
+    private static LightCandidate Candidate(GameRuntime runtime, Vector3 at, float range) => new(Lamp(runtime, at, range), at, range, 1f);
+
+    private static Light Lamp(GameRuntime runtime, Vector3 at, float range)
+    {
+        var o = runtime.CreateObject("Lamp");
         o.Transform.Position = at;
         var l = o.AddComponent<Light>();
         l.Type = LightType.Point;

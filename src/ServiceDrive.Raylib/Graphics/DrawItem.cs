@@ -20,6 +20,11 @@ internal struct DrawItem
     /// <summary>What the material's alpha is multiplied by this frame (1 but for surfaces fading near the camera).</summary>
     public float Opacity;
 
-    /// <summary>Squared distance to the camera being drawn (transparent sorting).</summary>
+    /// <summary>Squared distance to the camera being drawn: from its centre for transparent
+    /// sorting, from the nearest point of its bounds for opaque ordering.</summary>
     public float Depth;
+
+    /// <summary>The lamps it is lit by for the camera being drawn, packed by <see cref="LightSelector.ChooseFor"/>.</summary>
+    public ulong Lights;
+    public int LightCount;
 }

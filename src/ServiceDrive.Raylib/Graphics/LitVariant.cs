@@ -8,11 +8,18 @@ namespace ServiceDrive.Raylib.Graphics;
 internal sealed unsafe class LitVariant : IDisposable
 {
     private readonly int _emission, _glossiness;
-    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _wetSky, _lightCount, _lightPos, _lightColor, _lightDir;
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _wetSky, _lightPos, _lightColor, _lightDir;
     private readonly FogUniforms _fog;
 
-    public LitVariant(bool textured, bool unlit, bool lights)
+    private readonly int[] _uploadedLights;
+    private int _uploadedCount = -1;
+    private int _uploadedStamp = -1;
+
+    /// <param name="lights">The number of lamps this variant shades with, exactly.</param>
+    public LitVariant(bool textured, bool unlit, int lights)
     {
+        LightSlots = lights;
+        _uploadedLights = new int[lights];
         Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights), ShaderSources.LitFragmentVariant(textured, unlit, lights));
         _emission = GetShaderLocation(Shader, "emission");
         _glossiness = GetShaderLocation(Shader, "glossiness");
@@ -22,7 +29,6 @@ internal sealed unsafe class LitVariant : IDisposable
         _ambientSky = GetShaderLocation(Shader, "ambientSky");
         _ambientGround = GetShaderLocation(Shader, "ambientGround");
         _wetSky = GetShaderLocation(Shader, "wetSky");
-        _lightCount = GetShaderLocation(Shader, "lightCount");
         _lightPos = GetShaderLocation(Shader, "lightPos");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _lightDir = GetShaderLocation(Shader, "lightDir");
@@ -37,12 +43,13 @@ internal sealed unsafe class LitVariant : IDisposable
     public int Mvp { get; }
     public int Sampler { get; }
     public int InstanceAttribute { get; }
+    public int LightSlots { get; }
     public bool IsValid => IsShaderValid(Shader) && InstanceAttribute >= 0 && Mvp >= 0;
 
     /// <summary>The frame the scene uniforms were last uploaded for (see <see cref="LitShader"/>).</summary>
     public int SceneStamp { get; set; } = -1;
 
-    public void UploadScene(in FrameLighting lighting, Vector3 eye, int lightCount, Vector4[] pos, Vector4[] color, Vector4[] dir)
+    public void UploadScene(in FrameLighting lighting, Vector3 eye)
     {
         SetShaderValue(Shader, _sunDir, lighting.SunDirection, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
@@ -50,12 +57,23 @@ internal sealed unsafe class LitVariant : IDisposable
         SetShaderValue(Shader, _ambientGround, lighting.AmbientGround, ShaderUniformDataType.Vec3);
         if (_wetSky >= 0) SetShaderValue(Shader, _wetSky, new Vector4(lighting.Horizon, lighting.Wetness), ShaderUniformDataType.Vec4);
         _fog.Set(lighting, eye);
-        if (_lightCount < 0) return;
-        SetShaderValue(Shader, _lightCount, lightCount, ShaderUniformDataType.Int);
-        if (lightCount == 0) return;
-        SetShaderValueV(Shader, _lightPos, pos.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
-        SetShaderValueV(Shader, _lightColor, color.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
-        SetShaderValueV(Shader, _lightDir, dir.AsSpan(0, lightCount), ShaderUniformDataType.Vec4, lightCount);
+    }
+
+    /// <summary>True when the lamps <paramref name="chosen"/> (candidate indices) of the camera
+    /// <paramref name="stamp"/> are already what this variant holds.</summary>
+    public bool HoldsLights(int stamp, ReadOnlySpan<int> chosen) =>
+        stamp == _uploadedStamp && chosen.Length == _uploadedCount && chosen.SequenceEqual(_uploadedLights.AsSpan(0, chosen.Length));
+
+    /// <summary>Uploads one set of lamps, all <see cref="LightSlots"/> of them (the unused ones dark).</summary>
+    public void UploadLights(int stamp, ReadOnlySpan<int> chosen, Span<Vector4> pos, Span<Vector4> color, Span<Vector4> dir)
+    {
+        _uploadedStamp = stamp;
+        _uploadedCount = chosen.Length;
+        chosen.CopyTo(_uploadedLights);
+        if (LightSlots == 0) return;
+        SetShaderValueV(Shader, _lightPos, pos[..LightSlots], ShaderUniformDataType.Vec4, LightSlots);
+        SetShaderValueV(Shader, _lightColor, color[..LightSlots], ShaderUniformDataType.Vec4, LightSlots);
+        SetShaderValueV(Shader, _lightDir, dir[..LightSlots], ShaderUniformDataType.Vec4, LightSlots);
     }
 
     public void Prepare(Vector3 emission, float glossiness, Vector2 texScale)

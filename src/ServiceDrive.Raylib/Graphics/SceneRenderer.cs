@@ -8,8 +8,9 @@ using EngineCamera = ServiceDrive.Engine.Camera;
 namespace ServiceDrive.Raylib.Graphics;
 
 /// <summary>
-/// Draws the scene graph through its cameras: opaque batches by mesh and material (instanced), blob
-/// shadows, the sky behind them, transparent surfaces back to front, then particles.
+/// Draws the scene graph through its cameras: opaque batches by mesh, material and lamps (instanced,
+/// nearest first within a material), blob shadows, the sky behind them, transparent surfaces back
+/// to front, then particles. Each surface is lit by the few lamps that reach it.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,10 +23,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _blobQuads = new(2048);
     private readonly InstanceBuffers _instanceBuffers = new();
     private readonly SceneCollector _collector = new();
-    private readonly List<Light> _chosenLights = new();
+    private readonly List<LightCandidate> _lights = new();
+    private readonly OpaqueOrder _opaqueOrder = new();
     private readonly List<BlobShadow> _blobs = new();
     private readonly BlobShadowPlanner _blobPlanner = new();
-    private static readonly Comparison<DrawItem> OpaqueOrder = CompareOpaque;
     private static readonly Comparison<DrawItem> TransparentOrder = CompareTransparent;
     private const int GlFloat = 0x1406;
     private Matrix4x4[] _instances = new Matrix4x4[256];
@@ -97,13 +98,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        LightSelector.Select(_collector.LocalLights, eye, ShaderSources.MaxLights, _chosenLights);
-        _lit.SetScene(lighting, eye, _chosenLights);
+        LightSelector.Gather(_collector.LocalLights, eye, _lights);
+        _lit.SetScene(lighting, eye, _lights);
         _sprite.SetScene(lighting, eye);
 
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
-        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque();
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -146,18 +147,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawOpaque()
+    private void DrawOpaque(Vector3 eye)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
-        items.Sort(OpaqueOrder);
-        var start = 0;
-        while (start < items.Length)
+        for (var i = 0; i < items.Length; i++)
         {
-            var end = start + 1;
-            while (end < items.Length && items[end].MeshId == items[start].MeshId && items[end].SurfaceId == items[start].SurfaceId) end++;
-            DrawRun(items[start..end]);
-            start = end;
+            ref var item = ref items[i];
+            item.Depth = OpaqueOrder.Depth(item.WorldBounds, eye);
+            ChooseLights(ref item);
         }
+        _opaqueOrder.Build(items);
+        var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
+        for (var i = 0; i < batches.Length; i++) DrawRun(items.Slice(batches[i].Start, batches[i].Length));
+    }
+
+    private void ChooseLights(ref DrawItem item)
+    {
+        item.Lights = 0;
+        item.LightCount = item.Material.Unlit || _lights.Count == 0
+            ? 0
+            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights);
     }
 
     private void DrawTransparent(Vector3 eye)
@@ -169,15 +178,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref items[i];
             item.Depth = Vector3.DistanceSquared(item.WorldBounds.Center, eye);
             item.Opacity = NearFade.Opacity(item.World, item.Mesh.Bounds, eye, item.Material.FadeNear);
+            ChooseLights(ref item);
         }
         items.Sort(TransparentOrder);
         BeginBlendMode(BlendMode.Alpha);
         var start = 0;
         while (start < items.Length)
         {
-            // Neighbours in depth order that share mesh and material still go in one call.
+            // Neighbours in depth order that share mesh, material and lamps still go in one call.
             var end = start + 1;
-            while (end < items.Length && items[end].MeshId == items[start].MeshId && items[end].SurfaceId == items[start].SurfaceId) end++;
+            while (end < items.Length && OpaqueOrder.SameDraw(items[start], items[end])) end++;
             DrawRun(items[start..end]);
             start = end;
         }
@@ -203,7 +213,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
             _instances[i] = m;
         }
-        var variant = _lit.Prepare(first.Material, _textures, out var textureId);
+        Span<int> lights = stackalloc int[ShaderSources.MaxLights];
+        LightSelector.Unpack(first.Lights, first.LightCount, lights);
+        var variant = _lit.Prepare(first.Material, _textures, lights[..first.LightCount], out var textureId);
         uint buffer;
         fixed (Matrix4x4* transforms = _instances) buffer = _instanceBuffers.Upload(transforms, run.Length);
         DrawInstanced(gpu, variant, textureId, buffer, run.Length);
@@ -270,11 +282,5 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // Sorting a span with a cached delegate allocates nothing; with an IComparer it would wrap one each call.
-    private static int CompareOpaque(DrawItem a, DrawItem b)
-    {
-        var m = a.SurfaceId.CompareTo(b.SurfaceId);
-        return m != 0 ? m : a.MeshId.CompareTo(b.MeshId);
-    }
-
     private static int CompareTransparent(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
 }

@@ -5,6 +5,21 @@ internal static class ShaderSources
 {
     public const int MaxLights = 8;
 
+    /// <summary>The light counts the lit program is compiled for.</summary>
+    public static ReadOnlySpan<int> LightSlotCounts => [0, 1, 2, 4, 8];
+
+    /// <summary>The index in <see cref="LightSlotCounts"/> of the smallest variant that holds
+    /// <paramref name="lightCount"/> lights (the largest for more than it holds).</summary>
+    public static int LightSlotIndex(int lightCount)
+    {
+        var counts = LightSlotCounts;
+        for (var i = 0; i < counts.Length; i++)
+        {
+            if (counts[i] >= lightCount) return i;
+        }
+        return counts.Length - 1;
+    }
+
     // Shared by every lit or fogged program: linear distance fog, faded to the fog colour.
     private const string FogFunction = """
         uniform vec3 cameraPos;
@@ -84,8 +99,9 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Compiled in variants (TEXTURED, UNLIT, LIGHTS) rather than branching on uniforms:
-    /// the software rasterizer runs both sides of every branch, so unused features would still cost.</summary>
+    /// <summary>Compiled in variants (TEXTURED, UNLIT, LIGHTS with LIGHT_COUNT lamps) rather than
+    /// branching on uniforms: the software rasterizer runs both sides of every branch, so unused
+    /// features would still cost, and a loop bounded by a uniform pays for every slot of its arrays.</summary>
     public const string LitFragment = """
         in vec3 worldPos;
         #ifdef LIGHTS
@@ -99,10 +115,11 @@ internal static class ShaderSources
         flat in vec4 tint;
         uniform sampler2D texture0;
         uniform vec3 emission;
-        uniform int lightCount;
-        uniform vec4 lightPos[8];   // xyz position, w range
-        uniform vec4 lightColor[8]; // rgb colour times intensity, w cos of the outer cone (-2 for a point light)
-        uniform vec4 lightDir[8];   // xyz spot direction, w cos of the inner cone
+        #ifdef LIGHTS
+        uniform vec4 lightPos[LIGHT_COUNT];   // xyz position, w range
+        uniform vec4 lightColor[LIGHT_COUNT]; // rgb colour times intensity, w cos of the outer cone (-2 for a point light)
+        uniform vec4 lightDir[LIGHT_COUNT];   // xyz spot direction, w cos of the inner cone
+        #endif
         out vec4 finalColor;
         """ + FogFunction + """
 
@@ -118,7 +135,7 @@ internal static class ShaderSources
         #ifdef LIGHTS
             // Lamps and headlights light per pixel: their pools are smaller than the faces they fall on.
             vec3 n = normalize(worldNormal);
-            for (int i = 0; i < lightCount; i++) {
+            for (int i = 0; i < LIGHT_COUNT; i++) {
                 vec3 d = lightPos[i].xyz - worldPos;
                 float dist = length(d);
                 vec3 l = d / max(dist, 1e-4);
@@ -137,16 +154,16 @@ internal static class ShaderSources
         }
         """;
 
-    private static string Defines(bool textured, bool unlit, bool lights) =>
+    private static string Defines(bool textured, bool unlit, int lights) =>
         "#version 330\n"
         + (textured ? "#define TEXTURED\n" : "")
         + (unlit ? "#define UNLIT\n" : "")
-        + (lights ? "#define LIGHTS\n" : "");
+        + (lights > 0 ? "#define LIGHTS\n#define LIGHT_COUNT " + lights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : "");
 
-    public static string LitVertexVariant(bool textured, bool unlit, bool lights) => Defines(textured, unlit, lights) + LitVertex;
+    public static string LitVertexVariant(bool textured, bool unlit, int lights) => Defines(textured, unlit, lights) + LitVertex;
 
-    /// <summary>The fragment program with its features switched on.</summary>
-    public static string LitFragmentVariant(bool textured, bool unlit, bool lights) => Defines(textured, unlit, lights) + LitFragment;
+    /// <summary>The fragment program with its features switched on, for exactly <paramref name="lights"/> lamps.</summary>
+    public static string LitFragmentVariant(bool textured, bool unlit, int lights) => Defines(textured, unlit, lights) + LitFragment;
 
     public static string SkyFragmentVariant(bool stars, bool clouds) =>
         "#version 330\n" + (stars ? "#define STARS\n" : "") + (clouds ? "#define CLOUDS\n" : "") + SkyFragment;
