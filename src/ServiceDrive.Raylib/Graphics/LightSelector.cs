@@ -32,6 +32,8 @@ internal static class LightSelector
     public static void Gather(List<Light> lights, Vector3 eye, List<LightCandidate> into)
     {
         into.Clear();
+        // Room for every lamp at once, so the list does not grow (allocate) mid-drive as more come near.
+        into.EnsureCapacity(Math.Min(lights.Count, MaxCandidates));
         for (var i = 0; i < lights.Count && into.Count < MaxCandidates; i++)
         {
             var light = lights[i];
@@ -56,8 +58,10 @@ internal static class LightSelector
         var count = 0;
         for (var i = 0; i < candidates.Length; i++)
         {
-            var d = DistanceTo(bounds, candidates[i].Position);
-            if (d >= candidates[i].Range) continue;
+            // Squared distances: the same order, and no square root for each of surfaces × lamps.
+            var d = DistanceSquaredTo(bounds, candidates[i].Position);
+            var range = candidates[i].Range;
+            if (d >= range * range) continue;
             if (count == max && d >= distance[max - 1]) continue;
             var at = count == max ? max - 1 : count++;
             while (at > 0 && distance[at - 1] > d)
@@ -80,7 +84,7 @@ internal static class LightSelector
         for (var i = 0; i < count; i++) into[i] = (int)((packed >> (8 * i)) & 0xFF);
     }
 
-    /// <summary>Distance from a point to the nearest point of the box (0 inside it).</summary>
-    public static float DistanceTo(in Bounds bounds, Vector3 point) =>
-        Vector3.Distance(point, Vector3.Clamp(point, bounds.Min, bounds.Max));
+    /// <summary>Squared distance from a point to the nearest point of the box (0 inside it).</summary>
+    public static float DistanceSquaredTo(in Bounds bounds, Vector3 point) =>
+        Vector3.DistanceSquared(point, Vector3.Clamp(point, bounds.Min, bounds.Max));
 }

@@ -25,6 +25,7 @@ internal sealed class LitShader : IDisposable
     private FrameLighting _lighting;
     private Vector3 _eye;
     private int _stamp;
+    private bool _lampVariantsBuilt;
 
     public LitShader(Log log)
     {
@@ -35,12 +36,14 @@ internal sealed class LitShader : IDisposable
     /// <summary>Light and fog for the next camera; <paramref name="lights"/> are the lamps its batches choose from.</summary>
     public void SetScene(in FrameLighting lighting, Vector3 eye, List<LightCandidate> lights)
     {
+        if (lights.Count > 0 && !_lampVariantsBuilt) BuildLampVariants();
         _stamp++;
         _lighting = lighting;
         _eye = eye;
         if (_lightPos.Length < lights.Count)
         {
-            var size = Math.Max(lights.Count, _lightPos.Length * 2);
+            // As many as the list has room for: every lamp of the scene (see LightSelector.Gather).
+            var size = Math.Max(lights.Capacity, _lightPos.Length * 2);
             _lightPos = new Vector4[size];
             _lightColor = new Vector4[size];
             _lightDir = new Vector4[size];
@@ -109,6 +112,21 @@ internal sealed class LitShader : IDisposable
             }
         }
         variant.UploadLights(_stamp, lights, _slotPos, _slotColor, _slotDir);
+    }
+
+    /// <summary>
+    /// Builds every lamp-count variant the first time lamps shine (nightfall, or a level that starts
+    /// at night): compiling one when a surface first meets that many lamps would stall the frame
+    /// mid-drive, and a software GL takes a good part of a frame to compile one.
+    /// </summary>
+    private void BuildLampVariants()
+    {
+        _lampVariantsBuilt = true;
+        for (var slots = 1; slots < SlotVariants; slots++)
+        {
+            Variant(false, false, slots);
+            Variant(true, false, slots);
+        }
     }
 
     private LitVariant Variant(bool textured, bool unlit, int slotIndex)

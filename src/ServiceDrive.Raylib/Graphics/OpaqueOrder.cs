@@ -1,6 +1,4 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
-using ServiceDrive.Engine;
 
 namespace ServiceDrive.Raylib.Graphics;
 
@@ -17,13 +15,13 @@ internal sealed class OpaqueOrder
 
     public List<DrawBatch> Batches { get; } = new();
 
-    /// <summary>The squared distance from <paramref name="eye"/> to the nearest point of the bounds.</summary>
-    public static float Depth(in Bounds bounds, Vector3 eye) => Vector3.DistanceSquared(eye, Vector3.Clamp(eye, bounds.Min, bounds.Max));
 
     /// <summary>Sorts <paramref name="items"/> (their <see cref="DrawItem.Depth"/> and lamps already set) and fills <see cref="Batches"/>.</summary>
     public void Build(Span<DrawItem> items)
     {
         Batches.Clear();
+        // At most one batch an item: sized once for the scene rather than grown as batches split under lamps.
+        Batches.EnsureCapacity(items.Length);
         items.Sort(ItemOrder);
         var start = 0;
         while (start < items.Length)

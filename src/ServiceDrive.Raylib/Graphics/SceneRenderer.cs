@@ -153,7 +153,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
-            item.Depth = OpaqueOrder.Depth(item.WorldBounds, eye);
+            item.Depth = LightSelector.DistanceSquaredTo(item.WorldBounds, eye);
             ChooseLights(ref item);
         }
         _opaqueOrder.Build(items);
