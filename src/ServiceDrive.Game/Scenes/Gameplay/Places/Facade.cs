@@ -51,17 +51,17 @@ public readonly struct Facade
         return o;
     }
 
-    /// <summary>Evenly spaced windows along a floor, skipping the slot <paramref name="gap"/> (a door) if given.</summary>
+    /// <summary>Evenly spaced windows along a floor, one part for the row, skipping the slot <paramref name="gap"/> (a door) if given.</summary>
     public void Windows(float v, float width, float height, float pitch, int gap = -1)
     {
         var count = Math.Max(1, (int)((Width - 1f) / pitch));
-        var first = -(count - 1) * pitch / 2f;
-        for (var i = 0; i < count; i++)
-        {
-            if (i == gap) continue;
-            Panel("Window", PlaceMaterials.WindowGlass, first + i * pitch, v, width, height);
-        }
+        if (count == 1 && gap == 0) return;
+        var row = WindowRows.Get(count, MathF.Min(1f, width / pitch), gap);
+        Part(_building, "Windows", row, PlaceMaterials.WindowGlass, Centre(0f, v, 0.04f), new Vector3(pitch, height, 1f), MathUtil.FromHeading(Heading), castShadow: false);
     }
+
+    /// <summary>The heading that turns a part's -Z out of this wall.</summary>
+    private float Heading => MathF.Atan2(-_normal.X, -_normal.Z) * MathUtil.Rad2Deg;
 
     /// <summary>The slot of <see cref="Windows"/> nearest the middle, for a door.</summary>
     public int MiddleSlot(float pitch) => Math.Max(1, (int)((Width - 1f) / pitch)) / 2;

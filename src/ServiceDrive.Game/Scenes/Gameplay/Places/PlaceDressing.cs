@@ -14,7 +14,7 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 public static class PlaceDressing
 {
     private static readonly Material YardGround = new("ground-yard", Color.FromHex("#A9A49A"), ProceduralTextures.Concrete(17)) { TextureScale = new Vector2(40f, 40f), Glossiness = 0.05f };
-    private static readonly Material Forecourt = new("ground-forecourt", Color.FromHex("#8E9096"), ProceduralTextures.Asphalt(23)) { TextureScale = new Vector2(30f, 30f), Glossiness = 0.1f };
+    private static readonly Material Forecourt = new("ground-forecourt", Color.FromHex("#CFC6B6"), PlaceTextures.Slabs) { TextureScale = new Vector2(90f, 90f), Glossiness = 0.05f };
     private static readonly Material Apron = new("ground-apron", Color.FromHex("#B9B6AE"), ProceduralTextures.Concrete(29)) { TextureScale = new Vector2(6f, 6f), Glossiness = 0.05f };
 
     private static readonly string[] Containers = { "#C0392B", "#2471A3", "#1E8449", "#D68910", "#7D3C98" };

@@ -110,7 +110,7 @@ public sealed class PlaceLayout
     {
         var (min, max) = Fence;
         if (p.X < min.X + radius + 2f || p.X > max.X - radius - 2f || p.Y < min.Y + radius + 2f || p.Y > max.Y - radius - 2f) return false;
-        return !OnRoad(p, radius + 0.3f) && RouteDistance(p) > radius + RouteClearance && !AtStation(p, radius + 1f) && !Taken(p, radius);
+        return !OnRoad(p, 0.6f) && RouteDistance(p) > radius + RouteClearance && !AtStation(p, radius + 1f) && !Taken(p, radius);
     }
 
     /// <summary>Marks a circle as taken by something just placed, so the next one keeps off it.</summary>
