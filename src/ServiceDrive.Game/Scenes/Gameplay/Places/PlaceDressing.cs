@@ -27,6 +27,7 @@ public static class PlaceDressing
         var props = new List<Prop>();
         Pavements(layout, place, props);
         if (place == LevelPlace.Industrial) Yards(layout, props);
+        if (place == LevelPlace.ServiceStrip) Pylons(layout, props);
         if (layout.Level.Stations.Airfield is { } field) Airfield(root, layout, field, props);
         foreach (var prop in props) Furnish(root, prop);
         return root;
@@ -125,6 +126,20 @@ public static class PlaceDressing
         }
     }
 
+    /// <summary>The strip's tall sign: by the car wash if there is one, else by the start, on the first clear spot.</summary>
+    private static void Pylons(PlaceLayout layout, List<Prop> props)
+    {
+        var near = layout.Level.Stations.CarWash is { } wash ? wash.Position : new Vector2(layout.Level.Start.Position.X, layout.Level.Start.Position.Z);
+        foreach (var offset in new[] { new Vector2(14f, 14f), new Vector2(-14f, 14f), new Vector2(14f, -14f), new Vector2(-14f, -14f), new Vector2(20f, 0f), new Vector2(-20f, 0f), new Vector2(0f, 20f), new Vector2(0f, -20f) })
+        {
+            var at = near + offset;
+            if (!layout.Free(at, 1.5f)) continue;
+            layout.Take(at, 1.5f);
+            props.Add(new Prop("pylon", at, LevelWorld.Heading(new Vector3(offset.X, 0f, offset.Y)), Vector3.One, null, 0));
+            return;
+        }
+    }
+
     private static void Airfield(SceneObject root, PlaceLayout layout, AirfieldSite field, List<Prop> props)
     {
         // The apron: concrete round the stand, the truck's wash stop and its start.
@@ -183,12 +198,14 @@ public static class PlaceDressing
         switch (prop.Kind)
         {
             case "bollard":
+            case "pylon":
             case "tower":
             case "windsock":
                 var o = root.CreateChild(char.ToUpperInvariant(prop.Kind[0]) + prop.Kind[1..]);
                 o.Transform.SetPositionAndRotation(new Vector3(prop.Position.X, 0f, prop.Position.Y), MathUtil.FromHeading(prop.Heading));
                 if (prop.Kind == "bollard") StreetFurniture.Bollard(o);
                 else if (prop.Kind == "tower") StreetFurniture.Tower(o);
+                else if (prop.Kind == "pylon") StreetFurniture.Pylon(o);
                 else StreetFurniture.Windsock(o);
                 break;
             default:

@@ -6,8 +6,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 
 /// <summary>
 /// The small things along the streets and round the yards, each a few shared primitives with a
-/// collider where a car can hit it: bins, fences, signs, bollards, containers, and the airfield's
-/// tower and windsock.
+/// collider where a car can hit it: bins, fences, signs, bollards, the service strip's pylon, and
+/// the airfield's tower and windsock.
 /// </summary>
 public static class StreetFurniture
 {
@@ -52,6 +52,18 @@ public static class StreetFurniture
         Part(o, "Bollard", Mesh.Cylinder, Post, new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.9f, 0.22f), castShadow: false);
         Part(o, "Band", Mesh.Cylinder, SignWhite, new Vector3(0f, 0.75f, 0f), new Vector3(0.24f, 0.1f, 0.24f), castShadow: false);
         Solid(o, new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.9f, 0.25f));
+    }
+
+    /// <summary>The service strip's tall sign: two legs, a lit panel in the strip's colours, a roof cap.</summary>
+    public static void Pylon(SceneObject o)
+    {
+        foreach (var side in new[] { -0.9f, 0.9f })
+            Box(o, "PylonLeg", Post, new Vector3(side, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
+        Box(o, "PylonPanel", PlaceMaterials.Paint(Color.FromHex("#1E88E5")), new Vector3(0f, 6.5f, 0f), new Vector3(2.6f, 3.2f, 0.5f));
+        Box(o, "PylonFace", SignWhite, new Vector3(0f, 6.9f, 0f), new Vector3(2.2f, 1.1f, 0.56f), castShadow: false);
+        Box(o, "PylonBand", PlaceMaterials.Paint(Color.FromHex("#FDD835")), new Vector3(0f, 5.6f, 0f), new Vector3(2.2f, 0.6f, 0.56f), castShadow: false);
+        Box(o, "PylonCap", PlaceMaterials.Paint(Color.FromHex("#E53935")), new Vector3(0f, 8.2f, 0f), new Vector3(2.9f, 0.25f, 0.7f), castShadow: false);
+        Solid(o, new Vector3(0f, 2.5f, 0f), new Vector3(2.1f, 5f, 0.4f));
     }
 
     /// <summary>The control tower: a shaft, a glazed cab with a roof and a beacon on its mast.</summary>
