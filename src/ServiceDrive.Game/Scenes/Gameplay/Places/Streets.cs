@@ -96,6 +96,12 @@ public static class Streets
             {
                 if (startJoins) Crossing(start + 1.2f, 1f);
                 if (endJoins) Crossing(end - 1.2f, -1f);
+                // Where another road crosses this one, a crossing either side of it.
+                Runs(start, end, t => _layout.OnRoad(At(t, 0f), 0f, _index), (a, b) =>
+                {
+                    if (a > start + 4f) Crossing(a - 1.2f, -1f);
+                    if (b < end - 4f) Crossing(b + 1.2f, 1f);
+                });
             }
 
             // Kerbs and pavements along both sides, running on past the ends to close the corners.
@@ -104,7 +110,7 @@ public static class Streets
                 var kerbIn = side * _half;
                 var kerbOut = side * (_half + KerbWidth);
                 var kerbMid = (kerbIn + kerbOut) / 2f;
-                Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, kerbMid, KerbWidth / 2f),
+                Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, kerbMid, KerbWidth / 2f, kerb: true),
                     (a, b) => Strip("Kerb", PlaceMaterials.Kerb, MathF.Min(kerbIn, kerbOut), MathF.Max(kerbIn, kerbOut), a, b, 0f, KerbTop));
                 if (pavement <= 0f) continue;
                 var inner = side * (_half + KerbWidth);
@@ -143,12 +149,14 @@ public static class Streets
         private bool OnOther(float t, float s, float pad) => _layout.OnRoad(At(t, s), pad, _index) || _layout.AtStation(At(t, s), 0f);
 
         /// <summary>Does a pavement or kerb sample there stay, given the other roads, their pavements, the route, the lots and stations?</summary>
-        private bool Keep(float t, float s, float halfWidth)
+        /// <param name="kerb">A kerb runs on round a corner, over the other road's pavement, up to its tarmac.</param>
+        private bool Keep(float t, float s, float halfWidth, bool kerb = false)
         {
             var p = At(t, s);
-            if (_layout.OnRoad(p, halfWidth - 0.05f, _index)) return false;
+            // A sample is a short strip along this road: it gives way where another road's tarmac lies.
+            if (_layout.OnRoad(p, kerb ? 0.05f : Step / 2f, _index)) return false;
             if (_layout.InRoad(_index, p, 0f, -0.01f)) return false;
-            if (_layout.BesideEarlierRoad(p, _index, _reach)) return false;
+            if (!kerb && _layout.BesideEarlierRoad(p, _index, _reach)) return false;
             if (_layout.RouteDistance(p) < halfWidth + 1.3f) return false;
             return !_layout.AtStation(p, halfWidth) && !_layout.InLot(p, 0.3f);
         }
