@@ -2,7 +2,8 @@ namespace ServiceDrive.Bench;
 
 /// <summary>
 /// Benchmarks: <c>headless</c> (frames a second and managed allocation per frame of the test
-/// ground without a window) and <c>render</c> (the window backend against a bare draw loop).
+/// ground without a window), <c>render</c> (the window backend against a bare draw loop) and
+/// <c>level</c> (a level in the window by day, at night or in rain, driven by the autopilot).
 /// </summary>
 internal static class Program
 {
@@ -16,8 +17,10 @@ internal static class Program
                 return HeadlessBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
+            case "level":
+                return LevelBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: ServiceDrive.Bench headless [--frames N] [--scene NAME] | render [options]");
+                Console.Error.WriteLine("Usage: ServiceDrive.Bench headless [--frames N] [--scene NAME] | render [options] | level [--level N] [--weather day|night|rain]");
                 return 2;
         }
     }

@@ -187,7 +187,7 @@ internal static class RenderBenchmark
     }
 
     /// <summary>What each pass after the opaque surfaces costs: the frame with it against the frame without.</summary>
-    private static void PassCosts(GameRuntime runtime, SceneRenderer renderer, int frames)
+    internal static void PassCosts(GameRuntime runtime, SceneRenderer renderer, int frames)
     {
         var line = new System.Text.StringBuilder("pass costs:");
         foreach (var pass in new[] { RenderPasses.Opaque, RenderPasses.Shadows, RenderPasses.Sky, RenderPasses.Transparent, RenderPasses.Particles, RenderPasses.Interface })

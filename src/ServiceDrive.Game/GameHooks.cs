@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
@@ -9,6 +10,12 @@ namespace ServiceDrive.Game;
 public static class GameHooks
 {
     public const string PlayerTag = "Player";
+
+    /// <summary>
+    /// Closes or skips the full-window ad on top as soon as a player could press its button, as
+    /// scripts do; true while a full-window ad is still up, holding the input.
+    /// </summary>
+    public static bool DismissAds(GameRuntime runtime) => AdOverlay.DismissWhenAllowed(runtime);
 
     /// <summary>
     /// Switches the autopilot of the active vehicle (the first active object tagged "Player"),

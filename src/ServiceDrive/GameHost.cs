@@ -53,8 +53,14 @@ internal static class GameHost
 
         CrashReporter.Attach(null, dataDir);
 
-        // The console gets what needs a look; log.txt gets every line.
-        using var log = new Log { EchoToConsole = true, ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning };
+        // The console gets what needs a look; log.txt gets every line but the debug ones, which only
+        // --verbose turns on (they come every frame).
+        using var log = new Log
+        {
+            EchoToConsole = true,
+            ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning,
+            DebugEnabled = options.Verbose,
+        };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting; data in {dataDir}");
         if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
@@ -81,7 +87,7 @@ internal static class GameHost
         InputScriptPlayer? player = null;
         if (script is not null)
         {
-            player = new InputScriptPlayer(script, runtime) { Autopilot = GameHooks.SwitchAutopilot };
+            player = new InputScriptPlayer(script, runtime) { Autopilot = GameHooks.SwitchAutopilot, Interruption = GameHooks.DismissAds };
             runtime.AddInputSource(player);
         }
 

@@ -8,8 +8,9 @@ namespace ServiceDrive.Game.Tests;
 /// they run one at a time while the rest of the assembly runs in parallel beside them.
 /// A class must derive from this when any of its tests builds the gameplay or menu scene, runs
 /// GamePlay, TimeController, CheckpointController, StuntCounter, CarRecovery, Parking, a parking
-/// lot, UI_Manager or ADManager, breaks a prop whose FailsLevel is on, or reads or sets a flag
-/// itself. A class that does none of these should not: it runs in parallel with the others.
+/// lot, UI_Manager, HoldToStart (it puts up the ad manager's class-wide banners) or ADManager,
+/// breaks a prop whose FailsLevel is on, or reads or sets a flag itself. A class that does none
+/// of these should not: it runs in parallel with the others.
 /// </summary>
 [Collection(Collection)]
 public abstract class UsesSceneFlags : IDisposable

@@ -1,5 +1,8 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game;
+using ServiceDrive.Game.Platform;
+using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Scripting;
 
 namespace ServiceDrive.Tests;
@@ -288,5 +291,31 @@ public class InputScriptTests
         (rt, player, _) = TapFixture("tap Nowhere\nquit", "nothing over it");
         rt.Frames(3);
         Assert.Equal("input script line 1: no active button named 'Nowhere'", player.Failure);
+    }
+
+    [Fact]
+    public void Under_ads_a_tap_or_down_waits_while_the_script_skips_and_closes_them_at_the_real_times()
+    {
+        // A video over an interstitial over the button: the video's skip comes at 5 s, the
+        // interstitial's close is there by then, and the tap lands once both are gone.
+        var (rt, player, clicks) = TapFixture("wait 130f\ntap Play\ndown Play\nquit", "nothing over it");
+        rt.Config = GameConfig.CreateDefaults();
+        rt.App.Network = NetworkMode.Online;
+        player.Interruption = GameHooks.DismissAds;
+        var ads = AdNetworkSet.For(rt);
+        ads.Gamma.Initialize("1", testMode: false);
+        rt.Frames(120); // the video is ready after its latency
+        rt.Time.TimeScale = 0f;
+        GammaShowResult? result = null;
+        ads.Delta.ShowDefaultAd();
+        ads.Gamma.Show("rewardedVideo", new GammaShowOptions { ResultCallback = r => result = r });
+        var shownAt = rt.Time.FrameCount;
+        for (var i = 0; i < 600 && !rt.QuitRequested; i++) rt.Frame();
+
+        Assert.Null(player.Failure);
+        Assert.Empty(ads.Screen.OnScreen);
+        Assert.Equal(GammaShowResult.Skipped, result);
+        var tappedAt = int.Parse(clicks.Single()[5..], System.Globalization.CultureInfo.InvariantCulture) - shownAt;
+        Assert.InRange(tappedAt, 300, 304);
     }
 }

@@ -62,4 +62,37 @@ public class MenuRoadTests
         Assert.Contains("AdsResultNoNetwork", active);
         Assert.DoesNotContain("AdsResultReward", active);
     }
+
+    [Fact]
+    public void The_garage_camera_glides_to_the_car_on_display_and_the_log_keeps_no_per_frame_lines()
+    {
+        var dir = GameProcess.NewDataDir();
+        var scriptPath = Path.Combine(dir, "script.txt");
+        var earn = string.Concat(Enumerable.Repeat("tap watchaddd\ntap CloseAdsResultReward\n", 10));
+        var steps = string.Concat(Enumerable.Repeat("tap Next\nwait 1.6s\n", 4));
+        // The fifth step: at the end of the row the arrow is gone and its key does nothing.
+        File.WriteAllText(scriptPath, ToTheGarage + "\n" + earn + steps + """
+            tap SaveSelectedVehicleAndAds
+            press Right
+            wait 1.6s
+            tap SaveSelectedVehicleAndAds
+            wait 5f
+            tap CloseModeSelection
+            wait 5f
+            quit
+            """);
+        var dump = Path.Combine(dir, "state.json");
+        var run = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--input-script", scriptPath, "--dump-state", dump });
+        Assert.True(run.ExitCode == 0, run.StdErr);
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+
+        Assert.Equal(4, json.RootElement.GetProperty("store").GetProperty("SelectedVehicle").GetInt32());
+        var camera = json.RootElement.GetProperty("camera");
+        Assert.Equal("GarageCamera", camera.GetProperty("name").GetString());
+        Assert.Equal(4, camera.GetProperty("viewpoint").GetInt32());
+        Assert.InRange(camera.GetProperty("position").GetProperty("x").GetSingle(), 37.3f, 37.5f);
+        var log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Contains("Garage camera looks at GarageCar4", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("debug:", log, StringComparison.Ordinal);
+    }
 }

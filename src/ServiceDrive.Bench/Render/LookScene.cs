@@ -23,7 +23,9 @@ internal static class LookScene
         {
             settings.FogStart = 20f;
             settings.FogEnd = 140f;
+            settings.Wetness = 1f;
         }
+        if (night) settings.NightGlow = 1f;
 
         var sun = runtime.CreateObject("Sun");
         sun.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, -0.35f)), Vector3.UnitY);
@@ -89,6 +91,9 @@ internal static class LookScene
             var drops = runtime.CreateObject("Rain");
             drops.Transform.Position = new Vector3(-2f, 12f, 2f);
             ParticleEffects.Rain(drops, 30f, 3000);
+            var splashes = runtime.CreateObject("Splashes");
+            splashes.Transform.Position = new Vector3(-2f, 0.05f, 2f);
+            ParticleEffects.RainSplashes(splashes, 24f);
         }
     }
 

@@ -11,7 +11,11 @@ public sealed class AudioClip
         Name = name;
         SampleRate = sampleRate;
         _samples = samples;
+        foreach (var v in samples) Peak = MathF.Max(Peak, float.IsNaN(v) ? 0f : MathF.Abs(v));
     }
+
+    /// <summary>The loudest sample, 0..: what the mix budgets for this clip at full volume.</summary>
+    public float Peak { get; }
 
     public string Name { get; }
     public int SampleRate { get; }

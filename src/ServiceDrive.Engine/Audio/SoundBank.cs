@@ -3,7 +3,8 @@ namespace ServiceDrive.Engine;
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for and shared after that.
 /// The same build gives the same samples every time (seeded noise, no clock).
-/// <see cref="EngineHum"/> and <see cref="Water"/> loop seamlessly; the rest are one-shots.
+/// <see cref="EngineHum"/>, <see cref="Water"/>, <see cref="TyreSqueal"/>, <see cref="MachineHum"/> and
+/// <see cref="MenuMusic"/> loop seamlessly; the rest are one-shots.
 /// </summary>
 public static class SoundBank
 {
@@ -18,8 +19,12 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> ToolClankClip = new(BuildToolClank);
     private static readonly Lazy<AudioClip> AirWrenchClip = new(BuildAirWrench);
     private static readonly Lazy<AudioClip> WhooshClip = new(BuildWhoosh);
+    private static readonly Lazy<AudioClip> TyreSquealClip = new(BuildTyreSqueal);
+    private static readonly Lazy<AudioClip> ThudClip = new(BuildThud);
+    private static readonly Lazy<AudioClip> MachineHumClip = new(BuildMachineHum);
+    private static readonly Lazy<AudioClip> MenuMusicClip = new(BuildMenuMusic);
     private static readonly Lazy<AudioClip[]> AllClips = new(() =>
-        [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh]);
+        [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh, TyreSqueal, Thud, MachineHum, MenuMusic]);
 
     /// <summary>Two bright rising notes: a checkpoint passed.</summary>
     public static AudioClip Chime => ChimeClip.Value;
@@ -47,6 +52,18 @@ public static class SoundBank
 
     /// <summary>A rush of air: a jet of water, a fast pass.</summary>
     public static AudioClip Whoosh => WhooshClip.Value;
+
+    /// <summary>A second of tyres scrubbing sideways that loops; its source's volume follows the slide.</summary>
+    public static AudioClip TyreSqueal => TyreSquealClip.Value;
+
+    /// <summary>A dull knock of bodywork against something solid.</summary>
+    public static AudioClip Thud => ThudClip.Value;
+
+    /// <summary>A second of an electric motor and gearing that loops: lifts, brush drives, pumps.</summary>
+    public static AudioClip MachineHum => MachineHumClip.Value;
+
+    /// <summary>A quiet, gentle tune of about ten seconds that loops, for the menu.</summary>
+    public static AudioClip MenuMusic => MenuMusicClip.Value;
 
     /// <summary>Every clip, for a backend that loads them all up front.</summary>
     public static IReadOnlyList<AudioClip> All => AllClips.Value;
@@ -216,6 +233,91 @@ public static class SoundBank
             b[i] *= s * s;
         }
         return Make("whoosh", SoundSynth.Normalize(b, 0.7f));
+    }
+
+    private static AudioClip BuildTyreSqueal()
+    {
+        // A rubbery whistle: a few whole-hertz partials that repeat every second, wobbling as the
+        // tread grips and lets go, over band-limited scrub noise.
+        var length = SampleRate;
+        var b = SoundSynth.Buffer(1.1f, SampleRate);
+        var noise = new NoiseGenerator(67);
+        var scrub = SoundSynth.Buffer(1.1f, SampleRate);
+        for (var i = 0; i < scrub.Length; i++) scrub[i] = noise.Next();
+        SoundSynth.LowPass(scrub, SampleRate, 3500f);
+        SoundSynth.HighPass(scrub, SampleRate, 900f);
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var wobble = 1f + 0.35f * MathF.Sin(MathF.Tau * 7f * t) * MathF.Sin(MathF.Tau * 3f * t);
+            var tone = MathF.Sin(MathF.Tau * 1180f * t + 0.6f * MathF.Sin(MathF.Tau * 11f * t))
+                       + 0.45f * MathF.Sin(MathF.Tau * 2360f * t + 1f)
+                       + 0.3f * MathF.Sin(MathF.Tau * 1530f * t + 2f);
+            b[i] = wobble * tone * 0.6f + scrub[i] * 0.8f;
+        }
+        return Make("tyre-squeal", SoundSynth.Normalize(SoundSynth.Loop(b, length), 0.6f));
+    }
+
+    private static AudioClip BuildThud()
+    {
+        var b = SoundSynth.Buffer(0.4f, SampleRate);
+        var noise = new NoiseGenerator(71);
+        var phase = 0f;
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            // The body's knock drops in pitch as it dies away; a short crunch rides on top.
+            phase += MathF.Tau * (70f + 60f * MathF.Exp(-30f * t)) / SampleRate;
+            b[i] = MathF.Sin(phase) * MathF.Exp(-12f * t) + 0.5f * MathF.Sin(2.7f * phase) * MathF.Exp(-25f * t)
+                   + 0.7f * noise.Next() * MathF.Exp(-60f * t);
+        }
+        SoundSynth.LowPass(b, SampleRate, 1400f);
+        return Make("thud", SoundSynth.FadeEdges(SoundSynth.Normalize(b, 0.9f), SampleRate, 0.002f));
+    }
+
+    private static AudioClip BuildMachineHum()
+    {
+        var length = SampleRate;
+        var b = SoundSynth.Buffer(1.1f, SampleRate);
+        var noise = new NoiseGenerator(73);
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            var motor = MathF.Sin(MathF.Tau * 100f * t) + 0.5f * MathF.Sin(MathF.Tau * 200f * t + 0.5f) + 0.25f * MathF.Sin(MathF.Tau * 300f * t + 1f);
+            var whine = 0.18f * MathF.Sin(MathF.Tau * 740f * t) * (1f + 0.3f * MathF.Sin(MathF.Tau * 4f * t));
+            var rumble = 1f + 0.2f * MathF.Sin(MathF.Tau * 6f * t);
+            b[i] = rumble * motor * 0.5f + whine + 0.12f * noise.Next();
+        }
+        SoundSynth.LowPass(b, SampleRate, 2500f);
+        return Make("machine-hum", SoundSynth.Normalize(SoundSynth.Loop(b, length), 0.6f));
+    }
+
+    private static AudioClip BuildMenuMusic()
+    {
+        // Four chords of four beats (C, A minor, F, G) at 100 beats a minute: a soft pad, a bass
+        // note on the first and third beat and a plucked arpeggio in quavers. What rings past the
+        // end folds back onto the start, so the loop has no seam.
+        const float beat = 0.6f;
+        var loop = (int)MathF.Round(16 * beat * SampleRate);
+        var b = new float[loop + SampleRate];
+        float[][] chords = [[261.63f, 329.63f, 392f], [220f, 261.63f, 329.63f], [174.61f, 220f, 261.63f], [196f, 246.94f, 293.66f]];
+        ReadOnlySpan<float> pad = [1f, 0.25f, 0.08f];
+        ReadOnlySpan<float> pluck = [1f, 0.5f, 0.25f, 0.12f];
+        ReadOnlySpan<float> bass = [1f, 0.4f, 0.15f];
+        for (var c = 0; c < chords.Length; c++)
+        {
+            var start = c * 4 * beat;
+            foreach (var hz in chords[c]) SoundSynth.AddNote(b, SampleRate, start, 4f * beat + 0.3f, hz, pad, 0.22f, 0.35f, 0.35f);
+            SoundSynth.AddNote(b, SampleRate, start, 2f * beat, chords[c][0] / 2f, bass, 0.5f, 0.01f, 1.8f);
+            SoundSynth.AddNote(b, SampleRate, start + 2f * beat, 2f * beat, chords[c][0] / 2f, bass, 0.42f, 0.01f, 1.8f);
+            for (var q = 0; q < 8; q++)
+            {
+                var hz = chords[c][q % 3] * (q >= 3 && q < 6 ? 2f : 1f) * (q == 7 ? 2f : 1f);
+                SoundSynth.AddNote(b, SampleRate, start + q * beat / 2f, 0.55f, hz, pluck, 0.3f, 0.004f, 5f);
+            }
+        }
+        SoundSynth.LowPass(b, SampleRate, 3200f);
+        return Make("menu-music", SoundSynth.Normalize(SoundSynth.Wrap(b, loop), 0.7f));
     }
 
     private static AudioClip Make(string name, float[] samples) => new(name, SampleRate, samples);

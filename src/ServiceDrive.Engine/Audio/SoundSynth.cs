@@ -63,6 +63,15 @@ internal static class SoundSynth
         return result;
     }
 
+    /// <summary>Folds what rings on past <paramref name="length"/> samples back onto the start: a seamless
+    /// loop of music whose last notes carry over into its first bar, as they would when it repeats.</summary>
+    public static float[] Wrap(float[] source, int length)
+    {
+        var result = new float[length];
+        for (var i = 0; i < source.Length; i++) result[i % length] += source[i];
+        return result;
+    }
+
     /// <summary>A resonant band-pass (state-variable filter) whose centre follows <paramref name="centre"/>(t 0..1).</summary>
     public static void BandPass(float[] buffer, int sampleRate, Func<float, float> centre, float damping)
     {

@@ -122,6 +122,7 @@ public sealed class GameRuntime : IDisposable
         Routines.ResumeAll();
         RunPhase(Phase.LateUpdate);
         Ui.LateUpdate();
+        Audio.Advance(Time.UnscaledDeltaTime);
         Presenter?.Present(this);
         EndFrame();
     }

@@ -23,6 +23,7 @@ public sealed class InputState
     private readonly ButtonStates _mouse = new(3);
     private readonly ButtonStates _pad = new((int)GamepadButton.Count);
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    private float _mouseWheel;
 
     public InputLayer AddLayer(string name)
     {
@@ -31,13 +32,25 @@ public sealed class InputState
         return layer;
     }
 
+    /// <summary>While it captures, keys, gamepad and wheel read idle to everyone but its holder, who reads
+    /// them with the <c>Uncaptured</c> reads; the pointer goes on, for the UI to hit-test.</summary>
+    public IInputCapture? Capture { get; set; }
+
+    public bool IsCaptured => Capture is { CapturesInput: true };
+
     public Vector2 MousePosition { get; private set; }
-    public float MouseWheel { get; private set; }
+    public float MouseWheel => IsCaptured ? 0f : _mouseWheel;
     public bool GamepadConnected { get; private set; }
 
-    public bool GetKey(Key key) => _keys.Held[(int)key];
-    public bool GetKeyDown(Key key) => _keys.Presses[(int)key] > 0;
-    public bool GetKeyUp(Key key) => _keys.Releases[(int)key] > 0;
+    public bool GetKey(Key key) => !IsCaptured && _keys.Held[(int)key];
+    public bool GetKeyDown(Key key) => !IsCaptured && _keys.Presses[(int)key] > 0;
+    public bool GetKeyUp(Key key) => !IsCaptured && _keys.Releases[(int)key] > 0;
+
+    /// <summary>A key press whether or not the input is captured: for the holder of the capture.</summary>
+    public bool GetKeyDownUncaptured(Key key) => _keys.Presses[(int)key] > 0;
+
+    /// <summary>A gamepad press whether or not the input is captured: for the holder of the capture.</summary>
+    public bool GetGamepadButtonDownUncaptured(GamepadButton b) => _pad.Presses[(int)b] > 0;
 
     public bool GetMouseButton(MouseButton b) => _mouse.Held[(int)b];
     public bool GetMouseButtonDown(MouseButton b) => _mouse.Presses[(int)b] > 0;
@@ -47,12 +60,13 @@ public sealed class InputState
     public int GetMouseButtonPresses(MouseButton b) => _mouse.Presses[(int)b];
     public int GetMouseButtonReleases(MouseButton b) => _mouse.Releases[(int)b];
 
-    public bool GetGamepadButton(GamepadButton b) => _pad.Held[(int)b];
-    public bool GetGamepadButtonDown(GamepadButton b) => _pad.Presses[(int)b] > 0;
+    public bool GetGamepadButton(GamepadButton b) => !IsCaptured && _pad.Held[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => !IsCaptured && _pad.Presses[(int)b] > 0;
 
     /// <summary>A stick or trigger value with the dead zone applied and the rest rescaled to 0..1.</summary>
     public float GetAxis(GamepadAxis axis)
     {
+        if (IsCaptured) return 0f;
         var v = _axes[(int)axis];
         var magnitude = MathF.Abs(v);
         if (magnitude < DeadZone) return 0f;
@@ -65,7 +79,7 @@ public sealed class InputState
         _mouse.BeginMerge();
         _pad.BeginMerge();
         Array.Clear(_axes);
-        MouseWheel = 0f;
+        _mouseWheel = 0f;
         GamepadConnected = false;
         Vector2? pressedAt = null;
         Vector2? movedTo = null;
@@ -87,7 +101,7 @@ public sealed class InputState
             {
                 if (MathF.Abs(layer.Axes[i]) > MathF.Abs(_axes[i])) _axes[i] = layer.Axes[i];
             }
-            MouseWheel += layer.MouseWheel;
+            _mouseWheel += layer.MouseWheel;
             GamepadConnected |= layer.GamepadConnected;
         }
         MousePosition = pressedAt ?? movedTo ?? MousePosition;

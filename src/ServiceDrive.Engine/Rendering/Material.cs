@@ -25,6 +25,10 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself (glowing lot markings, lamps, brake lights).</summary>
     public Color Emission { get; set; } = Color.Black;
 
+    /// <summary>Extra light the surface gives off after dark, scaled by <see cref="RenderSettings.NightGlow"/>:
+    /// lit windows, lamp heads, signs. Black (the default) for surfaces that stay as they are at night.</summary>
+    public Color NightEmission { get; set; } = Color.Black;
+
     /// <summary>Drawn without lighting (sky decals, guidance gates).</summary>
     public bool Unlit { get; set; }
 
@@ -45,6 +49,7 @@ public sealed class Material
     {
         TextureScale = TextureScale,
         Emission = Emission,
+        NightEmission = NightEmission,
         Unlit = Unlit,
         Transparent = Transparent,
         Glossiness = Glossiness,

@@ -5,26 +5,51 @@ namespace ServiceDrive.Engine;
 /// <summary>Ready-made settings for the game's effects; each adds a configured system to the object.</summary>
 public static class ParticleEffects
 {
-    /// <summary>Streaks falling over a square of <paramref name="area"/> metres below the object (keep it above the player).</summary>
-    public static ParticleSystem Rain(SceneObject o, float area = 40f, int maxDrops = 2500)
+    /// <summary>Streaks falling over a square of <paramref name="area"/> metres below the object (keep it
+    /// above the player, a little ahead of the camera, so the drops fill the view rather than one spot).</summary>
+    public static ParticleSystem Rain(SceneObject o, float area = 40f, int maxDrops = 2200)
     {
         var ps = o.AddComponent<ParticleSystem>();
         ps.MaxParticles = maxDrops;
         ps.Shape = ParticleShape.Box;
-        ps.BoxSize = new Vector3(area, 2f, area);
+        ps.BoxSize = new Vector3(area, 3f, area);
         ps.Direction = -Vector3.UnitY;
-        ps.SpreadAngle = 3f;
-        ps.MinSpeed = 16f;
-        ps.MaxSpeed = 20f;
-        ps.MinLifetime = 0.9f;
-        ps.MaxLifetime = 1.1f;
-        ps.EmissionRate = maxDrops / 1.1f;
-        ps.MinSize = 0.02f;
-        ps.MaxSize = 0.03f;
-        ps.ColorStart = new Color(0.75f, 0.8f, 0.9f, 0.45f);
-        ps.ColorEnd = new Color(0.75f, 0.8f, 0.9f, 0.35f);
+        ps.SpreadAngle = 4f;
+        ps.MinSpeed = 15f;
+        ps.MaxSpeed = 19f;
+        ps.MinLifetime = 0.75f;
+        ps.MaxLifetime = 0.85f;
+        ps.EmissionRate = maxDrops / 0.85f;
+        ps.MinSize = 0.03f;
+        ps.MaxSize = 0.045f;
+        ps.ColorStart = new Color(0.8f, 0.85f, 0.95f, 0.55f);
+        ps.ColorEnd = new Color(0.8f, 0.85f, 0.95f, 0.45f);
         ps.RenderMode = ParticleRenderMode.Stretched;
-        ps.StretchFactor = 0.03f;
+        ps.StretchFactor = 0.045f;
+        return ps;
+    }
+
+    /// <summary>Drops bursting on the ground over a square of <paramref name="area"/> metres around the object (put it at ground level).</summary>
+    public static ParticleSystem RainSplashes(SceneObject o, float area = 28f, int maxSplashes = 450)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        ps.MaxParticles = maxSplashes;
+        ps.Shape = ParticleShape.Box;
+        ps.BoxSize = new Vector3(area, 0f, area);
+        ps.Direction = Vector3.UnitY;
+        ps.SpreadAngle = 35f;
+        ps.MinSpeed = 0.8f;
+        ps.MaxSpeed = 1.6f;
+        ps.MinLifetime = 0.18f;
+        ps.MaxLifetime = 0.3f;
+        ps.EmissionRate = maxSplashes / 0.3f;
+        ps.MinSize = 0.06f;
+        ps.MaxSize = 0.11f;
+        ps.SizeStart = 0.5f;
+        ps.SizeEnd = 1.6f;
+        ps.ColorStart = new Color(0.9f, 0.93f, 1f, 0.6f);
+        ps.ColorEnd = new Color(0.9f, 0.93f, 1f, 0f);
+        ps.Gravity = new Vector3(0f, -9.81f, 0f);
         return ps;
     }
 

@@ -1,7 +1,7 @@
 namespace ServiceDrive.Engine;
 
 /// <summary>
-/// Textures made in code, the same for the same seed on every machine. All tile seamlessly.
+/// Textures made in code, the same for the same seed on every machine. All but <see cref="Glow"/> tile seamlessly.
 /// The overlays (<see cref="Dirt"/>, <see cref="Soap"/>) are transparent where the surface is clean,
 /// for a second, transparent material drawn over the bodywork.
 /// </summary>
@@ -130,6 +130,26 @@ public static class ProceduralTextures
         var k = n.Fractal(u, v, cells, octaves);
         return new Color(k, k, k);
     });
+
+    /// <summary>White light that fades from the centre to clear at the edge: a pool of lamp light or a
+    /// headlight's patch on the road, for a transparent material over the ground. The one texture that does not tile.</summary>
+    public static Texture Glow(int size = 64)
+    {
+        if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "A texture needs a positive size.");
+        var t = new Texture("glow", size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var u = (x + 0.5f) / size * 2f - 1f;
+                var v = (y + 0.5f) / size * 2f - 1f;
+                var k = MathF.Max(0f, 1f - MathF.Sqrt(u * u + v * v));
+                t.SetPixel(x, y, new Color(1f, 1f, 1f, k * k * (3f - 2f * k)));
+            }
+        }
+        t.MarkChanged();
+        return t;
+    }
 
     private static bool Seam(float t, int slabs)
     {

@@ -1,11 +1,12 @@
 namespace ServiceDrive.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The debug log: info, warning and error lines, kept in memory (the last <see cref="Capacity"/>),
 /// echoed to the console when asked (from <see cref="ConsoleLevel"/> up) and appended in full to a
-/// log file when one is given.
+/// log file when one is given. Debug lines (many a second, such as a camera's every frame) are
+/// dropped altogether unless <see cref="DebugEnabled"/> is on.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -18,7 +19,11 @@ public sealed class Log : IDisposable
 
     public bool EchoToConsole { get; set; }
 
-    /// <summary>The least level echoed: info lines to standard output, warnings and errors to standard error.</summary>
+    /// <summary>Whether debug lines are kept at all. Callers that build a debug line every frame
+    /// test this first, so a quiet log costs them nothing.</summary>
+    public bool DebugEnabled { get; set; }
+
+    /// <summary>The least level echoed: debug and info lines to standard output, warnings and errors to standard error.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public string? FilePath { get; private set; }
     public int ErrorCount { get; private set; }
@@ -39,18 +44,21 @@ public sealed class Log : IDisposable
         }
     }
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
     public void Write(LogLevel level, string message)
     {
+        if (level == LogLevel.Debug && !DebugEnabled) return;
         if (level == LogLevel.Error) ErrorCount++;
         else if (level == LogLevel.Warning) WarningCount++;
         var line = level switch
         {
             LogLevel.Warning => "warning: " + message,
             LogLevel.Error => "error: " + message,
+            LogLevel.Debug => "debug: " + message,
             _ => message,
         };
         _ring[_next] = line;
@@ -59,7 +67,7 @@ public sealed class Log : IDisposable
         if (EchoToConsole && level >= ConsoleLevel)
         {
 #pragma warning disable RS0030 // the log is the one writer to the terminal
-            if (level == LogLevel.Info) Console.Out.WriteLine(line);
+            if (level <= LogLevel.Info) Console.Out.WriteLine(line);
             else Console.Error.WriteLine(line);
 #pragma warning restore RS0030
         }

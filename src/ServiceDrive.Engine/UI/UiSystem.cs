@@ -26,6 +26,12 @@ public sealed class UiSystem
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
+    /// <summary>Played, at <see cref="ClickVolume"/>, each time a button or toggle is clicked (by the
+    /// pointer, a key or a script); null for silence. Hold-to-press controls do not click.</summary>
+    public AudioClip? ClickSound { get; set; }
+
+    public float ClickVolume { get; set; } = 0.5f;
+
     /// <summary>The window's size in pixels, written by the backend (1280×720 until then).</summary>
     public Vector2 WindowSize => _windowSize;
 
@@ -115,8 +121,15 @@ public sealed class UiSystem
         CurrentSelected = selectable.SceneObject;
         SetHold(selectable, pointer: false, held: true);
         SetHold(selectable, pointer: false, held: false);
-        if (selectable.CanBeClicked) selectable.PerformClick();
+        if (!selectable.CanBeClicked) return true;
+        Clicked(selectable);
         return true;
+    }
+
+    private void Clicked(Selectable selectable)
+    {
+        if (ClickSound is { } clip) _runtime.Audio.Queue(new AudioOneShot(clip, MathUtil.Clamp01(ClickVolume) * _runtime.Audio.Gain, 1f));
+        selectable.PerformClick();
     }
 
     /// <summary>Holds a widget down (a hold-to-press control) until <see cref="Release"/>; pressing it
@@ -218,7 +231,7 @@ public sealed class UiSystem
         SetHold(pressed, pointer: true, held: false);
         if (target != pressed || !pressed.CanBeClicked) return false;
         PointerClicked = pressed;
-        pressed.PerformClick();
+        Clicked(pressed);
         return true;
     }
 
@@ -287,14 +300,25 @@ public sealed class UiSystem
     }
 
     /// <summary>A held widget that was hidden, switched off or made non-interactable lets go (OnUp, no
-    /// click), so a control set that disappears stops its input. Destroyed ones just drop out.</summary>
+    /// click), so a control set that disappears stops its input, and so does the pointer's hold on one
+    /// that a capture of the input covers. Destroyed ones just drop out.</summary>
     private void ReleaseUnavailableHolds()
     {
         for (var i = _held.Count - 1; i >= 0; i--)
         {
             if (i >= _held.Count) continue;
             var selectable = _held[i];
-            if (selectable.CanBeClicked) continue;
+            if (selectable.CanBeClicked)
+            {
+                // What lies over the whole window holding the input (an ad) takes the pointer off what
+                // it covers, as it takes the keys; a script's hold stays until the script lets go.
+                if (selectable.HeldByPointer && _runtime.Input.IsCaptured && !CanReach(selectable))
+                {
+                    if (_pointerTarget == selectable) _pointerTarget = null;
+                    SetHold(selectable, pointer: true, held: false);
+                }
+                continue;
+            }
             _held.RemoveAt(i);
             selectable.HeldByPointer = false;
             selectable.HeldByScript = false;

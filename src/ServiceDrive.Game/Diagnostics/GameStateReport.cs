@@ -1,11 +1,14 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
 
-/// <summary>What the game adds to the state dump: its class-wide flags and the running level.</summary>
+/// <summary>What the game adds to the state dump: its class-wide flags, the running level and the camera that draws.</summary>
 public static class GameStateReport
 {
     /// <summary>Every class-wide flag by its class-qualified name.</summary>
@@ -52,5 +55,91 @@ public static class GameStateReport
             });
         }
         return list;
+    }
+
+    /// <summary>
+    /// The camera the player sees: of the cameras drawing, the one drawn last over the whole window
+    /// (highest depth, first in scene order on a tie). Its object's name, world position, rotation as
+    /// Euler degrees, and the garage viewpoint it stands at or glides to (null off the garage row).
+    /// Null when no camera draws.
+    /// </summary>
+    public static IReadOnlyDictionary<string, object?>? Camera(GameRuntime runtime)
+    {
+        var cameras = new List<Camera>();
+        runtime.Scene.FindObjectsOfType(cameras);
+        Camera? shown = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.IsRendering) continue;
+            var whole = camera.Viewport.Width >= 1f && camera.Viewport.Height >= 1f;
+            var shownWhole = shown is not null && shown.Viewport.Width >= 1f && shown.Viewport.Height >= 1f;
+            if (shown is null || (whole && !shownWhole) || (whole == shownWhole && camera.Depth > shown.Depth)) shown = camera;
+        }
+        if (shown is null) return null;
+        var t = shown.Transform;
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["name"] = shown.SceneObject.Name,
+            ["position"] = Vector(t.Position),
+            ["rotation"] = Vector(t.EulerAngles),
+            ["viewpoint"] = shown.SceneObject.GetComponent<smothlyfollowcam>()?.ViewpointIndex,
+        };
+    }
+
+    private static SortedDictionary<string, object?> Vector(System.Numerics.Vector3 v) => new SortedDictionary<string, object?>(StringComparer.Ordinal)
+    {
+        ["x"] = v.X,
+        ["y"] = v.Y,
+        ["z"] = v.Z,
+    };
+
+    /// <summary>
+    /// The ads: how many managers are alive, what is on screen, what is ready by network and kind,
+    /// and the last shows oldest first with the manager operation behind each and how it went.
+    /// </summary>
+    public static IReadOnlyDictionary<string, object?> Ads(GameRuntime runtime)
+    {
+        var networks = AdNetworkSet.Existing(runtime);
+        var onScreen = new List<object?>();
+        var shows = new List<object?>();
+        object? loaded = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        if (networks is not null)
+        {
+            foreach (var ad in networks.Screen.OnScreen)
+            {
+                onScreen.Add(new SortedDictionary<string, object?>(StringComparer.Ordinal)
+                {
+                    ["network"] = ad.Network.ToString(),
+                    ["kind"] = ad.Kind.ToString(),
+                    ["position"] = ad.Position.ToString(),
+                });
+            }
+            for (var i = 0; i < networks.Shows.Count; i++)
+            {
+                var show = networks.Shows[i];
+                shows.Add(new SortedDictionary<string, object?>(StringComparer.Ordinal)
+                {
+                    ["network"] = show.Network.ToString(),
+                    ["kind"] = show.Kind.ToString(),
+                    ["placement"] = show.Placement,
+                    ["result"] = show.Result,
+                });
+            }
+            var map = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+            foreach (var (network, kinds) in ADManager.Loaded(networks, ADManager.Oldest(runtime)))
+            {
+                var inner = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+                foreach (var (kind, ready) in kinds) inner[kind] = ready;
+                map[network] = inner;
+            }
+            loaded = map;
+        }
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["managers"] = ADManager.CountAlive(runtime),
+            ["onScreen"] = onScreen,
+            ["loaded"] = loaded,
+            ["shows"] = shows,
+        };
     }
 }

@@ -4,7 +4,8 @@ using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.FrontEnd;
 
-/// <summary>The menu's sound toggle: mutes one source, swaps the toggle's picture and remembers the choice.</summary>
+/// <summary>The menu's sound toggle: mutes one source, swaps the toggle's picture and remembers the
+/// choice. The choice holds for every sound of the game, not only that source: off silences the whole mix.</summary>
 public class AudioController : Behaviour
 {
     public Sprite? On;
@@ -17,7 +18,11 @@ public class AudioController : Behaviour
         if (SceneObject.GetComponent<Image>() is { } image) image.Sprite = on ? On : Off;
         SceneObject.GetComponent<Toggle>()?.SetIsOnWithoutNotify(on);
         if (audio is not null) audio.Mute = !on;
+        ApplyEverywhere(Runtime.Audio, on);
     }
+
+    /// <summary>Sound on or off for the whole game (engine, tyres, chimes, machinery, music).</summary>
+    public static void ApplyEverywhere(AudioSystem audio, bool on) => audio.Muted = !on;
 
     /// <summary>The toggle's change handler.</summary>
     public void AudioControl()
@@ -25,6 +30,7 @@ public class AudioController : Behaviour
         var on = SceneObject.GetComponent<Toggle>()?.IsOn ?? false;
         if (SceneObject.GetComponent<Image>() is { } image) image.Sprite = on ? On : Off;
         if (audio is not null) audio.Mute = !on;
+        ApplyEverywhere(Runtime.Audio, on);
         Settings.SetString(ProgressKeys.Audio, on ? "On" : "off");
     }
 }

@@ -63,6 +63,7 @@ public class UI_Manager : Behaviour
             Settings.SetString(ProgressKeys.Start, "On");
         }
         if (SceneObject.GetComponent<AudioSource>() is { } source) source.Mute = !ProgressKeys.AudioOn(Settings);
+        AudioController.ApplyEverywhere(Runtime.Audio, ProgressKeys.AudioOn(Settings));
         Time.TimeScale = 1f;
 
         CurrentActiveCarIndex = Settings.GetInt(ProgressKeys.SelectedVehicle);

@@ -97,6 +97,7 @@ public class GamePlay : Behaviour
         controlCheck = true;
         env = false;
         if (SceneObject.GetComponent<AudioSource>() is { } source) source.Mute = !ProgressKeys.AudioOn(Settings);
+        AudioController.ApplyEverywhere(Runtime.Audio, ProgressKeys.AudioOn(Settings));
         Time.TimeScale = 0f;
         ADManager.HideBannerBottom_Left();
         ADManager.HideBannerBottom_Right();

@@ -56,7 +56,7 @@ public sealed record Lot(LotKind Kind, Vector2 Position, float Heading, Vector2 
 
 /// <summary>
 /// A thing standing in the level: "building", "hangar", "tree", "cone", "barrier", "lamp", "wall",
-/// "bench", "bin", "fence", "sign", "crate", "glass" (fragile pane), "vase" (fragile stand), with its
-/// size [width, height, length] and colour.
+/// "bench", "bin", "fence", "sign", "crate", "glass" (fragile pane), "vase" (fragile stand), a parked
+/// "car", "van" or "truck", with its size [width, height, length] and colour.
 /// </summary>
 public sealed record Prop(string Kind, Vector2 Position, float Heading, Vector3 Size, string? Color, int HitPoints);

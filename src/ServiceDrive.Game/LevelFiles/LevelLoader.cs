@@ -13,7 +13,7 @@ public static class LevelLoader
 {
     public static readonly IReadOnlySet<string> PropKinds = new HashSet<string>(StringComparer.Ordinal)
     {
-        "building", "tree", "cone", "barrier", "lamp", "wall", "bench", "glass", "vase", "crate", "hangar", "bin", "fence", "sign",
+        "building", "tree", "cone", "barrier", "lamp", "wall", "bench", "glass", "vase", "crate", "hangar", "bin", "fence", "sign", "car", "van", "truck",
     };
 
     public static LevelData Load(string path)

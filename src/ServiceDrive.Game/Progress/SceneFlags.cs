@@ -30,7 +30,7 @@ public static class SceneFlags
         ["ADManager.showInterstitial"] = ADManager.showInterstitial,
     };
 
-    /// <summary>Every flag as a new process starts with it: false and 0.</summary>
+    /// <summary>Every flag as a new process starts with it, false and 0, and the ad manager's class-wide handles with them.</summary>
     public static void ResetAll()
     {
         GamePlay.env = false;
@@ -47,5 +47,6 @@ public static class SceneFlags
         StuntCounter.a = 0;
         ADManager.home = false;
         ADManager.showInterstitial = false;
+        ADManager.ResetClassWide();
     }
 }

@@ -16,6 +16,7 @@ public static class GameScenes
 
     public static void Register(GameRuntime runtime)
     {
+        runtime.Ui.ClickSound = SoundBank.Click;
         runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGroundScene.Build));

@@ -20,12 +20,15 @@ internal sealed class AudioPlayer : IDisposable
     private readonly List<AudioSource> _gone = new();
     private readonly Log _log;
     private int _frame;
+    private float _gain = 1f;
 
     public AudioPlayer(Log log) => _log = log;
 
     public void Update(AudioSystem audio)
     {
         _frame++;
+        var gainMoved = audio.MixGain != _gain;
+        _gain = audio.MixGain;
         var sources = audio.Sources;
         for (var i = 0; i < sources.Count; i++) Follow(sources[i]);
 
@@ -46,6 +49,19 @@ internal sealed class AudioPlayer : IDisposable
         _shots.Clear();
         audio.TakeOneShots(_shots);
         for (var i = 0; i < _shots.Count; i++) PlayOneShot(_shots[i]);
+        if (gainMoved) FollowGain();
+    }
+
+    /// <summary>One-shots already sounding follow the mix gain too.</summary>
+    private void FollowGain()
+    {
+        foreach (var voices in _oneShots.Values)
+        {
+            for (var i = 0; i < OneShotVoicesPerClip; i++)
+            {
+                if (IsSoundPlaying(voices.Sounds[i])) SetSoundVolume(voices.Sounds[i], voices.Volumes[i] * _gain);
+            }
+        }
     }
 
     private void Follow(AudioSource source)
@@ -70,7 +86,7 @@ internal sealed class AudioPlayer : IDisposable
         }
         voice.SeenFrame = _frame;
 
-        SetSoundVolume(voice.Sound, source.EffectiveVolume);
+        SetSoundVolume(voice.Sound, source.EffectiveVolume * _gain);
         SetSoundPitch(voice.Sound, source.Pitch);
         if (!source.IsPlaying)
         {
@@ -107,8 +123,9 @@ internal sealed class AudioPlayer : IDisposable
         }
         // Round robin: a fifth overlapping shot of the same clip cuts off the oldest.
         var voice = voices.Sounds[voices.Next];
+        voices.Volumes[voices.Next] = shot.Volume;
         voices.Next = (voices.Next + 1) % OneShotVoicesPerClip;
-        SetSoundVolume(voice, shot.Volume);
+        SetSoundVolume(voice, shot.Volume * _gain);
         SetSoundPitch(voice, shot.Pitch);
         PlaySound(voice);
     }
@@ -162,6 +179,7 @@ internal sealed class AudioPlayer : IDisposable
     private sealed class OneShotVoices(Sound[] sounds)
     {
         public Sound[] Sounds { get; } = sounds;
+        public float[] Volumes { get; } = new float[sounds.Length];
         public int Next { get; set; }
     }
 }

@@ -10,7 +10,8 @@ internal readonly struct FrameLighting
     {
         if (sun is not null)
         {
-            var k = MathF.Max(0f, sun.Intensity);
+            // Rain cloud takes most of the direct sunlight; the sun's own setting stays as the game left it.
+            var k = MathF.Max(0f, sun.Intensity) * (1f - 0.7f * settings.Overcast);
             SunDirection = Vector3.Normalize(sun.Transform.Forward);
             SunColor = new Vector3(sun.Color.R, sun.Color.G, sun.Color.B) * k;
             SunIntensity = k;
@@ -32,14 +33,16 @@ internal readonly struct FrameLighting
         var span = MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f);
         FogParams = new Vector3(settings.FogStart, 1f / span, settings.Fog ? 1f : 0f);
         var sky = settings.Sky;
-        Zenith = ToVector(sky.Zenith);
-        Horizon = ToVector(sky.Horizon);
-        Ground = ToVector(sky.Ground);
-        Stars = sky.Stars ? 1f : 0f;
-        Cloudiness = MathUtil.Clamp01(sky.Cloudiness);
+        Zenith = ToVector(settings.EffectiveZenith);
+        Horizon = ToVector(settings.EffectiveHorizon);
+        Ground = ToVector(Color.Lerp(sky.Ground, sky.Ground * 0.7f, settings.Overcast));
+        Stars = sky.Stars ? 1f - settings.Overcast : 0f;
+        Cloudiness = MathF.Max(MathUtil.Clamp01(sky.Cloudiness), settings.Overcast);
+        Wetness = settings.Wetness;
+        NightGlow = settings.NightGlow;
         // Clouds take the light of the sky they float in: white by day, grey in rain, dim at night.
         var level = settings.SkyLevel;
-        var grey = 1f - 0.35f * Cloudiness;
+        var grey = 1f - 0.35f * Cloudiness - 0.2f * settings.Overcast;
         CloudColor = new Vector3(grey, grey, grey * 1.02f) * MathF.Min(1f, 0.15f + level);
     }
 
@@ -56,6 +59,8 @@ internal readonly struct FrameLighting
     public float Stars { get; }
     public float Cloudiness { get; }
     public Vector3 CloudColor { get; }
+    public float Wetness { get; }
+    public float NightGlow { get; }
 
     private static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
 }

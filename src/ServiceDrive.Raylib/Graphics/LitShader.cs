@@ -67,7 +67,9 @@ internal sealed class LitShader : IDisposable
             variant.SceneStamp = _stamp;
         }
         var e = material.Emission;
-        variant.Prepare(new Vector3(e.R, e.G, e.B), MathUtil.Clamp01(material.Glossiness), material.TextureScale);
+        var n = material.NightEmission;
+        var glow = _lighting.NightGlow;
+        variant.Prepare(new Vector3(e.R + n.R * glow, e.G + n.G * glow, e.B + n.B * glow), MathUtil.Clamp01(material.Glossiness), material.TextureScale);
         textureId = textured ? textures.Get(material.MainTexture!).Id : 0u;
         return variant;
     }

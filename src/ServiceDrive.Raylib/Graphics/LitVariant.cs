@@ -8,7 +8,7 @@ namespace ServiceDrive.Raylib.Graphics;
 internal sealed unsafe class LitVariant : IDisposable
 {
     private readonly int _emission, _glossiness;
-    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _lightCount, _lightPos, _lightColor, _lightDir;
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _wetSky, _lightCount, _lightPos, _lightColor, _lightDir;
     private readonly FogUniforms _fog;
 
     public LitVariant(bool textured, bool unlit, bool lights)
@@ -21,6 +21,7 @@ internal sealed unsafe class LitVariant : IDisposable
         _sunColor = GetShaderLocation(Shader, "sunColor");
         _ambientSky = GetShaderLocation(Shader, "ambientSky");
         _ambientGround = GetShaderLocation(Shader, "ambientGround");
+        _wetSky = GetShaderLocation(Shader, "wetSky");
         _lightCount = GetShaderLocation(Shader, "lightCount");
         _lightPos = GetShaderLocation(Shader, "lightPos");
         _lightColor = GetShaderLocation(Shader, "lightColor");
@@ -47,6 +48,7 @@ internal sealed unsafe class LitVariant : IDisposable
         SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambientSky, lighting.AmbientSky, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambientGround, lighting.AmbientGround, ShaderUniformDataType.Vec3);
+        if (_wetSky >= 0) SetShaderValue(Shader, _wetSky, new Vector4(lighting.Horizon, lighting.Wetness), ShaderUniformDataType.Vec4);
         _fog.Set(lighting, eye);
         if (_lightCount < 0) return;
         SetShaderValue(Shader, _lightCount, lightCount, ShaderUniformDataType.Int);

@@ -34,6 +34,7 @@ internal static class ShaderSources
         uniform vec3 sunColor;      // colour times intensity
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
+        uniform vec4 wetSky;        // rgb the sky a wet road mirrors, a wetness 0..1
         // Only what the variant reads is passed on: each varying costs per pixel.
         out vec3 worldPos;
         #ifdef LIGHTS
@@ -68,10 +69,17 @@ internal static class ShaderSources
             float ndl = max(dot(n, -sunDir), 0.0);
             light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
             vec3 toEye = normalize(cameraPos - worldPos);
+            // Wet ground: what faces up darkens, turns glossy and mirrors the sky, most at a glancing view.
+            float wet = wetSky.a * smoothstep(0.7, 0.95, n.y);
+            float gloss = mix(glossiness, 0.9, wet);
+            light *= 1.0 - 0.35 * wet;
             // Schlick's stand-in for pow(x, power): vertices are shaded one at a time, so cheap counts here too.
-            float power = mix(8.0, 128.0, glossiness);
+            float power = mix(8.0, 128.0, gloss);
             float x = max(dot(n, normalize(toEye - sunDir)), 0.0);
-            highlight = sunColor * (glossiness * step(0.0001, ndl) * x / (power - (power - 1.0) * x));
+            highlight = sunColor * (gloss * step(0.0001, ndl) * x / (power - (power - 1.0) * x));
+            float rim = 1.0 - max(dot(n, toEye), 0.0);
+            rim *= rim;
+            highlight += wetSky.rgb * (wet * (0.05 + 0.5 * rim * rim));
             gl_Position = mvp * world;
         }
         """;

@@ -24,8 +24,9 @@ public static class OptionParser
           --dump-state FILE     write the game's state as JSON at exit
           --scene NAME          start in a named scene (menu, gameplay, testground)
           --network MODE        auto, online or offline: what the game believes about the network
-          --verbose             print every log line (default: warnings and errors only;
-                                log.txt in the data folder keeps every line)
+          --verbose             print every log line and turn on the debug lines (default:
+                                warnings and errors only; log.txt in the data folder keeps
+                                every line but the debug ones)
           --help                show this help
         """;
 

@@ -8,7 +8,7 @@ namespace ServiceDrive.Diagnostics;
 /// <summary>
 /// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
 /// every stored key, the active objects that carry a widget or a tag, the last log lines, the
-/// player, the scene flags and the running level.
+/// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
 public static class StateDump
 {
@@ -67,6 +67,10 @@ public static class StateDump
         WriteValue(json, GameStateReport.Level(runtime));
         json.WritePropertyName("stations");
         WriteValue(json, GameStateReport.Stations(runtime));
+        json.WritePropertyName("ads");
+        WriteValue(json, GameStateReport.Ads(runtime));
+        json.WritePropertyName("camera");
+        WriteValue(json, GameStateReport.Camera(runtime));
         json.WriteEndObject();
     }
 

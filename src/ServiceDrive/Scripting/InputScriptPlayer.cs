@@ -7,7 +7,9 @@ namespace ServiceDrive.Scripting;
 /// Plays an <see cref="InputScript"/> at the start of every frame, through its own input layer
 /// (keys, and the pointer a <c>tap</c> moves and presses as a mouse does) and the UI system (buttons
 /// a <c>click</c> or <c>down</c> presses directly), so a script behaves the same in the window and
-/// headless. A step that cannot be carried out stops the run with <see cref="Failure"/> set.
+/// headless. An ad over the window is closed or skipped as soon as its button appears, as a player
+/// would (<see cref="Interruption"/>). A step that cannot be carried out stops the run with
+/// <see cref="Failure"/> set.
 /// </summary>
 public sealed class InputScriptPlayer : IInputSource
 {
@@ -20,6 +22,7 @@ public sealed class InputScriptPlayer : IInputSource
     private ScriptStep? _waitFor;
     private double _waitForUntil;
     private (ScriptStep Step, Selectable Target)? _tapped;
+    private bool _interrupted;
 
     public InputScriptPlayer(InputScript script, GameRuntime runtime)
     {
@@ -29,6 +32,11 @@ public sealed class InputScriptPlayer : IInputSource
 
     /// <summary>Switches the autopilot of the active vehicle; returns an error text when it cannot.</summary>
     public Func<GameRuntime, bool, string?>? Autopilot { get; set; }
+
+    /// <summary>Deals, once a frame before the steps, with what the game puts over everything (an ad)
+    /// as a player would; true while it is still up. Meanwhile a <c>tap</c> or <c>down</c> of a button
+    /// it covers waits for it to go instead of failing.</summary>
+    public Func<GameRuntime, bool>? Interruption { get; set; }
 
     public bool Finished => _next >= _script.Steps.Count;
     public string? Failure { get; private set; }
@@ -46,6 +54,7 @@ public sealed class InputScriptPlayer : IInputSource
             _timedHolds[i] = (Key.None, 0, 0);
         }
         if (Failure is not null) return;
+        _interrupted = Interruption?.Invoke(runtime) ?? false;
         if (_waitUntilFrame >= 0)
         {
             if (runtime.Time.FrameCount < _waitUntilFrame) return;
@@ -106,11 +115,13 @@ public sealed class InputScriptPlayer : IInputSource
                 Arrived(step, runtime, now);
                 break;
             case ScriptAction.Tap:
+                if (WaitOutInterruption(step, runtime)) break;
                 Tap(step, runtime);
                 break;
             case ScriptAction.Click:
             case ScriptAction.Down:
             case ScriptAction.Up:
+                if (step.Action == ScriptAction.Down && WaitOutInterruption(step, runtime)) break;
                 // A click reaches the button whatever lies over it, and a held button is let go even
                 // when a panel has opened over it since; a press asks what a player could press.
                 var button = runtime.Ui.FindSelectable<Selectable>(step.Target!, evenIfCovered: step.Action != ScriptAction.Down);
@@ -157,6 +168,15 @@ public sealed class InputScriptPlayer : IInputSource
                 _next = _script.Steps.Count;
                 break;
         }
+    }
+
+    /// <summary>True, and the step runs again next frame, while an interruption covers its button.</summary>
+    private bool WaitOutInterruption(ScriptStep step, GameRuntime runtime)
+    {
+        if (!_interrupted || runtime.Ui.FindSelectable<Selectable>(step.Target!) is not null) return false;
+        _next--;
+        _waitUntilFrame = runtime.Time.FrameCount + 1;
+        return true;
     }
 
     /// <summary>Moves the pointer to the centre of the button and taps there, as a mouse would: the

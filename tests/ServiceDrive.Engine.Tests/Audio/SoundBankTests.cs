@@ -10,7 +10,7 @@ public class SoundBankTests
         {
             Assert.True(names.Add(clip.Name), $"two clips are named '{clip.Name}'");
             Assert.Same(clip, SoundBank.Get(clip.Name));
-            Assert.InRange(clip.Length, 0.03f, 3f);
+            Assert.InRange(clip.Length, 0.03f, clip == SoundBank.MenuMusic ? 12f : 3f);
             var peak = 0f;
             foreach (var s in clip.Samples)
             {
@@ -19,13 +19,16 @@ public class SoundBankTests
             }
             Assert.InRange(peak, 0.3f, 1f);
         }
-        Assert.Equal(9, names.Count);
+        Assert.Equal(13, names.Count);
         Assert.Same(SoundBank.EngineHum, SoundBank.EngineHum);
     }
 
     [Theory]
     [InlineData("engine-hum")]
     [InlineData("water")]
+    [InlineData("tyre-squeal")]
+    [InlineData("machine-hum")]
+    [InlineData("menu-music")]
     public void Looping_sounds_join_without_a_jump(string name)
     {
         var samples = SoundBank.Get(name)!.Samples;

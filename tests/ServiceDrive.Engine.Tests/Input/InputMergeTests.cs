@@ -115,4 +115,45 @@ public class InputMergeTests
         Assert.Equal(tap, Frame(rest));
         Assert.True(rt.Input.GetMouseButtonDown(MouseButton.Left) && rt.Input.GetMouseButtonUp(MouseButton.Left));
     }
+
+    [Fact]
+    public void A_capture_takes_keys_pad_and_wheel_from_the_game_but_leaves_the_pointer_and_its_holder()
+    {
+        var rt = GameRuntime.CreateHeadless();
+        var capture = new SwitchedCapture();
+        rt.Input.Capture = capture;
+        var layer = rt.Input.AddLayer("devices");
+        layer.SetKey(Key.W, true);
+        rt.Frame();
+        Assert.True(rt.Input.GetKey(Key.W));
+
+        // Up in the middle of a frame: it holds from that moment, not from the next merge.
+        capture.On = true;
+        Assert.False(rt.Input.GetKey(Key.W));
+        layer.SetKey(Key.Escape, true);
+        layer.SetGamepadButton(GamepadButton.A, true);
+        layer.SetGamepadAxis(GamepadAxis.RightTrigger, 1f);
+        layer.MouseWheel = 2f;
+        layer.MousePosition = new Vector2(40f, 30f);
+        layer.SetMouseButton(MouseButton.Left, true);
+        rt.Frame();
+        var input = rt.Input;
+        Assert.False(input.GetKey(Key.W) || input.GetKeyDown(Key.Escape) || input.GetGamepadButton(GamepadButton.A) || input.GetGamepadButtonDown(GamepadButton.A));
+        Assert.Equal((0f, 0f), (input.GetAxis(GamepadAxis.RightTrigger), input.MouseWheel));
+        Assert.True(input.GetKeyDownUncaptured(Key.Escape) && input.GetGamepadButtonDownUncaptured(GamepadButton.A));
+        Assert.True(input.GetMouseButtonDown(MouseButton.Left));
+        Assert.Equal(new Vector2(40f, 30f), input.MousePosition);
+
+        // Gone: what is still held reads held again, without a second press.
+        capture.On = false;
+        rt.Frame();
+        Assert.True(input.GetKey(Key.W) && input.GetGamepadButton(GamepadButton.A));
+        Assert.False(input.GetKeyDown(Key.W));
+    }
+
+    private sealed class SwitchedCapture : IInputCapture
+    {
+        public bool On { get; set; }
+        public bool CapturesInput => On;
+    }
 }

@@ -225,6 +225,35 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_capture_over_the_window_takes_the_pointer_off_a_held_button_it_covers()
+    {
+        var f = new UiFixture();
+        var gas = f.AddButton("Gas", null, 0f, 0f);
+        var brake = f.AddButton("Brake", null, 300f, 0f);
+        f.Pointer(50f, 50f, held: true);
+        Assert.True(f.Ui.Press(brake));
+        var cover = f.AddCanvas("Cover", 10);
+        var capture = new Capture();
+        f.Runtime.Input.Capture = capture;
+        f.AddPanel("Ad", cover.SceneObject, 0f, 0f, 1280f, 720f);
+        f.Runtime.Frame();
+        Assert.True(gas.IsPressed); // covered, but nothing holds the input yet
+
+        capture.On = true;
+        f.Runtime.Frame();
+        Assert.False(gas.IsPressed);
+        Assert.True(brake.IsPressed);
+        f.Pointer(50f, 50f, held: false);
+        Assert.Equal(new[] { "Gas.down", "Brake.down", "Gas.up" }, f.Log);
+    }
+
+    private sealed class Capture : IInputCapture
+    {
+        public bool On { get; set; }
+        public bool CapturesInput => On;
+    }
+
+    [Fact]
     public void Scripted_presses_need_a_clickable_button_and_find_button_skips_the_rest()
     {
         var f = new UiFixture();

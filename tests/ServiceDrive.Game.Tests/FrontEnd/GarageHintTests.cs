@@ -24,13 +24,8 @@ public class GarageHintTests : UsesSceneFlags
         rt.Frame();
         Assert.False(hint.ActiveSelf);
 
-        for (var i = 0; i < 1200 && rt.Ui.FindButton("Play") is null; i++) rt.Frame();
-        Assert.True(rt.Ui.Click(rt.Ui.FindButton("Play")!));
-        for (var i = 0; i < 1200 && rt.Ui.FindButton("watchaddd") is null; i++)
-        {
-            rt.Frame();
-            Assert.False(hint.ActiveSelf);
-        }
+        Assert.True(rt.Ui.Click(rt.WaitForButton("Play")!));
+        for (var i = 0; i < 1200 && rt.WaitForButton("watchaddd", maxFrames: 1) is null; i++) Assert.False(hint.ActiveSelf);
         var garage = rt.Scene.FindIncludingInactive("CarsSelection")!;
         var watch = rt.Ui.FindButton("watchaddd")!;
         var onButton = watch.GetComponent<UiRect>()!.Rect.Center;

@@ -3,7 +3,7 @@ using ServiceDrive.Game.FrontEnd;
 
 namespace ServiceDrive.Game.Tests.FrontEnd;
 
-public class HoldToStartTests
+public class HoldToStartTests : UsesSceneFlags
 {
     private sealed class Gate
     {

@@ -19,8 +19,7 @@ public class QuitConfirmTests : UsesSceneFlags
             Keys.GamepadConnected = true;
             Runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
             Runtime.Scenes.LoadNow(Runtime.Scenes.Get(MenuScene.Index)!);
-            for (var i = 0; i < 1200 && Runtime.Ui.FindButton("Play") is null; i++) Runtime.Frame();
-            Assert.NotNull(Runtime.Ui.FindButton("Play"));
+            Assert.NotNull(Runtime.WaitForButton("Play"));
         }
 
         public GameRuntime Runtime { get; }
@@ -74,7 +73,7 @@ public class QuitConfirmTests : UsesSceneFlags
     {
         var menu = new Menu();
         menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Play")!);
-        for (var i = 0; i < 1200 && menu.Runtime.Ui.FindButton("CloseCarsSelection") is null; i++) menu.Runtime.Frame();
+        menu.Runtime.WaitForButton("CloseCarsSelection");
 
         menu.Tap(Key.Escape);
         Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));

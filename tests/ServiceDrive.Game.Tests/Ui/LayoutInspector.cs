@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// Looks at what is shown under a few roots as the window would draw it, laid out with the engine's
 /// own text layout, and lists what a player would see broken: text running out of its box, off the
 /// button it sits on or off the window, texts drawn over each other or hidden under a later image, and
-/// buttons or panels overlapping. Roots are given in drawing order.
+/// buttons or panels overlapping, and anything lying where a banner may be shown. Roots are given in
+/// drawing order.
 /// </summary>
 internal sealed class LayoutInspector
 {
@@ -19,7 +20,11 @@ internal sealed class LayoutInspector
     private readonly List<(string Path, SceneObject Owner, Rect Rect)> _panels = new();
     private readonly List<TextLine> _lines = new();
     private readonly List<string> _faults = new();
+    private readonly List<(string Name, Rect Rect)> _banners = new();
     private Rect _window;
+
+    /// <summary>Places kept free for banners, in window pixels, checked by every later <see cref="Inspect"/>.</summary>
+    public void KeepFree(string name, Rect rect) => _banners.Add((name, rect));
 
     public IReadOnlyList<string> Inspect(GameRuntime runtime, string view, params SceneObject[] roots)
     {
@@ -57,6 +62,11 @@ internal sealed class LayoutInspector
             {
                 if (Overlap(_buttons[i].Rect, _buttons[j].Rect)) Fault(view, $"buttons {_buttons[i].Path} and {_buttons[j].Path} overlap");
             }
+        }
+        foreach (var (name, slot) in _banners)
+        {
+            foreach (var (path, _, rect) in _buttons.Concat(_panels)) if (Overlap(rect, slot)) Fault(view, $"{path} lies under the {name} banner");
+            foreach (var (path, text, ink, _) in _inks) if (Overlap(ink, slot)) Fault(view, $"\"{text.Value}\" ({path}) lies under the {name} banner");
         }
         // A panel may hold buttons and panels of its own, but nothing else may sit on it.
         for (var i = 0; i < _panels.Count; i++)

@@ -1,4 +1,6 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 
@@ -7,7 +9,9 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// <summary>
 /// Every screen of both scenes, laid out at a small, the reference and a large window: no text may
 /// overflow its box or its button, none may be drawn over another, nothing may run off the window,
-/// and no two buttons may overlap.
+/// and no two buttons may overlap. The banners' corners stay free: all four in the menu, where the
+/// top banners from the start and the bottom ones from the title gate are up, and the top two in a
+/// level, which takes the bottom banners down.
 /// </summary>
 public class PanelLayoutTests : UsesSceneFlags
 {
@@ -23,7 +27,7 @@ public class PanelLayoutTests : UsesSceneFlags
         rt.Frames(3);
         var canvas = rt.Scene.FindIncludingInactive("MenuCanvas")!;
         var badge = canvas.FindChild("ScoreBadge")!;
-        var inspector = new LayoutInspector();
+        var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight, AdPosition.BottomLeft, AdPosition.BottomRight);
         var faults = new List<string>();
 
         void Check(string view, string screen, Action? arrange = null)
@@ -40,7 +44,7 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("menu", "MainMenu");
         Check("settings", "SettingsPanel");
         // The second car is locked: the garage shows its price badge.
-        Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindButton("Next")!); rt.Frame(); });
+        Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
@@ -54,7 +58,6 @@ public class PanelLayoutTests : UsesSceneFlags
     public void Gameplay_screens_fit(int width, int height)
     {
         var faults = new List<string>();
-        var inspector = new LayoutInspector();
         // Each level describes itself on the start panel and has its own help.
         for (var level = 1; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
         {
@@ -64,6 +67,7 @@ public class PanelLayoutTests : UsesSceneFlags
             rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
             rt.Frame();
             var canvas = rt.Scene.FindIncludingInactive("GameplayCanvas")!;
+            var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight);
             var hud = canvas.FindChild("HUD")!;
             var help = hud.FindChild("HelpPanels")!.FindChild("Help" + level)!;
             faults.AddRange(inspector.Inspect(rt, $"level {level} start panel", canvas.FindChild("StartPanel")!));
@@ -103,6 +107,18 @@ public class PanelLayoutTests : UsesSceneFlags
         var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
         rt.Ui.SetWindowSize(width, height);
         return rt;
+    }
+
+    /// <summary>An inspector that also keeps the banners' corners of the screen's canvas free.</summary>
+    private static LayoutInspector BannersKeptFree(SceneObject screen, params AdPosition[] corners)
+    {
+        var canvas = screen.GetComponent<Canvas>()!;
+        var inspector = new LayoutInspector();
+        foreach (var corner in corners)
+        {
+            inspector.KeepFree(corner.ToString(), canvas.ReferenceToWindow(AdBannerSlot.Rect(corner, AdBannerSlot.StandardSize, canvas.Size)));
+        }
+        return inspector;
     }
 
     private static SceneObject ActiveControls(SceneObject hud)

@@ -19,4 +19,10 @@ internal sealed class AdNetworkContext
     public Log Log { get; }
     public AdDispatch Dispatch { get; }
     public AdScreen Screen { get; }
+
+    /// <summary>The last shows, for the state dump.</summary>
+    public AdShowLog Shows { get; } = new();
+
+    /// <summary>The ad manager operation now showing an ad; what it puts on screen is logged under it.</summary>
+    public string Placement { get; set; } = "";
 }

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 
 namespace ServiceDrive.Game.Platform.AdNetworks;
 
@@ -13,11 +14,13 @@ public sealed class AdNetworkSet
     private static readonly ConditionalWeakTable<GameRuntime, AdNetworkSet> PerRuntime = new();
 
     private readonly AdDispatch _dispatch;
+    private readonly AdNetworkContext _context;
 
     public AdNetworkSet(Configuration config, AppServices app, GameTime time, Log log)
     {
         _dispatch = new AdDispatch(time);
         var context = new AdNetworkContext(config, app, log, _dispatch, Screen);
+        _context = context;
         Alpha = new AlphaNetwork(context);
         Beta = new BetaNetwork(context);
         Gamma = new GammaNetwork(context);
@@ -30,11 +33,30 @@ public sealed class AdNetworkSet
     public GammaNetwork Gamma { get; }
     public DeltaNetwork Delta { get; }
 
+    /// <summary>The last shows, oldest first.</summary>
+    public AdShowLog Shows => _context.Shows;
+
+    /// <summary>Set by the ad manager just before it shows: the operation that what comes on screen is logged under.</summary>
+    public string Placement
+    {
+        get => _context.Placement;
+        set => _context.Placement = value;
+    }
+
+    /// <summary>Whether the networks can be reached now.</summary>
+    public bool Online => _context.App.IsNetworkReachable;
+
     /// <summary>Loads, callbacks and results still to come.</summary>
     public int PendingCount => _dispatch.Count;
 
+    /// <summary>The surviving canvas that draws these networks' ads; null for networks made outside a runtime.</summary>
+    public AdOverlay? Overlay { get; private set; }
+
     /// <summary>The runtime's networks, made with its configuration on first use.</summary>
     public static AdNetworkSet For(GameRuntime runtime) => PerRuntime.GetValue(runtime, Create);
+
+    /// <summary>The runtime's networks if anything has used them yet, without making them.</summary>
+    public static AdNetworkSet? Existing(GameRuntime runtime) => PerRuntime.TryGetValue(runtime, out var set) ? set : null;
 
     /// <summary>Delivers what is due: called once a frame, on the main thread.</summary>
     public void Pump() => _dispatch.Pump();
@@ -58,6 +80,9 @@ public sealed class AdNetworkSet
         var holder = runtime.CreateObject("AdNetworks");
         runtime.DontDestroyOnLoad(holder);
         holder.AddComponent<AdNetworkPump>().Networks = set;
+        set.Overlay = AdOverlay.Create(runtime, set);
+        // A full-window ad takes the keys and the gamepad from the moment it comes up.
+        runtime.Input.Capture = set.Screen;
         return set;
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 
 namespace ServiceDrive.Game.Platform.AdNetworks;
 
@@ -54,6 +55,7 @@ public static class AdNetworkSettings
         defaults[GammaGameId] = "1000008";
         defaults[GammaRewardedPlacement] = "rewardedVideo";
         defaults[GammaShowResult] = "";
+        AdTimings.AddDefaults(defaults);
         var seed = 1;
         foreach (var (network, kind) in Supplied)
         {

@@ -1,10 +1,13 @@
+using ServiceDrive.Engine;
+
 namespace ServiceDrive.Game.Platform.AdNetworks;
 
 /// <summary>
 /// What the networks have on screen, oldest first: a full-window ad later in the list stacks over
-/// an earlier one. Only the networks change it; the backend reads it to draw.
+/// an earlier one. Only the networks change it; the ad overlay reads it to draw. While a
+/// full-window ad is up it holds the keyboard and the gamepad.
 /// </summary>
-public sealed class AdScreen
+public sealed class AdScreen : IInputCapture
 {
     private readonly List<ShownAd> _shown = new();
 
@@ -22,6 +25,8 @@ public sealed class AdScreen
             return null;
         }
     }
+
+    public bool CapturesInput => TopFullWindow is not null;
 
     internal void Add(ShownAd ad) => _shown.Add(ad);
 

@@ -25,6 +25,9 @@ public sealed class AlphaAd : IAdEvent
     public AdPosition Position { get; }
     public AlphaAdState State { get; private set; }
 
+    /// <summary>The ad manager operation that made it (a banner's shows count under it).</summary>
+    internal string Placement { get; set; } = "";
+
     /// <summary>The error of the last failed load, empty otherwise.</summary>
     public string LastError { get; private set; } = "";
 

@@ -21,7 +21,7 @@ public sealed class AlphaNetwork : AdNetworkBase
     }
 
     public AlphaAd CreateBanner(string adUnitId, AlphaAdSize size, AdPosition position) =>
-        new(AdKind.Banner, adUnitId, size, position, _showBanner);
+        new(AdKind.Banner, adUnitId, size, position, _showBanner) { Placement = Context.Placement };
 
     public AlphaAd CreateInterstitial(string adUnitId) => new(AdKind.Interstitial, adUnitId, null, AdPosition.FullWindow, null);
 

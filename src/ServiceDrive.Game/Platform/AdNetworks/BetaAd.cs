@@ -32,6 +32,9 @@ public sealed class BetaAd : IAdEvent
 
     internal int Load { get; set; }
 
+    /// <summary>The ad manager operation that made it (a banner's shows count under it).</summary>
+    internal string Placement { get; set; } = "";
+
     void IAdEvent.Fire(int code, string? text)
     {
         if (IsDisposed) return;

@@ -17,7 +17,7 @@ public sealed class BetaNetwork : AdNetworkBase
     {
         _ = size;
         if (_banner is not null) Dispose(_banner);
-        _banner = new BetaAd(AdKind.Banner, placementId);
+        _banner = new BetaAd(AdKind.Banner, placementId) { Placement = Context.Placement };
         return _banner;
     }
 

@@ -46,10 +46,12 @@ public sealed class GammaNetwork : AdNetworkBase
         var show = new GammaShow(Context.Dispatch, callback, _forced);
         if (placement is null || !placement.Ready || !Online || _forced == GammaShowResult.Failed)
         {
+            show.Record = Context.Shows.Add(Network, placement?.Kind ?? AdKind.RewardedVideo, Context.Placement, AdShowRecord.NotShown);
             show.Report(GammaShowResult.Failed);
             return;
         }
         PutOnScreen(placement.Kind, AdPosition.FullWindow, 0, 0, show);
+        show.Record = Context.Shows.Last;
         Ready(placement);
     }
 

@@ -14,10 +14,20 @@ internal sealed class GammaShow : IAdEvent, IClosableAd
         _forced = forced;
     }
 
+    /// <summary>Its line in the show log, which takes the result when it arrives.</summary>
+    public AdShowRecord? Record { get; set; }
+
     public void Report(GammaShowResult result) => _dispatch.Post(this, (int)result);
 
     public void Closed(bool watchedToEnd) =>
         Report(_forced ?? (watchedToEnd ? GammaShowResult.Finished : GammaShowResult.Skipped));
 
-    public void Fire(int code, string? text) => _callback?.Invoke((GammaShowResult)code);
+    public void Fire(int code, string? text)
+    {
+        var result = (GammaShowResult)code;
+        Record?.Result = ResultNames[(int)result];
+        _callback?.Invoke(result);
+    }
+
+    private static readonly string[] ResultNames = { "failed", "skipped", "finished" };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 
@@ -38,6 +39,9 @@ public sealed class CarAutopilot : Behaviour
     protected override void OnEnable() => _planned = false;
 
     protected override void OnDisable() => _car?.Controls?.ReleaseAutopilot();
+
+    /// <summary>An ad over the window is closed or skipped as soon as a player could, so the drive goes on.</summary>
+    protected override void Update() => AdOverlay.DismissWhenAllowed(Runtime);
 
     protected override void FixedUpdate()
     {

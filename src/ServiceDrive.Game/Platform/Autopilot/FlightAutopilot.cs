@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
 
@@ -43,6 +44,9 @@ public sealed class FlightAutopilot : Behaviour
     protected override void OnEnable() => _planned = false;
 
     protected override void OnDisable() => _aircraft?.Controls?.ReleaseAutopilot();
+
+    /// <summary>An ad over the window is closed or skipped as soon as a player could, so the drive goes on.</summary>
+    protected override void Update() => AdOverlay.DismissWhenAllowed(Runtime);
 
     protected override void FixedUpdate()
     {

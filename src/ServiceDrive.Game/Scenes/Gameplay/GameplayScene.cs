@@ -122,8 +122,7 @@ public static class GameplayScene
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
         night.Sun = sun;
         night.Cars = cars;
-        var rain = runtime.CreateObject("Rain");
-        ParticleEffects.Rain(rain);
+        var rain = RainWeather.BuildRain(runtime.CreateObject("Rain"));
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)

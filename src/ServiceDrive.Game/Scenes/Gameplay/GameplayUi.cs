@@ -32,8 +32,8 @@ internal static class GameplayUi
         timer.timeTM = UiKit.Label(timePanel, "timeTM", "0:00", UiTheme.TitleSize - 8f, UiKit.Top, new Vector2(0f, 24f), new Vector2(180f, 48f), bold: true);
         controller.time = timePanel;
 
-        // Pause, top right.
-        var pause = UiKit.Button(hud, "Pause", "", UiKit.TopRight, new Vector2(-24f, 24f), new Vector2(64f, 64f), icon: Icons.Pause);
+        // Pause, top right, under the corner's banner.
+        var pause = UiKit.Button(hud, "Pause", "", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner), new Vector2(64f, 64f), icon: Icons.Pause);
         pause.OnClick.AddListener(timer.Pasue);
         pause.OnClick.AddListener(controller.Pause);
         UiKit.KeyHint(pause.SceneObject, "Esc", UiTheme.Text);

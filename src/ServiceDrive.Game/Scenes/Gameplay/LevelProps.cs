@@ -88,6 +88,12 @@ public static class LevelProps
                 light.Enabled = false;
                 Solid(o, new Vector3(0f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
                 break;
+            case "car":
+            case "van":
+            case "truck":
+                var footprint = ParkedVehicles.Build(o, prop.Kind, size == Vector3.One ? null : size, color);
+                Solid(o, new Vector3(0f, footprint.Y / 2f, 0f), footprint);
+                break;
             case "bench":
                 Part(o, "Seat", Mesh.Cube, Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
                 Part(o, "Back", Mesh.Cube, Wood, new Vector3(0f, 0.8f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));

@@ -5,7 +5,9 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Night keeps the level playable: when the sun goes down the cars' headlights and the lamp posts
-/// come on and the ambient light turns to moonlight; when it comes back they go off again.
+/// come on (each with its visible beam or pool, see <see cref="LightVolumes"/>), windows and other
+/// surfaces with a night glow light up, and the ambient light turns to moonlight; when it comes
+/// back they go off again. Lamps are the lights on objects tagged "LampLight".
 /// </summary>
 public sealed class NightLights : Behaviour
 {
@@ -22,13 +24,21 @@ public sealed class NightLights : Behaviour
         if (_known && night == _night) return;
         _known = true;
         _night = night;
-        foreach (var car in Cars) car.GetComponent<CarModel>()?.SetHeadlights(night);
+        foreach (var car in Cars)
+        {
+            if (car.GetComponent<CarModel>() is not { } model) continue;
+            if (night) LightVolumes.AddHeadlights(model);
+            model.SetHeadlights(night);
+        }
         _lamps.Clear();
         Runtime.Scene.FindAllWithTag("LampLight", _lamps);
         foreach (var lamp in _lamps)
         {
-            if (lamp.GetComponent<Light>() is { } light) light.Enabled = night;
+            if (lamp.GetComponent<Light>() is not { } light) continue;
+            if (night) LightVolumes.AddLamp(light);
+            light.Enabled = night;
         }
+        Runtime.RenderSettings.NightGlow = night ? 1f : 0f;
         Runtime.RenderSettings.Ambient = night ? Color.FromHex("#3A4A78") : Color.FromHex("#8FA3C0");
         Runtime.RenderSettings.AmbientIntensity = night ? 0.35f : 0.45f;
         Runtime.RenderSettings.FogColor = night ? Color.FromHex("#101830") : Color.FromHex("#BFDDF5");

@@ -1,5 +1,6 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Scenes.Ui;
 
@@ -20,29 +21,33 @@ public static class MenuScene
 
     public static void Build(GameRuntime runtime)
     {
-        if (runtime.Scene.FindObjectOfType<ADManager>() is null)
-        {
-            var ads = runtime.CreateObject("ADManager");
-            ads.AddComponent<ADManager>();
-        }
+        // Every menu load brings a manager; the one-instance rule leaves the oldest.
+        runtime.CreateObject("ADManager").AddComponent<ADManager>();
 
-        var cars = GarageSet.Build(runtime);
+        var showroom = GarageSet.Build(runtime);
+        var cars = showroom.Cars;
 
         var controllerObject = runtime.CreateObject("UI_Manager");
         var music = controllerObject.AddComponent<AudioSource>();
-        music.Clip = SoundBank.EngineHum;
+        music.Clip = SoundBank.MenuMusic;
         music.Loop = true;
-        music.Volume = 0.08f;
-        music.Pitch = 0.5f;
+        music.Volume = 0.3f;
         music.PlayOnAwake = true;
         var controller = controllerObject.AddComponent<UI_Manager>();
         controller.Cars = cars;
         controller.carPrice = (int[])CarPrices.Clone();
 
-        MenuUi.Build(runtime, controller, music);
-        if (runtime.Scene.Find("GarageCamera") is { } camera && controller.CarsSelection is { } garage)
-            PhotoUi.Attach(camera, garage.Parent!, garage, garage, UiKit.TopRight, new System.Numerics.Vector2(-32f, 168f), new System.Numerics.Vector2(260f, 52f),
+        MenuUi.Build(runtime, controller, music, showroom.RowCamera.GetComponent<smothlyfollowcam>()!);
+        if (controller.CarsSelection is { } garage)
+            PhotoUi.Attach(showroom.RowCamera, garage.Parent!, garage, garage, UiKit.TopRight, new System.Numerics.Vector2(-32f, UiTheme.BelowTopBanner + 136f), new System.Numerics.Vector2(260f, 52f),
                 UiKit.Top, new System.Numerics.Vector2(0f, 112f));
+
+        var chosen = runtime.CreateObject("ChosenCarView").AddComponent<ChosenCarView>();
+        chosen.View = showroom.ChosenCarCamera;
+        chosen.RowCamera = showroom.RowCamera.GetComponent<Camera>();
+        chosen.Cars = cars;
+        chosen.MountOffset = GarageSet.ChosenCarMount;
+        chosen.Panels = new[] { controller.ModeSelection!, controller.LevelSelection! };
         SaveProblemNotice.Add(runtime);
     }
 }

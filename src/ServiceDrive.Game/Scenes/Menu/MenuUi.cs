@@ -12,13 +12,13 @@ internal static class MenuUi
 {
     private const int Overlay = 10;
 
-    public static void Build(GameRuntime runtime, UI_Manager controller, AudioSource music)
+    public static void Build(GameRuntime runtime, UI_Manager controller, AudioSource music, smothlyfollowcam rowCamera)
     {
         var canvas = UiKit.Canvas(runtime, "MenuCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
 
         var mainMenu = MainMenuPanel(canvas, controller, keys);
-        var garage = GaragePanel(canvas, controller, keys);
+        var garage = GaragePanel(canvas, controller, keys, rowCamera);
         var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
         var wait = waitForGarage.AddComponent<LoadingWait>();
         wait.CarSelection = garage;
@@ -83,21 +83,25 @@ internal static class MenuUi
         return screen;
     }
 
-    private static SceneObject GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    private static SceneObject GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, smothlyfollowcam rowCamera)
     {
         var garage = UiKit.Group(canvas, "CarsSelection", active: false);
         controller.CarsSelection = garage;
-        UiKit.Label(garage, "GarageTitle", "GARAGE", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(212f, 30f), new Vector2(300f, 26f), TextAlignment.Left, bold: true, color: UiTheme.Accent);
-        var carName = UiKit.Label(garage, "CarName", "", UiTheme.TitleSize, UiKit.TopLeft, new Vector2(210f, 54f), new Vector2(480f, 64f), TextAlignment.Left, bold: true);
+        UiKit.Label(garage, "GarageTitle", "GARAGE", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(212f, UiTheme.BelowTopBanner - 2f), new Vector2(300f, 26f), TextAlignment.Left, bold: true, color: UiTheme.Accent);
+        var carName = UiKit.Label(garage, "CarName", "", UiTheme.TitleSize, UiKit.TopLeft, new Vector2(210f, UiTheme.BelowTopBanner + 22f), new Vector2(480f, 64f), TextAlignment.Left, bold: true);
         var label = garage.AddComponent<GarageCarLabel>();
         label.Cars = controller.Cars;
         label.Label = carName;
 
-        var back = UiKit.Button(garage, "CloseCarsSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f), style: ButtonStyle.Ghost, keyHint: "Esc");
+        var back = UiKit.Button(garage, "CloseCarsSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f), style: ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Escape, back, pad: GamepadButton.B);
 
-        var previous = UiKit.Button(garage, "Previous", "", UiKit.Left, new Vector2(40f, 0f), new Vector2(76f, 96f), controller.Previous, icon: Icons.ArrowLeft);
-        var next = UiKit.Button(garage, "Next", "", UiKit.Right, new Vector2(-40f, 0f), new Vector2(76f, 96f), controller.Next, icon: Icons.ArrowRight);
+        // Each arrow steps the controller's car and glides the camera to it, so the car in view is
+        // always the one the labels describe.
+        var previous = UiKit.Button(garage, "Previous", "", UiKit.Left, new Vector2(40f, 0f), new Vector2(76f, 96f),
+            () => { controller.Previous(); rowCamera.previous(); }, icon: Icons.ArrowLeft);
+        var next = UiKit.Button(garage, "Next", "", UiKit.Right, new Vector2(-40f, 0f), new Vector2(76f, 96f),
+            () => { controller.Next(); rowCamera.next(); }, icon: Icons.ArrowRight);
         keys.Bind(Key.Left, previous);
         keys.Bind(Key.A, previous);
         keys.Bind(Key.Right, next);
@@ -121,12 +125,12 @@ internal static class MenuUi
         controller.SelectButton = select.SceneObject;
         keys.Bind(Key.Enter, select, pad: GamepadButton.A);
 
-        var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, 104f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
+        var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 72f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
         watch.GetComponent<Image>()!.Color = UiTheme.Success;
         // The hint hangs off the canvas, which is active from the start, so it is built shown and hidden
         // before the first frame; the watcher on the canvas shows it only while the pointer is on the
         // button, and hides it again when the garage closes under the pointer.
-        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, 164f), new Vector2(260f, 34f));
+        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 132f), new Vector2(260f, 34f));
         UiKit.FillLabel(watchHint, "Text", "A short video earns 500 coins", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         watchHint.AddComponent<ToolTip>();
         var hover = canvas.AddComponent<HoverHint>();
@@ -142,7 +146,7 @@ internal static class MenuUi
         UiKit.Label(screen, "Title", "Choose a mode", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
         var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
         var trial = Card(screen, "Trial", "Free drive", "No goals, over an hour on the clock:\nroam the town as you like.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
-        var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f),
+        var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); garage.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Enter, career, 1, GamepadButton.A);
         keys.Bind(Key.F, trial, 1);
@@ -171,7 +175,7 @@ internal static class MenuUi
         controller.Levels = open;
         controller.LockedLevels = locked;
         UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
-        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, 32f), new Vector2(150f, 52f),
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(Key.Escape, back, 2, GamepadButton.B);
         return screen;
@@ -203,7 +207,7 @@ internal static class MenuUi
 
     private static void ScoreBadge(SceneObject canvas, UI_Manager controller)
     {
-        var badge = UiKit.Panel(canvas, "ScoreBadge", UiKit.TopRight, new Vector2(-32f, 32f), new Vector2(260f, 60f));
+        var badge = UiKit.Panel(canvas, "ScoreBadge", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner), new Vector2(260f, 60f));
         UiKit.Icon(badge, "Coin", Icons.Coin, UiKit.Left, new Vector2(16f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
         UiKit.Label(badge, "ScoreLabel", "Score", UiTheme.SmallSize, UiKit.Left, new Vector2(60f, 0f), new Vector2(80f, 30f), TextAlignment.Left, color: UiTheme.MutedText);
         controller.score = UiKit.Label(badge, "Score", "0", UiTheme.HeadingSize, UiKit.Right, new Vector2(-18f, 0f), new Vector2(130f, 44f), TextAlignment.Right, bold: true);

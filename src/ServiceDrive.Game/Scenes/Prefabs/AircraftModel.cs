@@ -16,6 +16,8 @@ public sealed class AircraftModel : Component
     /// <summary>Gear wheels in the order FL, FR, RR, RL.</summary>
     public Transform[] GearWheels { get; internal set; } = Array.Empty<Transform>();
 
+    public AircraftLivery? Livery { get; internal set; }
+
     public Material? Paint { get; internal set; }
     public Material? Stripe { get; internal set; }
     public Material? DirtOverlay { get; internal set; }

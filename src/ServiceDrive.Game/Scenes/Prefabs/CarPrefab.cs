@@ -46,6 +46,7 @@ public static class CarPrefab
         controller.Spec = spec;
         controller.EngineAudio = engine;
         root.AddComponent<ImpactDamage>();
+        root.AddComponent<CarSounds>();
         return controller;
     }
 

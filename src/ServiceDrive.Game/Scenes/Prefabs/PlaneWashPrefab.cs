@@ -32,7 +32,7 @@ public static class PlaneWashPrefab
         var planes = new SceneObject[stripes.Count];
         for (var i = 0; i < planes.Length; i++)
         {
-            var o = AircraftPrefab.BuildModel(runtime, "MudPlane" + i, stripes[i], dirty: false, parent: root);
+            var o = AircraftPrefab.BuildModel(runtime, "MudPlane" + i, AircraftLivery.ForVehicle(i, stripes[i]), dirty: false, parent: root);
             var paint = o.GetComponent<AircraftModel>()!.Paint;
             var renderers = new List<MeshRenderer>();
             o.GetComponentsInChildren(renderers, includeInactive: true);

@@ -12,6 +12,9 @@ internal static class PhotoUi
     {
         var photo = cameraObject.AddComponent<CaptureScreenShot>();
         photo.listenWhile = listenWhile;
+        // Whatever lies over the whole window holding the input (an ad) keeps the button's photo from being taken too.
+        var input = cameraObject.Runtime.Input;
+        photo.FullWindowAdShowing = () => input.IsCaptured;
         UiKit.Button(buttonParent, "TakeHiResShot", "Photo", anchor, position, size, photo.TakeHiResShot, keyHint: "Space", icon: Icons.Camera);
 
         // Added after every panel, so that it shows over them; the photo itself never has it.

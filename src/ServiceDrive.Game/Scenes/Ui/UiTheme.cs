@@ -24,4 +24,7 @@ public static class UiTheme
     public const float ButtonHeight = 60f;
     public const float Radius = 16f;
     public const float Margin = 32f;
+
+    /// <summary>How far down widgets in a top corner start: under the corner's 50 px banner, with a gap.</summary>
+    public const float BelowTopBanner = 72f;
 }

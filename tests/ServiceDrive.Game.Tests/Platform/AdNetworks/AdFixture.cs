@@ -37,5 +37,8 @@ internal sealed class AdFixture : IDisposable
         return null;
     }
 
+    /// <summary>The canvas the overlay draws the ads on.</summary>
+    public SceneObject Overlay() => Ads.Overlay!.SceneObject;
+
     public void Dispose() => Runtime.Dispose();
 }

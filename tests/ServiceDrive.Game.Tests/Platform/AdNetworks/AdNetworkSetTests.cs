@@ -84,4 +84,20 @@ public class AdNetworkSetTests
         f.Frames(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_show_log_keeps_the_last_twenty_oldest_first_under_the_placement_set_before_each_show()
+    {
+        using var f = new AdFixture();
+        for (var i = 0; i < 25; i++)
+        {
+            f.Ads.Placement = "p" + i;
+            f.Ads.Delta.ShowDefaultAd();
+        }
+
+        Assert.Equal(AdShowLog.Capacity, f.Ads.Shows.Count);
+        Assert.Equal(("p5", "p24"), (f.Ads.Shows[0].Placement, f.Ads.Shows[19].Placement));
+        Assert.Same(f.Ads.Shows.Last, f.Ads.Shows[19]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => f.Ads.Shows[20]);
+    }
 }

@@ -12,13 +12,15 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 public static class PlaceMaterials
 {
     /// <summary>
-    /// The glass of every window and shop front. By day it has a faint emission of its own; night
-    /// may turn <see cref="Material.Emission"/> up to light every window in the world together.
+    /// The glass of every window and shop front: one material, so after dark its
+    /// <see cref="Material.NightEmission"/> lights every window in the world together.
     /// </summary>
-    public static readonly Material WindowGlass = new("window-glass", Color.FromHex("#3C5472"), PlaceTextures.Panes) { Emission = Color.FromHex("#0A1220"), Glossiness = 0.9f };
-
-    /// <summary>The emission <see cref="WindowGlass"/> has by day.</summary>
-    public static readonly Color WindowGlassDay = Color.FromHex("#0A1220");
+    public static readonly Material WindowGlass = new("window-glass", Color.FromHex("#3C5472"), PlaceTextures.Panes)
+    {
+        Emission = Color.FromHex("#0A1220"),
+        NightEmission = Color.FromHex("#C89A48"),
+        Glossiness = 0.9f,
+    };
 
     public static readonly Material Pavement = new("pavement", Color.FromHex("#ABA79F"), PlaceTextures.Slabs) { TextureScale = new Vector2(1f, 1f), Glossiness = 0.05f };
     public static readonly Material Kerb = new("kerb-stone", Color.FromHex("#CFCBC2")) { Glossiness = 0.1f };

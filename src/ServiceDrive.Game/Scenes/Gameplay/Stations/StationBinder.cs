@@ -22,10 +22,12 @@ public static class StationBinder
         if (level.Stations.Airfield is { } airfield) BindAirfield(level, airfield, canvas, controller, cars, carControls, drvControls);
         if (level.Stations.CarWash is { } wash)
         {
+            StationSounds.CarWash(wash);
             foreach (var car in cars) BindCarWash(car, wash);
         }
         if (level.Stations.TireShop is { } shop)
         {
+            StationSounds.TireShop(shop);
             var gopark = StationPrompts.Prompt(canvas, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
         }
@@ -44,7 +46,7 @@ public static class StationBinder
         airfield.Aircraft.Controls = flightControls;
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
-            keys.Place(UiKit.TopRight, new Vector2(-24f, 134f), keys.SizeDelta);
+            keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
         airfield.Truck.Controls = drvControls;
         airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
@@ -71,6 +73,7 @@ public static class StationBinder
 
         var wash = airfield.Truck.SceneObject.AddComponent<PlaneWash>();
         var rig = airfield.PlaneWash;
+        StationSounds.PlaneWash(rig);
         wash.carpos = rig.CarPos;
         wash.Controls = drvControls.SceneObject;
         wash.WashPoint = rig.WashPoint;

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using ServiceDrive.Bench.Render;
+using ServiceDrive.Engine;
+using ServiceDrive.Game;
+using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Scenes;
+using ServiceDrive.Raylib;
+
+namespace ServiceDrive.Bench;
+
+/// <summary>
+/// A real level in the window, driven by the autopilot in the weather asked for: mean frame time
+/// with the frame cap off, bytes allocated a frame, what each pass after the opaque surfaces costs,
+/// and the rate held under the usual 60 fps cap.
+/// </summary>
+internal static class LevelBenchmark
+{
+    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH]";
+
+    public static int Run(string[] args)
+    {
+        var level = "4";
+        var weather = "day";
+        var frames = 600;
+        var (width, height) = (1280, 720);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--level" when int.TryParse(value, out var n) && n >= 1:
+                    level = value!;
+                    i++;
+                    break;
+                case "--weather" when value is "day" or "night" or "rain":
+                    weather = value;
+                    i++;
+                    break;
+                case "--frames" when int.TryParse(value, out var f) && f > 0:
+                    frames = f;
+                    i++;
+                    break;
+                case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height):
+                    i++;
+                    break;
+                default:
+                    Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'. {Usage}");
+                    return 2;
+            }
+        }
+
+        using var runtime = GameRuntime.CreateHeadless();
+        runtime.Log.EchoToConsole = true;
+        runtime.Settings.SetString(ProgressKeys.Level, level);
+        runtime.Settings.SetString(ProgressKeys.Audio, "On");
+        using var window = RaylibWindow.TryOpen(new WindowOptions(width, height, Title: "ServiceDrive level benchmark", VSync: false, TargetFps: 0), runtime, out var error);
+        if (window is null)
+        {
+            Console.Error.WriteLine("level benchmark: " + error);
+            return 1;
+        }
+        runtime.Capture = window;
+        runtime.AddInputSource(window);
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var meter = new AllocationMeter(window);
+        runtime.Presenter = meter;
+        GameScenes.Register(runtime);
+        runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
+        runtime.Frame(1f / 60f);
+        Click(runtime, "TimeScale");
+        if (weather == "night") Click(runtime, "Night");
+        if (weather == "rain") Click(runtime, "Rain");
+        GameHooks.SwitchAutopilot(runtime, true);
+        for (var i = 0; i < 120; i++) runtime.Frame(1f / 60f);
+
+        meter.Reset();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++) runtime.Frame(1f / 60f);
+        var ms = clock.Elapsed.TotalMilliseconds / frames;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        RenderBenchmark.PassCosts(runtime, window.Renderer, 120);
+
+        Raylib_cs.Raylib.SetTargetFPS(60);
+        for (var i = 0; i < 30; i++) runtime.Frame(1f / 60f);
+        var held = Stopwatch.StartNew();
+        const int capped = 240;
+        for (var i = 0; i < capped; i++) runtime.Frame(1f / 60f);
+        var fps = capped / held.Elapsed.TotalSeconds;
+
+        Console.WriteLine($"level {level} in {weather}, {width}x{height}: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {window.Renderer.DrawCalls} draw calls in 3D");
+        Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
+        Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");
+        return 0;
+    }
+
+    private static void Click(GameRuntime runtime, string name)
+    {
+        if (runtime.Ui.FindButton(name) is { } button) runtime.Ui.Click(button);
+        runtime.Frame(1f / 60f);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.Prefabs;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+public class NightAndRainTests : UsesSceneFlags
+{
+    private static (CarModel Car, List<Light> Lamps) Lights(GameRuntime rt)
+    {
+        var lamps = new List<SceneObject>();
+        rt.Scene.FindAllWithTag("LampLight", lamps);
+        return (rt.Scene.FindWithTag("Player")!.GetComponent<CarModel>()!, lamps.Select(l => l.GetComponent<Light>()!).ToList());
+    }
+
+    private static bool Shows(SceneObject holder) =>
+        holder.FindChild(LightVolumes.Name)?.GetComponent<LightVolume>() is { } v && v.Parts.Length > 0 && v.Parts.All(p => p.Enabled);
+
+    [Fact]
+    public void Headlights_and_lamps_shine_with_their_beams_and_pools_at_night_only()
+    {
+        var rt = GameplayRun.Start(4);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frame();
+        var (car, lamps) = Lights(rt);
+        Assert.NotEmpty(lamps);
+        Assert.All(car.Headlights, l => Assert.False(l.IsShining));
+        Assert.All(lamps, l => Assert.False(l.IsShining));
+        Assert.Equal(0f, rt.RenderSettings.NightGlow);
+
+        rt.Ui.Click(rt.Ui.FindButton("Night")!);
+        rt.Frames(2);
+        Assert.All(car.Headlights, l => Assert.True(l.IsShining));
+        Assert.True(Shows(car.SceneObject));
+        Assert.All(lamps, l => Assert.True(l.IsShining && Shows(l.SceneObject)));
+        Assert.Equal(1f, rt.RenderSettings.NightGlow);
+
+        rt.Ui.Click(rt.Ui.FindButton("day")!);
+        rt.Frames(2);
+        Assert.All(car.Headlights, l => Assert.False(l.IsShining));
+        Assert.False(Shows(car.SceneObject));
+        Assert.All(lamps, l => Assert.False(Shows(l.SceneObject)));
+        Assert.Equal(0f, rt.RenderSettings.NightGlow);
+    }
+
+    [Fact]
+    public void Rain_falls_all_over_the_view_with_splashes_under_a_grey_layer_and_leaves_the_sky_and_sun_as_the_level_set_them()
+    {
+        var rt = GameplayRun.Start(4);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Ui.Press(rt.Ui.FindButton("Accelerate")!);
+        rt.Frames(30);
+        var sky = rt.RenderSettings.Sky;
+        var sun = rt.Scene.FindObjectOfType<ServiceDrive.Game.Level.GamePlay>()!.Dlight!;
+        var sunIntensity = sun.Intensity;
+
+        rt.Ui.Click(rt.Ui.FindButton("Rain")!);
+        rt.Frames(120);
+
+        Assert.Same(sky, rt.RenderSettings.Sky);
+        Assert.Equal(sunIntensity, sun.Intensity);
+        Assert.Equal(1f, rt.RenderSettings.Overcast);
+        Assert.Equal(1f, rt.RenderSettings.Wetness);
+        Assert.True(rt.RenderSettings.FogEnd <= RainWeather.WetFogEnd);
+
+        // Drops seen by the camera, in a 4 × 3 grid over the view: every cell has its share.
+        var camera = rt.Scene.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
+        Matrix4x4.Invert(camera.Transform.LocalToWorld, out var toView);
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var streaks = new int[4, 3];
+        var splashes = 0;
+        var rain = rt.Scene.FindObjectOfType<RainWeather>()!.Rain!;
+        foreach (var ps in new[] { rain.FindChild("Streaks")!.GetComponent<ParticleSystem>()!, rain.FindChild("Splashes")!.GetComponent<ParticleSystem>()! })
+        {
+            foreach (var p in ps.Particles)
+            {
+                var v = Vector3.Transform(p.Position, toView);
+                if (-v.Z < 0.5f) continue;
+                var x = v.X / -v.Z / (tan * 16f / 9f);
+                var y = v.Y / -v.Z / tan;
+                if (MathF.Abs(x) >= 1f || MathF.Abs(y) >= 1f) continue;
+                if (ps.SceneObject.Name == "Splashes") splashes++;
+                else streaks[(int)((x + 1f) * 2f), (int)((y + 1f) * 1.5f)]++;
+            }
+        }
+        foreach (var count in streaks) Assert.True(count >= 5, $"a part of the view has only {count} drops: {string.Join(",", streaks.Cast<int>())}");
+        Assert.True(splashes >= 50, $"{splashes} splashes in view");
+    }
+}
