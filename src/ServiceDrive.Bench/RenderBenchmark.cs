@@ -1,10 +1,6 @@
 using System.Diagnostics;
 using ServiceDrive.Bench.Render;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.LevelFiles;
-using ServiceDrive.Game.Progress;
-using ServiceDrive.Game.Scenes;
-using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.TestGround;
 using ServiceDrive.Raylib;
 using ServiceDrive.Raylib.Graphics;
@@ -23,7 +19,7 @@ internal static class RenderBenchmark
     public const double MaxRatio = 1.15;
     public const double MinFps = 58;
 
-    private const string Usage = "Usage: ServiceDrive.Bench render [--frames N] [--props N | --level N] [--size WxH] | render --look day|night|rain --screenshot FILE [--capture FILE] [--frames N] [--size WxH]";
+    private const string Usage = "Usage: ServiceDrive.Bench render [--frames N] [--props N] [--size WxH] | render --look day|night|rain --screenshot FILE [--capture FILE] [--frames N] [--size WxH]";
 
     public static int Run(string[] args)
     {
@@ -34,7 +30,6 @@ internal static class RenderBenchmark
         string? look = null;
         string? screenshot = null;
         string? capture = null;
-        string? level = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -63,17 +58,13 @@ internal static class RenderBenchmark
                     capture = value;
                     i++;
                     break;
-                case "--level" when int.TryParse(value, out var n) && n >= 1 && n <= LevelLibrary.LevelCount:
-                    level = value;
-                    i++;
-                    break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'. {Usage}");
                     return 2;
             }
         }
         if (look is not null) return screenshot is null ? Fail("--look needs --screenshot FILE.") : Look(look, screenshot, capture, args.Contains("--frames") ? frames : 90, width, height);
-        return Measure(frames, props, width, height, level);
+        return Measure(frames, props, width, height);
     }
 
     /// <param name="capture">Where to save a 4000 × 2000 off-screen capture of the main camera, if anywhere.</param>
@@ -103,8 +94,7 @@ internal static class RenderBenchmark
         return runtime.Log.ErrorCount == 0 ? 0 : 1;
     }
 
-    /// <param name="level">A level to measure instead of the test ground: its gameplay scene, started, the car idling at its start.</param>
-    private static int Measure(int frames, int props, int width, int height, string? level)
+    private static int Measure(int frames, int props, int width, int height)
     {
         using var runtime = GameRuntime.CreateHeadless();
         runtime.Log.EchoToConsole = true;
@@ -113,18 +103,7 @@ internal static class RenderBenchmark
         runtime.Capture = window;
         runtime.AddInputSource(window);
         Raylib_cs.Raylib.SetTargetFPS(0);
-        if (level is null)
-        {
-            TestGroundScene.Build(runtime, props);
-        }
-        else
-        {
-            runtime.Settings.SetString(ProgressKeys.Level, level);
-            GameScenes.Register(runtime);
-            runtime.Scenes.LoadNow(runtime.Scenes.Get(GameplayScene.Index)!);
-            runtime.Frame(1f / 60f);
-            if (runtime.Ui.FindButton("TimeScale") is { } start) runtime.Ui.Click(start);
-        }
+        TestGroundScene.Build(runtime, props);
         runtime.FlushIfPending();
         using var bare = new BareLoop(runtime);
         var meter = new AllocationMeter(window);
@@ -160,7 +139,7 @@ internal static class RenderBenchmark
         var oursMs = Mean(ours) * 1000;
         var bareMs = Mean(plain) * 1000;
         var ratio = oursMs / bareMs;
-        Console.WriteLine($"scene: {(level is null ? $"test ground + {props} props" : "level " + level)}, {bare.DrawCount} meshes, {width}x{height}, {ours.Count} frames each in {rounds} alternating rounds");
+        Console.WriteLine($"scene: test ground + {props} props, {bare.DrawCount} meshes, {width}x{height}, {ours.Count} frames each in {rounds} alternating rounds");
         Console.WriteLine($"ours: {oursMs:F2} ms a frame ({1000 / oursMs:F0} fps; median {Median(ours) * 1000:F2} ms), {window.Renderer.DrawCalls} draw calls in 3D; allocated {(double)allocated / ours.Count:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"bare: {bareMs:F2} ms a frame ({1000 / bareMs:F0} fps; median {Median(plain) * 1000:F2} ms), {bare.DrawCount} draw calls");
         Console.WriteLine($"ratio ours/bare: {ratio:F3} (at most {MaxRatio})");
