@@ -46,11 +46,10 @@ public static class LevelProps
                 break;
             case "tree":
                 Part(o, "Trunk", Mesh.Cylinder, Trunk, new Vector3(0f, 1.2f * size.Y, 0f), new Vector3(0.35f, 2.4f * size.Y, 0.35f));
-                // Two shades and a second lobe, chosen by where the tree stands, so a row never repeats.
+                // Three shades, chosen by where the tree stands, so a row never repeats.
                 var shade = (int)MathF.Abs(prop.Position.X * 7f + prop.Position.Y * 13f) % 3;
                 var leaves = shade == 0 ? Leaves : shade == 1 ? LeavesDark : LeavesLight;
                 Part(o, "Crown", Mesh.Sphere, leaves, new Vector3(0f, 3.1f * size.Y, 0f), new Vector3(2.6f, 2.4f, 2.6f) * size.Y);
-                Part(o, "Crown", Mesh.Sphere, shade == 1 ? Leaves : LeavesDark, new Vector3(0.5f, 3.9f, shade - 1f) * size.Y, new Vector3(1.8f, 1.7f, 1.8f) * size.Y, castShadow: false);
                 Solid(o, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
                 break;
             case "cone":
@@ -74,7 +73,6 @@ public static class LevelProps
                 break;
             case "lamp":
                 Part(o, "Post", Mesh.Cylinder, Metal, new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 5f, 0.18f));
-                Part(o, "Foot", Mesh.Cylinder, Metal, new Vector3(0f, 0.3f, 0f), new Vector3(0.32f, 0.6f, 0.32f), castShadow: false);
                 Part(o, "Arm", Mesh.Cube, Metal, new Vector3(0f, 4.95f, -0.6f), new Vector3(0.12f, 0.12f, 1.3f));
                 Part(o, "Head", Mesh.Cube, LampGlow, new Vector3(0f, 4.85f, -1.2f), new Vector3(0.5f, 0.12f, 0.35f));
                 var bulb = o.CreateChild("Light");

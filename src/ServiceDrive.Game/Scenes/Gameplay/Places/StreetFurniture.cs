@@ -21,7 +21,6 @@ public static class StreetFurniture
     public static void Bin(SceneObject o)
     {
         Part(o, "Bin", Mesh.Cylinder, BinGreen, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));
-        Part(o, "Lid", Mesh.Cylinder, Post, new Vector3(0f, 1.03f, 0f), new Vector3(0.66f, 0.06f, 0.66f), castShadow: false);
         Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));
     }
 
@@ -50,7 +49,6 @@ public static class StreetFurniture
     public static void Bollard(SceneObject o)
     {
         Part(o, "Bollard", Mesh.Cylinder, Post, new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.9f, 0.22f), castShadow: false);
-        Part(o, "Band", Mesh.Cylinder, SignWhite, new Vector3(0f, 0.75f, 0f), new Vector3(0.24f, 0.1f, 0.24f), castShadow: false);
         Solid(o, new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.9f, 0.25f));
     }
 
