@@ -39,19 +39,19 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Moved(); }
+        set { _localPosition = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Moved(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Moved(); }
+        set { _localScale = value; MarkDirty(); }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (pitch about X, yaw about Y, roll about Z).</summary>
@@ -133,7 +133,7 @@ public sealed class Transform
         {
             _localPosition = position;
             _localRotation = Quaternion.Normalize(rotation);
-            Moved();
+            MarkDirty();
             return;
         }
         Rotation = rotation;
@@ -187,7 +187,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        Moved();
+        MarkDirty();
     }
 
     /// <summary>
@@ -210,17 +210,13 @@ public sealed class Transform
         MarkDrawnDirty();
     }
 
-    /// <summary>Game code set this transform: a body drawn between steps snaps to where it was put.</summary>
-    private void Moved()
-    {
-        _hasDrawnPose = false;
-        MarkDirty();
-    }
-
-    // A dirty world pose implies a dirty drawn pose, so both marks can stop at the same places.
+    // Moving a transform (or an ancestor) drops its drawn pose: a body drawn between steps snaps
+    // to where game code put it. A dirty world pose implies a dirty drawn pose, so both marks can
+    // stop at the same places.
     private void MarkDirty()
     {
         Version++;
+        _hasDrawnPose = false;
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
         _drawnDirty = true;
