@@ -40,12 +40,12 @@ internal sealed class LitShader : IDisposable
             var t = light.Transform;
             var c = light.Color;
             var k = light.Intensity;
-            _lightPos[i] = new Vector4(t.Position, MathF.Max(light.Range, 0.01f));
+            _lightPos[i] = new Vector4(t.DrawnPosition, MathF.Max(light.Range, 0.01f));
             if (light.Type == LightType.Spot)
             {
                 var half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
                 _lightColor[i] = new Vector4(c.R * k, c.G * k, c.B * k, MathF.Cos(half));
-                _lightDir[i] = new Vector4(t.Forward, MathF.Cos(half * 0.8f));
+                _lightDir[i] = new Vector4(t.DrawnForward, MathF.Cos(half * 0.8f));
             }
             else
             {

@@ -77,7 +77,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (vw <= 0 || vh <= 0) return;
         var settings = runtime.RenderSettings;
         var lighting = new FrameLighting(settings, _collector.Sun);
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         var view = CameraMath.View(camera.Transform);
         var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, camera.Far);
         var glY = targetHeight - vy - vh;
