@@ -29,11 +29,20 @@ internal sealed unsafe class UiAtlas : IDisposable
         var fontHeight = 0;
         if (font.Pixels is { } glyphs)
         {
-            for (var y = 0; y < font.Height && y < Size; y++)
-            {
-                glyphs.AsSpan(y * font.Width * 4, Math.Min(font.Width, Size) * 4).CopyTo(pixels.AsSpan(y * Size * 4));
-            }
+            // White everywhere with the glyphs in alpha, so filtering at a glyph's edge never darkens it.
             fontHeight = Math.Min(font.Height, Size);
+            var columns = Math.Min(font.Width, Size);
+            for (var y = 0; y < fontHeight; y++)
+            {
+                var source = glyphs.AsSpan(y * font.Width, columns);
+                var row = pixels.AsSpan(y * Size * 4, columns * 4);
+                for (var x = 0; x < columns; x++)
+                {
+                    var d = x * 4;
+                    row[d] = row[d + 1] = row[d + 2] = 255;
+                    row[d + 3] = source[x];
+                }
+            }
         }
         // The white patch sits just below the glyphs; sprites start below it.
         var whiteY = fontHeight + 1;
