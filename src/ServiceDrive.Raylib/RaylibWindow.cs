@@ -30,6 +30,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private bool _disposed;
     private StartupTimes? _startup;
     private long _readyStamp;
+    private bool _warmingUp = true;
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -146,6 +147,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         EndDrawing();
         _audio?.Update(runtime.Audio);
         if (_startup is not null) NoteFirstFrame(runtime.Log);
+        else if (_warmingUp) _warmingUp = _renderer.WarmUpNext();
     }
 
     private void NoteFirstFrame(Log log)
