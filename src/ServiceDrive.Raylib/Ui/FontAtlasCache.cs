@@ -108,6 +108,7 @@ internal sealed class FontAtlasCache
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             File.WriteAllBytes(temp, Encode(font, Key));
             File.Move(temp, FilePath, overwrite: true);
+            RemoveOthers();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -120,6 +121,22 @@ internal sealed class FontAtlasCache
             {
                 // Nothing more to do about a folder that refuses both.
             }
+        }
+    }
+
+    /// <summary>Entries made for a font file since changed or replaced are never read again.</summary>
+    private void RemoveOthers()
+    {
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, "font-*.atlas"))
+            {
+                if (file != FilePath) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover entry costs only its disk space.
         }
     }
 
