@@ -29,6 +29,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private int _windowedHeight;
     private bool _disposed;
     private StartupTimes? _startup;
+    private long _askedStamp;
     private long _readyStamp;
     private bool _warmingUp = true;
 
@@ -47,9 +48,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         var interfaced = Stopwatch.GetTimestamp();
         _audio = OpenAudio(runtime.Log);
         _readyStamp = Stopwatch.GetTimestamp();
+        _askedStamp = askedStamp;
         _startup = new StartupTimes
         {
-            BeforeWindow = StartupTimes.SinceExec(askedStamp),
             Window = Milliseconds(askedStamp, openedStamp) + Milliseconds(openedStamp, start),
             Shaders = Milliseconds(start, rendered) + Milliseconds(fonted, interfaced),
             Font = Milliseconds(rendered, fonted),
@@ -156,6 +157,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         Startup = _startup! with
         {
             FirstFrame = StartupTimes.SinceExec(now),
+            BeforeWindow = StartupTimes.SinceExec(_askedStamp),
             FirstScene = Milliseconds(_readyStamp, now),
             Jit = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
         };
