@@ -7,9 +7,7 @@ namespace ServiceDrive.Raylib.Graphics;
 /// <summary>
 /// The lit, fogged, instanced surface program. Each material picks the variant it needs (textured
 /// or not, lit or not, with lamps nearby or not); a variant gets the camera's light and fog the
-/// first time it is used for that camera. Variants are compiled when first asked for, and the rest
-/// one a frame after the first frame is up (<see cref="WarmUpNext"/>), so the start waits for none
-/// it does not draw.
+/// first time it is used for that camera.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -23,7 +21,11 @@ internal sealed class LitShader : IDisposable
     private int _lightCount;
     private int _stamp;
 
-    public LitShader(Log log) => _log = log;
+    public LitShader(Log log)
+    {
+        _log = log;
+        if (!Variant(false, false, false).IsValid) log.Error("The surface shader did not compile; the 3D view may be missing.");
+    }
 
     /// <summary>Light and fog for the next camera.</summary>
     public void SetScene(in FrameLighting lighting, Vector3 eye, List<Light> lights)
@@ -82,20 +84,21 @@ internal sealed class LitShader : IDisposable
         return v;
     }
 
-    /// <summary>Compiles one variant nothing has asked for yet; false when every one a material can pick is built.</summary>
+    /// <summary>Compiles one variant no batch has asked for yet, so the start waits only for those the
+    /// first screen draws and none is compiled mid-game; false once every one a material can pick is built.</summary>
     public bool WarmUpNext()
     {
         for (var i = 0; i < _variants.Length; i++)
         {
-            var unlit = (i & 2) != 0;
-            var lights = (i & 4) != 0;
-            // Unlit surfaces never take lamps, so that pair is never asked for.
-            if (_variants[i] is not null || (unlit && lights)) continue;
-            Variant((i & 1) != 0, unlit, lights);
+            // Unlit surfaces never take lamps, so those variants are never asked for.
+            if (_variants[i] is not null || ((i & 2) != 0 && i >> 2 != 0)) continue;
+            VariantAt(i);
             return true;
         }
         return false;
     }
+
+    private LitVariant VariantAt(int index) => Variant((index & 1) != 0, (index & 2) != 0, index >> 2 != 0);
 
     public void Dispose()
     {
