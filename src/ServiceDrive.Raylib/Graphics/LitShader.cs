@@ -84,6 +84,22 @@ internal sealed class LitShader : IDisposable
         return v;
     }
 
+    /// <summary>Compiles one variant no batch has asked for yet, so the start waits only for those the
+    /// first screen draws and none is compiled mid-game; false once every one a material can pick is built.</summary>
+    public bool WarmUpNext()
+    {
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            // Unlit surfaces never take lamps, so those variants are never asked for.
+            if (_variants[i] is not null || ((i & 2) != 0 && i >> 2 != 0)) continue;
+            VariantAt(i);
+            return true;
+        }
+        return false;
+    }
+
+    private LitVariant VariantAt(int index) => Variant((index & 1) != 0, (index & 2) != 0, index >> 2 != 0);
+
     public void Dispose()
     {
         foreach (var v in _variants) v?.Dispose();
