@@ -3,7 +3,8 @@ namespace ServiceDrive.Bench;
 /// <summary>
 /// Benchmarks: <c>headless</c> (frames a second and managed allocation per frame of the test
 /// ground without a window), <c>render</c> (the window backend against a bare draw loop) and
-/// <c>level</c> (a level in the window by day, at night or in rain, driven by the autopilot).
+/// <c>level</c> (a level in the window by day, at night or in rain, driven by the autopilot) and
+/// <c>startup</c> (the game's start to its first frame, and the parts of it).
 /// </summary>
 internal static class Program
 {
@@ -19,8 +20,10 @@ internal static class Program
                 return RenderBenchmark.Run(rest);
             case "level":
                 return LevelBenchmark.Run(rest);
+            case "startup":
+                return StartupBenchmark.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: ServiceDrive.Bench headless [--frames N] [--scene NAME] | render [options] | level [--level N] [--weather day|night|rain]");
+                Console.Error.WriteLine("Usage: ServiceDrive.Bench headless [--frames N] [--scene NAME] | render [options] | level [--level N] [--weather day|night|rain] | startup [--runs N]");
                 return 2;
         }
     }

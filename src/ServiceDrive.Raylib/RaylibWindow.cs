@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using ServiceDrive.Engine;
 using ServiceDrive.Raylib.Audio;
@@ -27,16 +28,35 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private int _windowedWidth;
     private int _windowedHeight;
     private bool _disposed;
+    private StartupTimes? _startup;
+    private long _askedStamp;
+    private long _readyStamp;
+    private bool _warmingUp = true;
 
-    private RaylibWindow(WindowOptions options, GameRuntime runtime)
+    private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
         _runtime = runtime;
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         _input = new DeviceInput(runtime.Input.AddLayer("window"));
+        var start = Stopwatch.GetTimestamp();
         _renderer = new SceneRenderer(runtime.Log);
-        _ui = new UiRenderer(runtime.Log);
+        var rendered = Stopwatch.GetTimestamp();
+        var font = UiFont.Load(runtime.Log, FontAtlasCache.DefaultFolder());
+        var fonted = Stopwatch.GetTimestamp();
+        _ui = new UiRenderer(runtime.Log, font);
+        var interfaced = Stopwatch.GetTimestamp();
         _audio = OpenAudio(runtime.Log);
+        _readyStamp = Stopwatch.GetTimestamp();
+        _askedStamp = askedStamp;
+        _startup = new StartupTimes
+        {
+            Window = Milliseconds(askedStamp, openedStamp) + Milliseconds(openedStamp, start),
+            Shaders = Milliseconds(start, rendered) + Milliseconds(fonted, interfaced),
+            Font = Milliseconds(rendered, fonted),
+            FontFromCache = font.FromCache,
+            Audio = Milliseconds(interfaced, _readyStamp),
+        };
     }
 
     /// <summary>Opens the window, or returns null with the reason in <paramref name="error"/>. The window is
@@ -57,6 +77,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             return null;
         }
 
+        var asked = Stopwatch.GetTimestamp();
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -73,7 +94,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (!MouseButtonEvents.TryHook()) runtime.Log.Info("mouse clicks are read once a frame; a click shorter than a frame may be missed");
         SetTargetFPS(Math.Max(0, options.TargetFps));
 
-        var window = new RaylibWindow(options, runtime);
+        var window = new RaylibWindow(options, runtime, asked, Stopwatch.GetTimestamp());
         XConnection.OnLost(window.OnConnectionLost);
         if (options.Fullscreen) window.ToggleFullscreenMode();
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
@@ -97,6 +118,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     }
 
     internal SceneRenderer Renderer => _renderer;
+
+    /// <summary>How long the start took, once the first frame has been presented; null before.</summary>
+    public StartupTimes? Startup { get; private set; }
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
@@ -123,7 +147,25 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         EndDrawing();
         _audio?.Update(runtime.Audio);
+        if (_startup is not null) NoteFirstFrame(runtime.Log);
+        else if (_warmingUp) _warmingUp = _renderer.WarmUpNext();
     }
+
+    private void NoteFirstFrame(Log log)
+    {
+        var now = Stopwatch.GetTimestamp();
+        Startup = _startup! with
+        {
+            FirstFrame = StartupTimes.SinceExec(now),
+            BeforeWindow = StartupTimes.SinceExec(_askedStamp),
+            FirstScene = Milliseconds(_readyStamp, now),
+            Jit = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds,
+        };
+        _startup = null;
+        log.Debug(Startup.Format());
+    }
+
+    private static double Milliseconds(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
 
     public CapturedImage? Render(EngineCamera camera, int width, int height)
     {

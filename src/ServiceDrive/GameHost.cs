@@ -94,6 +94,9 @@ internal static class GameHost
         RaylibWindow? window = null;
         if (!options.Headless)
         {
+            // The menu's music is synthesised; a worker makes it while the window opens, so the first
+            // screen does not wait for it.
+            if (sceneName == GameScenes.StartScene) _ = Task.Run(() => SoundBank.MenuMusic);
             window = RaylibWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen), runtime, out var error);
             if (window is null)
             {

@@ -62,6 +62,29 @@ public class SceneCollectorTests
         Assert.Equal(new[] { lamp }, collector.LocalLights);
     }
 
+    [Fact]
+    public void A_moving_body_and_its_parts_are_drawn_between_its_physics_steps()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        var car = runtime.CreateObject("Car");
+        car.AddComponent<BoxCollider>();
+        var body = car.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.LinearDamping = 0f;
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        var wheel = Renderer(runtime, "Wheel", new Material("wheel", Color.White), car);
+        wheel.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+
+        runtime.Frame(0.03f); // one 0.02 s step, and half of the next
+        var collector = new SceneCollector();
+        collector.Collect(runtime.Scene);
+
+        Assert.Equal(0.2f, wheel.Transform.Position.X, 1e-3f);
+        var drawn = collector.Opaque.Single().World.Translation;
+        Assert.Equal(0.1f, drawn.X, 1e-3f);
+        Assert.Equal(2f, drawn.Z, 1e-3f);
+    }
+
     private static MeshRenderer Renderer(GameRuntime runtime, string name, Material? material, SceneObject? parent = null)
     {
         var r = runtime.CreateObject(name, parent).AddComponent<MeshRenderer>();

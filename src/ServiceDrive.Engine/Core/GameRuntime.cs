@@ -4,7 +4,7 @@ namespace ServiceDrive.Engine;
 /// One running game: the scene graph, the clock, input, physics, the user interface, the
 /// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
-/// contacts) → Update → routines →
+/// contacts, drawn poses of the bodies) → Update → routines →
 /// LateUpdate → draw → end of frame (destroys, scene switch, settings flush).
 /// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
@@ -195,6 +195,9 @@ public sealed class GameRuntime : IDisposable
         }
         if (steps == Time.MaxFixedStepsPerFrame && Time.FixedAccumulator > step) Time.FixedAccumulator = 0f;
         if (Time.FixedAccumulator < 0f) Time.FixedAccumulator = 0f;
+        // Drawn poses are placed before Update, so that the cameras following a body see it
+        // where it will be drawn.
+        Physics.PlaceDrawnBodies(Time.FixedStepFraction);
     }
 
     private void RunPhase(Phase phase)

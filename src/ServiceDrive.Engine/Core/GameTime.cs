@@ -35,6 +35,10 @@ public sealed class GameTime
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>How far this frame lies between the last physics step and the next (0..1):
+    /// bodies are drawn that far from their previous step to their last.</summary>
+    public float FixedStepFraction => FixedDeltaTime > 0f ? Math.Clamp(FixedAccumulator / FixedDeltaTime, 0f, 1f) : 0f;
+
     internal void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;

@@ -17,6 +17,16 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _worldDirty = true;
 
+    // The pose the frame is drawn with. It differs from the world pose only on a physics body
+    // shown between two steps (and on everything under one); game logic never reads it.
+    private Vector3 _drawnPosition;
+    private Quaternion _drawnRotation = Quaternion.Identity;
+    private bool _hasDrawnPose;
+    private Matrix4x4 _drawnWorld = Matrix4x4.Identity;
+    private Quaternion _drawnWorldRotation = Quaternion.Identity;
+    private bool _drawnDiffers;
+    private bool _drawnDirty = true;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
@@ -83,6 +93,34 @@ public sealed class Transform
         get => MathUtil.ToEulerDegrees(Rotation);
         set => Rotation = MathUtil.FromEulerDegrees(value);
     }
+
+    /// <summary>
+    /// The world matrix the frame is drawn with: <see cref="LocalToWorld"/>, except on a physics
+    /// body, which is drawn between its last two steps so that it moves smoothly at any frame
+    /// rate, and on the objects under one, which follow it. Renderers and the cameras that follow
+    /// a body read this; game logic reads <see cref="LocalToWorld"/>.
+    /// </summary>
+    public Matrix4x4 DrawnLocalToWorld
+    {
+        get { RefreshDrawn(); return _drawnWorld; }
+    }
+
+    /// <summary>The world position the frame is drawn at (see <see cref="DrawnLocalToWorld"/>).</summary>
+    public Vector3 DrawnPosition
+    {
+        get { RefreshDrawn(); return _drawnWorld.Translation; }
+    }
+
+    /// <summary>The world rotation the frame is drawn with (see <see cref="DrawnLocalToWorld"/>).</summary>
+    public Quaternion DrawnRotation
+    {
+        get { RefreshDrawn(); return _drawnWorldRotation; }
+    }
+
+    public Vector3 DrawnForward => Vector3.Transform(-Vector3.UnitZ, DrawnRotation);
+    public Vector3 DrawnUp => Vector3.Transform(Vector3.UnitY, DrawnRotation);
+
+    public Vector3 DrawnTransformPoint(Vector3 local) => Vector3.Transform(local, DrawnLocalToWorld);
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -152,12 +190,82 @@ public sealed class Transform
         MarkDirty();
     }
 
+    /// <summary>
+    /// Draws this transform at <paramref name="position"/> and <paramref name="rotation"/> (world)
+    /// this frame, its children following, until game code moves it or the pose is cleared.
+    /// </summary>
+    internal void SetDrawnPose(Vector3 position, Quaternion rotation)
+    {
+        _drawnPosition = position;
+        _drawnRotation = rotation;
+        _hasDrawnPose = true;
+        MarkDrawnDirty();
+    }
+
+    /// <summary>Draws this transform where it is again.</summary>
+    internal void ClearDrawnPose()
+    {
+        if (!_hasDrawnPose) return;
+        _hasDrawnPose = false;
+        MarkDrawnDirty();
+    }
+
+    // Moving a transform (or an ancestor) drops its drawn pose: a body drawn between steps snaps
+    // to where game code put it. A dirty world pose implies a dirty drawn pose, so both marks can
+    // stop at the same places.
     private void MarkDirty()
     {
         Version++;
+        _hasDrawnPose = false;
         if (_worldDirty && _children.Count == 0) return;
         _worldDirty = true;
+        _drawnDirty = true;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void MarkDrawnDirty()
+    {
+        if (_drawnDirty && _children.Count == 0) return;
+        _drawnDirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDrawnDirty();
+    }
+
+    private void RefreshDrawn()
+    {
+        if (!_drawnDirty) return;
+        Refresh();
+        if (_hasDrawnPose)
+        {
+            // The world matrix moved rigidly from the real pose to the drawn one, so any scale in
+            // it (own or inherited) is kept.
+            var real = Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_world.Translation);
+            var drawn = Matrix4x4.CreateFromQuaternion(_drawnRotation) * Matrix4x4.CreateTranslation(_drawnPosition);
+            _drawnWorld = _world * Invert(real) * drawn;
+            _drawnWorldRotation = _drawnRotation;
+            _drawnDiffers = true;
+        }
+        else if (Parent is null || !Parent.DrawnDiffers())
+        {
+            _drawnWorld = _world;
+            _drawnWorldRotation = _worldRotation;
+            _drawnDiffers = false;
+        }
+        else
+        {
+            var local = Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateFromQuaternion(_localRotation)
+                        * Matrix4x4.CreateTranslation(_localPosition);
+            _drawnWorld = local * Parent._drawnWorld;
+            _drawnWorldRotation = Quaternion.Normalize(Parent._drawnWorldRotation * _localRotation);
+            _drawnDiffers = true;
+        }
+        _drawnDirty = false;
+    }
+
+    private bool DrawnDiffers()
+    {
+        RefreshDrawn();
+        return _drawnDiffers;
     }
 
     private void Refresh()

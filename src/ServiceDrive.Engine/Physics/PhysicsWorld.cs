@@ -143,6 +143,12 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void DispatchContacts() => _contacts.Dispatch();
 
+    /// <summary>Places every body for drawing, <paramref name="fraction"/> (0..1) of the way from its previous step to its last.</summary>
+    internal void PlaceDrawnBodies(float fraction)
+    {
+        foreach (var rb in _bodies) TransformSync.PlaceDrawnBody(rb, fraction);
+    }
+
     internal void ClearQueuedEvents() => _contacts.ClearQueuedEvents();
 
     internal void AddBody(RigidBody rb)
@@ -163,6 +169,7 @@ public sealed class PhysicsWorld : IDisposable
         body.BeginCollide += _contacts.OnBeginCollide;
         rb.SyncedVersion = rb.Transform.Version;
         rb.MovedByGame = true;
+        rb.RestartMotion(rb.Transform.Position, rotation);
         _bodies.Add(rb);
 
         // Colliders that woke before their body was there (static for now) move over to it.
@@ -187,6 +194,7 @@ public sealed class PhysicsWorld : IDisposable
         _bodies.Remove(rb);
         World.Remove(body);
         rb.JitterBody = null;
+        rb.Transform.ClearDrawnPose();
         rb.Colliders.Clear();
 
         // Colliders still switched on fall back to the next body up, or become static.

@@ -157,6 +157,30 @@ public sealed class RigidBody : Component
     internal bool MovedByGame { get; set; }
     internal bool WasAwake { get; set; }
 
+    // The object's pose after the step before last and after the last step: the frame is drawn
+    // between the two.
+    internal Vector3 PreviousPosition { get; set; }
+    internal Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
+    internal Vector3 CurrentPosition { get; set; }
+    internal Quaternion CurrentRotation { get; set; } = Quaternion.Identity;
+
+    /// <summary>Starts the drawn motion afresh from where the object stands (a new body, a teleport).</summary>
+    internal void RestartMotion(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+        Transform.ClearDrawnPose();
+    }
+
+    /// <summary>Records the pose a step ended at.</summary>
+    internal void AdvanceMotion(Vector3 position, Quaternion rotation)
+    {
+        PreviousPosition = CurrentPosition;
+        PreviousRotation = CurrentRotation;
+        CurrentPosition = position;
+        CurrentRotation = rotation;
+    }
+
     /// <summary>The step length the damping was last converted for (0: convert again).</summary>
     internal float DampingStep { get; set; }
 

@@ -38,6 +38,7 @@ internal static class TransformSync
                 body.Position = JitterMath.ToJ(position);
                 body.ClearContactCache();
                 rb.MovedByGame = true;
+                rb.RestartMotion(t.Position, rotation);
             }
         }
 
@@ -102,12 +103,35 @@ internal static class TransformSync
     public static void PullBody(RigidBody rb)
     {
         var body = rb.JitterBody!;
-        if (!rb.WasAwake && !body.IsActive) return;
+        if (!rb.WasAwake && !body.IsActive)
+        {
+            rb.AdvanceMotion(rb.CurrentPosition, rb.CurrentRotation);
+            return;
+        }
         var rotation = JitterMath.ToNumerics(body.Orientation);
         var position = JitterMath.ToNumerics(body.Position) - Vector3.Transform(rb.AppliedCenterOfMass, rotation);
         var t = rb.Transform;
         t.SetPositionAndRotation(position, rotation);
+        rb.AdvanceMotion(t.Position, t.Rotation);
         rb.SyncedVersion = t.Version;
         foreach (var c in rb.Colliders) c.SyncedVersion = c.Transform.Version;
+    }
+
+    /// <summary>
+    /// Draws a body <paramref name="fraction"/> of the way from its pose after the step before
+    /// last to its pose after the last step. A body game code has moved since is drawn where it
+    /// was put.
+    /// </summary>
+    public static void PlaceDrawnBody(RigidBody rb, float fraction)
+    {
+        var t = rb.Transform;
+        if (t.Version != rb.SyncedVersion
+            || (rb.PreviousPosition == rb.CurrentPosition && rb.PreviousRotation == rb.CurrentRotation))
+        {
+            t.ClearDrawnPose();
+            return;
+        }
+        t.SetDrawnPose(Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, fraction),
+            Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, fraction));
     }
 }

@@ -223,7 +223,7 @@ public sealed class ParticleSystem : Behaviour
         };
         var dir = SpreadDirection();
         var t = Transform;
-        p.Position = t.TransformPoint(local);
+        p.Position = t.DrawnTransformPoint(local);
         p.Velocity = t.TransformDirection(dir) * Range(MinSpeed, MaxSpeed);
         p.Age = 0f;
         p.Lifetime = MathF.Max(1e-3f, Range(MinLifetime, MaxLifetime));

@@ -1,6 +1,10 @@
+using System.Runtime.CompilerServices;
+
 namespace ServiceDrive.Engine;
 
-/// <summary>Value noise that wraps at its period, so textures made from it tile without seams.</summary>
+/// <summary>Value noise that wraps at its period, so textures made from it tile without seams. Textures are
+/// made from it while the game starts, long before the runtime would optimise it on its own, so its
+/// methods are compiled optimised from the first call.</summary>
 internal readonly struct TileNoise
 {
     private readonly uint _seed;
@@ -8,6 +12,7 @@ internal readonly struct TileNoise
     public TileNoise(int seed) => _seed = (uint)seed * 0x9E3779B9u + 0x7F4A7C15u;
 
     /// <summary>A hash of an integer lattice point, 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Hash(int x, int y)
     {
         var h = _seed ^ (uint)x * 0x85EBCA6Bu ^ (uint)y * 0xC2B2AE35u;
@@ -20,6 +25,7 @@ internal readonly struct TileNoise
     }
 
     /// <summary>Smooth noise 0..1 at (u, v) in 0..1, with <paramref name="cells"/> lattice cells across.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Value(float u, float v, int cells)
     {
         var x = u * cells;
@@ -36,6 +42,7 @@ internal readonly struct TileNoise
     }
 
     /// <summary>Octaves of <see cref="Value"/>, each twice as fine and half as strong, 0..1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Fractal(float u, float v, int cells, int octaves)
     {
         var sum = 0f;
@@ -50,7 +57,9 @@ internal readonly struct TileNoise
         return sum / total;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Wrap(int i, int period) => ((i % period) + period) % period;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Smooth(float t) => t * t * (3f - 2f * t);
 }

@@ -55,6 +55,6 @@ public class carselectioncamera : Behaviour
         // Sixty lines a second: built only when someone reads them.
         if (Log.DebugEnabled) Log.Debug($"Garage camera between {previous.SceneObject.Name} and {next.SceneObject.Name}");
         Transform.Position = Vector3.Lerp(next.Position, previous.Position, MathUtil.Clamp01(time));
-        if (target is not null) Transform.LookAt(target.Position);
+        if (target is not null) Transform.LookAt(target.DrawnPosition);
     }
 }

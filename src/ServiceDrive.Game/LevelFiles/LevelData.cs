@@ -20,8 +20,8 @@ public sealed record LevelData
 
     public required Pose Start { get; init; }
 
-    /// <summary>The look of the ground around the roads: "town", "park", "industrial", "airfield".</summary>
-    public string Setting { get; init; } = "town";
+    /// <summary>Where the level is set: its ground, palette, buildings and street props.</summary>
+    public LevelPlace Place { get; init; } = LevelPlace.Town;
 
     public IReadOnlyList<Road> Roads { get; init; } = Array.Empty<Road>();
     public IReadOnlyList<Gate> Checkpoints { get; init; } = Array.Empty<Gate>();
@@ -55,8 +55,8 @@ public enum LotKind { Plain, Wash, Flight }
 public sealed record Lot(LotKind Kind, Vector2 Position, float Heading, Vector2 Size);
 
 /// <summary>
-/// A thing standing in the level: "building", "tree", "cone", "barrier", "lamp", "wall", "bench",
-/// "glass" (fragile pane), "vase" (fragile stand), a parked "car", "van" or "truck", with its size
-/// [width, height, length] and colour.
+/// A thing standing in the level: "building", "hangar", "tree", "cone", "barrier", "lamp", "wall",
+/// "bench", "bin", "fence", "sign", "crate", "glass" (fragile pane), "vase" (fragile stand), a parked
+/// "car", "van" or "truck", with its size [width, height, length] and colour.
 /// </summary>
 public sealed record Prop(string Kind, Vector2 Position, float Heading, Vector3 Size, string? Color, int HitPoints);

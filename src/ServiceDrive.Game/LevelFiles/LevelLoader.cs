@@ -13,7 +13,7 @@ public static class LevelLoader
 {
     public static readonly IReadOnlySet<string> PropKinds = new HashSet<string>(StringComparer.Ordinal)
     {
-        "building", "tree", "cone", "barrier", "lamp", "wall", "bench", "glass", "vase", "crate", "hangar", "car", "van", "truck",
+        "building", "tree", "cone", "barrier", "lamp", "wall", "bench", "glass", "vase", "crate", "hangar", "bin", "fence", "sign", "car", "van", "truck",
     };
 
     public static LevelData Load(string path)
@@ -53,7 +53,6 @@ public static class LevelLoader
                 Help = r.Text(root, "help"),
                 TimeAllowance = r.Int(root, "timeAllowance", 10, 3600),
                 Start = r.Pose(root, "start"),
-                Setting = r.OptionalText(root, "setting") ?? "town",
                 Roads = r.List(root, "roads", (e, f) => new Road(r.Point(e, "from", f), r.Point(e, "to", f), r.Positive(e, "width", f))),
                 Checkpoints = r.List(root, "checkpoints", (e, f) => new Gate(r.Point(e, "position", f), r.Heading(e, f), r.Positive(e, "width", f))),
                 ParkingSpots = r.List(root, "parkingSpots", (e, f) => r.Lot(e, f)),
@@ -63,6 +62,7 @@ public static class LevelLoader
                 Route = r.List(root, "route", (e, f) => r.Vector2(e, f)),
                 Stations = StationLoader.Read(path, root),
             };
+            level = level with { Place = r.Place(root, level.Stations) };
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
             if (level.Lots[^1].Kind != LotKind.Wash)
                 throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
@@ -103,6 +103,15 @@ public static class LevelLoader
             var text = e.GetString()!;
             if (text.Length > LevelLimits.MaxTextLength) throw Fail(field, $"must be at most {LevelLimits.MaxTextLength} characters long");
             return text;
+        }
+
+        /// <summary>The optional <c>"place"</c>; without it, the place the level's stations belong to.</summary>
+        public LevelPlace Place(JsonElement root, LevelStations stations)
+        {
+            var text = OptionalText(root, "place");
+            if (text is null) return PlaceNames.DefaultFor(stations);
+            if (!PlaceNames.TryParse(text, out var place)) throw Fail("place", $"\"{text}\" is not a place: use one of {PlaceNames.Listed}");
+            return place;
         }
 
         public Pose Pose(JsonElement parent, string name)

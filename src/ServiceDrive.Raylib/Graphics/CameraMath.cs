@@ -9,8 +9,8 @@ internal static class CameraMath
 {
     public static Matrix4x4 View(Transform t)
     {
-        var position = t.Position;
-        return Matrix4x4.CreateLookAt(position, position + t.Forward, t.Up);
+        var position = t.DrawnPosition;
+        return Matrix4x4.CreateLookAt(position, position + t.DrawnForward, t.DrawnUp);
     }
 
     public static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)

@@ -37,7 +37,7 @@ internal static class LightSelector
         for (var i = 0; i < lights.Count && into.Count < MaxCandidates; i++)
         {
             var light = lights[i];
-            var position = light.Transform.Position;
+            var position = light.Transform.DrawnPosition;
             var range = MathF.Max(light.Range, 0.01f);
             var fade = Fade(range, Vector3.Distance(position, eye));
             if (fade > 0f) into.Add(new LightCandidate(light, position, range, fade));

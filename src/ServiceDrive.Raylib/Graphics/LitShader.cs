@@ -25,7 +25,6 @@ internal sealed class LitShader : IDisposable
     private FrameLighting _lighting;
     private Vector3 _eye;
     private int _stamp;
-    private bool _lampVariantsBuilt;
 
     public LitShader(Log log)
     {
@@ -36,7 +35,6 @@ internal sealed class LitShader : IDisposable
     /// <summary>Light and fog for the next camera; <paramref name="lights"/> are the lamps its batches choose from.</summary>
     public void SetScene(in FrameLighting lighting, Vector3 eye, List<LightCandidate> lights)
     {
-        if (lights.Count > 0 && !_lampVariantsBuilt) BuildLampVariants();
         _stamp++;
         _lighting = lighting;
         _eye = eye;
@@ -60,7 +58,7 @@ internal sealed class LitShader : IDisposable
             {
                 var half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
                 _lightColor[i] = new Vector4(c.R * k, c.G * k, c.B * k, MathF.Cos(half));
-                _lightDir[i] = new Vector4(light.Transform.Forward, MathF.Cos(half * 0.8f));
+                _lightDir[i] = new Vector4(light.Transform.DrawnForward, MathF.Cos(half * 0.8f));
             }
             else
             {
@@ -114,21 +112,6 @@ internal sealed class LitShader : IDisposable
         variant.UploadLights(_stamp, lights, _slotPos, _slotColor, _slotDir);
     }
 
-    /// <summary>
-    /// Builds every lamp-count variant the first time lamps shine (nightfall, or a level that starts
-    /// at night): compiling one when a surface first meets that many lamps would stall the frame
-    /// mid-drive, and a software GL takes a good part of a frame to compile one.
-    /// </summary>
-    private void BuildLampVariants()
-    {
-        _lampVariantsBuilt = true;
-        for (var slots = 1; slots < SlotVariants; slots++)
-        {
-            Variant(false, false, slots);
-            Variant(true, false, slots);
-        }
-    }
-
     private LitVariant Variant(bool textured, bool unlit, int slotIndex)
     {
         var index = (textured ? 1 : 0) | (unlit ? 2 : 0) | (slotIndex << 2);
@@ -138,6 +121,22 @@ internal sealed class LitShader : IDisposable
         _variants[index] = v;
         return v;
     }
+
+    /// <summary>Compiles one variant no batch has asked for yet, so the start waits only for those the
+    /// first screen draws and none is compiled mid-game; false once every one a material can pick is built.</summary>
+    public bool WarmUpNext()
+    {
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            // Unlit surfaces never take lamps, so their lamp-count variants are never asked for.
+            if (_variants[i] is not null || ((i & 2) != 0 && i >> 2 != 0)) continue;
+            VariantAt(i);
+            return true;
+        }
+        return false;
+    }
+
+    private LitVariant VariantAt(int index) => Variant((index & 1) != 0, (index & 2) != 0, index >> 2);
 
     public void Dispose()
     {

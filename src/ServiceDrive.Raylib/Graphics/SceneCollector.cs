@@ -121,7 +121,7 @@ internal sealed class SceneCollector
     /// <summary>Adds the renderer; true when it is a shadow caster (its bounds come out).</summary>
     private bool AddRenderer(SceneObject o, MeshRenderer r, out Bounds bounds)
     {
-        var world = o.Transform.LocalToWorld;
+        var world = o.Transform.DrawnLocalToWorld;
         bounds = r.Mesh.Bounds.Transformed(world);
         var material = r.Material!;
         var item = new DrawItem

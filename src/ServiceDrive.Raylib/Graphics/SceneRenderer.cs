@@ -17,7 +17,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures = new();
     private readonly LitShader _lit;
-    private readonly SkyShader _sky = new();
+    private readonly SkyShader _sky;
     private readonly SpriteShader _sprite = new();
     private readonly ParticleDrawer _particles = new();
     private readonly QuadBatch _blobQuads = new(2048);
@@ -38,10 +38,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _meshes = new GpuMeshes(log);
         _lit = new LitShader(log);
+        _sky = new SkyShader(log);
         _dot = GpuTextures.Upload(SpriteTextures.SoftDot());
         _blob = GpuTextures.Upload(SpriteTextures.Blob());
-        if (!_sky.IsValid || !_sprite.IsValid) log.Error("A renderer shader did not compile; the 3D view may be missing.");
+        if (!_sprite.IsValid) log.Error("A renderer shader did not compile; the 3D view may be missing.");
     }
+
+    /// <summary>Compiles one shader variant not drawn with yet (one a frame keeps each frame short);
+    /// false once all are built.</summary>
+    public bool WarmUpNext() => _lit.WarmUpNext() || _sky.WarmUpNext();
 
     /// <summary>The passes drawn after the opaque surfaces; the benchmark switches them to price each.</summary>
     public RenderPasses Passes { get; set; } = RenderPasses.All;
@@ -78,7 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (vw <= 0 || vh <= 0) return;
         var settings = runtime.RenderSettings;
         var lighting = new FrameLighting(settings, _collector.Sun);
-        var eye = camera.Transform.Position;
+        var eye = camera.Transform.DrawnPosition;
         var view = CameraMath.View(camera.Transform);
         var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, camera.Far);
         var glY = targetHeight - vy - vh;

@@ -12,11 +12,18 @@ namespace ServiceDrive.Raylib.Graphics;
 internal sealed unsafe class SkyShader : IDisposable
 {
     private readonly Variant?[] _variants = new Variant?[4];
-    private readonly Texture2D _clouds;
+    // The cloud noise takes a good part of the start to make; a worker makes it while the rest of the
+    // window and the first scene load, and the first sky drawn uploads it.
+    private readonly Task<ServiceDrive.Engine.Texture> _cloudNoise = Task.Run(() => ServiceDrive.Engine.ProceduralTextures.Noise(11));
+    private Texture2D _clouds;
+    private bool _cloudsUploaded;
     private RlMesh _quad;
 
-    public SkyShader()
+    private readonly ServiceDrive.Engine.Log _log;
+
+    public SkyShader(ServiceDrive.Engine.Log log)
     {
+        _log = log;
         _quad = new RlMesh(4, 2);
         _quad.AllocVertices();
         _quad.AllocIndices();
@@ -33,12 +40,19 @@ internal sealed unsafe class SkyShader : IDisposable
         i[4] = 2;
         i[5] = 3;
         UploadMesh(ref _quad, false);
-        _clouds = GpuTextures.Upload(ServiceDrive.Engine.ProceduralTextures.Noise(11));
-        // Four texels a pixel instead of eight: the clouds fade out before the horizon, where mipmaps would matter.
-        SetTextureFilter(_clouds, TextureFilter.Bilinear);
     }
 
-    public bool IsValid => Get(false, false).IsValid;
+    /// <summary>Compiles one variant no sky has asked for yet, so none is made mid-game; false when all are.</summary>
+    public bool WarmUpNext()
+    {
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            if (_variants[i] is not null) continue;
+            Get((i & 1) != 0, (i & 2) != 0);
+            return true;
+        }
+        return false;
+    }
 
     public void Draw(in FrameLighting lighting, Matrix4x4 viewProjection, Vector3 cameraPosition, float time)
     {
@@ -56,19 +70,32 @@ internal sealed unsafe class SkyShader : IDisposable
         SetShaderValue(shader, v.FogColor, lighting.FogColor, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, v.CloudColor, lighting.CloudColor, ShaderUniformDataType.Vec3);
 
-        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = _clouds;
+        v.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = Clouds();
         DrawMesh(_quad, v.Material, Matrix4x4.Identity);
+    }
+
+    private Texture2D Clouds()
+    {
+        if (_cloudsUploaded) return _clouds;
+        _clouds = GpuTextures.Upload(_cloudNoise.Result);
+        // Four texels a pixel instead of eight: the clouds fade out before the horizon, where mipmaps would matter.
+        SetTextureFilter(_clouds, TextureFilter.Bilinear);
+        _cloudsUploaded = true;
+        return _clouds;
     }
 
     private Variant Get(bool stars, bool clouds)
     {
         var index = (stars ? 1 : 0) | (clouds ? 2 : 0);
-        return _variants[index] ??= new Variant(stars, clouds);
+        if (_variants[index] is { } v) return v;
+        v = new Variant(stars, clouds);
+        if (!v.IsValid) _log.Error($"Sky shader variant {index} did not compile; the sky may be missing.");
+        return _variants[index] = v;
     }
 
     public void Dispose()
     {
-        UnloadTexture(_clouds);
+        if (_cloudsUploaded) UnloadTexture(_clouds);
         UnloadMesh(_quad);
         foreach (var v in _variants)
         {

@@ -7,6 +7,7 @@ internal sealed class FontFace
     private readonly GlyphMetrics[] _latin = new GlyphMetrics[256];
     private readonly bool[] _hasLatin = new bool[256];
     private readonly Dictionary<int, GlyphMetrics> _others = new();
+    private readonly List<(int Codepoint, GlyphMetrics Glyph)> _glyphs = new();
     private GlyphMetrics _fallback;
 
     public FontFace(float baseSize, bool field)
@@ -21,8 +22,12 @@ internal sealed class FontFace
     /// <summary>True for distance-field glyphs; false for coverage drawn as it is.</summary>
     public bool IsField { get; }
 
+    /// <summary>Every glyph in the order it was added, for the font cache.</summary>
+    public IReadOnlyList<(int Codepoint, GlyphMetrics Glyph)> Glyphs => _glyphs;
+
     public void Add(int codepoint, GlyphMetrics glyph)
     {
+        _glyphs.Add((codepoint, glyph));
         if (codepoint is >= 0 and < 256)
         {
             _latin[codepoint] = glyph;

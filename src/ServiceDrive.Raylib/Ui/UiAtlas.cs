@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ServiceDrive.Engine;
 using static Raylib_cs.Raylib;
@@ -25,18 +27,14 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     public UiAtlas(UiFont font)
     {
-        var pixels = new byte[Size * Size * 4];
-        var fontHeight = 0;
-        if (font.Pixels is { } glyphs)
-        {
-            for (var y = 0; y < font.Height && y < Size; y++)
-            {
-                glyphs.AsSpan(y * font.Width * 4, Math.Min(font.Width, Size) * 4).CopyTo(pixels.AsSpan(y * Size * 4));
-            }
-            fontHeight = Math.Min(font.Height, Size);
-        }
+        // The texture starts unwritten: only the glyphs and the white patch go up now, and each sprite
+        // writes its own place, border included, so nothing unwritten is ever sampled.
+        var fontHeight = font.Pixels is null ? 0 : Math.Min(font.Height, Size);
         // The white patch sits just below the glyphs; sprites start below it.
         var whiteY = fontHeight + 1;
+        var rows = whiteY + WhiteSide;
+        var pixels = new byte[Size * rows * 4];
+        if (font.Pixels is { } glyphs) WhiteWithAlpha(glyphs, font.Width, fontHeight, pixels);
         for (var y = whiteY; y < whiteY + WhiteSide; y++)
         {
             pixels.AsSpan((y * Size + 1) * 4, WhiteSide * 4).Fill(255);
@@ -44,13 +42,26 @@ internal sealed unsafe class UiAtlas : IDisposable
         WhitePatch = new Rectangle(2f, whiteY + 1f, WhiteSide - 2f, WhiteSide - 2f);
         _shelfY = whiteY + WhiteSide + 1;
 
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = LoadTextureFromImage(image);
-        }
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        Texture = new Texture2D { Id = Rlgl.LoadTexture(null, Size, Size, format, 1), Width = Size, Height = Size, Mipmaps = 1, Format = format };
+        fixed (byte* p = pixels) UpdateTextureRec(Texture, new Rectangle(0, 0, Size, rows), p);
         SetTextureFilter(Texture, TextureFilter.Bilinear);
         SetTextureWrap(Texture, TextureWrap.Clamp);
+    }
+
+    /// <summary>The glyphs' one byte a pixel as white with that byte in alpha, so filtering at a glyph's
+    /// edge never darkens it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void WhiteWithAlpha(byte[] glyphs, int width, int height, byte[] pixels)
+    {
+        var columns = Math.Min(width, Size);
+        var target = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        for (var y = 0; y < height; y++)
+        {
+            var source = glyphs.AsSpan(y * width, columns);
+            var row = target.Slice(y * Size, columns);
+            for (var x = 0; x < source.Length; x++) row[x] = 0x00FFFFFFu | ((uint)source[x] << 24);
+        }
     }
 
     public Texture2D Texture { get; }

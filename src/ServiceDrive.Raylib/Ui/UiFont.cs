@@ -40,13 +40,26 @@ internal sealed unsafe class UiFont
     /// <summary>How far each character advances, for layout; the engine measures with the same numbers.</summary>
     public FontMetrics Metrics { get; }
 
-    /// <summary>The glyphs as RGBA (white, coverage or field in alpha), for the atlas; null for the bitmap fallback.</summary>
+    /// <summary>The glyphs' coverage or field, one byte a pixel, row by row, for the atlas (which draws
+    /// them white with this as alpha); null for the bitmap fallback.</summary>
     public byte[]? Pixels { get; }
     public int Width { get; }
     public int Height { get; }
 
     /// <summary>raylib's own font texture when falling back to it (glyph positions refer to it).</summary>
     public Texture2D? BuiltInTexture { get; }
+
+    /// <summary>True when the glyphs came from the cache folder rather than being rasterised now.</summary>
+    public bool FromCache { get; private set; }
+
+    /// <summary>The faces smallest first, as the cache stores them.</summary>
+    internal IReadOnlyList<FontFace> RegularFaces => _regular;
+    internal IReadOnlyList<FontFace> BoldFaces => _bold;
+
+    /// <summary>Every size rasterised, and whether it is a distance field.</summary>
+    internal static IReadOnlyList<(int Size, bool Field)> Sizes { get; } = AllSizes();
+
+    internal static int[] Codepoints { get; } = FontMetrics.Codepoints.ToArray();
 
     /// <summary>The glyphs to draw text of this many window pixels with: its own size when it has one,
     /// else the smallest larger distance field, else the largest.</summary>
@@ -76,14 +89,15 @@ internal sealed unsafe class UiFont
         return largest ?? Face(bold, size);
     }
 
-    public static UiFont Load(Log log)
+    /// <param name="cacheFolder">Where the rasterised glyphs are kept between starts; null to always rasterise.</param>
+    public static UiFont Load(Log log, string? cacheFolder)
     {
         if (FontLocator.Find() is { } paths)
         {
-            var font = TryLoadTrueType(paths.Regular, paths.Bold);
+            var font = LoadTrueType(log, paths.Regular, paths.Bold, cacheFolder);
             if (font is not null)
             {
-                log.Info($"Interface font: {Path.GetFileName(paths.Regular)}, glyphs {font.Width}×{font.Height}");
+                log.Info($"Interface font: {Path.GetFileName(paths.Regular)}, glyphs {font.Width}×{font.Height}{(font.FromCache ? ", from the cache" : "")}");
                 return font;
             }
         }
@@ -91,7 +105,24 @@ internal sealed unsafe class UiFont
         return BuiltIn();
     }
 
-    private static UiFont? TryLoadTrueType(string regularPath, string boldPath)
+    /// <summary>The glyphs from the cache when it holds them for these very files, sizes and characters;
+    /// else rasterised now and stored there for the next start. Null when the font cannot be used.</summary>
+    internal static UiFont? LoadTrueType(Log log, string regularPath, string boldPath, string? cacheFolder)
+    {
+        var cache = cacheFolder is null ? null : FontAtlasCache.For(cacheFolder, regularPath, boldPath);
+        if (cache?.TryRead(log) is { } stored)
+        {
+            var cached = Create(stored.Regular, stored.Bold, stored.Pixels, stored.Height, regularPath, boldPath);
+            cached.FromCache = true;
+            return cached;
+        }
+        var font = Rasterise(regularPath, boldPath);
+        if (font is not null) cache?.Write(font, log);
+        return font;
+    }
+
+    /// <summary>Rasterises every size of both faces and packs them; null when a file cannot be read or rasterised.</summary>
+    internal static UiFont? Rasterise(string regularPath, string boldPath)
     {
         byte[] regularBytes, boldBytes;
         try
@@ -104,16 +135,12 @@ internal sealed unsafe class UiFont
             return null;
         }
 
-        var sizes = new List<(int Size, bool Field)>();
-        for (var s = ExactFrom; s <= ExactTo; s++) sizes.Add((s, false));
-        foreach (var s in FieldSizes) sizes.Add((s, true));
-
         var sets = new List<(int Size, bool Field, bool Bold, IntPtr Glyphs)>();
         try
         {
             // Glyphs with descenders come out taller than the size, which raylib warns about; that is expected.
             SetTraceLogLevel(TraceLogLevel.Error);
-            foreach (var (size, field) in sizes)
+            foreach (var (size, field) in Sizes)
             {
                 var regular = Rasterise(regularBytes, size, field);
                 var bold = Rasterise(boldBytes, size, field);
@@ -128,6 +155,14 @@ internal sealed unsafe class UiFont
             SetTraceLogLevel(TraceLogLevel.Warning);
             foreach (var set in sets) UnloadFontData((GlyphInfo*)set.Glyphs, Codepoints.Length);
         }
+    }
+
+    private static (int Size, bool Field)[] AllSizes()
+    {
+        var sizes = new List<(int Size, bool Field)>();
+        for (var s = ExactFrom; s <= ExactTo; s++) sizes.Add((s, false));
+        foreach (var s in FieldSizes) sizes.Add((s, true));
+        return sizes.ToArray();
     }
 
     private static GlyphInfo* Rasterise(byte[] bytes, int size, bool field)
@@ -173,7 +208,7 @@ internal sealed unsafe class UiFont
         // Leave most of the atlas to the sprites; a font this large is not what the sizes were chosen for.
         if (height > UiAtlas.Size * 3 / 4) return null;
 
-        var pixels = new byte[width * height * 4];
+        var pixels = new byte[width * height];
         var faces = new Dictionary<(int Size, bool Bold), FontFace>();
         for (var s = 0; s < sets.Count; s++)
         {
@@ -196,25 +231,25 @@ internal sealed unsafe class UiFont
         {
             (key.Bold ? boldFaces : regularFaces).Add(face);
         }
-        var metrics = Path.GetFileName(regularPath) == "DejaVuSans.ttf" && Path.GetFileName(boldPath) == "DejaVuSans-Bold.ttf"
-            ? FontMetrics.DejaVuSans
-            : Measured(regularFaces[^1], boldFaces[^1]);
-        return new UiFont(regularFaces.ToArray(), boldFaces.ToArray(), metrics, pixels, width, height, null);
+        return Create(regularFaces.ToArray(), boldFaces.ToArray(), pixels, height, regularPath, boldPath);
     }
 
-    /// <summary>Writes a greyscale glyph image as white with the grey in alpha.</summary>
+    private static UiFont Create(FontFace[] regular, FontFace[] bold, byte[] pixels, int height, string regularPath, string boldPath)
+    {
+        var metrics = Path.GetFileName(regularPath) == "DejaVuSans.ttf" && Path.GetFileName(boldPath) == "DejaVuSans-Bold.ttf"
+            ? FontMetrics.DejaVuSans
+            : Measured(regular[^1], bold[^1]);
+        return new UiFont(regular, bold, metrics, pixels, UiAtlas.Size, height, null);
+    }
+
+    /// <summary>Copies a greyscale glyph image into the one-byte-a-pixel sheet.</summary>
     private static void Copy(Raylib_cs.Image image, byte[] pixels, int width, int x, int y)
     {
         if (image.Data == null || image.Width <= 0 || image.Height <= 0) return;
         var source = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
         for (var row = 0; row < image.Height; row++)
         {
-            var d = ((y + row) * width + x) * 4;
-            for (var col = 0; col < image.Width; col++, d += 4)
-            {
-                pixels[d] = pixels[d + 1] = pixels[d + 2] = 255;
-                pixels[d + 3] = source[row * image.Width + col];
-            }
+            source.Slice(row * image.Width, image.Width).CopyTo(pixels.AsSpan((y + row) * width + x));
         }
     }
 
@@ -244,6 +279,4 @@ internal sealed unsafe class UiFont
         }
         return metrics;
     }
-
-    private static int[] Codepoints { get; } = FontMetrics.Codepoints.ToArray();
 }

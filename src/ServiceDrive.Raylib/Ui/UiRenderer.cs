@@ -24,9 +24,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiShader _shader = new();
     private readonly List<TextLine> _lines = new();
 
-    public UiRenderer(Log log)
+    public UiRenderer(Log log, UiFont font)
     {
-        _font = UiFont.Load(log);
+        _font = font;
         _atlas = new UiAtlas(_font);
         _glyphTexture = _font.BuiltInTexture ?? _atlas.Texture;
         if (!_shader.IsValid) log.Error("The interface shader did not compile; the interface may be missing.");

@@ -29,7 +29,7 @@ public class LevelLoaderTests
         Assert.Equal(LotKind.Wash, level.Lots[0].Kind);
         Assert.Equal(15, level.Fragile[0].HitPoints);
         Assert.Equal(2, level.Route.Count);
-        Assert.Equal("town", level.Setting);
+        Assert.Equal(LevelPlace.Town, level.Place);
     }
 
     [Theory]
@@ -56,6 +56,9 @@ public class LevelLoaderTests
     [InlineData("\"heading\": 180", "\"heading\": 1e20", "lots[0].heading", "degrees")]
     [InlineData("[0, 10], [0, -20]", "[0, 10], [0, 1e400]", "route[1]", "numbers")]
     [InlineData("\"title\": \"Tight squeeze\"", "\"title\": 42", "title", "must be a text")]
+    [InlineData("\"number\": 2,", "\"number\": 2, \"place\": \"moon base\",", "place", "\"moon base\" is not a place: use one of \"town\", \"industrial\"")]
+    [InlineData("\"number\": 2,", "\"number\": 2, \"place\": \"Town\",", "place", "\"Town\"")]
+    [InlineData("\"number\": 2,", "\"number\": 2, \"place\": 3,", "place", "must be a text")]
     public void A_broken_file_names_the_field_and_the_problem(string original, string broken, string field, string problem)
     {
         Assert.Contains(original, Valid);
@@ -63,6 +66,20 @@ public class LevelLoaderTests
         Assert.Equal("levels/level02.json", e.FilePath);
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Problem);
+    }
+
+    [Theory]
+    [InlineData("", LevelPlace.Town)]
+    [InlineData("\"place\": \"serviceStrip\",", LevelPlace.ServiceStrip)]
+    [InlineData("\"place\": \"freeDrive\",", LevelPlace.FreeDrive)]
+    // An older file that still says "setting" loads, set where its stations belong.
+    [InlineData("\"setting\": \"park\",", LevelPlace.Town)]
+    [InlineData("\"stations\": { \"tireShop\": { \"position\": [0, 24], \"heading\": 0 } },", LevelPlace.Industrial)]
+    [InlineData("\"stations\": { \"tireShop\": { \"position\": [0, 24], \"heading\": 0 }, \"carWash\": { \"mud\": [0, 30], \"mudHeading\": 0, \"position\": [0, 0], \"heading\": 0 } },", LevelPlace.ServiceStrip)]
+    [InlineData("\"place\": \"town\", \"stations\": { \"tireShop\": { \"position\": [0, 24], \"heading\": 0 } },", LevelPlace.Town)]
+    public void A_level_is_set_in_the_place_it_names_or_where_its_stations_belong(string fields, LevelPlace expected)
+    {
+        Assert.Equal(expected, Parse(Valid.Replace("\"number\": 2,", "\"number\": 2, " + fields)).Place);
     }
 
     [Fact]

@@ -149,4 +149,37 @@ public class ChaseCameraTests
         }
         Assert.Equal(new[] { CameraViewMode.Hood, CameraViewMode.TopDown, CameraViewMode.Chase }, seen);
     }
+
+    [Theory]
+    [InlineData(CameraViewMode.Chase)]
+    [InlineData(CameraViewMode.Hood)]
+    public void At_60_frames_a_second_car_and_camera_move_evenly_together(CameraViewMode view)
+    {
+        using var f = new DriveFixture();
+        var chase = Camera(f);
+        chase.View = view;
+        f.Reach(50f);
+        var car = f.CarTransform;
+        var camera = chase.Transform;
+        var lastCar = car.DrawnPosition;
+        var lastCamera = camera.DrawnPosition;
+        var lastOnScreen = Vector3.Transform(car.DrawnPosition - camera.DrawnPosition, Quaternion.Inverse(camera.DrawnRotation));
+        float? lastStep = null;
+        for (var i = 0; i < 60; i++)
+        {
+            f.Runtime.Frame();
+            var step = Vector3.Distance(car.DrawnPosition, lastCar);
+            var cameraStep = Vector3.Distance(camera.DrawnPosition, lastCamera);
+            // Where the car stands in the camera's view: it drifts, it does not shake.
+            var onScreen = Vector3.Transform(car.DrawnPosition - camera.DrawnPosition, Quaternion.Inverse(camera.DrawnRotation));
+            Assert.True(step > 0.2f, $"frame {i}: the car was drawn only {step} m on");
+            if (lastStep is { } previous) Assert.True(MathF.Abs(step - previous) < 0.03f * step, $"frame {i}: drawn step {step} m after {previous} m");
+            Assert.True(MathF.Abs(cameraStep - step) < 0.05f * step, $"frame {i}: camera moved {cameraStep} m, car {step} m");
+            Assert.True(Vector3.Distance(onScreen, lastOnScreen) < 0.02f, $"frame {i}: the car jumped {Vector3.Distance(onScreen, lastOnScreen)} m in view");
+            lastStep = step;
+            lastCar = car.DrawnPosition;
+            lastCamera = camera.DrawnPosition;
+            lastOnScreen = onScreen;
+        }
+    }
 }

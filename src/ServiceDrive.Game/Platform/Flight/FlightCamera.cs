@@ -23,15 +23,15 @@ public sealed class FlightCamera : FollowCamera
 
     protected override void Follow(Transform target, float dt)
     {
-        var origin = target.Position;
-        var forward = target.Forward;
+        var origin = target.DrawnPosition;
+        var forward = target.DrawnForward;
         _direction = Snapping ? forward : Vector3.Normalize(Vector3.Lerp(_direction, forward, MathUtil.Blend(TurnSharpness, dt)));
 
         switch (View)
         {
             case CameraViewMode.Hood:
-                var eye = target.TransformPoint(CockpitEye);
-                Transform.SetPositionAndRotation(eye, target.Rotation);
+                var eye = target.DrawnTransformPoint(CockpitEye);
+                Transform.SetPositionAndRotation(eye, target.DrawnRotation);
                 LaggedPosition = eye;
                 break;
             case CameraViewMode.TopDown:

@@ -41,17 +41,18 @@ public sealed class ChaseCamera : FollowCamera
 
     protected override void Follow(Transform target, float dt)
     {
-        var origin = target.Position;
-        var forward = target.Forward;
+        var origin = target.DrawnPosition;
+        var forward = target.DrawnForward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
         var targetYaw = flat.LengthSquared() > 1e-6f ? MathF.Atan2(-flat.X, -flat.Z) : _yaw;
 
         switch (View)
         {
             case CameraViewMode.Hood:
-                var eye = target.TransformPoint(_hoodEye);
-                var ahead = forward - target.Up * MathF.Tan(HoodPitch * MathUtil.Deg2Rad);
-                Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(ahead, target.Up));
+                var eye = target.DrawnTransformPoint(_hoodEye);
+                var up = target.DrawnUp;
+                var ahead = forward - up * MathF.Tan(HoodPitch * MathUtil.Deg2Rad);
+                Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(ahead, up));
                 LaggedPosition = eye;
                 _yaw = targetYaw;
                 break;

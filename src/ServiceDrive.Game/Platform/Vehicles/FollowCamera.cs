@@ -76,12 +76,13 @@ public abstract class FollowCamera : Behaviour
         if (UseKey && Input.GetKeyDown(Key.C)) CycleView();
         if (_target is null || _target.IsDestroyed) return;
         var target = _target.Transform;
-        if (Vector3.DistanceSquared(target.Position, LaggedPosition) > _snapDistance * _snapDistance) Snapping = true;
+        if (Vector3.DistanceSquared(target.DrawnPosition, LaggedPosition) > _snapDistance * _snapDistance) Snapping = true;
         Follow(target, Time.DeltaTime);
         Snapping = false;
     }
 
-    /// <summary>Places the camera for this frame in the current <see cref="View"/>.</summary>
+    /// <summary>Places the camera for this frame in the current <see cref="View"/>, after the target's
+    /// drawn pose (<see cref="Transform.DrawnPosition"/>), so that it never shakes against the drawn body.</summary>
     protected abstract void Follow(Transform target, float dt);
 
     /// <summary>Called when <see cref="Target"/> is set to another object (or to none).</summary>

@@ -67,6 +67,7 @@ public static class FreeDriveTown
             Help = "Roam the town.",
             TimeAllowance = Level.TimeController.FreeDriveSeconds,
             Start = new Pose(Vector3.Zero, 0f),
+            Place = LevelPlace.FreeDrive,
             Roads = roads,
             Lots = Array.Empty<Lot>(),
             Props = props,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Scenes.Gameplay.Places;
 using ServiceDrive.Game.Scenes.Prefabs;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
@@ -11,15 +12,17 @@ public static class LevelProps
 {
     private static readonly Material Trunk = new("prop-trunk", Color.FromHex("#6B4A2E"));
     private static readonly Material Leaves = new("prop-leaves", Color.FromHex("#3E9A4A"));
+    private static readonly Material LeavesDark = new("prop-leaves", Color.FromHex("#2E7D3C"));
+    private static readonly Material LeavesLight = new("prop-leaves", Color.FromHex("#6DB04A"));
     private static readonly Material ConeOrange = new("prop-cone", Color.FromHex("#FF7A1A")) { Emission = Color.FromHex("#40200A") };
     private static readonly Material White = new("prop-white", Color.FromHex("#F4F4F0"));
     private static readonly Material Metal = new("prop-metal", Color.FromHex("#5D6570")) { Glossiness = 0.6f };
     private static readonly Material LampGlow = new("prop-lamp", Color.FromHex("#FFF1C8")) { Emission = Color.FromHex("#FFE7A8"), Unlit = true };
-    private static readonly Material Window = new("prop-window", Color.FromHex("#2B3F5C")) { Emission = Color.FromHex("#0A1424"), NightEmission = Color.FromHex("#C89A48"), Glossiness = 0.9f };
     private static readonly Material Stripes = new("prop-stripes", Color.White, ProceduralTextures.Checker(5, Color.FromHex("#E53935"), Color.FromHex("#F4F4F0"), 4));
     private static readonly Material Wood = new("prop-wood", Color.FromHex("#A8773F"));
 
-    public static SceneObject Build(SceneObject parent, Prop prop)
+    /// <summary>Builds a prop; a building takes the look of its <paramref name="place"/> and turns its front to the nearest road of <paramref name="layout"/>.</summary>
+    public static SceneObject Build(SceneObject parent, Prop prop, LevelPlace place = LevelPlace.Town, PlaceLayout? layout = null, int seed = 0)
     {
         var o = Placed(parent, prop);
         var size = prop.Size;
@@ -28,11 +31,25 @@ public static class LevelProps
         {
             case "building":
             case "hangar":
-                Building(o, size, color ?? Color.FromHex("#C9B79C"), prop.Kind == "hangar");
+                var toRoad = layout is null ? -Vector3.UnitZ : TowardRoad(o, prop.Position, layout);
+                Buildings.Build(o, size, color ?? Color.FromHex("#C9B79C"), place, prop.Kind == "hangar", toRoad, seed);
+                Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
+                break;
+            case "bin":
+                StreetFurniture.Bin(o);
+                break;
+            case "fence":
+                StreetFurniture.Fence(o, size.X, color);
+                break;
+            case "sign":
+                StreetFurniture.Sign(o, color);
                 break;
             case "tree":
                 Part(o, "Trunk", Mesh.Cylinder, Trunk, new Vector3(0f, 1.2f * size.Y, 0f), new Vector3(0.35f, 2.4f * size.Y, 0.35f));
-                Part(o, "Crown", Mesh.Sphere, Leaves, new Vector3(0f, 3.1f * size.Y, 0f), new Vector3(2.6f, 2.4f, 2.6f) * size.Y);
+                // Three shades, chosen by where the tree stands, so a row never repeats.
+                var shade = (int)MathF.Abs(prop.Position.X * 7f + prop.Position.Y * 13f) % 3;
+                var leaves = shade == 0 ? Leaves : shade == 1 ? LeavesDark : LeavesLight;
+                Part(o, "Crown", Mesh.Sphere, leaves, new Vector3(0f, 3.1f * size.Y, 0f), new Vector3(2.6f, 2.4f, 2.6f) * size.Y);
                 Solid(o, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
                 break;
             case "cone":
@@ -51,7 +68,7 @@ public static class LevelProps
                 Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(size.X, 1f, 0.5f));
                 break;
             case "wall":
-                Part(o, "Wall", Mesh.Cube, new Material("wall", color ?? Color.FromHex("#B8B1A6")), new Vector3(0f, size.Y / 2f, 0f), size);
+                Part(o, "Wall", Mesh.Cube, PlaceMaterials.Paint(color ?? Color.FromHex("#B8B1A6")), new Vector3(0f, size.Y / 2f, 0f), size);
                 Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
                 break;
             case "lamp":
@@ -78,10 +95,12 @@ public static class LevelProps
             case "bench":
                 Part(o, "Seat", Mesh.Cube, Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
                 Part(o, "Back", Mesh.Cube, Wood, new Vector3(0f, 0.8f, 0.22f), new Vector3(1.8f, 0.5f, 0.08f));
+                foreach (var side in new[] { -0.75f, 0.75f })
+                    Part(o, "Leg", Mesh.Cube, Metal, new Vector3(side, 0.3f, 0.05f), new Vector3(0.08f, 0.6f, 0.5f), castShadow: false);
                 Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f));
                 break;
             default: // crate
-                Part(o, "Crate", Mesh.Cube, new Material("crate", color ?? Color.FromHex("#C8863A")), new Vector3(0f, size.Y / 2f, 0f), size);
+                Part(o, "Crate", Mesh.Cube, color is null ? PlaceMaterials.Paint(Color.FromHex("#C8863A")) : PlaceMaterials.Cladding(color.Value), new Vector3(0f, size.Y / 2f, 0f), size);
                 Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
                 break;
         }
@@ -111,26 +130,23 @@ public static class LevelProps
         return o;
     }
 
-    private static void Building(SceneObject o, Vector3 size, Color color, bool hangar)
+    /// <summary>The direction from a building to the nearest point of any road, in the building's own frame.</summary>
+    private static Vector3 TowardRoad(SceneObject o, Vector2 at, PlaceLayout layout)
     {
-        var walls = new Material("building", color);
-        Part(o, "Block", Mesh.Cube, walls, new Vector3(0f, size.Y / 2f, 0f), size);
-        Part(o, "Roof", Mesh.Cube, Metal, new Vector3(0f, size.Y + 0.15f, 0f), new Vector3(size.X + 0.3f, 0.3f, size.Z + 0.3f));
-        if (!hangar)
+        var best = float.MaxValue;
+        var toward = -Vector3.UnitZ;
+        foreach (var road in layout.Roads)
         {
-            var floors = Math.Max(1, (int)(size.Y / 3.2f));
-            for (var f = 0; f < floors; f++)
-            {
-                var y = 1.8f + f * 3.2f;
-                Part(o, "WindowsFront", Mesh.Cube, Window, new Vector3(0f, y, -size.Z / 2f - 0.02f), new Vector3(size.X * 0.8f, 1.3f, 0.04f));
-                Part(o, "WindowsBack", Mesh.Cube, Window, new Vector3(0f, y, size.Z / 2f + 0.02f), new Vector3(size.X * 0.8f, 1.3f, 0.04f));
-            }
+            var d = PlaceLayout.DistanceToSegment(at, road.From, road.To);
+            if (d >= best) continue;
+            var ab = road.To - road.From;
+            var t = ab.LengthSquared() < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(at - road.From, ab) / ab.LengthSquared(), 0f, 1f);
+            var nearest = road.From + ab * t - at;
+            if (nearest.LengthSquared() < 1e-6f) continue;
+            best = d;
+            toward = Vector3.Transform(new Vector3(nearest.X, 0f, nearest.Y), Quaternion.Inverse(o.Transform.LocalRotation));
         }
-        else
-        {
-            Part(o, "Door", Mesh.Cube, Window, new Vector3(0f, size.Y * 0.4f, -size.Z / 2f - 0.02f), new Vector3(size.X * 0.7f, size.Y * 0.8f, 0.04f));
-        }
-        Solid(o, new Vector3(0f, size.Y / 2f, 0f), size);
+        return toward;
     }
 
     private static void Solid(SceneObject o, Vector3 center, Vector3 size)

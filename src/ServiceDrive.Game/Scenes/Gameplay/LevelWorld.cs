@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Autopilot;
+using ServiceDrive.Game.Scenes.Gameplay.Places;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Stations;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
@@ -32,8 +33,8 @@ public static class LevelWorld
         var route = content.AddComponent<CheckpointController>();
         route.checkpointsound = SoundBank.Chime;
 
-        var roads = content.CreateChild("Roads");
-        foreach (var road in data.Roads) Road(roads, road);
+        var layout = new PlaceLayout(data);
+        Streets.Build(content.CreateChild("Roads"), layout, data.Place);
 
         var stations = StationWorld.Build(content, data);
         var gates = content.CreateChild("Checkpoints");
@@ -46,7 +47,8 @@ public static class LevelWorld
         route.checkpoints = checkpoints;
 
         var props = content.CreateChild("Props");
-        foreach (var prop in data.Props) LevelProps.Build(props, prop);
+        for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, number * 31 + i);
+        PlaceDressing.Build(content, layout);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
         WorldBounds.Build(content, data);
@@ -75,10 +77,11 @@ public static class LevelWorld
     public static SceneObject BuildTown(SceneObject parent, string name, LevelData data)
     {
         var content = parent.CreateChild(name);
-        var roads = content.CreateChild("Roads");
-        foreach (var road in data.Roads) Road(roads, road);
+        var layout = new PlaceLayout(data);
+        Streets.Build(content.CreateChild("Roads"), layout, data.Place);
         var props = content.CreateChild("Props");
-        foreach (var prop in data.Props) LevelProps.Build(props, prop);
+        for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, i);
+        PlaceDressing.Build(content, layout);
         WorldBounds.Build(content, data);
         return content;
     }
@@ -86,8 +89,6 @@ public static class LevelWorld
     /// <summary>The glowing gate and lot beacon fade out as the camera comes this close (metres), so driving through them never tints the view.</summary>
     public const float GlowFadeNear = 3f;
 
-    private static readonly Material Asphalt = new("road-asphalt", Color.FromHex("#5A5E64"), ProceduralTextures.Asphalt(3)) { TextureScale = new Vector2(1f, 8f), Glossiness = 0.15f };
-    private static readonly Material LaneLine = new("road-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#2A2A26") };
     private static readonly Material GatePost = new("gate-post", Color.FromHex("#F2A63A")) { Emission = Color.FromHex("#7A4A10") };
     private static readonly Material GateGlow = new("gate-glow", Color.FromHex("#48C8FF").WithAlpha(0.28f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#48C8FF"), FadeNear = GlowFadeNear };
     private static readonly Material LotLine = new("lot-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
@@ -102,23 +103,6 @@ public static class LevelWorld
         var lot = data.Lots[^1];
         route.Points.Add(new Vector3(lot.Position.X, 0f, lot.Position.Y));
         route.ParkHeading = lot.Heading;
-    }
-
-    private static void Road(SceneObject parent, Road road)
-    {
-        var from = new Vector3(road.From.X, 0f, road.From.Y);
-        var to = new Vector3(road.To.X, 0f, road.To.Y);
-        var length = Vector3.Distance(from, to);
-        if (length < 0.01f) return;
-        var heading = Heading(to - from);
-        var o = parent.CreateChild("Road");
-        o.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.01f, 0f), MathUtil.FromHeading(heading));
-        Box(o, "Surface", Asphalt, Vector3.Zero, new Vector3(road.Width, 0.02f, length + road.Width), castShadow: false);
-        var dashes = (int)(length / 6f);
-        for (var i = 0; i < dashes; i++)
-        {
-            Box(o, "Dash", LaneLine, new Vector3(0f, 0.012f, -length / 2f + 3f + i * 6f), new Vector3(0.18f, 0.01f, 2.6f), castShadow: false);
-        }
     }
 
     private static SceneObject Checkpoint(SceneObject parent, string name, Gate gate)

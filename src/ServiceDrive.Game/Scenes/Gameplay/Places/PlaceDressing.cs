@@ -1,0 +1,218 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.LevelFiles;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
+
+namespace ServiceDrive.Game.Scenes.Gameplay.Places;
+
+/// <summary>
+/// Dresses a level for its place, beyond what its file lists: the place's ground inside the fence,
+/// trees, benches, bins and bollards along the pavements, fences and containers on the estate, and
+/// on the airfield the apron, the tower and the windsock. Everything solid is placed only where
+/// <see cref="PlaceLayout.Free"/> allows, so the route, the gates, the lots and the stations stay clear.
+/// </summary>
+public static class PlaceDressing
+{
+    private static readonly Material YardGround = new("ground-yard", Color.FromHex("#A9A49A"), ProceduralTextures.Concrete(17)) { TextureScale = new Vector2(40f, 40f), Glossiness = 0.05f };
+    private static readonly Material Forecourt = new("ground-forecourt", Color.FromHex("#CFC6B6"), PlaceTextures.Slabs) { TextureScale = new Vector2(90f, 90f), Glossiness = 0.05f };
+    private static readonly Material Apron = new("ground-apron", Color.FromHex("#B9B6AE"), ProceduralTextures.Concrete(29)) { TextureScale = new Vector2(6f, 6f), Glossiness = 0.05f };
+
+    private static readonly string[] Containers = { "#C0392B", "#2471A3", "#1E8449", "#D68910", "#7D3C98" };
+
+    public static SceneObject Build(SceneObject content, PlaceLayout layout)
+    {
+        var root = content.CreateChild("Dressing");
+        var place = layout.Level.Place;
+        Ground(root, layout, place);
+        var props = new List<Prop>();
+        Pavements(layout, place, props);
+        if (place == LevelPlace.Industrial) Yards(layout, props);
+        if (place == LevelPlace.ServiceStrip) Pylons(layout, props);
+        if (layout.Level.Stations.Airfield is { } field) Airfield(root, layout, field, props);
+        foreach (var prop in props) Furnish(root, prop);
+        return root;
+    }
+
+    private static void Ground(SceneObject root, PlaceLayout layout, LevelPlace place)
+    {
+        var material = place switch
+        {
+            LevelPlace.Industrial => YardGround,
+            LevelPlace.ServiceStrip => Forecourt,
+            _ => null,
+        };
+        if (material is null) return;
+        var (min, max) = layout.Fence;
+        var middle = (min + max) / 2f;
+        var size = max - min + new Vector2(2f);
+        // Just above the grass, below the roads (their tarmac starts at 0) and the stations' floors.
+        Box(root, "PlaceGround", material, new Vector3(middle.X, -0.007f, middle.Y), new Vector3(size.X, 0.026f, size.Y), castShadow: false);
+    }
+
+    /// <summary>A row of street things along the outer edge of every pavement, in the place's pattern.</summary>
+    private static void Pavements(PlaceLayout layout, LevelPlace place, List<Prop> props)
+    {
+        var pattern = place switch
+        {
+            LevelPlace.Town => new[] { "tree", "bench", "tree", "bin" },
+            LevelPlace.FreeDrive => new[] { "tree", "tree", "bin" },
+            LevelPlace.ServiceStrip => new[] { "bollard", "tree", "bollard", "bin", "sign" },
+            LevelPlace.Industrial => new[] { "bollard", "sign", "bollard", "bin" },
+            _ => Array.Empty<string>(),
+        };
+        if (pattern.Length == 0) return;
+        var pitch = place == LevelPlace.FreeDrive ? 12f : 9f;
+        var pavement = Streets.PavementWidth(place);
+        var n = 0;
+        foreach (var road in layout.Roads)
+        {
+            var length = Vector2.Distance(road.From, road.To);
+            if (length < 1f) continue;
+            var along = (road.To - road.From) / length;
+            var across = new Vector2(-along.Y, along.X);
+            foreach (var side in new[] { -1f, 1f })
+            {
+                for (var t = pitch / 2f; t < length; t += pitch)
+                {
+                    var kind = pattern[n++ % pattern.Length];
+                    var radius = kind == "tree" ? 1.2f : 0.7f;
+                    var at = road.From + along * t + across * side * (road.Width / 2f + 0.25f + 0.75f);
+                    if (!layout.Free(at, radius) || LampNear(layout, at)) continue;
+                    layout.Take(at, radius);
+                    // Benches and signs face the road.
+                    var heading = LevelWorld.Heading(new Vector3(-across.X * side, 0f, -across.Y * side));
+                    props.Add(new Prop(kind, at, heading, Vector3.One, null, 0));
+                }
+            }
+        }
+    }
+
+    /// <summary>The estate's yards: fences a little back from the pavement and stacks of containers behind.</summary>
+    private static void Yards(PlaceLayout layout, List<Prop> props)
+    {
+        var pavement = Streets.PavementWidth(LevelPlace.Industrial);
+        var n = 0;
+        foreach (var road in layout.Roads)
+        {
+            var length = Vector2.Distance(road.From, road.To);
+            if (length < 1f) continue;
+            var along = (road.To - road.From) / length;
+            var across = new Vector2(-along.Y, along.X);
+            var heading = LevelWorld.Heading(new Vector3(across.X, 0f, across.Y));
+            foreach (var side in new[] { -1f, 1f })
+            {
+                for (var t = 3f; t + 3f < length; t += 6f)
+                {
+                    var at = road.From + along * t + across * side * (road.Width / 2f + 0.25f + pavement + 0.6f);
+                    if (!FreeAlong(layout, at, along, 2.6f)) continue;
+                    layout.Take(at, 0.4f);
+                    props.Add(new Prop("fence", at, heading, new Vector3(5.6f, 1.8f, 0.2f), null, 0));
+                }
+                for (var t = 10f; t < length; t += 22f)
+                {
+                    var at = road.From + along * t + across * side * (road.Width / 2f + 12f);
+                    if (!layout.Free(at, 4f)) continue;
+                    layout.Take(at, 4f);
+                    var colour = Containers[n++ % Containers.Length];
+                    props.Add(new Prop("crate", at, heading + 90f, new Vector3(2.4f, 2.6f, 6f), colour, 0));
+                    var next = at + along * 6.6f;
+                    if (n % 2 == 0 && layout.Free(next, 4f))
+                    {
+                        layout.Take(next, 4f);
+                        props.Add(new Prop("crate", next, heading + 90f, new Vector3(2.4f, 2.6f, 6f), Containers[(n + 2) % Containers.Length], 0));
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The strip's tall sign: by the car wash if there is one, else by the start, on the first clear spot.</summary>
+    private static void Pylons(PlaceLayout layout, List<Prop> props)
+    {
+        var near = layout.Level.Stations.CarWash is { } wash ? wash.Position : new Vector2(layout.Level.Start.Position.X, layout.Level.Start.Position.Z);
+        foreach (var offset in new[] { new Vector2(14f, 14f), new Vector2(-14f, 14f), new Vector2(14f, -14f), new Vector2(-14f, -14f), new Vector2(20f, 0f), new Vector2(-20f, 0f), new Vector2(0f, 20f), new Vector2(0f, -20f) })
+        {
+            var at = near + offset;
+            if (!layout.Free(at, 1.5f)) continue;
+            layout.Take(at, 1.5f);
+            props.Add(new Prop("pylon", at, LevelWorld.Heading(new Vector3(offset.X, 0f, offset.Y)), Vector3.One, null, 0));
+            return;
+        }
+    }
+
+    private static void Airfield(SceneObject root, PlaceLayout layout, AirfieldSite field, List<Prop> props)
+    {
+        // The apron: concrete round the stand, the truck's wash stop and its start.
+        var min = Vector2.Min(Flat(field.Stand.Position), Vector2.Min(Flat(field.WashStop.Position), Flat(field.Truck.Position))) - new Vector2(16f);
+        var max = Vector2.Max(Flat(field.Stand.Position), Vector2.Max(Flat(field.WashStop.Position), Flat(field.Truck.Position))) + new Vector2(16f);
+        var middle = (min + max) / 2f;
+        Box(root, "Apron", Apron, new Vector3(middle.X, -0.004f, middle.Y), new Vector3(max.X - min.X, 0.026f, max.Y - min.Y), castShadow: false);
+        layout.Take(middle, MathF.Max(max.X - min.X, max.Y - min.Y) / 2f);
+
+        var runwayAlong = Vector2.Normalize(field.RunwayTo - field.RunwayFrom);
+        var runwaySide = new Vector2(-runwayAlong.Y, runwayAlong.X);
+        bool OffRunway(Vector2 p, float radius) =>
+            PlaceLayout.DistanceToSegment(p, field.RunwayFrom - runwayAlong * 40f, field.RunwayTo) > field.RunwayWidth / 2f + radius + 12f;
+
+        // The tower looks over the apron from one side; the first clear spot is taken.
+        var stand = Flat(field.Stand.Position);
+        foreach (var offset in new[] { new Vector2(30f, 30f), new Vector2(-30f, 30f), new Vector2(30f, -30f), new Vector2(-30f, -30f), new Vector2(45f, 0f), new Vector2(0f, 45f), new Vector2(-45f, 0f), new Vector2(0f, -45f) })
+        {
+            var at = stand + offset;
+            if (!layout.Free(at, 5f) || !OffRunway(at, 5f)) continue;
+            layout.Take(at, 5f);
+            props.Add(new Prop("tower", at, 0f, Vector3.One, null, 0));
+            break;
+        }
+        // The windsock stands beside the runway, near the threshold, on the side away from the apron.
+        var awayFromApron = Vector2.Dot(stand - field.RunwayFrom, runwaySide) > 0f ? -1f : 1f;
+        foreach (var t in new[] { 60f, 100f, 140f })
+        {
+            var at = field.RunwayFrom + runwayAlong * t + runwaySide * awayFromApron * (field.RunwayWidth / 2f + 20f);
+            if (!layout.Free(at, 1f)) continue;
+            props.Add(new Prop("windsock", at, 0f, Vector3.One, null, 0));
+            break;
+        }
+    }
+
+    private static bool FreeAlong(PlaceLayout layout, Vector2 at, Vector2 along, float half)
+    {
+        for (var k = -1; k <= 1; k++)
+        {
+            if (!layout.Free(at + along * k * half, 0.4f)) return false;
+        }
+        return true;
+    }
+
+    private static bool LampNear(PlaceLayout layout, Vector2 at)
+    {
+        foreach (var prop in layout.Level.Props)
+        {
+            if (prop.Kind == "lamp" && Vector2.Distance(prop.Position, at) < 2.5f) return true;
+        }
+        return false;
+    }
+
+    private static void Furnish(SceneObject root, Prop prop)
+    {
+        switch (prop.Kind)
+        {
+            case "bollard":
+            case "pylon":
+            case "tower":
+            case "windsock":
+                var o = root.CreateChild(char.ToUpperInvariant(prop.Kind[0]) + prop.Kind[1..]);
+                o.Transform.SetPositionAndRotation(new Vector3(prop.Position.X, 0f, prop.Position.Y), MathUtil.FromHeading(prop.Heading));
+                if (prop.Kind == "bollard") StreetFurniture.Bollard(o);
+                else if (prop.Kind == "tower") StreetFurniture.Tower(o);
+                else if (prop.Kind == "pylon") StreetFurniture.Pylon(o);
+                else StreetFurniture.Windsock(o);
+                break;
+            default:
+                LevelProps.Build(root, prop);
+                break;
+        }
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.LevelFiles;
+using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
+
+namespace ServiceDrive.Game.Scenes.Gameplay.Places;
+
+/// <summary>
+/// Builds a level's roads as streets: tarmac that joins cleanly at corners and junctions (a road
+/// that runs into another stops at its edge), centre dashes and edge lines that stop at the
+/// junction, zebra crossings on the arms of junctions, and a kerb and a pavement along both sides
+/// and round the closed ends. Pavements give way to the other roads, to the route where it leaves
+/// the tarmac, to lots and to stations. Nothing here is solid: the car drives as on the ground.
+/// </summary>
+public static class Streets
+{
+    private const float Step = 0.5f;
+    private const float KerbWidth = 0.25f;
+    private const float SurfaceTop = 0.014f;
+    private const float PavementTop = 0.09f;
+    private const float KerbTop = 0.12f;
+
+    public static void Build(SceneObject parent, PlaceLayout layout, LevelPlace place)
+    {
+        var roads = layout.Roads;
+        var pavement = PavementWidth(place);
+        var crossings = place is LevelPlace.Town or LevelPlace.FreeDrive or LevelPlace.ServiceStrip;
+        for (var i = 0; i < roads.Count; i++)
+        {
+            var road = roads[i];
+            var length = Vector2.Distance(road.From, road.To);
+            if (length < 0.01f) continue;
+            var street = new Street(parent, layout, i, road, length);
+            street.Build(pavement, crossings);
+        }
+    }
+
+    /// <summary>How wide the pavements of a place are; the airfield's service roads have a kerb and grass verges.</summary>
+    public static float PavementWidth(LevelPlace place) => place switch
+    {
+        LevelPlace.Airfield => 0f,
+        LevelPlace.Industrial => 1.8f,
+        _ => 2.5f,
+    };
+
+    /// <summary>One road: distances <c>t</c> run from its start along it, <c>s</c> across it (positive to the left of the way it runs).</summary>
+    private sealed class Street
+    {
+        private readonly PlaceLayout _layout;
+        private readonly int _index;
+        private readonly Road _road;
+        private readonly float _length;
+        private readonly Vector2 _along;
+        private readonly Vector2 _across;
+        private readonly SceneObject _o;
+        private readonly float _half;
+
+        public Street(SceneObject parent, PlaceLayout layout, int index, Road road, float length)
+        {
+            _layout = layout;
+            _index = index;
+            _road = road;
+            _length = length;
+            _along = (road.To - road.From) / length;
+            _across = new Vector2(-_along.Y, _along.X);
+            _half = road.Width / 2f;
+            _o = parent.CreateChild("Road");
+            var middle = (road.From + road.To) / 2f;
+            _o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(LevelWorld.Heading(new Vector3(_along.X, 0f, _along.Y))));
+        }
+
+        private float _reach;
+
+        public void Build(float pavement, bool crossings)
+        {
+            _reach = KerbWidth + pavement + 0.05f;
+            var (start, startJoins) = End(0f, -1f);
+            var (end, endJoins) = End(_length, 1f);
+            Strip("Surface", PlaceMaterials.Asphalt, -_half, _half, start, end, 0f, SurfaceTop);
+
+            // Centre dashes and edge lines, not across another road's tarmac.
+            if (_road.Width >= 6f)
+            {
+                for (var t = 3f; t < _length - 1f; t += 6f)
+                {
+                    if (!OnOther(t, 0f, 1f) && !OnOther(t - 1.3f, 0f, 0.2f) && !OnOther(t + 1.3f, 0f, 0.2f))
+                        Strip("Dash", PlaceMaterials.WhitePaint, -0.09f, 0.09f, t - 1.3f, t + 1.3f, SurfaceTop, SurfaceTop + 0.003f);
+                }
+                foreach (var side in Sides)
+                {
+                    var s = side * (_half - 0.4f);
+                    Runs(start, end, t => !OnOther(t, s, 0.3f), (a, b) => Strip("EdgeLine", PlaceMaterials.WhitePaint, s - 0.08f, s + 0.08f, a, b, SurfaceTop, SurfaceTop + 0.003f));
+                }
+            }
+            if (crossings)
+            {
+                if (startJoins) Crossing(start + 1.2f, 1f);
+                if (endJoins) Crossing(end - 1.2f, -1f);
+                // Where another road crosses this one, a crossing either side of it.
+                Runs(start, end, t => _layout.OnRoad(At(t, 0f), 0f, _index), (a, b) =>
+                {
+                    if (a > start + 4f) Crossing(a - 1.2f, -1f);
+                    if (b < end - 4f) Crossing(b + 1.2f, 1f);
+                });
+            }
+
+            // Kerbs and pavements along both sides, running on past the ends to close the corners.
+            foreach (var side in Sides)
+            {
+                var kerbIn = side * _half;
+                var kerbOut = side * (_half + KerbWidth);
+                var kerbMid = (kerbIn + kerbOut) / 2f;
+                Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, kerbMid, KerbWidth / 2f, kerb: true),
+                    (a, b) => Strip("Kerb", PlaceMaterials.Kerb, MathF.Min(kerbIn, kerbOut), MathF.Max(kerbIn, kerbOut), a, b, 0f, KerbTop));
+                if (pavement <= 0f) continue;
+                var inner = side * (_half + KerbWidth);
+                var outer = side * (_half + KerbWidth + pavement);
+                var mid = (inner + outer) / 2f;
+                Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, mid, pavement / 2f),
+                    (a, b) => Strip("Pavement", PlaceMaterials.Pavement, MathF.Min(inner, outer), MathF.Max(inner, outer), a, b, 0f, PavementTop));
+            }
+            // Round a closed end: a kerb and a pavement across it.
+            if (!startJoins) Cap(-_half, -1f, pavement);
+            if (!endJoins) Cap(_length + _half, 1f, pavement);
+        }
+
+        private static readonly float[] Sides = { -1f, 1f };
+
+        /// <summary>Where the tarmac stops at this end, and whether the end joins another road.</summary>
+        private (float T, bool Joins) End(float t, float outward)
+        {
+            var p = At(t, 0f);
+            for (var j = 0; j < _layout.Roads.Count; j++)
+            {
+                if (j == _index || !_layout.InRoad(j, p, 0.5f, 0f)) continue;
+                var other = _layout.Roads[j];
+                var interior = PlaceLayout.DistanceToSegment(p, other.From, other.To) <= other.Width / 2f + 0.5f
+                    && Vector2.Distance(p, other.From) > other.Width / 2f + 0.5f && Vector2.Distance(p, other.To) > other.Width / 2f + 0.5f;
+                if (j > _index && !interior) return (t + outward * _half, true);
+                // Step back along this road until its whole width has left the other's tarmac.
+                var back = t;
+                for (var k = 0; k < 400 && (_layout.InRoad(j, At(back, -_half), 0f, 0f) || _layout.InRoad(j, At(back, _half), 0f, 0f) || _layout.InRoad(j, At(back, 0f), 0f, 0f)); k++) back -= outward * 0.1f;
+                return (back + outward * 0.02f, true);
+            }
+            return (t + outward * _half, false);
+        }
+
+        /// <summary>Markings stop on another road's tarmac and on a station's floor.</summary>
+        private bool OnOther(float t, float s, float pad) => _layout.OnRoad(At(t, s), pad, _index) || _layout.AtStation(At(t, s), 0f);
+
+        /// <summary>Does a pavement or kerb sample there stay, given the other roads, their pavements, the route, the lots and stations?</summary>
+        /// <param name="kerb">A kerb runs on round a corner, over the other road's pavement, up to its tarmac.</param>
+        private bool Keep(float t, float s, float halfWidth, bool kerb = false)
+        {
+            var p = At(t, s);
+            // A sample is a short strip along this road: it gives way where another road's tarmac lies.
+            if (_layout.OnRoad(p, kerb ? 0.05f : Step / 2f, _index)) return false;
+            if (_layout.InRoad(_index, p, 0f, -0.01f)) return false;
+            if (!kerb && _layout.BesideEarlierRoad(p, _index, _reach)) return false;
+            if (_layout.RouteDistance(p) < halfWidth + 1.3f) return false;
+            return !_layout.AtStation(p, halfWidth) && !_layout.InLot(p, 0.3f);
+        }
+
+        private void Cap(float t, float outward, float pavement)
+        {
+            var kerbFar = t + outward * KerbWidth;
+            Runs(-_half, _half, s => KeepAcross(t + outward * KerbWidth / 2f, s), (a, b) => Across("Kerb", PlaceMaterials.Kerb, a, b, MathF.Min(t, kerbFar), MathF.Max(t, kerbFar), KerbTop));
+            if (pavement <= 0f) return;
+            var far = kerbFar + outward * pavement;
+            Runs(-_half - KerbWidth, _half + KerbWidth, s => KeepAcross((kerbFar + far) / 2f, s), (a, b) => Across("Pavement", PlaceMaterials.Pavement, a, b, MathF.Min(kerbFar, far), MathF.Max(kerbFar, far), PavementTop));
+        }
+
+        private bool KeepAcross(float t, float s)
+        {
+            var p = At(t, s);
+            return !_layout.OnRoad(p, 0.1f, _index) && !_layout.BesideEarlierRoad(p, _index, _reach) && _layout.RouteDistance(p) > 2f && !_layout.AtStation(p, 0.5f) && !_layout.InLot(p, 0.3f);
+        }
+
+        /// <summary>Zebra stripes across the road, from <paramref name="t"/> three metres inwards.</summary>
+        private void Crossing(float t, float inward)
+        {
+            var near = t;
+            var far = t + inward * 3f;
+            if (OnOther(near, 0f, 0.2f) || OnOther(far, 0f, 0.2f)) return;
+            for (var s = -_half + 0.9f; s <= _half - 0.6f; s += 1.1f)
+                Strip("Zebra", PlaceMaterials.WhitePaint, s - 0.3f, s + 0.3f, MathF.Min(near, far), MathF.Max(near, far), SurfaceTop, SurfaceTop + 0.003f);
+        }
+
+        /// <summary>Calls <paramref name="emit"/> for each stretch of samples from <paramref name="from"/> to <paramref name="to"/> that <paramref name="keep"/> keeps.</summary>
+        private static void Runs(float from, float to, Func<float, bool> keep, Action<float, float> emit)
+        {
+            float? runStart = null;
+            var last = from;
+            for (var x = from + Step / 2f; x < to; x += Step)
+            {
+                if (keep(x))
+                {
+                    runStart ??= x - Step / 2f;
+                    last = MathF.Min(x + Step / 2f, to);
+                }
+                else if (runStart is { } a)
+                {
+                    emit(a, last);
+                    runStart = null;
+                }
+            }
+            if (runStart is { } open) emit(open, last);
+        }
+
+        private Vector2 At(float t, float s) => _road.From + _along * t + _across * s;
+
+        /// <summary>A box between two distances along and two across, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
+        private void Strip(string name, Material material, float s0, float s1, float t0, float t1, float bottom, float top)
+        {
+            if (t1 - t0 < 0.05f) return;
+            // Local +X is this road's left, local -Z the way it runs; the object sits at its middle.
+            var centre = new Vector3((s0 + s1) / 2f, (bottom + top) / 2f, _length / 2f - (t0 + t1) / 2f);
+            Box(_o, name, material, centre, new Vector3(s1 - s0, top - bottom, t1 - t0), castShadow: false);
+        }
+
+        private void Across(string name, Material material, float s0, float s1, float t0, float t1, float top) => Strip(name, material, s0, s1, t0, t1, 0f, top);
+    }
+}

@@ -1,0 +1,153 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Ui;
+
+namespace ServiceDrive.Raylib.Tests;
+
+public sealed class FontAtlasCacheTests : IDisposable
+{
+    private const string Regular = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string Bold = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+
+    // Rasterising takes a while; every test compares against the same fresh build.
+    private static readonly Lazy<UiFont?> Fresh = new(() => UiFont.Rasterise(Regular, Bold));
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "sd-font-cache-" + Guid.NewGuid().ToString("N"));
+    private readonly Log _log = new();
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [SkippableFact]
+    public void A_cached_font_has_the_glyphs_and_pixels_of_a_fresh_one()
+    {
+        var fresh = FreshFont();
+        var first = UiFont.LoadTrueType(_log, Regular, Bold, _folder);
+        var second = UiFont.LoadTrueType(_log, Regular, Bold, _folder);
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.False(first.FromCache);
+        Assert.True(second.FromCache);
+        AssertSame(fresh, first);
+        AssertSame(fresh, second);
+        Assert.Equal(fresh.Metrics.Advance('W', true), second.Metrics.Advance('W', true));
+        Assert.Single(Directory.GetFiles(_folder));
+        Assert.Equal(0, _log.WarningCount);
+    }
+
+    public static TheoryData<string, bool> Damage => new()
+    {
+        { "cut short", true },
+        { "a pixel flipped", true },
+        { "not a cache file", true },
+        { "empty", true },
+        { "made for another font", false },
+    };
+
+    [SkippableTheory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_or_stale_entry_is_rasterised_again_and_replaced(string damage, bool warned)
+    {
+        var fresh = FreshFont();
+        var cache = FontAtlasCache.For(_folder, Regular, Bold)!;
+        Assert.NotNull(UiFont.LoadTrueType(_log, Regular, Bold, _folder));
+        var bytes = File.ReadAllBytes(cache.FilePath);
+        switch (damage)
+        {
+            case "cut short":
+                bytes = bytes[..(bytes.Length / 2)];
+                break;
+            case "a pixel flipped":
+                bytes[bytes.Length - 1000] ^= 0x40;
+                break;
+            case "not a cache file":
+                bytes = System.Text.Encoding.UTF8.GetBytes("{\"hello\": \"world\"} and then some more text to pass the length");
+                break;
+            case "empty":
+                bytes = [];
+                break;
+            case "made for another font":
+                bytes = FontAtlasCache.Encode(fresh, cache.Key.Replace("DejaVuSans.ttf", "OtherSans.ttf", StringComparison.Ordinal));
+                break;
+        }
+        File.WriteAllBytes(cache.FilePath, bytes);
+
+        var rebuilt = UiFont.LoadTrueType(_log, Regular, Bold, _folder);
+        var again = UiFont.LoadTrueType(_log, Regular, Bold, _folder);
+
+        Assert.NotNull(rebuilt);
+        Assert.False(rebuilt.FromCache);
+        AssertSame(fresh, rebuilt);
+        Assert.True(again!.FromCache);
+        Assert.Equal(warned ? 1 : 0, _log.WarningCount);
+    }
+
+    [SkippableFact]
+    public void A_changed_font_file_is_not_served_from_the_old_entry()
+    {
+        Skip.IfNot(File.Exists(Regular) && File.Exists(Bold), "DejaVu Sans is not installed (fonts-dejavu-core)");
+        Directory.CreateDirectory(_folder);
+        var fonts = Directory.CreateDirectory(Path.Combine(_folder, "fonts")).FullName;
+        var regular = Path.Combine(fonts, "DejaVuSans.ttf");
+        var bold = Path.Combine(fonts, "DejaVuSans-Bold.ttf");
+        File.Copy(Regular, regular);
+        File.Copy(Bold, bold);
+        var cacheFolder = Path.Combine(_folder, "cache");
+        Assert.NotNull(UiFont.LoadTrueType(_log, regular, bold, cacheFolder));
+
+        File.SetLastWriteTimeUtc(bold, File.GetLastWriteTimeUtc(bold).AddMinutes(1));
+        var after = UiFont.LoadTrueType(_log, regular, bold, cacheFolder);
+
+        Assert.False(after!.FromCache);
+        // The entry for the file as it was is gone with it.
+        Assert.Single(Directory.GetFiles(cacheFolder));
+    }
+
+    [SkippableFact]
+    public void A_cache_folder_that_cannot_be_written_only_costs_the_cache()
+    {
+        var fresh = FreshFont();
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "a-file");
+        File.WriteAllText(blocker, "");
+        var folder = Path.Combine(blocker, "servicedrive");
+
+        var font = UiFont.LoadTrueType(_log, Regular, Bold, folder);
+
+        Assert.NotNull(font);
+        AssertSame(fresh, font);
+        Assert.Equal(0, _log.WarningCount);
+        Assert.Contains(_log.Tail(10), line => line.Contains("cannot be written", StringComparison.Ordinal));
+    }
+
+    private static UiFont FreshFont()
+    {
+        Skip.IfNot(File.Exists(Regular) && File.Exists(Bold), "DejaVu Sans is not installed (fonts-dejavu-core)");
+        var font = Fresh.Value;
+        Assert.NotNull(font);
+        return font;
+    }
+
+    private static void AssertSame(UiFont expected, UiFont actual)
+    {
+        Assert.Equal(expected.Width, actual.Width);
+        Assert.Equal(expected.Height, actual.Height);
+        Assert.True(expected.Pixels.AsSpan().SequenceEqual(actual.Pixels), "the glyph sheets differ");
+        AssertFaces(expected.RegularFaces, actual.RegularFaces);
+        AssertFaces(expected.BoldFaces, actual.BoldFaces);
+    }
+
+    private static void AssertFaces(IReadOnlyList<FontFace> expected, IReadOnlyList<FontFace> actual)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (var i = 0; i < expected.Count; i++)
+        {
+            Assert.Equal(expected[i].BaseSize, actual[i].BaseSize);
+            Assert.Equal(expected[i].IsField, actual[i].IsField);
+            Assert.Equal(expected[i].Glyphs, actual[i].Glyphs);
+        }
+    }
+}
