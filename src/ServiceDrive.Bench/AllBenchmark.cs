@@ -30,7 +30,7 @@ internal static class AllBenchmark
     public static int Run(string[] args)
     {
         string? jsonPath = null;
-        var frames = 180;
+        var frames = 120;
         var trips = 20;
         var startupRuns = 3;
         var levels = new List<int>();
@@ -93,6 +93,7 @@ internal static class AllBenchmark
         runtime.Scenes.LoadNow(new SceneDefinition(-1, "bare", r => TestGroundScene.Build(r, 300)));
         using var bare = new BareLoop(runtime);
 
+        Section(total, "start and headless");
         foreach (var props in SweepProps)
         {
             foreach (var lights in SweepLights)
@@ -105,6 +106,7 @@ internal static class AllBenchmark
             }
         }
 
+        Section(total, "props and lights sweep");
         foreach (var level in levels)
         {
             foreach (var look in new[] { "day", "night" })
@@ -114,7 +116,9 @@ internal static class AllBenchmark
             }
         }
 
+        Section(total, "levels");
         MeasureTrips(runtime, figures, trips);
+        Section(total, "round trips");
 
         Raylib_cs.Raylib.SetWindowSize(1920, 1080);
         Frames(runtime, 10);
@@ -160,7 +164,7 @@ internal static class AllBenchmark
         runtime.Frame(Step);
         loadMs = load.Elapsed.TotalMilliseconds;
         LevelBenchmark.Start(runtime, look);
-        Frames(runtime, 60);
+        Frames(runtime, 30);
 
         // The lists are sized before counting, so the count is the game's alone.
         var uncappedSeconds = new List<double>(frames);
@@ -224,6 +228,9 @@ internal static class AllBenchmark
         times.AddSeconds(seconds);
         return times;
     }
+
+    private static void Section(Stopwatch total, string name) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} done at {total.Elapsed.TotalSeconds:F0} s"));
 
     private static void Frames(GameRuntime runtime, int count)
     {
