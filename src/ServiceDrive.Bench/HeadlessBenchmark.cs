@@ -38,15 +38,28 @@ internal static class HeadlessBenchmark
             }
         }
 
-        using var runtime = GameRuntime.CreateHeadless();
-        if (level is not null) runtime.Settings.SetString(ProgressKeys.Level, level);
-        GameScenes.Register(runtime);
-        var scene = runtime.Scenes.Get(sceneName);
-        if (scene is null)
+        var measured = Measure(sceneName, level, frames, warmup);
+        if (measured is not { } m)
         {
             Console.Error.WriteLine($"No scene named '{sceneName}'.");
             return 2;
         }
+        var (fps, allocated, collections, errors) = m;
+        Console.WriteLine($"scene {sceneName}: {frames} frames after {warmup} warm-up frames");
+        Console.WriteLine($"frames per second: {fps:F0} ({1_000_000 / fps:F1} µs a frame)");
+        Console.WriteLine($"allocated: {allocated} bytes in all, {(double)allocated / frames:F2} bytes a frame; gen-0 collections: {collections}");
+        Console.WriteLine($"errors logged: {errors}");
+        return 0;
+    }
+
+    /// <summary>Frames a second, bytes allocated and gen-0 collections over the measured frames and errors logged; null if there is no such scene.</summary>
+    internal static (double Fps, long Allocated, int Collections, int Errors)? Measure(string sceneName, string? level, int frames, int warmup)
+    {
+        using var runtime = GameRuntime.CreateHeadless();
+        if (level is not null) runtime.Settings.SetString(ProgressKeys.Level, level);
+        GameScenes.Register(runtime);
+        var scene = runtime.Scenes.Get(sceneName);
+        if (scene is null) return null;
         runtime.Scenes.LoadNow(scene);
         // A level waits frozen for its start button; press it so the benchmark measures play.
         runtime.Frame();
@@ -61,12 +74,6 @@ internal static class HeadlessBenchmark
         for (var i = 0; i < frames; i++) runtime.Frame();
         clock.Stop();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        var fps = frames / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"scene {scene.Name}: {frames} frames after {warmup} warm-up frames");
-        Console.WriteLine($"frames per second: {fps:F0} ({clock.Elapsed.TotalMilliseconds * 1000 / frames:F1} µs a frame)");
-        Console.WriteLine($"allocated: {allocated} bytes in all, {(double)allocated / frames:F2} bytes a frame; gen-0 collections: {GC.CollectionCount(0) - gcBefore}");
-        Console.WriteLine($"errors logged: {runtime.Log.ErrorCount}");
-        return 0;
+        return (frames / clock.Elapsed.TotalSeconds, allocated, GC.CollectionCount(0) - gcBefore, runtime.Log.ErrorCount);
     }
 }

@@ -67,10 +67,7 @@ internal static class LevelBenchmark
         GameScenes.Register(runtime);
         runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
         runtime.Frame(1f / 60f);
-        Click(runtime, "TimeScale");
-        if (weather == "night") Click(runtime, "Night");
-        if (weather == "rain") Click(runtime, "Rain");
-        GameHooks.SwitchAutopilot(runtime, true);
+        Start(runtime, weather);
         for (var i = 0; i < 120; i++) runtime.Frame(1f / 60f);
 
         meter.Reset();
@@ -93,6 +90,15 @@ internal static class LevelBenchmark
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");
         return 0;
+    }
+
+    /// <summary>Presses the loaded level's start, sets its weather and hands the wheel to the autopilot.</summary>
+    internal static void Start(GameRuntime runtime, string weather)
+    {
+        Click(runtime, "TimeScale");
+        if (weather == "night") Click(runtime, "Night");
+        if (weather == "rain") Click(runtime, "Rain");
+        GameHooks.SwitchAutopilot(runtime, true);
     }
 
     private static void Click(GameRuntime runtime, string name)

@@ -154,14 +154,14 @@ internal static class RenderBenchmark
         return 0;
     }
 
-    private static void RunOurs(GameRuntime runtime, int frames, List<double> seconds)
+    internal static void RunOurs(GameRuntime runtime, int frames, List<double> seconds)
     {
-        var clock = new Stopwatch();
+        // Timestamps rather than a Stopwatch, so that measuring allocates nothing of its own.
         for (var f = 0; f < frames; f++)
         {
-            clock.Restart();
+            var start = Stopwatch.GetTimestamp();
             runtime.Frame(1f / 60f);
-            seconds.Add(clock.Elapsed.TotalSeconds);
+            seconds.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
     }
 
@@ -211,7 +211,7 @@ internal static class RenderBenchmark
         return sum / Math.Max(1, values.Count);
     }
 
-    private static bool TryParseSize(string? text, out int width, out int height)
+    internal static bool TryParseSize(string? text, out int width, out int height)
     {
         width = 0;
         height = 0;

@@ -39,30 +39,39 @@ internal static class StartupBenchmark
             return 2;
         }
 
+        var times = Measure(game, runs, out var problem);
+        if (times is null)
+        {
+            Console.Error.WriteLine("The game did not report its start: " + problem);
+            return 1;
+        }
+        Console.WriteLine($"Start to first frame over {runs} runs (ms, min / median / max); JIT runs inside the other parts:");
+        Print("first frame", times, t => t.FirstFrame);
+        Print("  before the window", times, t => t.BeforeWindow);
+        Print("  window and GL", times, t => t.Window);
+        Print("  font" + (times.TrueForAll(t => t.FontFromCache) ? " (cached)" : ""), times, t => t.Font);
+        Print("  shaders, atlas", times, t => t.Shaders);
+        Print("  audio", times, t => t.Audio);
+        Print("  first scene", times, t => t.FirstScene);
+        Print("JIT", times, t => t.Jit);
+        return 0;
+    }
+
+    /// <summary>Starts the game <paramref name="runs"/> times after one run not counted, in a fresh data folder; null if a start did not report.</summary>
+    internal static List<StartupTimes>? Measure(string game, int runs, out string problem)
+    {
         var dataDir = Directory.CreateTempSubdirectory("sd-startup-").FullName;
         try
         {
             var times = new List<StartupTimes>();
+            problem = "";
             for (var run = 0; run <= runs; run++)
             {
-                var measured = StartOnce(game, dataDir, out var problem);
-                if (measured is null)
-                {
-                    Console.Error.WriteLine("The game did not report its start: " + problem);
-                    return 1;
-                }
+                var measured = StartOnce(game, dataDir, out problem);
+                if (measured is null) return null;
                 if (run > 0) times.Add(measured);
             }
-            Console.WriteLine($"Start to first frame over {runs} runs (ms, min / median / max); JIT runs inside the other parts:");
-            Print("first frame", times, t => t.FirstFrame);
-            Print("  before the window", times, t => t.BeforeWindow);
-            Print("  window and GL", times, t => t.Window);
-            Print("  font" + (times.TrueForAll(t => t.FontFromCache) ? " (cached)" : ""), times, t => t.Font);
-            Print("  shaders, atlas", times, t => t.Shaders);
-            Print("  audio", times, t => t.Audio);
-            Print("  first scene", times, t => t.FirstScene);
-            Print("JIT", times, t => t.Jit);
-            return 0;
+            return times;
         }
         finally
         {
@@ -91,7 +100,7 @@ internal static class StartupBenchmark
     }
 
     /// <summary>The game's Release build beside this benchmark's in the source tree.</summary>
-    private static string DefaultGame()
+    internal static string DefaultGame()
     {
         var bench = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         var framework = Path.GetFileName(bench);

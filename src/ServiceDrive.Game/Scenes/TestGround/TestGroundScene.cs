@@ -15,7 +15,13 @@ public static class TestGroundScene
     public static void Build(GameRuntime runtime) => Build(runtime, extraProps: 0);
 
     /// <summary>Builds the yard with <paramref name="extraProps"/> more boxes in a grid (benchmarks).</summary>
-    public static void Build(GameRuntime runtime, int extraProps)
+    public static void Build(GameRuntime runtime, int extraProps) => Build(runtime, extraProps, extraLights: 0);
+
+    /// <summary>
+    /// Builds the yard with <paramref name="extraProps"/> more boxes in a grid and
+    /// <paramref name="extraLights"/> point lights spread over it (benchmarks of how drawing grows).
+    /// </summary>
+    public static void Build(GameRuntime runtime, int extraProps, int extraLights)
     {
         var asphalt = new Material("testground-ground", Color.FromHex("#6B7076"));
         var crate = new Material("testground-crate", Color.FromHex("#C8863A"));
@@ -69,6 +75,18 @@ public static class TestGroundScene
             prop.Transform.Position = new Vector3((i % side - side / 2f) * 2.5f, 0.4f, -12f - i / side * 2.5f);
             prop.Transform.LocalScale = new Vector3(0.8f);
             Dress(prop, i % 3 == 0 ? Mesh.Cylinder : Mesh.Cube, crate);
+        }
+
+        var lightSide = (int)MathF.Ceiling(MathF.Sqrt(extraLights));
+        for (var i = 0; i < extraLights; i++)
+        {
+            var lamp = runtime.CreateObject("Lamp" + i);
+            lamp.Transform.Position = new Vector3((i % lightSide - lightSide / 2f) * 6f, 3f, 8f - i / lightSide * 6f);
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = Color.FromHex("#FFD89A");
+            light.Intensity = 1.5f;
+            light.Range = 8f;
         }
 
         TestGroundHud.Build(runtime);
