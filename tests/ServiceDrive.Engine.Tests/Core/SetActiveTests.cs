@@ -53,4 +53,24 @@ public class SetActiveTests
         Assert.False(other.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
         Assert.True(third.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Finding_an_object_by_type_through_a_deep_scene_allocates_nothing()
+    {
+        var rt = GameRuntime.CreateHeadless();
+        var parent = rt.CreateObject("root");
+        for (var i = 0; i < 20; i++)
+        {
+            parent.AddComponent(new SwitchOnDisable());
+            parent = rt.CreateObject("level " + i, parent);
+        }
+        var wanted = parent.AddComponent(new Recorder());
+        rt.Frame();
+        Assert.Same(wanted, rt.Scene.FindObjectOfType<Recorder>());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) rt.Scene.FindObjectOfType<Recorder>();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
