@@ -151,6 +151,7 @@ internal static class GameHost
         // What a frame without a window would take: the runtime's own step for Frame() with no delta.
         runtime.FixedFrameDelta = FrameDelta(options, window: null);
         var frames = options.Frames ?? int.MaxValue;
+        var allocations = options.AllocationLog is null ? null : new FrameAllocationLog(options.Frames ?? 1_000_000);
         for (var frame = 1; frame <= frames; frame++)
         {
             if (runtime.QuitRequested || player?.Failure is not null) break;
@@ -159,8 +160,11 @@ internal static class GameHost
                 if (window.CloseRequested) break;
                 if (frame == frames && options.Screenshot is { } shot) window.RequestScreenshot(shot);
             }
+            allocations?.BeginFrame();
             runtime.Frame(FrameDelta(options, window));
+            allocations?.EndFrame();
         }
+        if (allocations is not null) WriteAllocationLog(allocations, options.AllocationLog!);
         if (window is not null && options.Frames is null && options.Screenshot is { } lastShot && !window.CloseRequested)
         {
             window.RequestScreenshot(lastShot);
@@ -182,6 +186,18 @@ internal static class GameHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"ServiceDrive: cannot write the state dump {path}: {e.Message}");
+        }
+    }
+
+    private static void WriteAllocationLog(FrameAllocationLog log, string path)
+    {
+        try
+        {
+            log.Write(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"ServiceDrive: cannot write the allocation log {path}: {e.Message}");
         }
     }
 

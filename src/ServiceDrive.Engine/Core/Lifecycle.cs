@@ -10,7 +10,10 @@ internal sealed class Lifecycle
     private readonly GameRuntime _runtime;
     private readonly List<Component> _pending = new();
     private readonly List<Behaviour> _behaviours = new();
-    private readonly List<SceneObject> _subtree = new();
+    // One list for each level of nesting (a hook may switch another subtree on or off while its
+    // own is being walked), kept for reuse so that switching objects allocates nothing.
+    private readonly List<List<SceneObject>> _subtrees = new();
+    private int _subtreeDepth;
     private bool _hasDestroyedBehaviours;
 
     public Lifecycle(GameRuntime runtime) => _runtime = runtime;
@@ -55,38 +58,55 @@ internal sealed class Lifecycle
     /// <summary>The subtree under <paramref name="root"/> becomes active or inactive in the hierarchy.</summary>
     public void HierarchyChanged(SceneObject root, bool active)
     {
-        _subtree.Clear();
-        Collect(root, active);
-        // Flags first for the whole subtree, then hooks top-down, so hooks see a consistent tree.
-        var changed = _subtree.ToArray();
-        foreach (var o in changed) o.SetActiveInHierarchy(active);
-        foreach (var o in changed)
+        var changed = RentSubtree();
+        try
         {
-            if (o.IsDestroyed) continue;
-            if (active) ActivateComponents(o);
-            else DeactivateComponents(o);
+            Collect(changed, root, active);
+            // Flags first for the whole subtree, then hooks top-down, so hooks see a consistent tree.
+            for (var i = 0; i < changed.Count; i++) changed[i].SetActiveInHierarchy(active);
+            for (var i = 0; i < changed.Count; i++)
+            {
+                var o = changed[i];
+                if (o.IsDestroyed) continue;
+                if (active) ActivateComponents(o);
+                else DeactivateComponents(o);
+            }
+        }
+        finally
+        {
+            ReturnSubtree(changed);
         }
     }
 
     public void DestroyNow(SceneObject root)
     {
-        _subtree.Clear();
-        CollectAll(root);
-        var all = _subtree.ToArray();
-        foreach (var o in all)
+        var all = RentSubtree();
+        try
         {
-            if (o.ActiveInHierarchy) DeactivateComponents(o);
-            o.SetActiveInHierarchy(false);
-        }
-        foreach (var o in all)
-        {
-            foreach (var c in o.Components)
+            CollectAll(all, root);
+            for (var i = 0; i < all.Count; i++)
             {
-                if (c.Awoken) CallComponent(c, static x => x.InternalDestroy(), "OnDestroy");
-                c.IsDestroyed = true;
-                if (c is Behaviour) _hasDestroyedBehaviours = true;
+                var o = all[i];
+                if (o.ActiveInHierarchy) DeactivateComponents(o);
+                o.SetActiveInHierarchy(false);
             }
-            o.IsDestroyed = true;
+            for (var i = 0; i < all.Count; i++)
+            {
+                var o = all[i];
+                var components = o.Components;
+                for (var j = 0; j < components.Count; j++)
+                {
+                    var c = components[j];
+                    if (c.Awoken) CallComponent(c, static x => x.InternalDestroy(), "OnDestroy");
+                    c.IsDestroyed = true;
+                    if (c is Behaviour) _hasDestroyedBehaviours = true;
+                }
+                o.IsDestroyed = true;
+            }
+        }
+        finally
+        {
+            ReturnSubtree(all);
         }
     }
 
@@ -171,21 +191,33 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Collect(SceneObject o, bool active)
+    private List<SceneObject> RentSubtree()
+    {
+        if (_subtreeDepth == _subtrees.Count) _subtrees.Add(new List<SceneObject>());
+        return _subtrees[_subtreeDepth++];
+    }
+
+    private void ReturnSubtree(List<SceneObject> list)
+    {
+        list.Clear();
+        _subtreeDepth--;
+    }
+
+    private static void Collect(List<SceneObject> into, SceneObject o, bool active)
     {
         // Only objects whose hierarchy state actually flips: inactive-self children stay as they are.
         if (o.ActiveInHierarchy == active) return;
         if (active && !o.ActiveSelf) return;
-        _subtree.Add(o);
+        into.Add(o);
         var t = o.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i).SceneObject, active);
+        for (var i = 0; i < t.ChildCount; i++) Collect(into, t.GetChild(i).SceneObject, active);
     }
 
-    private void CollectAll(SceneObject o)
+    private static void CollectAll(List<SceneObject> into, SceneObject o)
     {
-        _subtree.Add(o);
+        into.Add(o);
         var t = o.Transform;
-        for (var i = 0; i < t.ChildCount; i++) CollectAll(t.GetChild(i).SceneObject);
+        for (var i = 0; i < t.ChildCount; i++) CollectAll(into, t.GetChild(i).SceneObject);
     }
 
     private void Call(Behaviour b, Action<Behaviour> hook, string name)

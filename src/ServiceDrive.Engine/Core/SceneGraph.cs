@@ -139,8 +139,10 @@ public sealed class SceneGraph
     private static T? FindOfType<T>(SceneObject o) where T : class
     {
         if (!o.ActiveInHierarchy) return null;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is T t && !c.IsDestroyed && (c is not Behaviour b || b.Enabled)) return t;
         }
         var tr = o.Transform;

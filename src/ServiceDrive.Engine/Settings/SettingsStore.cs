@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace ServiceDrive.Engine;
 
@@ -17,7 +17,6 @@ public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
     private const int FormatVersion = 1;
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
     private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(60);
 
@@ -31,6 +30,11 @@ public sealed class SettingsStore
     private byte[]? _originalToKeep;
     private TimeSpan _retryPause;
     private long _retryAt;
+
+    // Kept between saves, so that a save (at a level's end, say) builds no document and little
+    // else: the bytes and the sorted keys are reused.
+    private readonly ArrayBufferWriter<byte> _bytes = new(1024);
+    private readonly List<string> _sortedKeys = new();
 
     private SettingsStore(string? path, Log? log, TimeProvider? clock)
     {
@@ -58,6 +62,9 @@ public sealed class SettingsStore
         Directory.CreateDirectory(dataDir);
         var store = new SettingsStore(Path.Combine(dataDir, FileName), log, clock);
         store.Load();
+        // The JSON writer's first use builds its escaping tables (tens of KB): done here, at
+        // start, rather than in the first save, which may come at the end of a level.
+        store.Serialize();
         return store;
     }
 
@@ -115,7 +122,7 @@ public sealed class SettingsStore
         {
             KeepOriginalIfNeeded();
             var bytes = Serialize();
-            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -161,14 +168,31 @@ public sealed class SettingsStore
         _log?.Info($"Kept the settings file as it was, with the entries left out, in {copy}.");
     }
 
-    private byte[] Serialize()
+    /// <summary>The file's bytes: version, then ints and texts each by key in ordinal order, indented.</summary>
+    private ReadOnlySpan<byte> Serialize()
     {
-        var ints = new JsonObject();
-        foreach (var (k, v) in _ints.OrderBy(p => p.Key, StringComparer.Ordinal)) ints[k] = v;
-        var texts = new JsonObject();
-        foreach (var (k, v) in _texts.OrderBy(p => p.Key, StringComparer.Ordinal)) texts[k] = v;
-        var root = new JsonObject { ["version"] = FormatVersion, ["ints"] = ints, ["texts"] = texts };
-        return JsonSerializer.SerializeToUtf8Bytes(root, Indented);
+        _bytes.ResetWrittenCount();
+        using var writer = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        writer.WriteStartObject("ints");
+        SortKeys(_ints.Keys);
+        foreach (var key in _sortedKeys) writer.WriteNumber(key, _ints[key]);
+        writer.WriteEndObject();
+        writer.WriteStartObject("texts");
+        SortKeys(_texts.Keys);
+        foreach (var key in _sortedKeys) writer.WriteString(key, _texts[key]);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+        return _bytes.WrittenSpan;
+    }
+
+    private void SortKeys<TValue>(Dictionary<string, TValue>.KeyCollection keys)
+    {
+        _sortedKeys.Clear();
+        foreach (var key in keys) _sortedKeys.Add(key);
+        _sortedKeys.Sort(StringComparer.Ordinal);
     }
 
     private void Load()

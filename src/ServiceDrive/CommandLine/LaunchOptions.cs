@@ -16,6 +16,8 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public string? InputScript { get; init; }
     public string? DumpState { get; init; }
+    /// <summary>Where to write what each frame allocated on the main thread, at exit.</summary>
+    public string? AllocationLog { get; init; }
     public string? Scene { get; init; }
     public NetworkMode Network { get; init; } = NetworkMode.Auto;
     /// <summary>Every log line on the console, not only warnings and errors.</summary>

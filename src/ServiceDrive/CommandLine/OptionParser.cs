@@ -22,6 +22,7 @@ public static class OptionParser
           --screenshot FILE     save the window's image at the last frame (.png or .jpg)
           --input-script FILE   play a script of clicks, keys and waits (see README)
           --dump-state FILE     write the game's state as JSON at exit
+          --alloc-log FILE      write the bytes each frame allocated, with its gate and completion events, at exit
           --scene NAME          start in a named scene (menu, gameplay, testground)
           --network MODE        auto, online or offline: what the game believes about the network
           --verbose             print every log line and turn on the debug lines (default:
@@ -58,6 +59,7 @@ public static class OptionParser
                     "--screenshot" => o with { Screenshot = ImagePath(arg, Value()) },
                     "--input-script" => o with { InputScript = NonEmpty(arg, Value()) },
                     "--dump-state" => o with { DumpState = NonEmpty(arg, Value()) },
+                    "--alloc-log" => o with { AllocationLog = NonEmpty(arg, Value()) },
                     "--scene" => o with { Scene = NonEmpty(arg, Value()) },
                     "--network" => o with { Network = Network(arg, Value()) },
                     "--verbose" => o with { Verbose = true },

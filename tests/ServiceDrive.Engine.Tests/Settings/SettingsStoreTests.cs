@@ -31,6 +31,35 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_save_writes_keys_in_ordinal_order_indented_and_allocates_little()
+    {
+        var store = SettingsStore.Open(_dir, new Log());
+        store.SetInt("b", 2);
+        store.SetInt("A", 1);
+        store.SetString("a", "caf\u00e9 \"x\"");
+        store.FlushIfChanged();
+        Assert.Equal("""
+            {
+              "version": 1,
+              "ints": {
+                "A": 1,
+                "b": 2
+              },
+              "texts": {
+                "a": "caf\u00E9 \u0022x\u0022"
+              }
+            }
+            """, File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
+
+        // A save at a level's end: only the file's own handles, no document built.
+        store.AddInt("b", 200);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        store.FlushIfChanged();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1024, $"a save allocated {allocated} bytes");
+    }
+
+    [Fact]
     public void Only_frames_that_change_something_write_the_file()
     {
         var store = SettingsStore.Open(_dir, new Log());
