@@ -43,6 +43,9 @@ public sealed class GameRuntime : IDisposable
     public AudioSystem Audio { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's best time and stars on each level; in memory unless the host opens the file.</summary>
+    public RecordsStore Records { get; set; } = RecordsStore.InMemory();
     public Log Log { get; }
     public AppServices App { get; }
 

@@ -88,9 +88,14 @@ public static class GameplayScene
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
         controller.HelpObjects = GameplayUi.HelpPanels(hudLayer, built);
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
+        var runRecord = hud.Canvas.FindChild("Panels")?.FindChild("LevelComplete")?.FindChild("Panel")?.GetComponent<RunRecordPanel>();
         foreach (var level in built)
         {
-            if (level.WashLot is { } wash) wash.controls = controls.SceneObject;
+            if (level.WashLot is { } wash)
+            {
+                wash.controls = controls.SceneObject;
+                wash.record = runRecord;
+            }
             foreach (var lot in level.Lots) GameplayUi.LotMeter(hud.Canvas, lot, lot is ParkingLotForWash ? "Parking" : "Lot");
         }
 
@@ -128,7 +133,18 @@ public static class GameplayScene
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
             StationBinder.Bind(built[playing - 1], hud.Canvas, controller, drivers, controls, drvControls, rain);
 
+        if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0) AddFirstStartHints(runtime, hud.Canvas, built[0]);
+
         DescribeChosenLevel(runtime, hud, library);
+    }
+
+    /// <summary>The hints of a player's first start of the first level.</summary>
+    private static void AddFirstStartHints(GameRuntime runtime, SceneObject canvas, BuiltLevel level)
+    {
+        var hints = runtime.CreateObject("FirstStartHints").AddComponent<FirstStartHints>();
+        (hints.DriveHint, hints.ArrowHint, hints.LotHint) = GameplayUi.Hints(canvas);
+        hints.Lot = level.WashLot;
+        hints.Route = level.Content.GetComponent<CheckpointController>();
     }
 
     /// <summary>How a player gets back on the road, on every start panel.</summary>

@@ -28,7 +28,7 @@ internal static class GameplayUi
 
         // Time left, top centre.
         var timePanel = UiKit.Panel(hud, "TimePanel", UiKit.Top, new Vector2(0f, 24f), new Vector2(200f, 76f));
-        UiKit.Label(timePanel, "Caption", "TIME LEFT", UiTheme.SmallSize - 2f, UiKit.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), color: UiTheme.MutedText);
+        timer.caption = UiKit.Label(timePanel, "Caption", "TIME LEFT", UiTheme.SmallSize - 2f, UiKit.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), color: UiTheme.MutedText);
         timer.timeTM = UiKit.Label(timePanel, "timeTM", "0:00", UiTheme.TitleSize - 8f, UiKit.Top, new Vector2(0f, 24f), new Vector2(180f, 48f), bold: true);
         controller.time = timePanel;
 
@@ -109,6 +109,27 @@ internal static class GameplayUi
         return (panel, text);
     }
 
+    /// <summary>A first level's hints, under the clock, each hidden until its turn: the keys, the arrow, the lot.</summary>
+    public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(SceneObject canvas)
+    {
+        var group = UiKit.Group(canvas.FindChild("HUD")!, "Hints");
+        return (Hint(group, "DriveHint", Icons.ArrowUp, "W A S D or the arrow keys drive; Space is the handbrake"),
+            Hint(group, "ArrowHint", Icons.ArrowRight, "Follow the arrow over the car through the glowing gates"),
+            Hint(group, "LotHint", Icons.Check, "Park with all four wheels inside the green lot"));
+    }
+
+    private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text)
+    {
+        var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 116f), new Vector2(640f, 56f));
+        var face = panel.GetComponent<Image>()!;
+        face.BorderColor = UiTheme.Accent;
+        face.BorderWidth = 2f;
+        UiKit.Icon(panel, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(30f, 30f), UiTheme.Accent);
+        UiKit.Label(panel, "Text", text, UiTheme.BodySize, UiKit.Left, new Vector2(56f, 0f), new Vector2(570f, 44f), TextAlignment.Left, bold: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
     /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
     public static SceneObject[] HelpPanels(SceneObject parent, IReadOnlyList<BuiltLevel> levels)
     {
@@ -159,6 +180,7 @@ internal static class GameplayUi
         controller.UIcanvas = canvas;
 
         var complete = Panel(root, "LevelComplete", "Level complete!", "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
+        RunRecord(complete);
         Buttons(complete, keys, controller, ("next", "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
             ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
@@ -177,6 +199,16 @@ internal static class GameplayUi
             ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
         keys.Bind(Key.Escape, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1, GamepadButton.B);
         levels.SetActive(false);
+    }
+
+    /// <summary>The run's stars and time between the title and the body, which moves down to make room.</summary>
+    private static void RunRecord(SceneObject screen)
+    {
+        var panel = screen.FindChild("Panel")!;
+        var record = panel.AddComponent<RunRecordPanel>();
+        record.Stars = StarRow.Build(panel, UiKit.Top, new Vector2(0f, 156f), 40f, UiTheme.Accent, new Color(1f, 1f, 1f, 0.18f));
+        record.Times = UiKit.Label(panel, "RunTime", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 202f), new Vector2(540f, 30f), bold: true);
+        panel.FindChild("Body")!.GetComponent<UiRect>()!.Place(UiKit.Top, new Vector2(0f, 236f), new Vector2(540f, 40f));
     }
 
     private static SceneObject Panel(SceneObject root, string name, string title, string body, Sprite icon, Color accent)

@@ -1,0 +1,43 @@
+using System.Text;
+
+namespace ServiceDrive.Engine.Tests.Settings;
+
+public sealed class RecordsTests
+{
+    [Fact]
+    public void Each_best_is_kept_on_its_own_whichever_run_it_came_from()
+    {
+        var records = RecordsStore.InMemory();
+        Assert.Equal(new LevelRecord(50f, 2), records.Offer(3, 50f, 2));
+        Assert.Equal(new LevelRecord(50f, 3), records.Offer(3, 55f, 3));   // slower, but more stars
+        Assert.Equal(new LevelRecord(41f, 3), records.Offer(3, 41f, 1));   // faster on the relaxed clock
+        Assert.Equal(new LevelRecord(41f, 3), records.Offer(3, 60f, 1));
+        Assert.False(records.TryGet(4, out _));
+    }
+
+    public static TheoryData<string, string, string?, string?> BadFiles => new()
+    {
+        // file, what is kept (level=time/stars; ...), a line of what was left out, the fault that makes it unreadable
+        { """{"1": {"bestTime": 41.5, "stars": 3}, "2": {"bestTime": "fast", "stars": 2}}""", "1=41.5/3; 2=-/2", "'2.bestTime' = \"fast\"", null },
+        { """{"1": {"bestTime": -4, "stars": 9}, "2": {"bestTime": 70, "stars": 1.5}}""", "2=70/0", "'2.stars' = 1.5", null },
+        { """{"one": {"bestTime": 41, "stars": 3}, "0": {"bestTime": 41, "stars": 3}, "3": [1, 2]}""", "", "'one' =", null },
+        { """{"1": {"bestTime": 41, "stars": 3}, "1": {"bestTime": 39, "stars": 2}}""", "1=39/2", "level 1 is given twice", null },
+        { "\uFEFF{\"5\": {\"bestTime\": 12.25, \"stars\": 1, \"colour\": \"red\"}}", "5=12.25/1", "'5.colour'", null },
+        { """{"1": {"bestTime": 41, "stars": 3}, "2": {"bestTi""", "1=41/3", null, "not valid JSON" },
+        { "[1, 2, 3]", "", null, "the top level is not an object" },
+        { "", "", null, "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_damaged_records_file_keeps_every_readable_value(string file, string kept, string? dropped, string? unreadable)
+    {
+        var contents = RecordsFileReader.Read(Encoding.UTF8.GetBytes(file));
+        var shown = string.Join("; ", contents.Levels.Select(l =>
+            $"{l.Key}={(l.Value.BestTime is { } t ? t.ToString(System.Globalization.CultureInfo.InvariantCulture) : "-")}/{l.Value.Stars}"));
+        Assert.Equal(kept, shown);
+        if (unreadable is null) Assert.Null(contents.Unreadable);
+        else Assert.StartsWith(unreadable, contents.Unreadable);
+        if (dropped is not null) Assert.Contains(contents.Dropped, d => d.Contains(dropped, StringComparison.Ordinal));
+    }
+}
