@@ -8,7 +8,8 @@ namespace ServiceDrive.Game.Level;
 /// A first level's short hints, one at a time, each gone as soon as it is done: the keys to drive
 /// (until the car has moved a few metres), the arrow to follow (until the first gate), and, once
 /// the gates are passed, the lot to park in (until a wheel is in it). They wait for the start
-/// button; <see cref="Shown"/> is told once, when the first of them shows.
+/// button, and step aside while a panel of the level (pause, complete, failed) is up; <see cref="Shown"/>
+/// is told once, when the first of them shows.
 /// </summary>
 public sealed class FirstStartHints : Behaviour
 {
@@ -31,6 +32,8 @@ public sealed class FirstStartHints : Behaviour
     public HintStage Stage { get; private set; } = HintStage.Waiting;
 
     private Vector3 _from;
+    private SceneObject? _current;
+    private SceneObject? _panels;
 
     protected override void Start() => ShowOnly(null);
 
@@ -59,6 +62,19 @@ public sealed class FirstStartHints : Behaviour
                 break;
         }
         if (TimeController.parktest && Stage != HintStage.Done) Enter(HintStage.Done);
+        if (Stage != HintStage.Done) _current?.SetActive(!PanelUp());
+    }
+
+    /// <summary>Whether one of the panels under the root tagged "UI" is open.</summary>
+    private bool PanelUp()
+    {
+        _panels ??= Runtime.Scene.FindWithTag("UI");
+        if (_panels is null) return false;
+        for (var i = 0; i < _panels.Transform.ChildCount; i++)
+        {
+            if (_panels.GetChild(i).ActiveSelf) return true;
+        }
+        return false;
     }
 
     private bool GatesPassed => Route is null || CheckpointController.currentcheckpoint >= Route.checkpoints.Length;
@@ -66,13 +82,14 @@ public sealed class FirstStartHints : Behaviour
     private void Enter(HintStage stage)
     {
         Stage = stage;
-        ShowOnly(stage switch
+        _current = stage switch
         {
             HintStage.Drive => DriveHint,
             HintStage.Arrow => ArrowHint,
             HintStage.Lot => LotHint,
             _ => null,
-        });
+        };
+        ShowOnly(_current);
         if (stage == HintStage.Done) Enabled = false;
     }
 

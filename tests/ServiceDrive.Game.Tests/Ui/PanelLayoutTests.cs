@@ -80,10 +80,16 @@ public class PanelLayoutTests : UsesSceneFlags
             help.SetActive(false);
             if (level > 1) continue;
 
-            // A lot's meter shows while the car is partly in.
+            // A lot's meter shows while the car is partly in; the first level's hints show one at a time.
             var meter = hud.FindChild("ParkingMeter")!;
             meter.SetActive(true);
-            faults.AddRange(inspector.Inspect(rt, "HUD", hud));
+            var hints = canvas.FindChild("Hints")!;
+            for (var i = 0; i < hints.Transform.ChildCount; i++)
+            {
+                for (var j = 0; j < hints.Transform.ChildCount; j++) hints.GetChild(j).SetActive(i == j);
+                faults.AddRange(inspector.Inspect(rt, "HUD with " + hints.GetChild(i).Name, hud, hints));
+            }
+            hints.SetActive(false);
             meter.SetActive(false);
 
             // Every panel takes the driving controls away as it opens.
@@ -94,6 +100,7 @@ public class PanelLayoutTests : UsesSceneFlags
                 for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
                 var panel = panels.FindChild(name)!;
                 panel.SetActive(true);
+                panel.GetComponentInChildren<ServiceDrive.Game.Scenes.Ui.RunRecordPanel>()?.Show(754.56f, 2, new LevelRecord(700.2f, 3));
                 // The HUD stays in sight, dimmed, under every panel.
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }
@@ -106,6 +113,8 @@ public class PanelLayoutTests : UsesSceneFlags
     {
         var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
         rt.Ui.SetWindowSize(width, height);
+        // The first level's tile shows a record, a long time at that.
+        rt.Records.Offer(1, 754.56f, 2);
         return rt;
     }
 

@@ -67,6 +67,8 @@ internal static class GameplayUi
         message.AddComponent<EngineHint>();
         controller.message = message;
 
+        // Over the HUD, under the panels: a first level's hints go here.
+        UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
         PanelRoot(runtime, canvas, controller, timer, keys);
         return new Hud(canvas, keys, start, startTitle, startBody);
@@ -109,10 +111,10 @@ internal static class GameplayUi
         return (panel, text);
     }
 
-    /// <summary>A first level's hints, under the clock, each hidden until its turn: the keys, the arrow, the lot.</summary>
+    /// <summary>A first level's hints, under the clock and a lot's meter, each hidden until its turn: the keys, the arrow, the lot.</summary>
     public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(SceneObject canvas)
     {
-        var group = UiKit.Group(canvas.FindChild("HUD")!, "Hints");
+        var group = canvas.FindChild("Hints")!;
         return (Hint(group, "DriveHint", Icons.ArrowUp, "W A S D or the arrow keys drive; Space is the handbrake"),
             Hint(group, "ArrowHint", Icons.ArrowRight, "Follow the arrow over the car through the glowing gates"),
             Hint(group, "LotHint", Icons.Check, "Park with all four wheels inside the green lot"));
@@ -120,12 +122,12 @@ internal static class GameplayUi
 
     private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text)
     {
-        var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 116f), new Vector2(640f, 56f));
+        var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 244f), new Vector2(600f, 56f));
         var face = panel.GetComponent<Image>()!;
         face.BorderColor = UiTheme.Accent;
         face.BorderWidth = 2f;
         UiKit.Icon(panel, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(30f, 30f), UiTheme.Accent);
-        UiKit.Label(panel, "Text", text, UiTheme.BodySize, UiKit.Left, new Vector2(56f, 0f), new Vector2(570f, 44f), TextAlignment.Left, bold: true);
+        UiKit.Label(panel, "Text", text, UiTheme.BodySize, UiKit.Left, new Vector2(56f, 0f), new Vector2(530f, 44f), TextAlignment.Left, bold: true);
         panel.SetActive(false);
         return panel;
     }

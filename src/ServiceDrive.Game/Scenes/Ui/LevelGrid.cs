@@ -26,7 +26,7 @@ public static class LevelGrid
             var style = n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary;
             var tile = UiKit.Button(screen, label, "", UiKit.Center, position, size, onChoose, style);
             var ink = n == 1 ? UiTheme.AccentText : UiTheme.Text;
-            UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, tileSize * 0.08f), new Vector2(tileSize - 16f, tileSize * 0.46f), bold: true, color: ink);
+            UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, tileSize * 0.06f), new Vector2(tileSize - 16f, tileSize * 0.42f), bold: true, color: ink);
             RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.AccentText : UiTheme.Accent);
             if (n == 1) continue;
             open[n - 2] = tile.SceneObject;
@@ -47,7 +47,7 @@ public static class LevelGrid
         var starSize = MathF.Round(tileSize * 0.19f);
         var badge = tile.AddComponent<LevelRecordBadge>();
         badge.Level = level;
-        badge.Stars = StarRow.Build(tile, UiKit.Bottom, new Vector2(0f, -tileSize * 0.29f), starSize, lit, ink with { A = 0.22f });
+        badge.Stars = StarRow.Build(tile, UiKit.Bottom, new Vector2(0f, -tileSize * 0.30f), starSize, lit, ink with { A = 0.22f });
         badge.BestTime = UiKit.Label(tile, "BestTime", "", UiTheme.SmallSize - 2f, UiKit.Bottom, new Vector2(0f, -tileSize * 0.06f), new Vector2(tileSize - 12f, 22f), bold: true, color: ink);
     }
 }

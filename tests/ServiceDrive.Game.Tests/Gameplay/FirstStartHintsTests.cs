@@ -1,0 +1,63 @@
+using ServiceDrive.Game.Level;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+/// <summary>The first level's hints, driven through by the autopilot: one at a time, each gone once it is done.</summary>
+public class FirstStartHintsTests : UsesSceneFlags
+{
+    [Fact]
+    public void The_hints_follow_the_drive_from_the_keys_to_the_lot()
+    {
+        var rt = GameplayRun.Start(1);
+        var hints = rt.Scene.FindObjectOfType<FirstStartHints>()!;
+        var shown = 0;
+        hints.Shown = () => shown++;
+        var group = rt.Scene.FindIncludingInactive("Hints")!;
+        string Showing()
+        {
+            var names = new List<string>();
+            for (var i = 0; i < group.Transform.ChildCount; i++)
+            {
+                if (group.GetChild(i).ActiveSelf) names.Add(group.GetChild(i).Name);
+            }
+            return string.Join(",", names);
+        }
+
+        rt.Frames(30);
+        Assert.Equal(HintStage.Waiting, hints.Stage);
+        Assert.Equal("", Showing());
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frames(2);
+        Assert.Equal("DriveHint", Showing());
+
+        // A panel over the level puts the hint away until it closes.
+        var pause = rt.Scene.FindIncludingInactive("PausePanel")!;
+        pause.SetActive(true);
+        rt.Frame();
+        Assert.Equal("", Showing());
+        pause.SetActive(false);
+        rt.Frame();
+        Assert.Equal("DriveHint", Showing());
+
+        Assert.Null(GameHooks.SwitchAutopilot(rt, on: true));
+        var seen = new List<(HintStage Stage, string Showing)> { (hints.Stage, Showing()) };
+        var complete = rt.Scene.FindIncludingInactive("LevelComplete")!;
+        for (var frame = 0; frame < 60 * 60 && !complete.ActiveSelf; frame++)
+        {
+            rt.Frame();
+            if (seen[^1].Stage != hints.Stage) seen.Add((hints.Stage, Showing()));
+        }
+        rt.Frame();
+        if (seen[^1].Stage != hints.Stage) seen.Add((hints.Stage, Showing()));
+
+        Assert.True(complete.ActiveSelf);
+        Assert.Equal(
+            [(HintStage.Drive, "DriveHint"), (HintStage.Arrow, "ArrowHint"), (HintStage.Route, ""), (HintStage.Lot, "LotHint"), (HintStage.Done, "")],
+            seen);
+        Assert.Equal(1, shown);
+    }
+
+    [Fact]
+    public void Only_the_first_level_gives_hints() =>
+        Assert.Null(GameplayRun.Start(2).Scene.FindObjectOfType<FirstStartHints>());
+}
