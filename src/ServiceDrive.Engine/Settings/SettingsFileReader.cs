@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace ServiceDrive.Engine;
@@ -10,6 +11,8 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public static class SettingsFileReader
 {
+    private const int MaxShownValue = 60;
+
     public static SettingsFileContents Read(ReadOnlySpan<byte> bytes)
     {
         var contents = new SettingsFileContents();
@@ -110,7 +113,25 @@ public static class SettingsFileReader
         }
     }
 
-    private static string? Text(ref Utf8JsonReader reader) => JsonText.TextOrNull(ref reader);
+    /// <summary>The current name or text, or null when its bytes are not valid UTF-8.</summary>
+    private static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
 
-    private static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json) => JsonText.Shown(ref reader, json);
+    /// <summary>The current value as it stands in the file (cut short when long); skips past it.</summary>
+    private static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    {
+        var start = (int)reader.TokenStartIndex;
+        reader.Skip();
+        var raw = Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
+        return raw.Length <= MaxShownValue ? raw : raw[..MaxShownValue] + "…";
+    }
 }
