@@ -66,7 +66,9 @@ internal static class GameHost
         if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
-        using var runtime = new GameRuntime(settings, log, app);
+        var preferences = PreferencesStore.Open(dataDir, log);
+        var records = RecordsStore.Open(dataDir, log);
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records };
         CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
@@ -137,6 +139,8 @@ internal static class GameHost
     {
         if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
         settings.Flush();
+        runtime.Preferences.Flush();
+        runtime.Records.Flush();
     }
 
     private static int ExitCode(InputScriptPlayer? player)

@@ -35,11 +35,11 @@ public static class RecordsFileReader
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var name = JsonText.TextOrNull(ref reader);
+                var name = SettingsFileReader.Text(ref reader);
                 reader.Read();
                 if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
                 {
-                    contents.Dropped.Add($"'{name ?? "?"}' = {JsonText.Shown(ref reader, json)} is not a level number's record; left out");
+                    contents.Dropped.Add($"'{name ?? "?"}' = {SettingsFileReader.Shown(ref reader, json)} is not a level number's record; left out");
                     continue;
                 }
                 if (ReadLevel(ref reader, json, name!, contents) is not { } record) continue;
@@ -73,7 +73,7 @@ public static class RecordsFileReader
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            contents.Dropped.Add($"'{level}' = {JsonText.Shown(ref reader, json)} is not an object with bestTime and stars; left out");
+            contents.Dropped.Add($"'{level}' = {SettingsFileReader.Shown(ref reader, json)} is not an object with bestTime and stars; left out");
             return null;
         }
         float? time = null;
@@ -81,7 +81,7 @@ public static class RecordsFileReader
         var any = false;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = JsonText.TextOrNull(ref reader);
+            var key = SettingsFileReader.Text(ref reader);
             reader.Read();
             var at = $"{level}.{key ?? "?"}";
             switch (key)
@@ -91,17 +91,17 @@ public static class RecordsFileReader
                     any = true;
                     break;
                 case "bestTime":
-                    contents.Dropped.Add($"'{at}' = {JsonText.Shown(ref reader, json)} is not a number of seconds above 0 and up to {MaxTime:0}; left out");
+                    contents.Dropped.Add($"'{at}' = {SettingsFileReader.Shown(ref reader, json)} is not a number of seconds above 0 and up to {MaxTime:0}; left out");
                     break;
                 case "stars" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var s) && s is >= 0 and <= LevelRecord.MaxStars:
                     stars = s;
                     any = true;
                     break;
                 case "stars":
-                    contents.Dropped.Add($"'{at}' = {JsonText.Shown(ref reader, json)} is not a whole number of stars from 0 to {LevelRecord.MaxStars}; left out");
+                    contents.Dropped.Add($"'{at}' = {SettingsFileReader.Shown(ref reader, json)} is not a whole number of stars from 0 to {LevelRecord.MaxStars}; left out");
                     break;
                 default:
-                    contents.Dropped.Add($"unknown entry '{at}' = {JsonText.Shown(ref reader, json)} left out");
+                    contents.Dropped.Add($"unknown entry '{at}' = {SettingsFileReader.Shown(ref reader, json)} left out");
                     break;
             }
         }

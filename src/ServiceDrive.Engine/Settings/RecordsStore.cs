@@ -6,8 +6,10 @@ namespace ServiceDrive.Engine;
 
 /// <summary>
 /// The player's best on each level (<see cref="LevelRecord"/>), kept in <c>records.json</c> in the
-/// data folder, apart from the progress so that a damaged records file never costs progress and
-/// the other way round. The records in memory are the truth; they are saved as the progress is.
+/// data folder apart from the progress, so that a damaged records file never costs progress and
+/// the other way round. The records in memory are the truth; they are written through a
+/// <see cref="StoredFile"/> as the progress is (atomically, at the end of a frame that changed
+/// them and at exit; a broken file moved aside, a bad value dropped alone).
 /// </summary>
 public sealed class RecordsStore
 {
@@ -15,10 +17,34 @@ public sealed class RecordsStore
 
     private readonly SortedDictionary<int, LevelRecord> _levels = new();
     private readonly ArrayBufferWriter<byte> _bytes = new(512);
+    private readonly StoredFile _file;
+    private bool _dirty;
 
-    public bool HasUnsavedChanges { get; private set; }
+    private RecordsStore(string? path, Log? log, TimeProvider? clock) =>
+        _file = new StoredFile(path, "records file", "records", log, clock);
 
-    public static RecordsStore InMemory() => new();
+    public static RecordsStore InMemory() => new(null, null, null);
+
+    /// <summary>Opens the store in <paramref name="dataDir"/>, reading what an earlier run left.</summary>
+    public static RecordsStore Open(string dataDir, Log log, TimeProvider? clock = null)
+    {
+        Directory.CreateDirectory(dataDir);
+        var store = new RecordsStore(Path.Combine(dataDir, FileName), log, clock);
+        store.Load();
+        // The writer's first use builds its tables: here, rather than at the end of a level.
+        store.Serialize();
+        return store;
+    }
+
+    /// <summary>Where the records are written; null for a store that lives only in memory.</summary>
+    public string? FilePath => _file.Path;
+
+    public int WriteCount => _file.WriteCount;
+
+    /// <summary>Why records are not being saved right now; null while saving works.</summary>
+    public string? SaveProblem => _file.SaveProblem;
+
+    public bool HasUnsavedChanges => _dirty;
 
     /// <summary>Every level's record, by level number.</summary>
     public IReadOnlyDictionary<int, LevelRecord> Levels => _levels;
@@ -29,23 +55,29 @@ public sealed class RecordsStore
     public LevelRecord Offer(int level, float time, int stars)
     {
         if (!float.IsFinite(time) || time <= 0f) time = float.Epsilon;
-        var old = _levels.TryGetValue(level, out var r) ? r : default;
+        var known = _levels.TryGetValue(level, out var old);
         var now = old.With(MathF.Min(time, RecordsFileReader.MaxTime), stars);
-        if (now != old || !_levels.ContainsKey(level))
+        if (!known || now != old)
         {
             _levels[level] = now;
-            HasUnsavedChanges = true;
+            _dirty = true;
         }
         return now;
     }
 
-    internal void Take(RecordsFileContents contents)
+    public void FlushIfChanged()
     {
-        foreach (var (level, record) in contents.Levels) _levels[level] = record;
+        if (!_dirty || _file.WaitingToRetry) return;
+        Flush();
+    }
+
+    public void Flush()
+    {
+        _dirty = _file.Path is not null && !_file.Save(Serialize());
     }
 
     /// <summary>The file's bytes: one entry per level, in level order, indented.</summary>
-    internal ReadOnlySpan<byte> Serialize()
+    private ReadOnlySpan<byte> Serialize()
     {
         _bytes.ResetWrittenCount();
         using var writer = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
@@ -53,12 +85,21 @@ public sealed class RecordsStore
         foreach (var (level, record) in _levels)
         {
             writer.WriteStartObject(level.ToString(CultureInfo.InvariantCulture));
-            if (record.BestTime is { } time) writer.WriteNumber("bestTime", Math.Round((double)time, 3));
+            // Through decimal, so that 41.5 is written as 41.5 and not as the float's long expansion.
+            if (record.BestTime is { } time) writer.WriteNumber("bestTime", Math.Round((decimal)time, 3));
             writer.WriteNumber("stars", record.Stars);
             writer.WriteEndObject();
         }
         writer.WriteEndObject();
         writer.Flush();
         return _bytes.WrittenSpan;
+    }
+
+    private void Load()
+    {
+        if (_file.ReadForLoad() is not { } bytes) return;
+        var contents = RecordsFileReader.Read(bytes);
+        foreach (var (level, record) in contents.Levels) _levels[level] = record;
+        _dirty = _file.Loaded(bytes, contents.Dropped, contents.Unreadable, _levels.Count);
     }
 }

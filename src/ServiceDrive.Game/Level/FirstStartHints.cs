@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Level;
@@ -8,8 +9,8 @@ namespace ServiceDrive.Game.Level;
 /// A first level's short hints, one at a time, each gone as soon as it is done: the keys to drive
 /// (until the car has moved a few metres), the arrow to follow (until the first gate), and, once
 /// the gates are passed, the lot to park in (until a wheel is in it). They wait for the start
-/// button, and step aside while a panel of the level (pause, complete, failed) is up; <see cref="Shown"/>
-/// is told once, when the first of them shows.
+/// button, step aside while a panel of the level (pause, complete, failed) is up, and stop for good
+/// when the player turns them off; <see cref="Shown"/> is told once, when the first of them shows.
 /// </summary>
 public sealed class FirstStartHints : Behaviour
 {
@@ -34,11 +35,21 @@ public sealed class FirstStartHints : Behaviour
     private Vector3 _from;
     private SceneObject? _current;
     private SceneObject? _panels;
+    private int _seenPreferences = -1;
 
     protected override void Start() => ShowOnly(null);
 
     protected override void Update()
     {
+        if (_seenPreferences != Preferences.Version)
+        {
+            _seenPreferences = Preferences.Version;
+            if (!AccessibilityPreferences.Hints.Get(Preferences))
+            {
+                Enter(HintStage.Done);
+                return;
+            }
+        }
         switch (Stage)
         {
             case HintStage.Waiting:

@@ -72,6 +72,8 @@ internal static class CrashReporter
         try
         {
             runtime.Settings.Flush();
+            runtime.Preferences.Flush();
+            runtime.Records.Flush();
             return runtime.Settings.SaveProblem is null ? "progress saved" : "progress could not be saved: " + runtime.Settings.SaveProblem;
         }
         catch (Exception e)

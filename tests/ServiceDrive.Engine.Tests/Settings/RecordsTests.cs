@@ -2,8 +2,69 @@ using System.Text;
 
 namespace ServiceDrive.Engine.Tests.Settings;
 
-public sealed class RecordsTests
+public sealed class RecordsTests : IDisposable
 {
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "sd-records-" + Guid.NewGuid().ToString("N"));
+    private string FilePath => Path.Combine(_dir, RecordsStore.FileName);
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [Fact]
+    public void Records_are_kept_across_a_restart_in_their_own_file()
+    {
+        var log = new Log();
+        var records = RecordsStore.Open(_dir, log);
+        records.Offer(1, 41.5f, 3);
+        records.Offer(10, 183.25f, 1);
+        records.FlushIfChanged();
+        Assert.Equal("""
+            {
+              "1": {
+                "bestTime": 41.5,
+                "stars": 3
+              },
+              "10": {
+                "bestTime": 183.25,
+                "stars": 1
+              }
+            }
+            """, File.ReadAllText(FilePath).ReplaceLineEndings("\n"));
+
+        var again = RecordsStore.Open(_dir, log);
+        Assert.Equal(new LevelRecord(41.5f, 3), again.Levels[1]);
+        Assert.Equal(new LevelRecord(183.25f, 1), again.Levels[10]);
+        Assert.Equal(0, log.WarningCount + log.ErrorCount);
+        // A run that beats nothing writes nothing.
+        again.Offer(1, 50f, 2);
+        Assert.False(again.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void A_broken_records_file_is_moved_aside_and_the_progress_beside_it_is_untouched()
+    {
+        Directory.CreateDirectory(_dir);
+        var progress = """{"version": 1, "ints": {"Score": 400}, "texts": {"Level2": "unlocked"}}""";
+        File.WriteAllText(Path.Combine(_dir, SettingsStore.FileName), progress);
+        File.WriteAllText(FilePath, """{"1": {"bestTime": 41.5, "stars": 3}, "2": """);
+        var log = new Log();
+
+        var records = RecordsStore.Open(_dir, log);
+        var settings = SettingsStore.Open(_dir, log);
+
+        Assert.Equal(new LevelRecord(41.5f, 3), records.Levels[1]);
+        Assert.Single(Directory.GetFiles(_dir, RecordsStore.FileName + ".corrupt-*"));
+        Assert.Contains(log.Tail(Log.Capacity), l => l.Contains(FilePath, StringComparison.Ordinal) && l.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Equal(400, settings.GetInt("Score"));
+        Assert.Equal("unlocked", settings.GetString("Level2"));
+        Assert.Equal(progress, File.ReadAllText(Path.Combine(_dir, SettingsStore.FileName)));
+        // What was read before the break is saved again.
+        records.FlushIfChanged();
+        Assert.Equal(new LevelRecord(41.5f, 3), RecordsStore.Open(_dir, log).Levels[1]);
+    }
+
     [Fact]
     public void Each_best_is_kept_on_its_own_whichever_run_it_came_from()
     {

@@ -50,6 +50,7 @@ public static class GameplayScene
         var timer = timerObject.AddComponent<TimeController>();
         timerObject.AddComponent<AudioSource>();
         timer.timeToCompleteLevel = FallbackAllowance;
+        timer.timerMode = AccessibilityPreferences.TimerMode(runtime.Preferences);
 
         var hud = GameplayUi.Build(runtime, controller, timer);
         SaveProblemNotice.Add(runtime);
@@ -106,6 +107,7 @@ public static class GameplayScene
         camera.Far = 700f;
         var chase = cameraObject.AddComponent<ChaseCamera>();
         cameraObject.AddComponent<PlayerCamera>().Chase = chase;
+        cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
         if (hud.Canvas.FindChild("HUD")?.FindChild("SideButtons") is { } side)
         {
             var y = 120f + 6 * 72f;
@@ -133,18 +135,20 @@ public static class GameplayScene
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
             StationBinder.Bind(built[playing - 1], hud.Canvas, controller, drivers, controls, drvControls, rain);
 
-        if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0) AddFirstStartHints(runtime, hud.Canvas, built[0]);
+        if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
+            && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud.Canvas, built[0]);
 
         DescribeChosenLevel(runtime, hud, library);
     }
 
-    /// <summary>The hints of a player's first start of the first level.</summary>
+    /// <summary>The hints of a player's first start of the first level; once they show, they are remembered as given.</summary>
     private static void AddFirstStartHints(GameRuntime runtime, SceneObject canvas, BuiltLevel level)
     {
         var hints = runtime.CreateObject("FirstStartHints").AddComponent<FirstStartHints>();
         (hints.DriveHint, hints.ArrowHint, hints.LotHint) = GameplayUi.Hints(canvas);
         hints.Lot = level.WashLot;
         hints.Route = level.Content.GetComponent<CheckpointController>();
+        hints.Shown = () => AccessibilityPreferences.HintsShown.Set(runtime.Preferences, true);
     }
 
     /// <summary>How a player gets back on the road, on every start panel.</summary>
