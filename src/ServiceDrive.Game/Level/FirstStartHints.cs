@@ -9,7 +9,7 @@ namespace ServiceDrive.Game.Level;
 /// A first level's short hints, one at a time, each gone as soon as it is done: the keys to drive
 /// (until the car has moved a few metres), the arrow to follow (until the first gate), and, once
 /// the gates are passed, the lot to park in (until a wheel is in it). They wait for the start
-/// button, step aside while a panel of the level (pause, complete, failed) is up, and stop for good
+/// button, step aside while a panel of the level (pause, complete, failed) or the lot's meter is up, and stop for good
 /// when the player turns them off; <see cref="Shown"/> is told once, when the first of them shows.
 /// </summary>
 public sealed class FirstStartHints : Behaviour
@@ -73,7 +73,7 @@ public sealed class FirstStartHints : Behaviour
                 break;
         }
         if (TimeController.parktest && Stage != HintStage.Done) Enter(HintStage.Done);
-        if (Stage != HintStage.Done) _current?.SetActive(!PanelUp());
+        if (Stage != HintStage.Done) _current?.SetActive(!PanelUp() && (Lot is null || Lot.Occupancy <= 0f));
     }
 
     /// <summary>Whether one of the panels under the root tagged "UI" is open.</summary>

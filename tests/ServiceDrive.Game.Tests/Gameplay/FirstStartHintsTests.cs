@@ -1,4 +1,6 @@
+using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
 
@@ -60,4 +62,26 @@ public class FirstStartHintsTests : UsesSceneFlags
     [Fact]
     public void Only_the_first_level_gives_hints() =>
         Assert.Null(GameplayRun.Start(2).Scene.FindObjectOfType<FirstStartHints>());
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(true, true, false)]   // given once already
+    [InlineData(false, false, false)] // turned off
+    public void The_hints_are_given_once_unless_turned_off(bool wanted, bool givenBefore, bool given)
+    {
+        var preferences = PreferencesStore.InMemory();
+        AccessibilityPreferences.Hints.Set(preferences, wanted);
+        AccessibilityPreferences.HintsShown.Set(preferences, givenBefore);
+        var rt = GameplayRun.Start(1, preferences: preferences);
+        Assert.Equal(given, rt.Scene.FindObjectOfType<FirstStartHints>() is not null);
+        if (!given) return;
+
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frames(2);
+        Assert.True(AccessibilityPreferences.HintsShown.Get(preferences));
+        // Turned off from the pause panel, the hint goes at once.
+        AccessibilityPreferences.Hints.Set(preferences, false);
+        rt.Frame();
+        Assert.False(rt.Scene.FindIncludingInactive("DriveHint")!.ActiveSelf);
+    }
 }

@@ -88,9 +88,7 @@ public class PanelLayoutTests : UsesSceneFlags
             help.SetActive(false);
             if (level > 1) continue;
 
-            // A lot's meter shows while the car is partly in; the first level's hints show one at a time.
-            var meter = hud.FindChild("ParkingMeter")!;
-            meter.SetActive(true);
+            // The first level's hints show one at a time (and give way to a lot's meter).
             var hints = canvas.FindChild("Hints")!;
             for (var i = 0; i < hints.Transform.ChildCount; i++)
             {
@@ -98,6 +96,11 @@ public class PanelLayoutTests : UsesSceneFlags
                 faults.AddRange(inspector.Inspect(rt, "HUD with " + hints.GetChild(i).Name, hud, hints));
             }
             hints.SetActive(false);
+
+            // A lot's meter shows while the car is partly in.
+            var meter = hud.FindChild("ParkingMeter")!;
+            meter.SetActive(true);
+            faults.AddRange(inspector.Inspect(rt, "HUD", hud));
             meter.SetActive(false);
 
             // Every panel takes the driving controls away as it opens.

@@ -154,6 +154,14 @@ public static class GameplayScene
     /// <summary>How a player gets back on the road, on every start panel.</summary>
     public static readonly string ResetHint = $"R resets the car to the last gate (costs {CarRecovery.StandardCost:0} s).";
 
+    /// <summary>What the start panel says of the clock the player chose.</summary>
+    private static string ClockLine(int allowance, TimerMode mode)
+    {
+        if (mode == TimerMode.Off) return "No time limit: the clock counts your time up.";
+        var seconds = mode == TimerMode.Relaxed ? (int)(allowance * LevelStars.RelaxedFactor) : allowance;
+        return $"You have {seconds / 60}:{seconds % 60:00}{(mode == TimerMode.Relaxed ? " on the relaxed clock" : "")}.";
+    }
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
     {
@@ -172,7 +180,7 @@ public static class GameplayScene
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.\n{ResetHint}";
+            hud.StartBody.Value = $"{level.Help}\n{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

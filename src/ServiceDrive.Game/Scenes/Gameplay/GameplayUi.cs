@@ -112,7 +112,7 @@ internal static class GameplayUi
         return (panel, text);
     }
 
-    /// <summary>A first level's hints, under the clock and a lot's meter, each hidden until its turn: the keys, the arrow, the lot.</summary>
+    /// <summary>A first level's hints, under the clock where a lot's meter shows (the hint gives way to it), each hidden until its turn: the keys, the arrow, the lot.</summary>
     public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(SceneObject canvas)
     {
         var group = canvas.FindChild("Hints")!;
@@ -123,7 +123,7 @@ internal static class GameplayUi
 
     private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text)
     {
-        var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 244f), new Vector2(600f, 56f));
+        var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 120f), new Vector2(600f, 56f));
         var face = panel.GetComponent<Image>()!;
         face.BorderColor = UiTheme.Accent;
         face.BorderWidth = 2f;
