@@ -46,6 +46,11 @@ public sealed class RecordsStore
 
     public bool HasUnsavedChanges => _dirty;
 
+    /// <summary>What was wrong with the file as it was read, one line each, for the player to see; empty when nothing was.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    private readonly List<string> _problems = new();
+
     /// <summary>Every level's record, by level number.</summary>
     public IReadOnlyDictionary<int, LevelRecord> Levels => _levels;
 
@@ -100,6 +105,8 @@ public sealed class RecordsStore
         if (_file.ReadForLoad() is not { } bytes) return;
         var contents = RecordsFileReader.Read(bytes);
         foreach (var (level, record) in contents.Levels) _levels[level] = record;
+        _problems.AddRange(contents.Dropped);
+        if (contents.Unreadable is not null) _problems.Add($"the file is unreadable ({contents.Unreadable})");
         _dirty = _file.Loaded(bytes, contents.Dropped, contents.Unreadable, _levels.Count);
     }
 }
