@@ -56,6 +56,7 @@ public sealed class RecordsTests : IDisposable
 
         Assert.Equal(new LevelRecord(41.5f, 3), records.Levels[1]);
         Assert.Single(Directory.GetFiles(_dir, RecordsStore.FileName + ".corrupt-*"));
+        Assert.Contains(records.Problems, p => p.StartsWith("the file is unreadable", StringComparison.Ordinal));
         Assert.Contains(log.Tail(Log.Capacity), l => l.Contains(FilePath, StringComparison.Ordinal) && l.Contains("unreadable", StringComparison.Ordinal));
         Assert.Equal(400, settings.GetInt("Score"));
         Assert.Equal("unlocked", settings.GetString("Level2"));

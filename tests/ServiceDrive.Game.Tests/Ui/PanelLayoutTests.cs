@@ -55,6 +55,15 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
+        Check("levels, records file damaged", "LevelSelection", () =>
+        {
+            var levels = canvas.FindChild("LevelSelection")!;
+            levels.FindChild("Hint")!.SetActive(false);
+            var strip = levels.FindChild("RecordsProblem")!;
+            strip.SetActive(true);
+            strip.FindChild("Text")!.GetComponent<Text>()!.Value =
+                "Some records could not be read from /home/player/.local/share/servicedrive/records.json: '2.bestTime' = \"quick\" is not a number of seconds above 0 and up to 1000000; left out (2 more in log.txt).";
+        });
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
         foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
 
