@@ -15,6 +15,9 @@ public sealed class RecordsStore
 {
     public const string FileName = "records.json";
 
+    /// <summary>The shortest time a record keeps (a millisecond, the file's resolution).</summary>
+    public const float MinTime = 0.001f;
+
     private readonly SortedDictionary<int, LevelRecord> _levels = new();
     private readonly ArrayBufferWriter<byte> _bytes = new(512);
     private readonly StoredFile _file;
@@ -59,9 +62,10 @@ public sealed class RecordsStore
     /// <summary>Takes in a won run: its time and stars replace the record's where they beat it. Returns the record now.</summary>
     public LevelRecord Offer(int level, float time, int stars)
     {
-        if (!float.IsFinite(time) || time <= 0f) time = float.Epsilon;
+        // Kept within what the file takes back: above 0 once rounded to milliseconds, and not endless.
+        time = float.IsNaN(time) ? MinTime : Math.Clamp(time, MinTime, RecordsFileReader.MaxTime);
         var known = _levels.TryGetValue(level, out var old);
-        var now = old.With(MathF.Min(time, RecordsFileReader.MaxTime), stars);
+        var now = old.With(time, stars);
         if (!known || now != old)
         {
             _levels[level] = now;

@@ -77,6 +77,19 @@ public sealed class RecordsTests : IDisposable
         Assert.False(records.TryGet(4, out _));
     }
 
+    [Theory]
+    [InlineData(0f, RecordsStore.MinTime)]
+    [InlineData(-3f, RecordsStore.MinTime)]
+    [InlineData(float.NaN, RecordsStore.MinTime)]
+    [InlineData(float.PositiveInfinity, RecordsFileReader.MaxTime)]
+    public void A_time_out_of_reason_is_kept_to_one_the_file_reads_back(float time, float kept)
+    {
+        var records = RecordsStore.Open(_dir, new Log());
+        records.Offer(2, time, 1);
+        records.Flush();
+        Assert.Equal(new LevelRecord(kept, 1), RecordsStore.Open(_dir, new Log()).Levels[2]);
+    }
+
     public static TheoryData<string, string, string?, string?> BadFiles => new()
     {
         // file, what is kept (level=time/stars; ...), a line of what was left out, the fault that makes it unreadable
