@@ -53,6 +53,6 @@ public class ParkingLotForWash : ParkingLotBase
         var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
         var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
         var best = Runtime.Records.Offer(level, timer.Elapsed, stars);
-        record?.Show(timer.Elapsed, stars, best);
+        record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null });
     }
 }

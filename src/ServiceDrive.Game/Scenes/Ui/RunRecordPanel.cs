@@ -8,14 +8,16 @@ public sealed class RunRecordPanel : Behaviour
     public StarRow? Stars { get; set; }
     public Text? Times { get; set; }
 
-    /// <summary>The run's stars and time; <paramref name="best"/> is the level's record with this run taken in.</summary>
-    public void Show(float time, int stars, LevelRecord best)
+    /// <summary>The run's stars and time; <paramref name="best"/> is the level's record with this run taken in,
+    /// and <paramref name="clock"/> names a clock other than the normal one (which earns one star).</summary>
+    public void Show(float time, int stars, LevelRecord best, string? clock = null)
     {
         Stars?.Show(stars);
         if (Times is null) return;
         var run = RecordText.Time(time);
-        Times.Value = best.BestTime is { } b && b < time
+        var times = best.BestTime is { } b && b < time
             ? $"Your time {run}   ·   Best {RecordText.Time(b)}"
             : $"Your time {run}   ·   New best!";
+        Times.Value = clock is null ? times : $"{times}   ·   {clock}";
     }
 }
