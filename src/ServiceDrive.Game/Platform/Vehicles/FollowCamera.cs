@@ -16,6 +16,8 @@ public abstract class FollowCamera : Behaviour
     private SceneObject? _target;
     private Binding? _cameraKey;
     private ControlOptions? _options;
+    private CameraViewMode _view;
+    private bool _viewChosen;
 
     protected FollowCamera(float distance, float height, float pivotHeight, float followSharpness, float turnSharpness, float snapDistance)
     {
@@ -40,7 +42,16 @@ public abstract class FollowCamera : Behaviour
         }
     }
 
-    public CameraViewMode View { get; set; } = CameraViewMode.Chase;
+    public CameraViewMode View
+    {
+        get => _view;
+        set
+        {
+            _view = value;
+            _viewChosen = true;
+        }
+    }
+
     public float Distance { get; set; }
     public float Height { get; set; }
 
@@ -75,8 +86,11 @@ public abstract class FollowCamera : Behaviour
     /// <summary>True while the view from above keeps north at the top of the screen (the player's choice).</summary>
     protected bool NorthUp => (_options ??= GameControls.Of(Runtime).Options).NorthUp;
 
-    /// <summary>Starts in the player's chosen view.</summary>
-    protected override void Awake() => View = (_options ??= GameControls.Of(Runtime).Options).DefaultView;
+    /// <summary>Starts in the player's chosen view, unless whoever built the camera chose one.</summary>
+    protected override void Awake()
+    {
+        if (!_viewChosen) _view = (_options ??= GameControls.Of(Runtime).Options).DefaultView;
+    }
 
     protected override void OnEnable() => Snapping = true;
 
