@@ -22,6 +22,7 @@ public sealed class InputState
     public const float DeviceSwitchThreshold = 0.5f;
 
     private readonly List<InputLayer> _layers = new();
+    private readonly List<IInputCapture> _extraCaptures = new();
     private readonly ButtonStates _keys = new((int)Key.Count);
     private readonly ButtonStates _mouse = new(3);
     private readonly ButtonStates _pad = new((int)GamepadButton.Count);
@@ -41,7 +42,24 @@ public sealed class InputState
     /// them with the <c>Uncaptured</c> reads; the pointer goes on, for the UI to hit-test.</summary>
     public IInputCapture? Capture { get; set; }
 
-    public bool IsCaptured => Capture is { CapturesInput: true };
+    public bool IsCaptured => Capture is { CapturesInput: true } || _extraCaptures.Count > 0 && AnyExtraCapture();
+
+    /// <summary>Another holder of the keys beside <see cref="Capture"/> (a key being rebound); it reads them with the <c>Uncaptured</c> reads.</summary>
+    public void AddCapture(IInputCapture capture)
+    {
+        if (!_extraCaptures.Contains(capture)) _extraCaptures.Add(capture);
+    }
+
+    public void RemoveCapture(IInputCapture capture) => _extraCaptures.Remove(capture);
+
+    private bool AnyExtraCapture()
+    {
+        for (var i = 0; i < _extraCaptures.Count; i++)
+        {
+            if (_extraCaptures[i].CapturesInput) return true;
+        }
+        return false;
+    }
 
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel => IsCaptured ? 0f : _mouseWheel;

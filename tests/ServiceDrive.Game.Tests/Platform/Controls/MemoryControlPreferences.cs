@@ -28,5 +28,7 @@ internal sealed class MemoryControlPreferences : IControlPreferences
 
     public void SetBool(string key, bool value) => Values[key] = value ? "true" : "false";
 
+    public void Remove(string key) => Values.Remove(key);
+
     public void Reject(string key, string problem) => Rejected.Add(key + ": " + problem);
 }

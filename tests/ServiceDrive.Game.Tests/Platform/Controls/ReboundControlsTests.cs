@@ -50,6 +50,55 @@ public class ReboundControlsTests
         Assert.Equal("Space", confirm.SceneObject.FindChild("KeyHint")!.FindChild("Key")!.GetComponent<Text>()!.Value);
     }
 
+    [Theory]
+    [InlineData("key K", "K,Up;RightTrigger+,A")]
+    [InlineData("key Escape", "")]
+    [InlineData("key Delete", ",Up;RightTrigger+,A")]
+    [InlineData("pad Y", "W,Up;Y,A")]
+    [InlineData("stick up", "W,Up;RightY-,A")]
+    public void A_capture_takes_the_next_press_for_its_slot_and_nothing_else_sees_it(string press, string stored)
+    {
+        var rt = GameRuntime.CreateHeadless();
+        rt.ThrowOnHookFailure = true;
+        var keys = rt.Input.AddLayer("keys");
+        keys.GamepadConnected = true;
+        var canvas = UiKit.Canvas(rt, "Ui");
+        var router = canvas.AddComponent<ShortcutRouter>();
+        var backs = 0;
+        var back = UiKit.Button(canvas, "Back", "Back", UiKit.Center, Vector2.Zero, new Vector2(200f, 60f), () => backs++);
+        router.Bind(GameBindings.Back, back);
+        var capture = canvas.AddComponent<BindingCapture>();
+        var ended = new List<bool>();
+        capture.Ended = ended.Add;
+        var controls = GameControls.Of(rt);
+        rt.Frame();
+
+        capture.Begin(controls.Bindings.Get(GameBindings.Accelerate), slot: 0, pad: press.StartsWith("pad", StringComparison.Ordinal) || press.StartsWith("stick", StringComparison.Ordinal));
+        rt.Frame();
+        switch (press)
+        {
+            case "pad Y": keys.Tap(rt, GamepadButton.Y); break;
+            case "stick up":
+                keys.SetGamepadAxis(GamepadAxis.RightY, -0.9f);
+                rt.Frame();
+                keys.SetGamepadAxis(GamepadAxis.RightY, 0f);
+                rt.Frame();
+                break;
+            default: keys.Tap(rt, Enum.Parse<Key>(press[4..])); break;
+        }
+
+        Assert.Equal(new[] { stored.Length > 0 }, ended);
+        Assert.Null(capture.Waiting);
+        Assert.Equal(0, backs);
+        var saved = new MemoryControlPreferences();
+        controls.Save(saved);
+        Assert.Equal(stored, saved.Values.GetValueOrDefault(BindingMap.KeyPrefix + GameBindings.Accelerate, ""));
+
+        // Once it is over, the keys reach the interface again.
+        keys.Tap(rt, Key.Escape);
+        Assert.Equal(1, backs);
+    }
+
     [Fact]
     public void Prompts_show_pad_buttons_once_a_pad_is_used_and_keys_again_once_a_key_is_pressed()
     {

@@ -118,12 +118,18 @@ public sealed class BindingMap
         Version++;
     }
 
+    /// <summary>Stores the actions the player changed and forgets the others, so that they follow the game's defaults.</summary>
     public void Save(IControlPreferences store)
     {
         var text = new StringBuilder();
         for (var i = 0; i < _bindings.Count; i++)
         {
             var binding = _bindings[i];
+            if (binding.IsDefault)
+            {
+                store.Remove(KeyPrefix + binding.Name);
+                continue;
+            }
             text.Clear();
             text.Append(KeyName(binding.GetKey(0))).Append(',').Append(KeyName(binding.GetKey(1))).Append(';')
                 .Append(binding.GetPad(0).ToString()).Append(',').Append(binding.GetPad(1).ToString());

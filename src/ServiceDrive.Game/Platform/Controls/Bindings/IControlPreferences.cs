@@ -10,6 +10,9 @@ public interface IControlPreferences
     bool TryGetBool(string key, out bool value);
     void SetBool(string key, bool value);
 
+    /// <summary>Forgets a value: its default holds again.</summary>
+    void Remove(string key);
+
     /// <summary>Reports a stored value that could not be used, with its key and what is wrong with it.</summary>
     void Reject(string key, string problem);
 }
