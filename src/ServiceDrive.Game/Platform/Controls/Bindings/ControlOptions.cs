@@ -75,12 +75,17 @@ public sealed class ControlOptions
         if (store.TryGetBool(NorthUpKey, out var northUp)) NorthUp = northUp;
     }
 
+    /// <summary>Stores the options the player changed and forgets the others.</summary>
     public void Save(IControlPreferences store)
     {
-        store.SetFloat(SteeringKey, SteeringSensitivity);
-        store.SetFloat(DeadZoneKey, DeadZone);
-        store.SetText(CameraViewKey, ViewName(DefaultView));
-        store.SetBool(NorthUpKey, NorthUp);
+        if (SteeringSensitivity != 1f) store.SetFloat(SteeringKey, SteeringSensitivity);
+        else store.Remove(SteeringKey);
+        if (DeadZone != InputState.DefaultDeadZone) store.SetFloat(DeadZoneKey, DeadZone);
+        else store.Remove(DeadZoneKey);
+        if (DefaultView != CameraViewMode.Chase) store.SetText(CameraViewKey, ViewName(DefaultView));
+        else store.Remove(CameraViewKey);
+        if (!NorthUp) store.SetBool(NorthUpKey, false);
+        else store.Remove(NorthUpKey);
     }
 
     public static string ViewName(CameraViewMode view) => view switch

@@ -36,6 +36,7 @@ public static class GameBindings
     public const string Photo = "Photo";
     public const string FreeDrive = "FreeDrive";
     public const string Start = "Start";
+    public const string NextPage = "NextPage";
 
     private const BindingContext Level = BindingContext.Driving | BindingContext.Flying;
 
@@ -78,6 +79,7 @@ public static class GameBindings
         map.Add(new Binding(Next, "Next car", ui, panels, Key.Right, Key.D));
         map.Add(new Binding(Photo, "Photo", ui, panels, Key.Space));
         map.Add(new Binding(FreeDrive, "Free drive", ui, panels, Key.F));
+        map.Add(new Binding(NextPage, "Next settings page", ui, panels, Key.Tab));
         map.Add(new Binding(Start, "Press to start", ui, BindingContext.Gate, Key.Enter, Key.Space, PadInput.Of(GamepadButton.A)));
         return map;
     }

@@ -4,18 +4,23 @@ using ServiceDrive.Engine;
 namespace ServiceDrive.Game.Platform.Controls;
 
 /// <summary>
-/// The bindings and control options of one running game. Every reader of keys and pad buttons
-/// (the control sets, the shortcuts, the cameras, recovery, photos) asks <see cref="Of"/> once and
-/// keeps the actions it gets: a rebind changes them in place.
+/// The bindings and control options of one running game, read from the player's preferences when
+/// first asked for. Every reader of keys and pad buttons (the control sets, the shortcuts, the
+/// cameras, recovery, photos) asks <see cref="Of"/> once and keeps the actions it gets: a rebind
+/// changes them in place, and <see cref="Save()"/> stores it.
 /// </summary>
 public sealed class GameControls
 {
     private static readonly ConditionalWeakTable<GameRuntime, GameControls> ByRuntime = new();
 
+    private readonly PreferencesControlStore _store;
+
     private GameControls(GameRuntime runtime)
     {
         Bindings = GameBindings.CreateDefaults();
         Options = new ControlOptions(runtime.Input);
+        _store = new PreferencesControlStore(runtime.Preferences, runtime.Log);
+        Load(_store);
     }
 
     public BindingMap Bindings { get; }
@@ -28,6 +33,9 @@ public sealed class GameControls
         Bindings.Load(store);
         Options.Load(store);
     }
+
+    /// <summary>Stores the bindings and options in the player's preferences.</summary>
+    public void Save() => Save(_store);
 
     public void Save(IControlPreferences store)
     {
