@@ -97,7 +97,8 @@ public sealed class ControlsPageView : Behaviour
         }
         else
         {
-            Status.Value = clash ?? Idle;
+            // The options section has no keys to click.
+            Status.Value = clash ?? (Current == Sections.Length - 1 ? "" : Idle);
             Status.Color = clash is null ? UiTheme.MutedText : UiTheme.Warning;
         }
     }
