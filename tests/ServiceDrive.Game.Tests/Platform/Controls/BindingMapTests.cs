@@ -102,7 +102,7 @@ public class BindingMapTests
         Assert.True(loaded.Get(GameBindings.Brake).IsDefault);
         Assert.True(loaded.Get(GameBindings.Handbrake).IsDefault);
         Assert.Equal(2, store.Rejected.Count);
-        Assert.Contains(store.Rejected, r => r.StartsWith("controls.Brake: \"Banana;A\"", StringComparison.Ordinal));
+        Assert.Contains(store.Rejected, r => r.StartsWith("controls.Brake: ", StringComparison.Ordinal));
     }
 
     [Theory]

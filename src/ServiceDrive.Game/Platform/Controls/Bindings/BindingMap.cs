@@ -106,7 +106,7 @@ public sealed class BindingMap
             if (!store.TryGetText(key, out var text)) continue;
             if (!TryParse(text, out var keys, out var pads))
             {
-                store.Reject(key, $"\"{text}\" is not a list of keys and pad inputs such as \"W,Up;A,RightTrigger+\"");
+                store.Reject(key, "is not a list of keys and pad inputs such as \"W,Up;A,RightTrigger+\"");
                 continue;
             }
             for (var s = 0; s < Binding.Slots; s++)

@@ -60,17 +60,17 @@ public sealed class ControlOptions
         if (store.TryGetFloat(SteeringKey, out var steering))
         {
             if (steering is >= MinSteering and <= MaxSteering) SteeringSensitivity = steering;
-            else store.Reject(SteeringKey, $"{steering} is outside {MinSteering} to {MaxSteering}");
+            else store.Reject(SteeringKey, $"is not a number from {MinSteering} to {MaxSteering}");
         }
         if (store.TryGetFloat(DeadZoneKey, out var deadZone))
         {
             if (deadZone is >= 0f and <= MaxDeadZone) DeadZone = deadZone;
-            else store.Reject(DeadZoneKey, $"{deadZone} is outside 0 to {MaxDeadZone}");
+            else store.Reject(DeadZoneKey, $"is not a number from 0 to {MaxDeadZone}");
         }
         if (store.TryGetText(CameraViewKey, out var view))
         {
             if (TryParseView(view, out var mode)) DefaultView = mode;
-            else store.Reject(CameraViewKey, $"\"{view}\" is not one of \"chase\", \"hood\" or \"topDown\"");
+            else store.Reject(CameraViewKey, "is not one of \"chase\", \"hood\", \"topDown\"");
         }
         if (store.TryGetBool(NorthUpKey, out var northUp)) NorthUp = northUp;
     }

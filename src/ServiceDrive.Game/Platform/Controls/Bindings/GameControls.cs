@@ -19,7 +19,7 @@ public sealed class GameControls
     {
         Bindings = GameBindings.CreateDefaults();
         Options = new ControlOptions(runtime.Input);
-        _store = new PreferencesControlStore(runtime.Preferences, runtime.Log);
+        _store = new PreferencesControlStore(runtime.Preferences);
         Load(_store);
     }
 

@@ -6,13 +6,8 @@ namespace ServiceDrive.Game.Platform.Controls;
 internal sealed class PreferencesControlStore : IControlPreferences
 {
     private readonly PreferencesStore _store;
-    private readonly Log _log;
 
-    public PreferencesControlStore(PreferencesStore store, Log log)
-    {
-        _store = store;
-        _log = log;
-    }
+    public PreferencesControlStore(PreferencesStore store) => _store = store;
 
     public bool TryGetText(string key, out string value)
     {
@@ -47,9 +42,5 @@ internal sealed class PreferencesControlStore : IControlPreferences
 
     public void Remove(string key) => _store.Remove(key);
 
-    public void Reject(string key, string problem)
-    {
-        _log.Warning($"Preferences file {_store.FilePath ?? "(in memory)"}: '{key}' {problem}; left out, using the default.");
-        _store.Remove(key);
-    }
+    public void Reject(string key, string problem) => _store.Reject(key, problem, "the default");
 }
