@@ -120,6 +120,7 @@ public class BindingMapTests
     [Theory]
     [InlineData("Count")]
     [InlineData("3")]
+    [InlineData("3+")]
     [InlineData("LeftX")]
     [InlineData("Banana+")]
     public void A_pad_input_that_is_not_one_is_refused(string text) => Assert.False(PadInput.TryParse(text, out _));

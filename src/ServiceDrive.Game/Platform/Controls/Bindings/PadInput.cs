@@ -63,7 +63,7 @@ public readonly record struct PadInput
         var last = text[^1];
         if (last is '+' or '-')
         {
-            if (!Enum.TryParse<GamepadAxis>(text.AsSpan(0, text.Length - 1), out var axis) || !Enum.IsDefined(axis) || axis == GamepadAxis.Count) return false;
+            if (!char.IsLetter(text[0]) || !Enum.TryParse<GamepadAxis>(text.AsSpan(0, text.Length - 1), out var axis) || !Enum.IsDefined(axis) || axis == GamepadAxis.Count) return false;
             input = Of(axis, last == '-' ? -1 : 1);
             return true;
         }
