@@ -65,7 +65,9 @@ internal static class GameplayUi
 
         // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
-        UiKit.FillLabel(message, "Text", "E or the engine button stops and starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f).Wrap = true;
+        var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);
+        messageText.Wrap = true;
+        BindingPrompt.On(messageText, GameControls.Of(runtime).Bindings.Get(GameBindings.Engine), format: "{keys} or the engine button stops and starts the engine");
         message.AddComponent<EngineHint>();
         controller.message = message;
 

@@ -107,7 +107,9 @@ internal static class MenuUi
         keys.Bind(GameBindings.Next, next);
         // It lies over the pale garage floor: a dark pill keeps it readable.
         var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
-        UiKit.FillLabel(stepHint, "Text", "← → or A D to look around", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        var stepText = UiKit.FillLabel(stepHint, "Text", "", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        var bindings = GameControls.Of(canvas.Runtime).Bindings;
+        BindingPrompt.On(stepText, bindings.Get(GameBindings.Previous), bindings.Get(GameBindings.Next), format: "{keys} to look around");
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);

@@ -22,14 +22,18 @@ public sealed class BindingPrompt : Behaviour
     /// <summary>With a second action, the prompt names one input of each ("A / D" for left and right).</summary>
     public Binding? Second { get; set; }
 
+    /// <summary>Words around the keys ("{keys} to look around"), or null for the keys alone.</summary>
+    public string? Format { get; set; }
+
     /// <summary>A cap to widen or narrow to the text (its height and place kept), or null.</summary>
     public UiRect? Cap { get; set; }
 
     /// <summary>Puts a prompt for <paramref name="first"/> (and <paramref name="second"/>) on <paramref name="label"/>.</summary>
-    public static BindingPrompt On(Text label, Binding first, Binding? second = null, UiRect? cap = null)
+    public static BindingPrompt On(Text label, Binding first, Binding? second = null, UiRect? cap = null, string? format = null)
     {
         var prompt = label.SceneObject.GetComponent<BindingPrompt>() ?? label.SceneObject.AddComponent<BindingPrompt>();
         prompt.Label = label;
+        prompt.Format = format;
         prompt.First = first;
         prompt.Second = second;
         prompt.Cap = cap;
@@ -61,7 +65,7 @@ public sealed class BindingPrompt : Behaviour
         _shownDevice = Runtime.Input.LastDevice;
         _text.Clear();
         Append(_text, First, Second, _shownDevice);
-        var value = _text.ToString();
+        var value = Format is null ? _text.ToString() : Format.Replace("{keys}", _text.ToString(), StringComparison.Ordinal);
         if (value == Label.Value) return;
         Label.Value = value;
         if (Cap is not null)
