@@ -92,7 +92,7 @@ public sealed class ControlsPageView : Behaviour
         if (Status is null) return;
         if (Capture?.Waiting is { } waiting)
         {
-            Status.Value = (Capture.ForPad ? "Press a pad button or push a stick for " : "Press a key for ") + waiting.Caption + " (Esc cancels, Delete clears)";
+            Status.Value = (Capture.ForPad ? "Press a pad button or stick for " : "Press a key for ") + waiting.Caption + " (Esc cancels, Delete clears)";
             Status.Color = UiTheme.Accent;
         }
         else
