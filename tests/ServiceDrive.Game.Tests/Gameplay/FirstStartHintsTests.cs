@@ -31,6 +31,11 @@ public class FirstStartHintsTests : UsesSceneFlags
         rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
         rt.Frames(2);
         Assert.Equal("DriveHint", Showing());
+        // The keys it names are the player's own.
+        var bindings = ServiceDrive.Game.Platform.Controls.GameControls.Of(rt).Bindings;
+        bindings.SetKey(bindings.Get(ServiceDrive.Game.Platform.Controls.GameBindings.Accelerate), 0, Key.K);
+        rt.Frame();
+        Assert.StartsWith("K / S to drive", group.FindChild("DriveHint")!.FindChild("Text")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
 
         // A panel over the level puts the hint away until it closes.
         var pause = rt.Scene.FindIncludingInactive("PausePanel")!;

@@ -119,9 +119,22 @@ internal static class GameplayUi
     public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(SceneObject canvas)
     {
         var group = canvas.FindChild("Hints")!;
-        return (Hint(group, "DriveHint", Icons.ArrowUp, "W A S D or the arrow keys drive; Space is the handbrake"),
+        return (DriveHint(group),
             Hint(group, "ArrowHint", Icons.ArrowRight, "Follow the arrow over the car through the glowing gates"),
             Hint(group, "LotHint", Icons.Check, "Park with all four wheels inside the green lot"));
+    }
+
+    /// <summary>The driving keys as the player has bound them: the pedals at the left, the steering at the right.</summary>
+    private static SceneObject DriveHint(SceneObject group)
+    {
+        var panel = Hint(group, "DriveHint", Icons.ArrowUp, "");
+        var pedals = panel.FindChild("Text")!.GetComponent<Text>()!;
+        pedals.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(56f, 0f), new Vector2(290f, 44f));
+        var steering = UiKit.Label(panel, "Steering", "", UiTheme.BodySize, UiKit.Left, new Vector2(356f, 0f), new Vector2(230f, 44f), TextAlignment.Left, bold: true);
+        var bindings = GameControls.Of(group.Runtime).Bindings;
+        BindingPrompt.On(pedals, bindings.Get(GameBindings.Accelerate), bindings.Get(GameBindings.Brake), format: "{keys} to drive and brake");
+        BindingPrompt.On(steering, bindings.Get(GameBindings.SteerLeft), bindings.Get(GameBindings.SteerRight), format: "{keys} to steer");
+        return panel;
     }
 
     private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text)
