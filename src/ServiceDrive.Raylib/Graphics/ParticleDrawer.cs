@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineColor = ServiceDrive.Engine.Color;
 
@@ -14,6 +15,13 @@ internal sealed class ParticleDrawer : IDisposable
 
     private readonly QuadBatch _alpha = new(Capacity);
     private readonly QuadBatch _additive = new(Capacity / 4);
+
+    /// <summary>Its two quad batches, kept for the run.</summary>
+    public void Tally(ResourceReport report)
+    {
+        report.Add(ResourceKind.Meshes, true, _alpha.Bytes);
+        report.Add(ResourceKind.Meshes, true, _additive.Bytes);
+    }
 
     public void Draw(List<ParticleSystem> systems, Matrix4x4 view, Vector3 cameraPosition, SpriteShader shader, Texture2D dot)
     {
