@@ -38,7 +38,8 @@ public sealed class ResourceReport
         return string.Join(", ", parts);
     }
 
-    /// <summary>As a JSON object: each kind with its count, bytes and the shared/scene split, and the total.</summary>
+    /// <summary>As a JSON object: each kind with its count, bytes, how many are shared and how many (and
+    /// how many bytes) the scene holds, and the total.</summary>
     public void WriteTo(Utf8JsonWriter json)
     {
         json.WriteStartObject();
@@ -54,6 +55,7 @@ public sealed class ResourceReport
         json.WriteNumber("bytes", t.Bytes);
         json.WriteNumber("shared", t.Shared);
         json.WriteNumber("scene", t.Scene);
+        json.WriteNumber("sceneBytes", t.SceneBytes);
         json.WriteEndObject();
     }
 
