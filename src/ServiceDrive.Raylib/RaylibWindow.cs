@@ -164,9 +164,10 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         EndDrawing();
         _audio?.Update(runtime.Audio);
-        if (_releasePending) ReleaseUnused(runtime);
         if (_startup is not null) NoteFirstFrame(runtime.Log);
         else if (_warmingUp) _warmingUp = _renderer.WarmUpNext();
+        // After the start is timed: the frame is on screen, this only delays the next.
+        if (_releasePending) ReleaseUnused(runtime);
     }
 
     /// <summary>A scene has been loaded since the last frame: what it draws from now on is its own.</summary>
