@@ -9,8 +9,7 @@ namespace ServiceDrive.Diagnostics;
 /// <summary>
 /// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
 /// every stored key, the active objects that carry a widget or a tag, the last log lines, the
-/// player, the scene flags, the running level, the ads, the camera that draws and what the window
-/// had loaded (null without a window).
+/// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
 public static class StateDump
 {
@@ -73,6 +72,7 @@ public static class StateDump
         WriteValue(json, GameStateReport.Ads(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
+        // What the window had loaded; null without a window.
         json.WritePropertyName("resources");
         if (resources is null) json.WriteNullValue();
         else resources.WriteTo(json);
