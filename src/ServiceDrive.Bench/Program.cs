@@ -1,11 +1,11 @@
 namespace ServiceDrive.Bench;
 
 /// <summary>
-/// Benchmarks: <c>headless</c> (frames a second and managed allocation per frame of the test
+/// Benchmarks (<c>trips</c>: memory and loaded resources over garage → level → garage round trips):
+/// <c>headless</c> (frames a second and managed allocation per frame of the test
 /// ground without a window), <c>render</c> (the window backend against a bare draw loop) and
 /// <c>level</c> (a level in the window by day, at night or in rain, driven by the autopilot) and
-/// <c>startup</c> (the game's start to its first frame, and the parts of it), <c>trips</c> (memory and
-/// loaded resources over garage → level → garage round trips) and <c>all</c> (every
+/// <c>startup</c> (the game's start to its first frame, and the parts of it) and <c>all</c> (every
 /// figure of the frame budget in one go, written as JSON).
 /// </summary>
 internal static class Program
@@ -20,12 +20,12 @@ internal static class Program
                 return HeadlessBenchmark.Run(rest);
             case "render":
                 return RenderBenchmark.Run(rest);
+            case "trips":
+                return TripsBenchmark.Run(rest);
             case "level":
                 return LevelBenchmark.Run(rest);
             case "startup":
                 return StartupBenchmark.Run(rest);
-            case "trips":
-                return TripsBenchmark.Run(rest);
             case "all":
                 return AllBenchmark.Run(rest);
             default:

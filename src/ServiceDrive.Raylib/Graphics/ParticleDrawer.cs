@@ -16,13 +16,6 @@ internal sealed class ParticleDrawer : IDisposable
     private readonly QuadBatch _alpha = new(Capacity);
     private readonly QuadBatch _additive = new(Capacity / 4);
 
-    /// <summary>Its two quad batches, kept for the run.</summary>
-    public void Tally(ResourceReport report)
-    {
-        report.Add(ResourceKind.Meshes, true, _alpha.Bytes);
-        report.Add(ResourceKind.Meshes, true, _additive.Bytes);
-    }
-
     public void Draw(List<ParticleSystem> systems, Matrix4x4 view, Vector3 cameraPosition, SpriteShader shader, Texture2D dot)
     {
         if (systems.Count == 0) return;
@@ -83,5 +76,12 @@ internal sealed class ParticleDrawer : IDisposable
     {
         _alpha.Dispose();
         _additive.Dispose();
+    }
+
+    /// <summary>Its two quad batches, kept for the run.</summary>
+    public void Tally(ResourceReport report)
+    {
+        report.Add(ResourceKind.Meshes, true, _alpha.Bytes);
+        report.Add(ResourceKind.Meshes, true, _additive.Bytes);
     }
 }
