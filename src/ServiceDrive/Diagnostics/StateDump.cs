@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Diagnostics;
+using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;
 
@@ -14,7 +15,7 @@ public static class StateDump
 {
     public const int LogLines = 50;
 
-    public static void Write(GameRuntime runtime, string path)
+    public static void Write(GameRuntime runtime, string path, ResourceReport? resources = null)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -22,12 +23,12 @@ public static class StateDump
         using (var stream = File.Create(temp))
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
-            WriteTo(runtime, json);
+            WriteTo(runtime, json, resources);
         }
         File.Move(temp, full, overwrite: true);
     }
 
-    public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json)
+    public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json, ResourceReport? resources = null)
     {
         json.WriteStartObject();
         json.WriteNumber("frame", runtime.Time.FrameCount);
@@ -83,6 +84,10 @@ public static class StateDump
         WriteValue(json, GameStateReport.Ads(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
+        // What the window had loaded; null without a window.
+        json.WritePropertyName("resources");
+        if (resources is null) json.WriteNullValue();
+        else resources.WriteTo(json);
         json.WriteEndObject();
     }
 
