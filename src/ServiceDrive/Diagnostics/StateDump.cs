@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using ServiceDrive.Engine;
+using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
 
 namespace ServiceDrive.Diagnostics;
@@ -30,6 +31,7 @@ public static class StateDump
     public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json)
     {
         json.WriteStartObject();
+        json.WriteString("version", GameVersion.Full);
         json.WriteNumber("frame", runtime.Time.FrameCount);
         json.WriteStartObject("scene");
         if (runtime.Scenes.Current is { } scene)
