@@ -7,7 +7,7 @@ using ServiceDrive.Game.Diagnostics;
 namespace ServiceDrive.Diagnostics;
 
 /// <summary>
-/// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
+/// The game's state as JSON, written at exit for scripts and tests: the version, frame, scene, time scale,
 /// every stored key, the active objects that carry a widget or a tag, the last log lines, the
 /// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
