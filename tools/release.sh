@@ -49,6 +49,10 @@ check() {
   levels=$(find "$dir/levels" -name 'level*.json' 2>/dev/null | wc -l)
   [ "$levels" -eq "$(find "$root/src/ServiceDrive.Game/LevelFiles/Data" -name 'level*.json' | wc -l)" ] || fail "$rid: levels/ holds $levels level files"
   grep -q '"includedFrameworks"' "$dir/ServiceDrive.runtimeconfig.json" || fail "$rid: not self-contained (the runtime is not included)"
+  # A precompiled assembly carries the ReadyToRun header, whose signature is "RTR" and a zero byte.
+  for f in ServiceDrive.dll ServiceDrive.Engine.dll ServiceDrive.Game.dll ServiceDrive.Raylib.dll; do
+    [ ! -s "$dir/$f" ] || LC_ALL=C grep -qaP 'RTR\x00' "$dir/$f" || fail "$rid: $f is not precompiled (ReadyToRun)"
+  done
   case $rid in
     linux-x64)
       kind "$rid" "$dir/ServiceDrive" 'ELF 64-bit.*x86-64'
