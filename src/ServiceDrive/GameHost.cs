@@ -66,7 +66,8 @@ internal static class GameHost
         if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
-        using var runtime = new GameRuntime(settings, log, app);
+        var preferences = PreferencesStore.Open(dataDir, log);
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences };
         CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
@@ -137,6 +138,7 @@ internal static class GameHost
     {
         if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
         settings.Flush();
+        runtime.Preferences.Flush();
     }
 
     private static int ExitCode(InputScriptPlayer? player)

@@ -36,6 +36,7 @@ public abstract class Behaviour : Component
     protected GameTime Time => Runtime.Time;
     protected InputState Input => Runtime.Input;
     protected SettingsStore Settings => Runtime.Settings;
+    protected PreferencesStore Preferences => Runtime.Preferences;
     protected Log Log => Runtime.Log;
 
     // Hooks, in the order the engine may call them.

@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
 /// contacts, drawn poses of the bodies) → Update → routines →
-/// LateUpdate → draw → end of frame (destroys, scene switch, settings flush).
+/// LateUpdate → draw → end of frame (destroys, scene switch, settings and preferences flush).
 /// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -43,6 +43,9 @@ public sealed class GameRuntime : IDisposable
     public AudioSystem Audio { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
     public SettingsStore Settings { get; }
+
+    /// <summary>The player's preferences (window, sound, controls, accessibility); in memory unless the host opens the file.</summary>
+    public PreferencesStore Preferences { get; init; } = PreferencesStore.InMemory();
     public Log Log { get; }
     public AppServices App { get; }
 
@@ -245,11 +248,13 @@ public sealed class GameRuntime : IDisposable
         Scenes.ApplyPendingSwitch();
         Lifecycle.Compact();
         Settings.FlushIfChanged();
+        Preferences.FlushIfChanged();
     }
 
     public void Dispose()
     {
         Settings.Flush();
+        Preferences.Flush();
         Physics.Dispose();
         Log.Dispose();
     }

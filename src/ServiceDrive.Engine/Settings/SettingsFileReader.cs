@@ -114,7 +114,7 @@ public static class SettingsFileReader
     }
 
     /// <summary>The current name or text, or null when its bytes are not valid UTF-8.</summary>
-    private static string? Text(ref Utf8JsonReader reader)
+    internal static string? Text(ref Utf8JsonReader reader)
     {
         try
         {
@@ -127,7 +127,7 @@ public static class SettingsFileReader
     }
 
     /// <summary>The current value as it stands in the file (cut short when long); skips past it.</summary>
-    private static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    internal static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
     {
         var start = (int)reader.TokenStartIndex;
         reader.Skip();

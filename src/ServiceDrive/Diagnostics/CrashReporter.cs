@@ -72,6 +72,7 @@ internal static class CrashReporter
         try
         {
             runtime.Settings.Flush();
+            runtime.Preferences.Flush();
             return runtime.Settings.SaveProblem is null ? "progress saved" : "progress could not be saved: " + runtime.Settings.SaveProblem;
         }
         catch (Exception e)

@@ -8,7 +8,7 @@ namespace ServiceDrive.Diagnostics;
 
 /// <summary>
 /// The game's state as JSON, written at exit for scripts and tests: the version, frame, scene, time scale,
-/// every stored key, the active objects that carry a widget or a tag, the last log lines, the
+/// every stored key and preference, the active objects that carry a widget or a tag, the last log lines, the
 /// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
 public static class StateDump
@@ -47,6 +47,18 @@ public static class StateDump
         {
             if (value is int i) json.WriteNumber(key, i);
             else json.WriteString(key, (string)value);
+        }
+        json.WriteEndObject();
+
+        json.WriteStartObject("preferences");
+        foreach (var (key, value) in runtime.Preferences.Snapshot())
+        {
+            switch (value)
+            {
+                case double d: json.WriteNumber(key, d); break;
+                case bool b: json.WriteBoolean(key, b); break;
+                default: json.WriteString(key, (string)value); break;
+            }
         }
         json.WriteEndObject();
 

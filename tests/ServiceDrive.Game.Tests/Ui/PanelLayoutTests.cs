@@ -3,6 +3,7 @@ using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
+using ServiceDrive.Game.Scenes.Ui.Settings;
 
 namespace ServiceDrive.Game.Tests.Ui;
 
@@ -15,7 +16,7 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// </summary>
 public class PanelLayoutTests : UsesSceneFlags
 {
-    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 } };
+    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1280, 720 }, { 1280, 800 }, { 1920, 1080 } };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -42,7 +43,14 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Check("gate", "Gate");
         Check("menu", "MainMenu");
-        Check("settings", "SettingsPanel");
+        foreach (var page in SettingsPages.Create())
+        {
+            Check("settings " + page.Name, SettingsPanel.ScreenName, () =>
+            {
+                rt.Ui.Click(rt.Ui.FindSelectable<Button>("Page" + page.Name, evenIfCovered: true)!);
+                rt.Frame();
+            });
+        }
         // The second car is locked: the garage shows its price badge.
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");
@@ -97,6 +105,18 @@ public class PanelLayoutTests : UsesSceneFlags
                 // The HUD stays in sight, dimmed, under every panel.
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }
+
+            // Settings from the pause panel: each page over the dimmed HUD.
+            for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
+            var settings = canvas.FindChild(SettingsPanel.ScreenName)!;
+            settings.SetActive(true);
+            foreach (var page in SettingsPages.Create())
+            {
+                rt.Ui.Click(rt.Ui.FindSelectable<Button>("Page" + page.Name, evenIfCovered: true)!);
+                rt.Frame();
+                faults.AddRange(inspector.Inspect(rt, "paused settings " + page.Name, hud, settings));
+            }
+            settings.SetActive(false);
         }
 
         Assert.True(faults.Count == 0, Report(width, height, faults));

@@ -5,6 +5,7 @@ using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Scenes.Ui.Settings;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -172,8 +173,11 @@ internal static class GameplayUi
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
         var levels = LevelSelection(root, controller, keys);
+        // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
+        var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.SetActive(true));
         Buttons(paused, keys, controller, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
             ("OpenLevelSelection", "Levels", () => { paused.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
+            ("OpenSettingsPanel", "Settings", () => { paused.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary),
             ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
         keys.Bind(Key.Escape, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1, GamepadButton.B);
         levels.SetActive(false);

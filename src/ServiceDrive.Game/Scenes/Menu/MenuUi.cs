@@ -185,25 +185,7 @@ internal static class MenuUi
 
     private static void SettingsPanel(SceneObject canvas, SceneObject mainMenu, ShortcutRouter keys, AudioSource music)
     {
-        var screen = UiKit.Screen(canvas, "SettingsPanel", active: false);
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 320f));
-        UiKit.Label(panel, "Title", "Settings", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
-        UiKit.Label(panel, "SoundLabel", "Sound", UiTheme.BodySize + 2f, UiKit.Left, new Vector2(48f, -10f), new Vector2(200f, 40f), TextAlignment.Left);
-
-        var toggleObject = panel.CreateChild("AudioControl");
-        toggleObject.AddComponent<UiRect>().Place(UiKit.Right, new Vector2(-48f, -10f), new Vector2(72f, 72f));
-        var face = toggleObject.AddComponent<Image>();
-        face.Color = UiTheme.Accent;
-        var toggle = toggleObject.AddComponent<Toggle>();
-        var audioSwitch = toggleObject.AddComponent<AudioController>();
-        audioSwitch.On = Icons.SpeakerOn;
-        audioSwitch.Off = Icons.SpeakerOff;
-        audioSwitch.audio = music;
-        toggle.OnValueChanged.AddListener(_ => audioSwitch.AudioControl());
-
-        var close = UiKit.Button(panel, "CloseSettingsPanel", "Done", UiKit.Bottom, new Vector2(0f, -28f), new Vector2(260f, 56f),
-            () => { screen.SetActive(false); mainMenu.SetActive(true); }, ButtonStyle.Primary, keyHint: "Esc");
-        keys.Bind(Key.Escape, close, Overlay, GamepadButton.B);
+        var screen = Ui.Settings.SettingsPanel.Build(canvas, keys, Overlay, music, inLevel: false, () => mainMenu.SetActive(true));
         Wire(mainMenu, "OpenSettingsPanel", () => { mainMenu.SetActive(false); screen.SetActive(true); });
     }
 

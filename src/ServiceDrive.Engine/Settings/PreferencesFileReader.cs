@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// Reads <c>preferences.json</c>, one object of names and values (numbers, texts, true or false),
+/// entry by entry like the settings file: a value of another shape is dropped and named, a key
+/// given twice keeps its later value, and a file that is not an object, or breaks off, is
+/// unreadable with what came before the break kept. Whether a value suits its preference (a
+/// volume from 0 to 1) is asked when the game first reads it.
+/// </summary>
+public static class PreferencesFileReader
+{
+    /// <summary>The entry that says which layout the file has; never a preference.</summary>
+    public const string VersionKey = "version";
+
+    public static PreferencesFileContents Read(ReadOnlySpan<byte> bytes)
+    {
+        var contents = new PreferencesFileContents();
+        var json = JsonText.WithoutBom(bytes);
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read())
+            {
+                contents.Unreadable = "the file is empty";
+                return contents;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                contents.Unreadable = "the top level is not an object";
+                return contents;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = SettingsFileReader.Text(ref reader);
+                reader.Read();
+                if (key is null)
+                {
+                    contents.Dropped.Add($"a key that is not valid UTF-8 text, with its value {SettingsFileReader.Shown(ref reader, json)}, left out");
+                    continue;
+                }
+                if (key == VersionKey)
+                {
+                    reader.Skip();
+                    continue;
+                }
+                PreferenceValue? value = reader.TokenType switch
+                {
+                    JsonTokenType.Number when reader.TryGetDouble(out var d) && double.IsFinite(d) => PreferenceValue.Of(d),
+                    JsonTokenType.String when SettingsFileReader.Text(ref reader) is { } s => PreferenceValue.Of(s),
+                    JsonTokenType.True => PreferenceValue.Of(true),
+                    JsonTokenType.False => PreferenceValue.Of(false),
+                    _ => null,
+                };
+                if (value is not { } v)
+                {
+                    contents.Dropped.Add($"'{key}' = {SettingsFileReader.Shown(ref reader, json)} is not a number, a text, true or false; left out");
+                    continue;
+                }
+                if (contents.Values.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{key}' is given twice; {earlier.Shown} replaced by the later {v.Shown}");
+                contents.Values[key] = v;
+            }
+        }
+        catch (JsonException e)
+        {
+            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            return contents;
+        }
+        catch (InvalidOperationException e)
+        {
+            contents.Unreadable = "not readable: " + e.Message;
+            return contents;
+        }
+        try
+        {
+            if (reader.Read()) contents.Dropped.Add("text after the preferences object left out");
+        }
+        catch (JsonException)
+        {
+            contents.Dropped.Add("text after the preferences object left out");
+        }
+        return contents;
+    }
+}

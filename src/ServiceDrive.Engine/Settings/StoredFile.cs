@@ -1,0 +1,205 @@
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// The disk half of a store kept in the data folder (progress, preferences): how its file is read
+/// at start and written afterwards, whatever the store puts in it. A save goes to a temporary file
+/// of this store's own, is flushed to disk and renamed over the old file, so a crash never leaves
+/// a half-written one. A file that is not readable as a whole is moved aside; before the first
+/// save that leaves out entries of the file as it was read, that file is copied aside. A save that
+/// fails is reported once, retried after a pause that grows to a minute, and reported again when
+/// it works; <see cref="SaveProblem"/> says meanwhile why nothing is being saved.
+/// </summary>
+public sealed class StoredFile
+{
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(60);
+
+    private readonly Log? _log;
+    private readonly TimeProvider _clock;
+    private readonly string? _tempPath;
+    private readonly string _noun;
+    private readonly string _contents;
+    private bool _broken;
+    private byte[]? _originalToKeep;
+    private TimeSpan _retryPause;
+    private long _retryAt;
+
+    /// <param name="path">The file; null for a store that lives only in memory.</param>
+    /// <param name="noun">What the file is called in messages ("settings file").</param>
+    /// <param name="contents">What it keeps, in messages ("progress").</param>
+    /// <param name="log">Where problems are reported.</param>
+    /// <param name="clock">The clock the retry pauses run on.</param>
+    public StoredFile(string? path, string noun, string contents, Log? log, TimeProvider? clock)
+    {
+        Path = path;
+        _noun = noun;
+        _contents = contents;
+        _log = log;
+        _clock = clock ?? TimeProvider.System;
+        // Unique to this store, so that two writers never write into one temporary file.
+        if (path is not null) _tempPath = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+    }
+
+    public string? Path { get; }
+
+    /// <summary>How many times the file has been written.</summary>
+    public int WriteCount { get; private set; }
+
+    /// <summary>Why nothing is being saved right now (shown to the player); null while saving works.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>A save failed and its next try has not come yet.</summary>
+    public bool WaitingToRetry => SaveProblem is not null && _clock.GetTimestamp() < _retryAt;
+
+    /// <summary>The file's bytes for the store to read, or null: no file yet, or one that cannot be
+    /// used (a folder in its place, a read error), which is reported here.</summary>
+    public byte[]? ReadForLoad()
+    {
+        var path = Path!;
+        RemoveStaleTemporaryFiles(path);
+        if (Directory.Exists(path))
+        {
+            SaveProblem = $"a folder is in the way of the {_noun}";
+            _log?.Error($"The {_noun} {path} is a folder, not a file; starting on defaults. {Capital(_contents)} cannot be saved until it is removed.");
+            return null;
+        }
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Break($"Cannot read {_noun} {path}: {e.Message}. Starting on defaults; the file is left untouched and nothing is saved this run.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// What the store made of the bytes: each dropped entry is logged with the path; with entries
+    /// dropped the file is kept to be copied aside at the first save; a file unreadable as a whole
+    /// (<paramref name="unreadable"/> says why) is moved aside, keeping the <paramref name="kept"/>
+    /// entries read before the fault. True when the store should save what it kept.
+    /// </summary>
+    public bool Loaded(byte[] bytes, IReadOnlyList<string> dropped, string? unreadable, int kept)
+    {
+        var path = Path!;
+        for (var i = 0; i < dropped.Count; i++) _log?.Warning($"{Capital(_noun)} {path}: {dropped[i]}.");
+        if (unreadable is null)
+        {
+            if (dropped.Count > 0) _originalToKeep = bytes;
+            return false;
+        }
+        var start = kept == 0 ? "started on defaults" : $"kept the {kept} entries read before the fault";
+        var aside = Sibling(path, "corrupt");
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            _log?.Warning($"{Capital(_noun)} {path} is unreadable ({unreadable}); moved it to {aside} and {start}.");
+            return kept > 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Break($"{Capital(_noun)} {path} is unreadable ({unreadable}) and could not be moved aside ({e.Message}); {start} without saving.");
+            return false;
+        }
+    }
+
+    /// <summary>An entry of the file as it was read is being left out after the load (a value found
+    /// bad when first used): the file is copied aside before the next save.</summary>
+    public void KeepOriginal(byte[] bytes)
+    {
+        if (Path is not null && !_broken) _originalToKeep ??= bytes;
+    }
+
+    /// <summary>Writes the bytes as the file's new contents; false when the save failed (it was
+    /// reported, and the next try waits). A store in memory, or one whose file could not be read,
+    /// writes nothing and counts as saved.</summary>
+    public bool Save(ReadOnlySpan<byte> bytes)
+    {
+        if (Path is null || _broken) return true;
+        try
+        {
+            KeepOriginalIfNeeded();
+            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(_tempPath!, Path, overwrite: true);
+            WriteCount++;
+            if (SaveProblem is not null)
+            {
+                SaveProblem = null;
+                _retryPause = TimeSpan.Zero;
+                _log?.Info($"Saving {_contents} to {Path} works again.");
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(_tempPath!);
+            SaveFailed(e.Message);
+            return false;
+        }
+    }
+
+    private void SaveFailed(string reason)
+    {
+        _retryPause = _retryPause == TimeSpan.Zero ? FirstRetry : TimeSpan.FromTicks(Math.Min(_retryPause.Ticks * 2, LongestRetry.Ticks));
+        _retryAt = _clock.GetTimestamp() + (long)(_retryPause.TotalSeconds * _clock.TimestampFrequency);
+        if (SaveProblem is not null) return; // said once; the pause grows quietly until it works
+        SaveProblem = reason.TrimEnd('.');
+        _log?.Error($"Cannot save {_contents} to {Path}: {SaveProblem}. Nothing is lost while the game runs; trying again from time to time.");
+    }
+
+    private void KeepOriginalIfNeeded()
+    {
+        if (_originalToKeep is null) return;
+        var copy = Sibling(Path!, "original");
+        using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(_originalToKeep);
+            stream.Flush(flushToDisk: true);
+        }
+        _originalToKeep = null;
+        _log?.Info($"Kept the {_noun} as it was, with the entries left out, in {copy}.");
+    }
+
+    private void Break(string message)
+    {
+        _broken = true;
+        SaveProblem = $"the {_noun} could not be read, so it is left as it is";
+        _log?.Error(message);
+    }
+
+    private static string Capital(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
+
+    /// <summary>Temporary files left by a run that stopped between writing and renaming: the file itself is still whole.</summary>
+    private static void RemoveStaleTemporaryFiles(string path)
+    {
+        var dir = System.IO.Path.GetDirectoryName(path)!;
+        try
+        {
+            foreach (var temp in Directory.EnumerateFiles(dir, System.IO.Path.GetFileName(path) + "*.tmp")) TryDelete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>A name beside the file for a copy of it, never one that an earlier copy already has.</summary>
+    private static string Sibling(string path, string tag)
+    {
+#pragma warning disable RS0030 // a file stamp is wall-clock time by nature
+        var stamped = $"{path}.{tag}-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+#pragma warning restore RS0030
+        var name = stamped;
+        for (var n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{stamped}-{n}";
+        return name;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}
