@@ -95,6 +95,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             return null;
         }
         SetWindowMinSize(320, 240);
+        WindowIcon.Apply(runtime.Log);
         SetExitKey(KeyboardKey.Null);
         if (!MouseButtonEvents.TryHook()) runtime.Log.Info("mouse clicks are read once a frame; a click shorter than a frame may be missed");
         SetTargetFPS(Math.Max(0, options.TargetFps));

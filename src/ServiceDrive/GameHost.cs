@@ -63,7 +63,7 @@ internal static class GameHost
             DebugEnabled = options.Verbose,
         };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
-        log.Info($"ServiceDrive starting; data in {dataDir}");
+        log.Info($"ServiceDrive starting, version {GameVersion.Full}; data in {dataDir}");
         if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };

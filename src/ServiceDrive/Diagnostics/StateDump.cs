@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using ServiceDrive.Engine;
+using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
 using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;
 
 /// <summary>
-/// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
+/// The game's state as JSON, written at exit for scripts and tests: the version, frame, scene, time scale,
 /// every stored key and preference, the active objects that carry a widget or a tag, the last log lines, the
 /// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
@@ -31,6 +32,7 @@ public static class StateDump
     public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json, ResourceReport? resources = null)
     {
         json.WriteStartObject();
+        json.WriteString("version", GameVersion.Full);
         json.WriteNumber("frame", runtime.Time.FrameCount);
         json.WriteStartObject("scene");
         if (runtime.Scenes.Current is { } scene)
