@@ -25,7 +25,7 @@ public class CrashReporterTests
             var report = File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*.txt")));
             Assert.Contains("InvalidOperationException: the wheel fell off", report);
             Assert.Contains("scene: menu", report);
-            Assert.Contains("version: ", report);
+            Assert.Contains("version: " + ServiceDrive.Game.GameVersion.Number, report);
             Assert.Contains("the line before the fault", report);
         }
         finally
