@@ -106,7 +106,8 @@ public sealed class Canvas : Component
             // Blending in log space keeps a window twice as wide and half as tall at scale 1 when Match is 0.5.
             var byWidth = MathF.Log2(window.X / reference.X);
             var byHeight = MathF.Log2(window.Y / reference.Y);
-            _scale = MathF.Pow(2f, byWidth + (byHeight - byWidth) * _match);
+            // The player's interface size takes it down from there (more of the view, smaller panels).
+            _scale = MathF.Pow(2f, byWidth + (byHeight - byWidth) * _match) * Runtime.Ui.InterfaceScale;
             _size = window / _scale;
             _offset = Vector2.Zero;
         }

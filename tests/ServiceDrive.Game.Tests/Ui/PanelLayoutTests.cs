@@ -43,6 +43,8 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Check("gate", "Gate");
         Check("menu", "MainMenu");
+        // A bad value in the preferences file puts its notice in the panel's corner.
+        rt.Preferences.SetText(SoundPreferences.Master.Key, "loud");
         foreach (var page in SettingsPages.Create())
         {
             Check("settings " + page.Name, SettingsPanel.ScreenName, () =>
