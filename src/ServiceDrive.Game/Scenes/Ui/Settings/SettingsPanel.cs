@@ -5,7 +5,7 @@ namespace ServiceDrive.Game.Scenes.Ui.Settings;
 
 /// <summary>
 /// The settings panel, the same in the menu and over a level's pause panel: a title, a tab for each
-/// page (<c>PageDisplay</c>, <c>PageSound</c>, …; Tab steps through them), the page, and Done
+/// page (<c>PageDisplay</c>, <c>PageSound</c>, …; Tab or the pad's right shoulder steps through them), the page, and Done
 /// (<c>CloseSettingsPanel</c>, Esc) that goes back to where it was opened from.
 /// </summary>
 public static class SettingsPanel
@@ -53,7 +53,7 @@ public static class SettingsPanel
             () => { screen.SetActive(false); close(); }, ButtonStyle.Primary, keyHint: "Esc");
         keys.Bind(Key.Escape, done, priority, GamepadButton.B);
         PreferencesNotice.Add(panel);
-        keys.BindPress(Key.Tab, done, view.Next, priority);
+        keys.BindPress(Key.Tab, done, view.Next, priority, GamepadButton.RightShoulder);
         return screen;
     }
 }
