@@ -40,7 +40,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _runtime = runtime;
         _followPreferences = options.FollowPreferences;
         _follower = new WindowFollower(options.TargetFps, options.VSync);
-        _input = new DeviceInput(runtime.Input.AddLayer("window"));
+        _input = new DeviceInput(runtime.Input.AddLayer("window"), runtime.Log);
         var start = Stopwatch.GetTimestamp();
         _renderer = new SceneRenderer(runtime.Log);
         var rendered = Stopwatch.GetTimestamp();

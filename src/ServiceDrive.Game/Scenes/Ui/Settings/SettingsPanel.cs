@@ -1,11 +1,12 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 
 /// <summary>
 /// The settings panel, the same in the menu and over a level's pause panel: a title, a tab for each
-/// page (<c>PageDisplay</c>, <c>PageSound</c>, …; Tab or the pad's right shoulder steps through them), the page, and Done
+/// page (<c>PageDisplay</c>, <c>PageSound</c>, …; Tab steps through them), the page, and Done
 /// (<c>CloseSettingsPanel</c>, Esc) that goes back to where it was opened from.
 /// </summary>
 public static class SettingsPanel
@@ -51,9 +52,9 @@ public static class SettingsPanel
 
         var done = UiKit.Button(panel, "CloseSettingsPanel", "Done", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(240f, 52f),
             () => { screen.SetActive(false); close(); }, ButtonStyle.Primary, keyHint: "Esc");
-        keys.Bind(Key.Escape, done, priority, GamepadButton.B);
+        keys.Bind(GameBindings.Back, done, priority);
+        keys.BindPress(GameBindings.NextPage, done, view.Next, priority);
         PreferencesNotice.Add(panel);
-        keys.BindPress(Key.Tab, done, view.Next, priority, GamepadButton.RightShoulder);
         return screen;
     }
 }
