@@ -35,7 +35,8 @@ public sealed class UiSystem
 
     /// <summary>The interface's size against the window's, <see cref="MinInterfaceScale"/>..1: below 1 every
     /// canvas that scales with the window lays out on more reference pixels, so its panels come out
-    /// smaller and leave more of the view. Never above 1, so that the layout keeps the room it is made for.</summary>
+    /// smaller and leave more of the view, down to the scale of the smallest window (<see cref="Canvas.SmallestScale"/>).
+    /// Never above 1, so that the layout keeps the room it is made for.</summary>
     public float InterfaceScale
     {
         get => _interfaceScale;

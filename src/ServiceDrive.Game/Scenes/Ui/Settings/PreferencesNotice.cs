@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
 
@@ -31,8 +30,6 @@ public sealed class PreferencesNotice : Behaviour
         var count = Preferences.Problems.Count;
         if (count == _shown || Text is null) return;
         _shown = count;
-        Text.Value = count == 0 ? ""
-            : count == 1 ? "A setting in preferences.json was reset; see log.txt."
-            : count.ToString(CultureInfo.InvariantCulture) + " settings in preferences.json were reset; see log.txt.";
+        Text.Value = count == 0 ? "" : "Some settings in preferences.json could not be used and were reset; log.txt says which.";
     }
 }
