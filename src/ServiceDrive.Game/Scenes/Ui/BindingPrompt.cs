@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// <summary>
 /// Writes the keys of one action ("W / Up"), or the first keys of a pair ("Q / E"), into a label,
 /// and the pad's buttons instead ("RT") once the player uses a gamepad, back when a key is pressed.
-/// It writes only when a binding or the device changes, and can widen the key cap around it.
+/// It writes only when a binding or the device changes, and can widen the key cap around it; a cap
+/// names only the action's first input.
 /// </summary>
 public sealed class BindingPrompt : Behaviour
 {
@@ -64,7 +65,10 @@ public sealed class BindingPrompt : Behaviour
         _shownVersion = _map.Version;
         _shownDevice = Runtime.Input.LastDevice;
         _text.Clear();
-        Append(_text, First, Second, _shownDevice);
+        // A key cap on a button names one input, so that it never grows over the button's caption;
+        // the Controls page lists the rest.
+        if (Cap is not null && Second is null) AppendFirst(_text, First, UsesPad(First, null, _shownDevice));
+        else Append(_text, First, Second, _shownDevice);
         var value = Format is null ? _text.ToString() : Format.Replace("{keys}", _text.ToString(), StringComparison.Ordinal);
         if (value == Label.Value) return;
         Label.Value = value;
@@ -74,7 +78,7 @@ public sealed class BindingPrompt : Behaviour
 
     private static void Append(StringBuilder text, Binding first, Binding? second, InputDevice device)
     {
-        var pad = device == InputDevice.Gamepad && (HasPad(first) || (second is not null && HasPad(second)));
+        var pad = UsesPad(first, second, device);
         if (second is not null)
         {
             AppendFirst(text, first, pad);
@@ -104,6 +108,9 @@ public sealed class BindingPrompt : Behaviour
         }
         text.Append('-');
     }
+
+    private static bool UsesPad(Binding first, Binding? second, InputDevice device) =>
+        device == InputDevice.Gamepad && (HasPad(first) || (second is not null && HasPad(second)));
 
     private static bool HasPad(Binding binding) => !binding.GetPad(0).IsNone || !binding.GetPad(1).IsNone;
 }
