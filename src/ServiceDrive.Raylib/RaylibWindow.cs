@@ -15,15 +15,17 @@ namespace ServiceDrive.Raylib;
 /// <summary>
 /// The game's window: draws the scene graph and the user interface each frame, feeds the keyboard,
 /// mouse and first gamepad into the input, plays the audio sources, and renders cameras off-screen
-/// for captures. F11 toggles fullscreen. One window per process.
+/// for captures. F11 toggles fullscreen. One window per process. It tells the game when the player
+/// turns away from it (<see cref="IWindowFocus"/>, <see cref="WindowAttention"/>).
 /// </summary>
-public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IDisposable
+public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IWindowFocus, IDisposable
 {
     private readonly GameRuntime _runtime;
     private readonly DeviceInput _input;
     private readonly SceneRenderer _renderer;
     private readonly UiRenderer _ui;
     private readonly AudioPlayer? _audio;
+    private readonly WindowAttention _attention;
     private string? _screenshotPath;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -47,6 +49,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _ui = new UiRenderer(runtime.Log, font);
         var interfaced = Stopwatch.GetTimestamp();
         _audio = OpenAudio(runtime.Log);
+        _attention = new WindowAttention(fadesSound: _audio is not null);
         _readyStamp = Stopwatch.GetTimestamp();
         _askedStamp = askedStamp;
         _startup = new StartupTimes
@@ -91,6 +94,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         SetWindowMinSize(320, 240);
         SetExitKey(KeyboardKey.Null);
+        // raylib would block in its event poll while minimised; the game sleeps on its own instead.
+        SetWindowState(ConfigFlags.AlwaysRunWindow);
         if (!MouseButtonEvents.TryHook()) runtime.Log.Info("mouse clicks are read once a frame; a click shorter than a frame may be missed");
         SetTargetFPS(Math.Max(0, options.TargetFps));
 
@@ -112,6 +117,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     {
         get
         {
+            if (_attention.JustWoke) return 1f / 60f;
             var t = GetFrameTime();
             return t > 0f ? t : 1f / 60f;
         }
@@ -124,8 +130,19 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    public bool Focused => _attention.Focused;
+
+    public bool Minimised => _attention.Minimised;
+
+    /// <summary>Returns once the window is no longer minimised (or the game is to end); see <see cref="WindowAttention"/>.</summary>
+    public void SleepWhileMinimised(GameRuntime runtime)
+    {
+        if (!_disposed) _attention.SleepWhileMinimised(runtime);
+    }
+
     public void Poll(GameRuntime runtime)
     {
+        _attention.BeginFrame();
         _input.Poll();
         if (_input.WasPressed(Key.F11)) ToggleFullscreenMode();
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
@@ -133,6 +150,12 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public void Present(GameRuntime runtime)
     {
+        if (!_attention.BeforePresent())
+        {
+            PollInputEvents();
+            _audio?.Update(runtime.Audio);
+            return;
+        }
         BeginDrawing();
         var width = GetRenderWidth();
         var height = GetRenderHeight();
@@ -179,6 +202,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _disposed = true;
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
+        if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;
         _input.Release();
         _audio?.Dispose();
         if (_audio is not null) CloseAudioDevice();
@@ -194,6 +218,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _disposed = true;
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
+        if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;
         _runtime.Log.Warning("the game window was closed from outside (its display connection was lost)");
         Lost?.Invoke();
     }

@@ -106,6 +106,7 @@ internal static class GameHost
             }
             runtime.Presenter = window;
             runtime.Capture = window;
+            runtime.WindowFocus = window;
             runtime.AddInputSource(window);
         }
 
@@ -156,6 +157,8 @@ internal static class GameHost
         var allocations = options.AllocationLog is null ? null : new FrameAllocationLog(options.Frames ?? 1_000_000);
         for (var frame = 1; frame <= frames; frame++)
         {
+            // A minimised window runs no frames (they would not count either) until it is back.
+            window?.SleepWhileMinimised(runtime);
             if (runtime.QuitRequested || player?.Failure is not null) break;
             if (window is not null)
             {

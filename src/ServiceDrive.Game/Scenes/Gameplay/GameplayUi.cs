@@ -41,6 +41,7 @@ internal static class GameplayUi
         pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
         timer.buttonPaused = pause.SceneObject;
         keys.Bind(Key.Escape, pause, 0, GamepadButton.Start);
+        canvas.AddComponent<PauseWhenAway>().PauseButton = pause;
 
         // Help, weather, engine and camera along the left edge.
         var side = UiKit.Group(hud, "SideButtons");
