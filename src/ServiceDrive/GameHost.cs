@@ -5,6 +5,7 @@ using ServiceDrive.Game;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
+using ServiceDrive.Raylib.Input;
 using ServiceDrive.Scripting;
 
 namespace ServiceDrive;
@@ -104,6 +105,8 @@ internal static class GameHost
                 Console.Error.WriteLine("ServiceDrive: " + error);
                 return ExitCodes.NoDisplay;
             }
+            var configFolder = Path.GetDirectoryName(Path.GetFullPath(configPath))!;
+            ExtraGamepadMappings.Apply(GamepadMappings.Load(configFolder, Environment.GetEnvironmentVariable(GamepadMappings.EnvironmentVariable), log), log);
             runtime.Presenter = window;
             runtime.Capture = window;
             runtime.WindowFocus = window;
