@@ -49,7 +49,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _ui = new UiRenderer(runtime.Log, font);
         var interfaced = Stopwatch.GetTimestamp();
         _audio = OpenAudio(runtime.Log);
-        _attention = new WindowAttention(fadesSound: _audio is not null);
+        _attention = new WindowAttention(fadesSound: _audio is not null, runtime.Log);
         _readyStamp = Stopwatch.GetTimestamp();
         _askedStamp = askedStamp;
         _startup = new StartupTimes

@@ -18,11 +18,16 @@ internal sealed class WindowAttention
 
     private readonly FocusFade _fade = new();
     private readonly bool _fadesSound;
+    private readonly Log _log;
     private long _fadeStamp = Stopwatch.GetTimestamp();
     private bool _frameSawMinimised;
     private int _framesSinceSleep = int.MaxValue;
 
-    public WindowAttention(bool fadesSound) => _fadesSound = fadesSound;
+    public WindowAttention(bool fadesSound, Log log)
+    {
+        _fadesSound = fadesSound;
+        _log = log;
+    }
 
     public bool Focused { get; private set; } = true;
 
@@ -77,6 +82,9 @@ internal sealed class WindowAttention
         var now = Stopwatch.GetTimestamp();
         var seconds = (float)Stopwatch.GetElapsedTime(_fadeStamp, now).TotalSeconds;
         _fadeStamp = now;
-        if (_fade.Advance(!Focused || Minimised, seconds) && _fadesSound) SetMasterVolume(_fade.Level);
+        if (!_fade.Advance(!Focused || Minimised, seconds) || !_fadesSound) return;
+        SetMasterVolume(_fade.Level);
+        if (_fade.Level == 0f) _log.Debug("Sound faded out: the window is away.");
+        else if (_fade.Level == 1f) _log.Debug("Sound back: the window has the focus.");
     }
 }
