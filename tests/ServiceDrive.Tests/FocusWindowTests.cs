@@ -23,11 +23,11 @@ public class FocusWindowTests
         var dir = GameProcess.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "settings.json"), """{"ints":{},"texts":{"Level":"1"}}""");
         var dump = Path.Combine(dir, "state.json");
-        using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump);
+        using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump, "--verbose");
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        server.Run(xdotool!, "search", "--sync", "--name", "ServiceDrive");
-        Thread.Sleep(4000); // the level loads behind its start panel
+        WaitForFirstFrame(game, Path.Combine(dir, "log.txt"));
+        Thread.Sleep(1000);
 
         var running = Stopwatch.StartNew();
         server.Run(xdotool!, "mousemove", "640", "445", "click", "1"); // Start
@@ -56,7 +56,9 @@ public class FocusWindowTests
         var root = json.RootElement;
         var log = root.GetProperty("log").EnumerateArray().Select(e => e.GetString()!).ToList();
         Assert.Contains("The window lost the focus: the level is paused.", log);
-        Assert.DoesNotContain("PausePanel", root.GetProperty("active").EnumerateArray().Select(e => e.GetString()));
+        var active = root.GetProperty("active").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.DoesNotContain("TimeScale", active); // the click started the level
+        Assert.DoesNotContain("PausePanel", active);
         Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
         var level = root.GetProperty("level");
         var used = level.GetProperty("allowance").GetSingle() - level.GetProperty("timeLeft").GetSingle();
@@ -64,6 +66,25 @@ public class FocusWindowTests
         // time on a busy machine, never less), and not while the other window had the focus.
         Assert.True(used > 0.5f, $"the clock did not run after Resume: {used:0.00} s used");
         Assert.True(used < running.Elapsed.TotalSeconds + 0.5, $"{used:0.00} s used of the level's time, but it ran only {running.Elapsed.TotalSeconds:0.00} s and was away {away.Elapsed.TotalSeconds:0.00} s");
+    }
+
+    /// <summary>The level is built behind its start panel once the window has shown its first frame.</summary>
+    private static void WaitForFirstFrame(Process game, string log)
+    {
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (!game.HasExited && DateTime.UtcNow < until)
+        {
+            if (File.Exists(log) && ReadShared(log).Contains("Startup ms:", StringComparison.Ordinal)) return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail("the game never showed its first frame");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
     }
 
     private static Process StartOn(XServer server, string tool, params string[] args)

@@ -84,7 +84,7 @@ public sealed class Log : IDisposable
     }
 
     /// <summary>log.txt → log.1.txt, in the same folder.</summary>
-    public static string PreviousPath(string path) =>
+    private static string PreviousPath(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
