@@ -61,6 +61,7 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The player has turned away from the window: it lost the focus or was minimised.</summary>
     public bool WindowAway => WindowFocus is { } w && (!w.Focused || w.Minimised);
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>
