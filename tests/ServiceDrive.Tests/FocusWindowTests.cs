@@ -27,7 +27,7 @@ public class FocusWindowTests
         using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump, "--verbose");
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        WaitForFirstFrame(game, Path.Combine(dir, "log.txt"));
+        XServer.WaitForStartupLine(game, dir); // the level is built behind its start panel
         Thread.Sleep(1000);
 
         var running = Stopwatch.StartNew();
@@ -86,7 +86,7 @@ public class FocusWindowTests
         using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump, "--verbose");
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        WaitForFirstFrame(game, Path.Combine(dir, "log.txt"));
+        XServer.WaitForStartupLine(game, dir); // the level is built behind its start panel
         Thread.Sleep(1000);
 
         var running = Stopwatch.StartNew();
@@ -126,25 +126,6 @@ public class FocusWindowTests
         var used = level.GetProperty("allowance").GetSingle() - level.GetProperty("timeLeft").GetSingle();
         Assert.True(used > 0.5f, $"the clock did not run after Resume: {used:0.00} s used");
         Assert.True(used < running.Elapsed.TotalSeconds + 0.5, $"{used:0.00} s used of the level's time, but it ran only {running.Elapsed.TotalSeconds:0.00} s");
-    }
-
-    /// <summary>The level is built behind its start panel once the window has shown its first frame.</summary>
-    private static void WaitForFirstFrame(Process game, string log)
-    {
-        var until = DateTime.UtcNow.AddSeconds(90);
-        while (!game.HasExited && DateTime.UtcNow < until)
-        {
-            if (File.Exists(log) && ReadShared(log).Contains("Startup ms:", StringComparison.Ordinal)) return;
-            Thread.Sleep(100);
-        }
-        Assert.Fail("the game never showed its first frame");
-    }
-
-    private static string ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
     }
 
     private static Process StartOn(XServer server, string tool, params string[] args)
