@@ -15,8 +15,7 @@ namespace ServiceDrive.Raylib;
 /// <summary>
 /// The game's window: draws the scene graph and the user interface each frame, feeds the keyboard,
 /// mouse and first gamepad into the input, plays the audio sources, and renders cameras off-screen
-/// for captures. F11 toggles fullscreen. One window per process. It tells the game when the player
-/// turns away from it (<see cref="IWindowFocus"/>, <see cref="WindowAttention"/>).
+/// for captures. F11 toggles fullscreen. One window per process.
 /// </summary>
 public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IWindowFocus, IDisposable
 {
@@ -25,7 +24,6 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private readonly SceneRenderer _renderer;
     private readonly UiRenderer _ui;
     private readonly AudioPlayer? _audio;
-    private readonly WindowAttention _attention;
     private string? _screenshotPath;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -34,6 +32,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private long _askedStamp;
     private long _readyStamp;
     private bool _warmingUp = true;
+    private readonly WindowAttention _attention;
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -49,7 +48,6 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _ui = new UiRenderer(runtime.Log, font);
         var interfaced = Stopwatch.GetTimestamp();
         _audio = OpenAudio(runtime.Log);
-        _attention = new WindowAttention(fadesSound: _audio is not null, runtime.Log);
         _readyStamp = Stopwatch.GetTimestamp();
         _askedStamp = askedStamp;
         _startup = new StartupTimes
@@ -60,6 +58,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             FontFromCache = font.FromCache,
             Audio = Milliseconds(interfaced, _readyStamp),
         };
+        // It tells the game when the player turns away (focus, minimised), fades the sound and sleeps.
+        _attention = new WindowAttention(fadesSound: _audio is not null, runtime.Log);
     }
 
     /// <summary>Opens the window, or returns null with the reason in <paramref name="error"/>. The window is
@@ -150,13 +150,14 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public void Present(GameRuntime runtime)
     {
-        if (!_attention.BeforePresent())
+        BeginDrawing();
+        if (Minimised)
         {
-            PollInputEvents();
+            // Nothing of the window can be seen: the frame ends undrawn.
+            EndDrawing();
             _audio?.Update(runtime.Audio);
             return;
         }
-        BeginDrawing();
         var width = GetRenderWidth();
         var height = GetRenderHeight();
         _renderer.Collect(runtime);

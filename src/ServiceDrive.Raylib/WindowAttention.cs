@@ -41,15 +41,8 @@ internal sealed class WindowAttention
     {
         Read();
         _frameSawMinimised = Minimised;
-    }
-
-    /// <summary>Before the frame is drawn; false when there is nothing to draw it on (minimised).</summary>
-    public bool BeforePresent()
-    {
-        FollowFade();
-        if (Minimised) return false;
         if (_framesSinceSleep < int.MaxValue) _framesSinceSleep++;
-        return true;
+        FollowFade();
     }
 
     /// <summary>

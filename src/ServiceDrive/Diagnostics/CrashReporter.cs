@@ -81,6 +81,14 @@ internal static class CrashReporter
         }
     }
 
+    /// <summary>Where the whole log of this run, and of the one before, can be found.</summary>
+    private static string LogFiles(Log log)
+    {
+        if (log.FilePath is not { } path) return "log: kept in memory only (no log file could be written)";
+        var full = Path.GetFullPath(path);
+        return log.PreviousFilePath is { } previous ? $"log: {full} (the run before: {previous})" : $"log: {full}";
+    }
+
     private static string? WriteReport(Exception e, string outcome)
     {
         if (_folder is null) return null;
@@ -111,14 +119,6 @@ internal static class CrashReporter
         {
             return null;
         }
-    }
-
-    /// <summary>Where the whole log of this run, and of the one before, can be found.</summary>
-    private static string LogFiles(Log log)
-    {
-        if (log.FilePath is not { } path) return "log: kept in memory only (no log file could be written)";
-        var full = Path.GetFullPath(path);
-        return log.PreviousFilePath is { } previous ? $"log: {full} (the run before: {previous})" : $"log: {full}";
     }
 
     private static string Version() =>

@@ -7,9 +7,8 @@ namespace ServiceDrive.Diagnostics;
 
 /// <summary>
 /// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
-/// every stored key and preference, the active objects that carry a widget or a tag, the last log
-/// lines and the log files, the player, the scene flags, the running level, the ads and the camera
-/// that draws.
+/// every stored key and preference, the active objects that carry a widget or a tag, the last log lines, the
+/// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
 public static class StateDump
 {
@@ -71,6 +70,7 @@ public static class StateDump
         json.WriteStartArray("log");
         foreach (var line in runtime.Log.Tail(LogLines)) json.WriteStringValue(line);
         json.WriteEndArray();
+        // Where the whole log of this run and of the one before can be found.
         json.WriteStartObject("logFiles");
         json.WriteString("current", runtime.Log.FilePath is { } logPath ? Path.GetFullPath(logPath) : null);
         json.WriteString("previous", runtime.Log.PreviousFilePath);
