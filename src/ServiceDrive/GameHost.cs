@@ -5,7 +5,6 @@ using ServiceDrive.Game;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
-using ServiceDrive.Raylib.Input;
 using ServiceDrive.Scripting;
 
 namespace ServiceDrive;

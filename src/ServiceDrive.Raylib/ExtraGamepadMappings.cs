@@ -1,7 +1,7 @@
 using ServiceDrive.Engine;
 using static Raylib_cs.Raylib;
 
-namespace ServiceDrive.Raylib.Input;
+namespace ServiceDrive.Raylib;
 
 /// <summary>Hands extra controller mappings (<see cref="GamepadMappings"/>) to the window's gamepad
 /// layer, on top of its built-in list; pads already plugged in take them at once.</summary>
