@@ -18,11 +18,11 @@ public class WindowTapTests
 
         var dir = GameProcess.NewDataDir();
         var dump = Path.Combine(dir, "state.json");
-        using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump, "--verbose");
+        using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump);
         var stderr = game.StandardError.ReadToEndAsync();
         _ = game.StandardOutput.ReadToEndAsync();
-        XServer.WaitForStartupLine(game, dir); // the level is built behind its start panel
-        Thread.Sleep(1000);
+        server.Run(xdotool!, "search", "--sync", "--name", "ServiceDrive");
+        Thread.Sleep(4000); // the level loads behind its start panel
 
         // The level's Start button sits in the middle of its start panel; Esc then pauses.
         server.Run(xdotool!, "mousemove", "640", "445", "click", "1");
