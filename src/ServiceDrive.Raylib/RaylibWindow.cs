@@ -39,7 +39,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _runtime = runtime;
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
-        _input = new DeviceInput(runtime.Input.AddLayer("window"));
+        _input = new DeviceInput(runtime.Input.AddLayer("window"), runtime.Log);
         var start = Stopwatch.GetTimestamp();
         _renderer = new SceneRenderer(runtime.Log);
         var rendered = Stopwatch.GetTimestamp();

@@ -15,15 +15,21 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public sealed class InputState
 {
-    /// <summary>Stick values below this magnitude read as 0.</summary>
-    public const float DeadZone = 0.1f;
+    /// <summary>The dead zone a fresh state starts with.</summary>
+    public const float DefaultDeadZone = 0.1f;
+
+    /// <summary>How far a stick or trigger must move before it reads as pressed at all.</summary>
+    public const float DeviceSwitchThreshold = 0.5f;
 
     private readonly List<InputLayer> _layers = new();
+    private readonly List<IInputCapture> _extraCaptures = new();
     private readonly ButtonStates _keys = new((int)Key.Count);
     private readonly ButtonStates _mouse = new(3);
     private readonly ButtonStates _pad = new((int)GamepadButton.Count);
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    private readonly float[] _previousAxes = new float[(int)GamepadAxis.Count];
     private float _mouseWheel;
+    private float _deadZone = DefaultDeadZone;
 
     public InputLayer AddLayer(string name)
     {
@@ -36,11 +42,39 @@ public sealed class InputState
     /// them with the <c>Uncaptured</c> reads; the pointer goes on, for the UI to hit-test.</summary>
     public IInputCapture? Capture { get; set; }
 
-    public bool IsCaptured => Capture is { CapturesInput: true };
+    public bool IsCaptured => Capture is { CapturesInput: true } || _extraCaptures.Count > 0 && AnyExtraCapture();
+
+    /// <summary>Another holder of the keys beside <see cref="Capture"/> (a key being rebound); it reads them with the <c>Uncaptured</c> reads.</summary>
+    public void AddCapture(IInputCapture capture)
+    {
+        if (!_extraCaptures.Contains(capture)) _extraCaptures.Add(capture);
+    }
+
+    public void RemoveCapture(IInputCapture capture) => _extraCaptures.Remove(capture);
+
+    private bool AnyExtraCapture()
+    {
+        for (var i = 0; i < _extraCaptures.Count; i++)
+        {
+            if (_extraCaptures[i].CapturesInput) return true;
+        }
+        return false;
+    }
 
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel => IsCaptured ? 0f : _mouseWheel;
     public bool GamepadConnected { get; private set; }
+
+    /// <summary>Stick and trigger values below this magnitude read as 0 (0 .. 0.9).</summary>
+    public float DeadZone
+    {
+        get => _deadZone;
+        set => _deadZone = float.IsFinite(value) ? Math.Clamp(value, 0f, 0.9f) : DefaultDeadZone;
+    }
+
+    /// <summary>The device the player used last: a pad's button or stick, or a key or a click. On-screen
+    /// prompts follow it.</summary>
+    public InputDevice LastDevice { get; private set; }
 
     public bool GetKey(Key key) => !IsCaptured && _keys.Held[(int)key];
     public bool GetKeyDown(Key key) => !IsCaptured && _keys.Presses[(int)key] > 0;
@@ -69,8 +103,37 @@ public sealed class InputState
         if (IsCaptured) return 0f;
         var v = _axes[(int)axis];
         var magnitude = MathF.Abs(v);
-        if (magnitude < DeadZone) return 0f;
-        return MathF.Sign(v) * (magnitude - DeadZone) / (1f - DeadZone);
+        if (magnitude < _deadZone) return 0f;
+        return MathF.Sign(v) * (magnitude - _deadZone) / (1f - _deadZone);
+    }
+
+    /// <summary>True in the frame a half of a stick or a trigger (<paramref name="sign"/> picks it)
+    /// went past half way: a press, for controls that take a stick as a button.</summary>
+    public bool GetAxisDown(GamepadAxis axis, float sign) =>
+        !IsCaptured && _axes[(int)axis] * sign >= DeviceSwitchThreshold && _previousAxes[(int)axis] * sign < DeviceSwitchThreshold;
+
+    /// <summary>The same, whether or not the input is captured: for the holder of the capture.</summary>
+    public bool GetAxisDownUncaptured(GamepadAxis axis, float sign) =>
+        _axes[(int)axis] * sign >= DeviceSwitchThreshold && _previousAxes[(int)axis] * sign < DeviceSwitchThreshold;
+
+    /// <summary>Which key went down this frame, the first in the keys' order (for capturing a key to bind); <see cref="Key.None"/> if none.</summary>
+    public Key FirstKeyDownUncaptured()
+    {
+        for (var i = 1; i < _keys.Count; i++)
+        {
+            if (_keys.Presses[i] > 0) return (Key)i;
+        }
+        return Key.None;
+    }
+
+    /// <summary>Which gamepad button went down this frame, or <see cref="GamepadButton.Count"/> if none.</summary>
+    public GamepadButton FirstGamepadButtonDownUncaptured()
+    {
+        for (var i = 0; i < _pad.Count; i++)
+        {
+            if (_pad.Presses[i] > 0) return (GamepadButton)i;
+        }
+        return GamepadButton.Count;
     }
 
     internal void Merge()
@@ -78,6 +141,7 @@ public sealed class InputState
         _keys.BeginMerge();
         _mouse.BeginMerge();
         _pad.BeginMerge();
+        Array.Copy(_axes, _previousAxes, _axes.Length);
         Array.Clear(_axes);
         _mouseWheel = 0f;
         GamepadConnected = false;
@@ -108,5 +172,26 @@ public sealed class InputState
         _keys.EndMerge();
         _mouse.EndMerge();
         _pad.EndMerge();
+        NoteDevice();
+    }
+
+    // A pad that is merely plugged in, or a stick resting inside the dead zone, changes nothing.
+    private void NoteDevice()
+    {
+        if (_pad.HasEdges && FirstGamepadButtonDownUncaptured() != GamepadButton.Count)
+        {
+            LastDevice = InputDevice.Gamepad;
+            return;
+        }
+        for (var i = 0; i < _axes.Length; i++)
+        {
+            if (MathF.Abs(_axes[i]) >= DeviceSwitchThreshold && MathF.Abs(_previousAxes[i]) < DeviceSwitchThreshold)
+            {
+                LastDevice = InputDevice.Gamepad;
+                return;
+            }
+        }
+        if (FirstKeyDownUncaptured() != Key.None || _mouse.Presses[0] > 0 || _mouse.Presses[1] > 0 || _mouse.Presses[2] > 0)
+            LastDevice = InputDevice.Keyboard;
     }
 }

@@ -173,6 +173,13 @@ public sealed class PreferencesStore
         return fallback;
     }
 
+    /// <summary>Drops a stored value that its reader could not use (a key binding naming no key), and
+    /// reports it as a value of the wrong kind is: logged with the path, listed in <see cref="Problems"/>.</summary>
+    public void Reject(string key, string what, string shownDefault)
+    {
+        if (_values.TryGetValue(key, out var bad)) Drop(key, bad, what, shownDefault, 0);
+    }
+
     private static string Shown(float f) => f.ToString(CultureInfo.InvariantCulture);
 
     private ReadOnlySpan<byte> Serialize()

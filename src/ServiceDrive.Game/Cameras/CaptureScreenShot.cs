@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform;
+using ServiceDrive.Game.Platform.Controls;
 
 namespace ServiceDrive.Game.Cameras;
 
@@ -42,6 +43,7 @@ public class CaptureScreenShot : Behaviour
     /// (set when the tool is created).</summary>
     public string OutputFolder { get; set; } = "";
 
+    private Binding? _photo;
     private Routine? _hideNotice;
 
     /// <summary>A free name in <paramref name="folder"/> carrying the size and the local time; a
@@ -70,7 +72,7 @@ public class CaptureScreenShot : Behaviour
 
     protected override void LateUpdate()
     {
-        if (listenWhile is { ActiveInHierarchy: true } && Runtime.Input.GetKeyDown(Key.Space)) TakeHiResShot();
+        if (listenWhile is { ActiveInHierarchy: true } && (_photo ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Photo)).WentDown(Runtime.Input)) TakeHiResShot();
         if (!takeHiResShot) return;
         // One attempt per request, whatever happens: a failure is not retried every frame.
         takeHiResShot = false;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Autopilot;
+using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Level;
@@ -13,6 +14,7 @@ namespace ServiceDrive.Game.Level;
 /// </summary>
 public sealed class CarRecovery : Behaviour
 {
+    private Binding? _recover;
     private CarController? _car;
     private Vector3 _startPosition;
     private Quaternion _startRotation;
@@ -56,7 +58,7 @@ public sealed class CarRecovery : Behaviour
             if (_noticeLeft <= 0f) Notice?.SetActive(false);
         }
         if (_car is null || _car.IsDestroyed || !_car.SceneObject.ActiveInHierarchy || _car.Body is not { IsKinematic: false }) return;
-        if (Input.GetKeyDown(Key.R) && _car.HasDriver && Time.TimeScale > 0f)
+        if ((_recover ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Recover)).WentDown(Input) && _car.HasDriver && Time.TimeScale > 0f)
         {
             ResetCar();
             return;

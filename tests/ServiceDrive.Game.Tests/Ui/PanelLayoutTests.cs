@@ -51,6 +51,17 @@ public class PanelLayoutTests : UsesSceneFlags
                 rt.Frame();
             });
         }
+        // The Controls page shows its actions a section at a time, the options last: each one fits.
+        for (var section = 2; section <= 8; section++)
+        {
+            Check("settings Controls section " + section, SettingsPanel.ScreenName, () =>
+            {
+                rt.Ui.Click(rt.Ui.FindSelectable<Button>("PageControls", evenIfCovered: true)!);
+                rt.Frame();
+                rt.Ui.Click(rt.Ui.FindSelectable<Button>("ControlsSectionNext", evenIfCovered: true)!);
+                rt.Frame();
+            });
+        }
         // The second car is locked: the garage shows its price badge.
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");

@@ -1,11 +1,9 @@
-using ServiceDrive.Engine;
-
 namespace ServiceDrive.Game.Platform.Controls;
 
 /// <summary>
-/// The driving controls: steer left and right, accelerate, brake and handbrake. The keyboard
-/// (arrows and WASD, Space), the gamepad (left stick, triggers, A / B / X) and the on-screen
-/// buttons of the same names all press the same virtual buttons.
+/// The driving controls: steer left and right, accelerate, brake and handbrake. The keys and pad
+/// inputs bound to those actions (at first arrows and WASD, Space; left stick, triggers, A / B / X)
+/// and the on-screen buttons of the same names all press the same virtual buttons.
 /// </summary>
 public sealed class ControlSet : VirtualControls
 {
@@ -17,31 +15,11 @@ public sealed class ControlSet : VirtualControls
 
     public ControlSet()
     {
-        SteerLeft = Add(new VirtualButton(SteerLeftName, Key.A, Key.Left)
-        {
-            Axis = GamepadAxis.LeftX,
-            AxisSign = -1f,
-            PadButton = GamepadButton.DpadLeft,
-        });
-        SteerRight = Add(new VirtualButton(SteerRightName, Key.D, Key.Right)
-        {
-            Axis = GamepadAxis.LeftX,
-            AxisSign = 1f,
-            PadButton = GamepadButton.DpadRight,
-        });
-        Accelerate = Add(new VirtualButton(AccelerateName, Key.W, Key.Up)
-        {
-            Axis = GamepadAxis.RightTrigger,
-            AxisSign = 1f,
-            PadButton = GamepadButton.A,
-        });
-        Brake = Add(new VirtualButton(BrakeName, Key.S, Key.Down)
-        {
-            Axis = GamepadAxis.LeftTrigger,
-            AxisSign = 1f,
-            PadButton = GamepadButton.B,
-        });
-        Handbrake = Add(new VirtualButton(HandbrakeName, Key.Space) { PadButton = GamepadButton.X });
+        SteerLeft = Add(new VirtualButton(SteerLeftName));
+        SteerRight = Add(new VirtualButton(SteerRightName));
+        Accelerate = Add(new VirtualButton(AccelerateName));
+        Brake = Add(new VirtualButton(BrakeName));
+        Handbrake = Add(new VirtualButton(HandbrakeName));
     }
 
     public VirtualButton SteerLeft { get; }

@@ -6,7 +6,7 @@ namespace ServiceDrive.Game.Platform.Controls;
 
 /// <summary>
 /// Builds a driving control set like a phone game's: steering arrows bottom-left, brake,
-/// accelerator and handbrake bottom-right, each with its keys written under it.
+/// accelerator and handbrake bottom-right, each with its keys (or pad buttons) written under it.
 /// </summary>
 public static class ControlSetBuilder
 {
@@ -23,16 +23,16 @@ public static class ControlSetBuilder
         root.AddComponent<UiRect>().Stretch();
         var set = root.AddComponent<ControlSet>();
 
-        Pedal(root, set.SteerLeft, Icons.ArrowLeft, UiKit.BottomLeft, new Vector2(40f, Bottom), new Vector2(Pad, Pad), "A / Left");
-        Pedal(root, set.SteerRight, Icons.ArrowRight, UiKit.BottomLeft, new Vector2(40f + Pad + 24f, Bottom), new Vector2(Pad, Pad), "D / Right");
-        Pedal(root, set.Accelerate, Icons.ArrowUp, UiKit.BottomRight, new Vector2(-40f, Bottom), new Vector2(Pad, Pad + 30f), "W / Up");
-        Pedal(root, set.Brake, Icons.ArrowDown, UiKit.BottomRight, new Vector2(-40f - Pad - 24f, Bottom), new Vector2(Pad, Pad), "S / Down");
-        Pedal(root, set.Handbrake, Icons.Handbrake, UiKit.BottomRight, new Vector2(-40f - 2f * (Pad + 24f), Bottom), new Vector2(Pad * 0.8f, Pad * 0.8f), "Space");
+        Pedal(root, set.SteerLeft, Icons.ArrowLeft, UiKit.BottomLeft, new Vector2(40f, Bottom), new Vector2(Pad, Pad));
+        Pedal(root, set.SteerRight, Icons.ArrowRight, UiKit.BottomLeft, new Vector2(40f + Pad + 24f, Bottom), new Vector2(Pad, Pad));
+        Pedal(root, set.Accelerate, Icons.ArrowUp, UiKit.BottomRight, new Vector2(-40f, Bottom), new Vector2(Pad, Pad + 30f));
+        Pedal(root, set.Brake, Icons.ArrowDown, UiKit.BottomRight, new Vector2(-40f - Pad - 24f, Bottom), new Vector2(Pad, Pad));
+        Pedal(root, set.Handbrake, Icons.Handbrake, UiKit.BottomRight, new Vector2(-40f - 2f * (Pad + 24f), Bottom), new Vector2(Pad * 0.8f, Pad * 0.8f));
         root.SetActive(active);
         return set;
     }
 
-    private static void Pedal(SceneObject parent, VirtualButton control, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size, string keys)
+    private static void Pedal(SceneObject parent, VirtualButton control, Sprite icon, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = parent.CreateChild(control.Name);
         o.AddComponent<UiRect>().Place(anchor, position, size);
@@ -51,7 +51,7 @@ public static class ControlSetBuilder
         var hint = o.CreateChild("Keys");
         hint.AddComponent<UiRect>().Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 2f), new Vector2(size.X + 40f, 24f));
         var text = hint.AddComponent<Text>();
-        text.Value = keys;
+        BindingPrompt.On(text, GameControls.Of(parent.Runtime).Bindings.Get(control.Name));
         text.FontSize = 16f;
         text.Bold = true;
         text.Color = HintColor;

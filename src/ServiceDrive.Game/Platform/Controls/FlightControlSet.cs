@@ -1,25 +1,24 @@
-using ServiceDrive.Engine;
-
 namespace ServiceDrive.Game.Platform.Controls;
 
 /// <summary>
-/// The flying controls. Keyboard: W / S or Shift / Ctrl move the throttle, Down / Up pull and push
-/// the nose, Left / Right or A / D roll, Q / E yaw, Space brakes on the ground. Gamepad: left
-/// stick pitch and roll, triggers throttle, shoulders yaw, B brakes.
+/// The flying controls, pressed by the keys and pad inputs bound to their actions. At first:
+/// W / S or Shift / Ctrl move the throttle, Down / Up pull and push the nose, Left / Right or
+/// A / D roll, Q / E yaw, Space brakes on the ground; on a gamepad the left stick pitches and
+/// rolls, the triggers throttle, the shoulders yaw and B brakes.
 /// </summary>
 public sealed class FlightControlSet : VirtualControls
 {
     public FlightControlSet()
     {
-        ThrottleUp = Add(new VirtualButton("ThrottleUp", Key.W, Key.LeftShift) { Axis = GamepadAxis.RightTrigger, AxisSign = 1f });
-        ThrottleDown = Add(new VirtualButton("ThrottleDown", Key.S, Key.LeftControl) { Axis = GamepadAxis.LeftTrigger, AxisSign = 1f });
-        PitchUp = Add(new VirtualButton("PitchUp", Key.Down) { Axis = GamepadAxis.LeftY, AxisSign = 1f });
-        PitchDown = Add(new VirtualButton("PitchDown", Key.Up) { Axis = GamepadAxis.LeftY, AxisSign = -1f });
-        RollLeft = Add(new VirtualButton("RollLeft", Key.Left, Key.A) { Axis = GamepadAxis.LeftX, AxisSign = -1f });
-        RollRight = Add(new VirtualButton("RollRight", Key.Right, Key.D) { Axis = GamepadAxis.LeftX, AxisSign = 1f });
-        YawLeft = Add(new VirtualButton("YawLeft", Key.Q) { PadButton = GamepadButton.LeftShoulder });
-        YawRight = Add(new VirtualButton("YawRight", Key.E) { PadButton = GamepadButton.RightShoulder });
-        WheelBrake = Add(new VirtualButton("WheelBrake", Key.Space) { PadButton = GamepadButton.B });
+        ThrottleUp = Add(new VirtualButton("ThrottleUp"));
+        ThrottleDown = Add(new VirtualButton("ThrottleDown"));
+        PitchUp = Add(new VirtualButton("PitchUp"));
+        PitchDown = Add(new VirtualButton("PitchDown"));
+        RollLeft = Add(new VirtualButton("RollLeft"));
+        RollRight = Add(new VirtualButton("RollRight"));
+        YawLeft = Add(new VirtualButton("YawLeft"));
+        YawRight = Add(new VirtualButton("YawRight"));
+        WheelBrake = Add(new VirtualButton("WheelBrake"));
     }
 
     public VirtualButton ThrottleUp { get; }

@@ -7,13 +7,14 @@ namespace ServiceDrive.Game.Platform.Controls;
 /// <summary>Builds a flying control set with a panel of its keys at the bottom-left.</summary>
 public static class FlightControlSetBuilder
 {
-    private static readonly (string Keys, string Action)[] Legend =
+    // Each row names one key of each action of a pair, or every key of a single one.
+    private static readonly (string First, string? Second, string Action)[] Legend =
     {
-        ("W / S", "throttle"),
-        ("Down / Up", "nose up / down"),
-        ("A / D", "roll"),
-        ("Q / E", "yaw, steer on ground"),
-        ("Space", "wheel brakes"),
+        (GameBindings.ThrottleUp, GameBindings.ThrottleDown, "throttle"),
+        (GameBindings.PitchUp, GameBindings.PitchDown, "nose up / down"),
+        (GameBindings.RollLeft, GameBindings.RollRight, "roll"),
+        (GameBindings.YawLeft, GameBindings.YawRight, "yaw, steer on ground"),
+        (GameBindings.WheelBrake, null, "wheel brakes"),
     };
 
     public static FlightControlSet Build(SceneObject canvas, string tag, string name = "FlightControls", bool active = true)
@@ -25,11 +26,14 @@ public static class FlightControlSetBuilder
 
         var height = 24f + Legend.Length * 30f;
         var panel = UiKit.Panel(root, "KeysPanel", UiKit.BottomLeft, new Vector2(32f, -40f), new Vector2(330f, height));
+        var bindings = GameControls.Of(canvas.Runtime).Bindings;
         for (var i = 0; i < Legend.Length; i++)
         {
             var y = 12f + i * 30f;
-            UiKit.Label(panel, "Key" + i, Legend[i].Keys, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(16f, y), new Vector2(110f, 28f),
+            var (first, second, _) = Legend[i];
+            var keys = UiKit.Label(panel, "Key" + i, "", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(16f, y), new Vector2(110f, 28f),
                 TextAlignment.Left, bold: true, color: UiTheme.Accent);
+            BindingPrompt.On(keys, bindings.Get(first), second is null ? null : bindings.Get(second));
             UiKit.Label(panel, "Action" + i, Legend[i].Action, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(130f, y), new Vector2(190f, 28f),
                 TextAlignment.Left, color: UiTheme.Text);
         }

@@ -11,6 +11,7 @@ public abstract class VirtualControls : Behaviour
 {
     private readonly List<VirtualButton> _buttons = new();
     private int _sampledFrame = -1;
+    private bool _bound;
 
     public IReadOnlyList<VirtualButton> Buttons => _buttons;
 
@@ -59,6 +60,13 @@ public abstract class VirtualControls : Behaviour
         var frame = Time.FrameCount;
         if (frame == _sampledFrame) return;
         _sampledFrame = frame;
+        if (!_bound)
+        {
+            // Bound on first use: the set is built before it is given a runtime.
+            var bindings = GameControls.Of(Runtime).Bindings;
+            for (var i = 0; i < _buttons.Count; i++) _buttons[i].Binding = bindings.Find(_buttons[i].Name);
+            _bound = true;
+        }
         for (var i = 0; i < _buttons.Count; i++) _buttons[i].Sample(Input);
     }
 }

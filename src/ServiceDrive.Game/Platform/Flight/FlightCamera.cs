@@ -6,7 +6,7 @@ namespace ServiceDrive.Game.Platform.Flight;
 
 /// <summary>
 /// Follows the aircraft from behind along its heading and climb (not its bank, so the horizon
-/// stays calm), from the cockpit, or from above. C or <see cref="FollowCamera.CycleView"/> switches views.
+/// stays calm), from the cockpit, or from above (north up, or along its heading). C or <see cref="FollowCamera.CycleView"/> switches views.
 /// It casts from the aircraft to itself so that it never looks through the ground or a hangar.
 /// </summary>
 public sealed class FlightCamera : FollowCamera
@@ -37,6 +37,12 @@ public sealed class FlightCamera : FollowCamera
             case CameraViewMode.TopDown:
                 var flat = new Vector3(_direction.X, 0f, _direction.Z);
                 var heading = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
+                if (NorthUp)
+                {
+                    var overhead = Glide(origin + new Vector3(0f, 40f, 0f), FollowSharpness, dt);
+                    Transform.SetPositionAndRotation(overhead, MathUtil.LookRotation(-Vector3.UnitY, -Vector3.UnitZ));
+                    break;
+                }
                 var above = Glide(origin + new Vector3(0f, 40f, 0f) - heading * 4f, FollowSharpness, dt);
                 Transform.SetPositionAndRotation(above, MathUtil.LookRotation(Vector3.Normalize(origin - above), heading));
                 break;

@@ -28,6 +28,7 @@ public sealed class CarController : Behaviour
     private Quaternion _lastRotation;
     private bool _canSleep = true;
     private bool _headlights;
+    private ControlOptions? _options;
 
     /// <summary>The set this car takes its input from; null or inactive: nobody drives.</summary>
     public ControlSet? Controls { get; set; }
@@ -232,7 +233,9 @@ public sealed class CarController : Behaviour
     {
         var outward = MathF.Abs(input) > MathF.Abs(_steer) && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f);
         var atSpeed = MathUtil.Clamp01(speed / Tuning.TopSpeed);
-        var rate = outward ? Tuning.SteerInRate * (1f - (1f - Tuning.SteerInRateAtTopSpeed) * atSpeed) : Tuning.SteerOutRate;
+        // The player's sensitivity sets how quickly the wheel turns in; it always comes back as tuned.
+        var sensitivity = (_options ??= GameControls.Of(Runtime).Options).SteeringSensitivity;
+        var rate = outward ? Tuning.SteerInRate * sensitivity * (1f - (1f - Tuning.SteerInRateAtTopSpeed) * atSpeed) : Tuning.SteerOutRate;
         _steer = MathUtil.MoveTowards(_steer, Math.Clamp(input, -1f, 1f), rate * dt);
     }
 

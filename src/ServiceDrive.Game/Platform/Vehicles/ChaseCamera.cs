@@ -5,7 +5,8 @@ namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
 /// Follows the driven vehicle: behind and above it with a little lag (chase), from the driver's
-/// seat over the bonnet (hood) or high above with north at the top of the screen (top-down). The C
+/// seat over the bonnet (hood) or high above (top-down: north at the top of the screen, or the car's
+/// heading, as the player chooses). The C
 /// key or <see cref="FollowCamera.CycleView"/> switches views. The chase camera never looks through walls or
 /// sinks into the ground: it casts from the car to itself and glides in front of what is in the way.
 /// </summary>
@@ -57,10 +58,11 @@ public sealed class ChaseCamera : FollowCamera
                 _yaw = targetYaw;
                 break;
             case CameraViewMode.TopDown:
-                // North stays at the top of the screen; the car turns under the camera.
+                // North up: the car turns under the camera; else the camera turns with the car, its nose up the screen.
                 var above = Glide(origin + new Vector3(0f, TopDownHeight, 0f), FollowSharpness, dt);
-                Transform.SetPositionAndRotation(above, MathUtil.LookRotation(-Vector3.UnitY, -Vector3.UnitZ));
-                _yaw = targetYaw;
+                _yaw = Snapping || NorthUp ? targetYaw : MathUtil.LerpAngle(_yaw, targetYaw, MathUtil.Blend(TurnSharpness, dt));
+                var screenUp = NorthUp ? -Vector3.UnitZ : -new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
+                Transform.SetPositionAndRotation(above, MathUtil.LookRotation(-Vector3.UnitY, screenUp));
                 break;
             default:
                 _yaw = Snapping ? targetYaw : MathUtil.LerpAngle(_yaw, targetYaw, MathUtil.Blend(TurnSharpness, dt));

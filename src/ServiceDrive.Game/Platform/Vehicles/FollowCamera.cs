@@ -1,11 +1,12 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
 
 namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
-/// A camera that follows one vehicle through the views the C key or <see cref="CycleView"/> steps
-/// through. It glides after the vehicle, and jumps straight to its place instead (a snap) when the
+/// A camera that follows one vehicle through the views the camera key (C) or <see cref="CycleView"/> steps
+/// through, starting in the player's chosen view. It glides after the vehicle, and jumps straight to its place instead (a snap) when the
 /// view or the vehicle changes, when it is switched on, when <see cref="Snap"/> is called after a
 /// teleport, and when the vehicle is suddenly further away than a glide should cover.
 /// </summary>
@@ -13,6 +14,10 @@ public abstract class FollowCamera : Behaviour
 {
     private readonly float _snapDistance;
     private SceneObject? _target;
+    private Binding? _cameraKey;
+    private ControlOptions? _options;
+    private CameraViewMode _view;
+    private bool _viewChosen;
 
     protected FollowCamera(float distance, float height, float pivotHeight, float followSharpness, float turnSharpness, float snapDistance)
     {
@@ -37,7 +42,16 @@ public abstract class FollowCamera : Behaviour
         }
     }
 
-    public CameraViewMode View { get; set; } = CameraViewMode.Chase;
+    public CameraViewMode View
+    {
+        get => _view;
+        set
+        {
+            _view = value;
+            _viewChosen = true;
+        }
+    }
+
     public float Distance { get; set; }
     public float Height { get; set; }
 
@@ -69,11 +83,20 @@ public abstract class FollowCamera : Behaviour
     /// <summary>Jumps to the wanted place on the next frame (after a teleport of the target).</summary>
     public void Snap() => Snapping = true;
 
+    /// <summary>True while the view from above keeps north at the top of the screen (the player's choice).</summary>
+    protected bool NorthUp => (_options ??= GameControls.Of(Runtime).Options).NorthUp;
+
+    /// <summary>Starts in the player's chosen view, unless whoever built the camera chose one.</summary>
+    protected override void Awake()
+    {
+        if (!_viewChosen) _view = (_options ??= GameControls.Of(Runtime).Options).DefaultView;
+    }
+
     protected override void OnEnable() => Snapping = true;
 
     protected sealed override void LateUpdate()
     {
-        if (UseKey && Input.GetKeyDown(Key.C)) CycleView();
+        if (UseKey && (_cameraKey ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Camera)).WentDown(Input)) CycleView();
         if (_target is null || _target.IsDestroyed) return;
         var target = _target.Transform;
         if (Vector3.DistanceSquared(target.DrawnPosition, LaggedPosition) > _snapDistance * _snapDistance) Snapping = true;

@@ -3,6 +3,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Scenes.Ui.Settings;
@@ -41,16 +42,16 @@ internal static class GameplayUi
         UiKit.KeyHint(pause.SceneObject, "Esc", UiTheme.Text);
         pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
         timer.buttonPaused = pause.SceneObject;
-        keys.Bind(Key.Escape, pause, 0, GamepadButton.Start);
+        keys.Bind(GameBindings.Pause, pause);
 
         // Help, weather, engine and camera along the left edge.
         var side = UiKit.Group(hud, "SideButtons");
         var y = 120f;
-        SideButton(side, "Help", Icons.Help, "H", ref y, controller.Help, keys, Key.H);
-        SideButton(side, "day", Icons.Sun, "1", ref y, controller.day, keys, Key.Digit1);
-        SideButton(side, "Night", Icons.Moon, "2", ref y, controller.Night, keys, Key.Digit2);
-        SideButton(side, "Rain", Icons.Rain, "3", ref y, controller.Rain, keys, Key.Digit3);
-        var engine = SideButton(side, "StopStartEngine", Icons.Engine, "E", ref y, controller.StopStartEngine, keys, Key.E);
+        SideButton(side, "Help", Icons.Help, ref y, controller.Help, keys, GameBindings.Help);
+        SideButton(side, "day", Icons.Sun, ref y, controller.day, keys, GameBindings.Day);
+        SideButton(side, "Night", Icons.Moon, ref y, controller.Night, keys, GameBindings.Night);
+        SideButton(side, "Rain", Icons.Rain, ref y, controller.Rain, keys, GameBindings.Rain);
+        var engine = SideButton(side, "StopStartEngine", Icons.Engine, ref y, controller.StopStartEngine, keys, GameBindings.Engine);
         // The icon changes face, not the button: the tile stays in both states.
         controller.start = engine.SceneObject.FindChild("Icon");
         controller.stop = Icons.Engine;
@@ -65,7 +66,9 @@ internal static class GameplayUi
 
         // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
-        UiKit.FillLabel(message, "Text", "E or the engine button stops and starts the engine", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f).Wrap = true;
+        var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);
+        messageText.Wrap = true;
+        BindingPrompt.On(messageText, GameControls.Of(runtime).Bindings.Get(GameBindings.Engine), format: "{keys} or the engine button stops and starts the engine");
         message.AddComponent<EngineHint>();
         controller.message = message;
 
@@ -129,13 +132,15 @@ internal static class GameplayUi
         return panels;
     }
 
-    private static Button SideButton(SceneObject parent, string name, Sprite icon, string key, ref float y, Action action, ShortcutRouter keys, Key shortcut)
+    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter keys, string shortcut)
     {
         var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(24f, y), new Vector2(60f, 60f), action, icon: icon);
-        var hint = UiKit.Label(button.SceneObject, "Key", key, 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
-        hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(24f, 24f));
+        var hint = UiKit.Label(button.SceneObject, "Key", "", 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
+        // Left-aligned beside the button, wide enough for a pad button's name.
+        hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(96f, 24f));
         hint.Outline = true;
         keys.Bind(shortcut, button);
+        BindingPrompt.On(hint, GameControls.Of(parent.Runtime).Bindings.Get(shortcut));
         y += 72f;
         return button;
     }
@@ -150,7 +155,7 @@ internal static class GameplayUi
         var go = UiKit.Button(panel, "TimeScale", "Start", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(300f, 68f), style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
         go.OnClick.AddListener(controller.TimeScale);
         go.OnClick.AddListener(() => screen.SetActive(false));
-        keys.Bind(Key.Enter, go, Overlay, GamepadButton.A);
+        keys.Bind(GameBindings.Confirm, go, Overlay);
         return screen;
     }
 
@@ -180,7 +185,7 @@ internal static class GameplayUi
             ("OpenLevelSelection", "Levels", () => { paused.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
             ("OpenSettingsPanel", "Settings", () => { paused.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary),
             ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
-        keys.Bind(Key.Escape, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1, GamepadButton.B);
+        keys.Bind(GameBindings.Back, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1);
         levels.SetActive(false);
     }
 
@@ -231,7 +236,7 @@ internal static class GameplayUi
                 size = new Vector2(width, height);
             }
             var button = UiKit.Button(panel, name, caption, UiKit.Bottom, position, size, action, style, keyHint: i == 0 ? "Enter" : null);
-            if (i == 0) keys.Bind(Key.Enter, button, Overlay + 1, GamepadButton.A);
+            if (i == 0) keys.Bind(GameBindings.Confirm, button, Overlay + 1);
         }
     }
 
@@ -248,7 +253,7 @@ internal static class GameplayUi
         UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); root.GetChild(3).SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(Key.Escape, back, Overlay + 2, GamepadButton.B);
+        keys.Bind(GameBindings.Back, back, Overlay + 2);
         return screen;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Scenes.Ui;
 using EngineAnimation = ServiceDrive.Engine.Animation;
 
@@ -61,10 +62,10 @@ internal static class MenuUi
         UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(0f, 296f), size, controller.RateUs, icon: Icons.Star);
         UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
         var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
-        keys.Bind(Key.Enter, play, pad: GamepadButton.A);
+        keys.Bind(GameBindings.Confirm, play);
         // Esc is easily pressed once too often on the way back from the garage: it asks first.
         var confirm = QuitConfirm(canvas, controller, keys);
-        keys.BindPress(Key.Escape, exit, () => confirm.SetActive(true), pad: GamepadButton.B);
+        keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
         return screen;
     }
 
@@ -78,8 +79,8 @@ internal static class MenuUi
         var quit = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), controller.Exit, ButtonStyle.Danger, keyHint: "Enter");
         var cancel = UiKit.Button(panel, "CloseQuitConfirm", "Cancel", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(200f, 56f),
             () => screen.SetActive(false), ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(Key.Enter, quit, Overlay, GamepadButton.A);
-        keys.Bind(Key.Escape, cancel, Overlay, GamepadButton.B);
+        keys.Bind(GameBindings.Confirm, quit, Overlay);
+        keys.Bind(GameBindings.Back, cancel, Overlay);
         return screen;
     }
 
@@ -94,7 +95,7 @@ internal static class MenuUi
         label.Label = carName;
 
         var back = UiKit.Button(garage, "CloseCarsSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f), style: ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(Key.Escape, back, pad: GamepadButton.B);
+        keys.Bind(GameBindings.Back, back);
 
         // Each arrow steps the controller's car and glides the camera to it, so the car in view is
         // always the one the labels describe.
@@ -102,13 +103,13 @@ internal static class MenuUi
             () => { controller.Previous(); rowCamera.previous(); }, icon: Icons.ArrowLeft);
         var next = UiKit.Button(garage, "Next", "", UiKit.Right, new Vector2(-40f, 0f), new Vector2(76f, 96f),
             () => { controller.Next(); rowCamera.next(); }, icon: Icons.ArrowRight);
-        keys.Bind(Key.Left, previous);
-        keys.Bind(Key.A, previous);
-        keys.Bind(Key.Right, next);
-        keys.Bind(Key.D, next);
+        keys.Bind(GameBindings.Previous, previous);
+        keys.Bind(GameBindings.Next, next);
         // It lies over the pale garage floor: a dark pill keeps it readable.
         var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
-        UiKit.FillLabel(stepHint, "Text", "← → or A D to look around", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        var stepText = UiKit.FillLabel(stepHint, "Text", "", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        var bindings = GameControls.Of(canvas.Runtime).Bindings;
+        BindingPrompt.On(stepText, bindings.Get(GameBindings.Previous), bindings.Get(GameBindings.Next), format: "{keys} to look around");
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
@@ -123,7 +124,7 @@ internal static class MenuUi
         select.GetComponent<Image>()!.Sprite = Faces.Select;
         select.GetComponent<Image>()!.Color = Color.White;
         controller.SelectButton = select.SceneObject;
-        keys.Bind(Key.Enter, select, pad: GamepadButton.A);
+        keys.Bind(GameBindings.Confirm, select);
 
         var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 72f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
         watch.GetComponent<Image>()!.Color = UiTheme.Success;
@@ -148,9 +149,9 @@ internal static class MenuUi
         var trial = Card(screen, "Trial", "Free drive", "No goals, over an hour on the clock:\nroam the town as you like.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
         var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); garage.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(Key.Enter, career, 1, GamepadButton.A);
-        keys.Bind(Key.F, trial, 1);
-        keys.Bind(Key.Escape, back, 1, GamepadButton.B);
+        keys.Bind(GameBindings.Confirm, career, 1);
+        keys.Bind(GameBindings.FreeDrive, trial, 1);
+        keys.Bind(GameBindings.Back, back, 1);
         return screen;
     }
 
@@ -177,7 +178,7 @@ internal static class MenuUi
         UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(Key.Escape, back, 2, GamepadButton.B);
+        keys.Bind(GameBindings.Back, back, 2);
         return screen;
     }
 
@@ -221,8 +222,8 @@ internal static class MenuUi
         text.Wrap = true;
         var close = UiKit.Button(panel, "Close" + name, "OK", UiKit.Bottom, new Vector2(0f, -24f), new Vector2(220f, 56f),
             () => screen.SetActive(false), ButtonStyle.Primary, keyHint: "Enter");
-        keys.Bind(Key.Enter, close, Overlay + 1, GamepadButton.A);
-        keys.Bind(Key.Escape, close, Overlay + 1, GamepadButton.B);
+        keys.Bind(GameBindings.Confirm, close, Overlay + 1);
+        keys.Bind(GameBindings.Back, close, Overlay + 1);
         return screen;
     }
 
@@ -275,8 +276,7 @@ internal static class MenuUi
         UiKit.FillLabel(button.SceneObject, "Caption", "Press to start", UiTheme.HeadingSize, bold: true, color: UiTheme.AccentText);
         // After the fill, so that the fill does not cover it.
         UiKit.KeyHint(button.SceneObject, "Enter", UiTheme.AccentText);
-        keys.BindPress(Key.Enter, button, gate.Down, Overlay - 1, GamepadButton.A);
-        keys.BindPress(Key.Space, button, gate.Down, Overlay - 1);
+        keys.BindPress(GameBindings.Start, button, gate.Down, Overlay - 1);
     }
 
     private static void Wire(SceneObject panel, string buttonName, Action action)

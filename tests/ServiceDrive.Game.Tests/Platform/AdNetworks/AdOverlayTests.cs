@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
+using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Tests.Platform.AdNetworks;
@@ -163,7 +164,7 @@ public class AdOverlayTests
         var router = canvas.AddComponent<ShortcutRouter>();
         var pressed = 0;
         var under = UiKit.Button(canvas, "Under", "Under", UiKit.Center, Vector2.Zero, new Vector2(200f, 60f), () => pressed++);
-        router.Bind(Key.Space, under, pad: GamepadButton.X);
+        router.Bind(GameBindings.Handbrake, under);
         var keys = rt.Input.AddLayer("player");
         keys.SetKey(Key.W, true);
         rt.Time.TimeScale = 0.5f;

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Platform.AdNetworks.View;
@@ -79,8 +80,8 @@ public sealed class AdOverlay : Behaviour
     {
         if (_networks?.Screen.TopFullWindow is null) return;
         var input = Input;
-        if (input.GetKeyDownUncaptured(Key.Escape) || input.GetKeyDownUncaptured(Key.Enter)
-            || input.GetGamepadButtonDownUncaptured(GamepadButton.B) || input.GetGamepadButtonDownUncaptured(GamepadButton.A))
+        var bindings = GameControls.Of(Runtime).Bindings;
+        if (bindings.Get(GameBindings.Back).WentDown(input, uncaptured: true) || bindings.Get(GameBindings.Confirm).WentDown(input, uncaptured: true))
         {
             if (AvailableEnd is { } end) Runtime.Ui.Click(end);
         }

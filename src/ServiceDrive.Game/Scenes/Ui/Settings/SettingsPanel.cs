@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Controls;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 
@@ -50,8 +51,8 @@ public static class SettingsPanel
 
         var done = UiKit.Button(panel, "CloseSettingsPanel", "Done", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(240f, 52f),
             () => { screen.SetActive(false); close(); }, ButtonStyle.Primary, keyHint: "Esc");
-        keys.Bind(Key.Escape, done, priority, GamepadButton.B);
-        keys.BindPress(Key.Tab, done, view.Next, priority);
+        keys.Bind(GameBindings.Back, done, priority);
+        keys.BindPress(GameBindings.NextPage, done, view.Next, priority);
         return screen;
     }
 }
