@@ -6,7 +6,6 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes;
-using ServiceDrive.Game.Scenes.Menu;
 using ServiceDrive.Game.Scenes.TestGround;
 using ServiceDrive.Raylib;
 
@@ -197,27 +196,10 @@ internal static class AllBenchmark
     /// <summary>Resident memory after the first and the last of so many garage → level → garage round trips.</summary>
     private static void MeasureTrips(GameRuntime runtime, AllFigures figures, int trips)
     {
-        Raylib_cs.Raylib.SetTargetFPS(0);
-        runtime.Settings.SetString(ProgressKeys.Level, HeaviestLevel.ToString(CultureInfo.InvariantCulture));
-        runtime.Scenes.LoadNow(runtime.Scenes.Get(MenuScene.Name)!);
-        Frames(runtime, 20);
-        for (var trip = 1; trip <= trips; trip++)
-        {
-            runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
-            Frames(runtime, 20);
-            runtime.Scenes.LoadNow(runtime.Scenes.Get(MenuScene.Name)!);
-            Frames(runtime, 20);
-            if (trip == 1) figures.RssFirstTripMb = ResidentMb();
-            if (trip == trips) figures.RssLastTripMb = ResidentMb();
-        }
-    }
-
-    private static double ResidentMb()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64 / (1024.0 * 1024.0);
+        var results = TripsBenchmark.Measure(runtime, trips, HeaviestLevel, 20, trim: false);
+        figures.RssFirstTripMb = results[0].ResidentMb;
+        figures.RssLastTripMb = results[^1].ResidentMb;
+        TripsBenchmark.Print(results);
     }
 
     private static FrameTimes Measure(GameRuntime runtime, int frames)

@@ -6,6 +6,7 @@ using ServiceDrive.Raylib.Capture;
 using ServiceDrive.Raylib.Graphics;
 using ServiceDrive.Raylib.Input;
 using ServiceDrive.Raylib.Native;
+using ServiceDrive.Raylib.Resources;
 using ServiceDrive.Raylib.Ui;
 using static Raylib_cs.Raylib;
 using EngineCamera = ServiceDrive.Engine.Camera;
@@ -24,6 +25,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private readonly SceneRenderer _renderer;
     private readonly UiRenderer _ui;
     private readonly AudioPlayer? _audio;
+    private readonly SceneClock _clock = new();
+    private int _sceneLoads;
+    private bool _releasePending;
     private string? _screenshotPath;
     private int _windowedWidth;
     private int _windowedHeight;
@@ -41,13 +45,14 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _windowedHeight = options.Height;
         _input = new DeviceInput(runtime.Input.AddLayer("window"), runtime.Log);
         var start = Stopwatch.GetTimestamp();
-        _renderer = new SceneRenderer(runtime.Log);
+        _sceneLoads = runtime.Scenes.LoadCount;
+        _renderer = new SceneRenderer(runtime.Log, _clock);
         var rendered = Stopwatch.GetTimestamp();
         var font = UiFont.Load(runtime.Log, FontAtlasCache.DefaultFolder());
         var fonted = Stopwatch.GetTimestamp();
-        _ui = new UiRenderer(runtime.Log, font);
+        _ui = new UiRenderer(runtime.Log, font, _clock);
         var interfaced = Stopwatch.GetTimestamp();
-        _audio = OpenAudio(runtime.Log);
+        _audio = OpenAudio(runtime.Log, _clock);
         _readyStamp = Stopwatch.GetTimestamp();
         _askedStamp = askedStamp;
         _startup = new StartupTimes
@@ -93,6 +98,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             return null;
         }
         SetWindowMinSize(320, 240);
+        WindowIcon.Apply(runtime.Log);
         SetExitKey(KeyboardKey.Null);
         // raylib would block in its event poll while minimised; the game sleeps on its own instead.
         SetWindowState(ConfigFlags.AlwaysRunWindow);
@@ -148,8 +154,20 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
     }
 
+    /// <summary>What the window has loaded now: meshes, textures, shaders, fonts and sounds, each split
+    /// into those kept for the whole run and those the current scene holds.</summary>
+    public ResourceReport Resources()
+    {
+        var report = new ResourceReport();
+        _renderer.Tally(report);
+        _ui.Tally(report);
+        _audio?.Clips.Tally(report);
+        return report;
+    }
+
     public void Present(GameRuntime runtime)
     {
+        FollowSceneLoads(runtime);
         BeginDrawing();
         if (Minimised)
         {
@@ -173,6 +191,33 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _audio?.Update(runtime.Audio);
         if (_startup is not null) NoteFirstFrame(runtime.Log);
         else if (_warmingUp) _warmingUp = _renderer.WarmUpNext();
+        // After the start is timed: the frame is on screen, this only delays the next.
+        if (_releasePending) ReleaseUnused(runtime);
+    }
+
+    /// <summary>A scene has been loaded since the last frame: what it draws from now on is its own.</summary>
+    private void FollowSceneLoads(GameRuntime runtime)
+    {
+        if (runtime.Scenes.LoadCount == _sceneLoads) return;
+        _sceneLoads = runtime.Scenes.LoadCount;
+        _clock.NextScene();
+        _releasePending = true;
+    }
+
+    /// <summary>After a new scene's first frame: unloads what only the scenes before it used, and collects
+    /// what was left of them.</summary>
+    private void ReleaseUnused(GameRuntime runtime)
+    {
+        _releasePending = false;
+        var released = _renderer.ReleaseUnused() + _ui.ReleaseUnused() + (_audio?.ReleaseUnused() ?? 0);
+        // The scenes before died all at once, mostly in the collector's oldest generation, which it would
+        // otherwise let grow by a scene's worth every load; nothing holds them now, and a first frame
+        // after a load is a pause anyway.
+        GC.Collect();
+        if (runtime.Log.DebugEnabled)
+        {
+            runtime.Log.Debug($"scene '{runtime.Scenes.Current?.Name}' drawn: {released} resources of the scenes before unloaded; loaded now: {Resources().Format()}");
+        }
     }
 
     private void NoteFirstFrame(Log log)
@@ -194,6 +239,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     public CapturedImage? Render(EngineCamera camera, int width, int height)
     {
         if (_disposed) return null;
+        FollowSceneLoads(_runtime);
         return OffscreenCapture.Render(_runtime, _renderer, camera, width, height);
     }
 
@@ -237,14 +283,14 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
     }
 
-    private static AudioPlayer? OpenAudio(Log log)
+    private static AudioPlayer? OpenAudio(Log log, SceneClock clock)
     {
         AlsaQuiet.Apply();
         // raylib warns on its own when there is no device; the game says it once, its own way.
         SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
         SetTraceLogLevel(TraceLogLevel.Warning);
-        if (IsAudioDeviceReady()) return new AudioPlayer(log);
+        if (IsAudioDeviceReady()) return new AudioPlayer(log, clock);
         log.Info("no audio device; running silent");
         return null;
     }

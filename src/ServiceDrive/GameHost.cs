@@ -5,6 +5,7 @@ using ServiceDrive.Game;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
+using ServiceDrive.Raylib.Resources;
 using ServiceDrive.Scripting;
 
 namespace ServiceDrive;
@@ -62,7 +63,7 @@ internal static class GameHost
             DebugEnabled = options.Verbose,
         };
         log.OpenFile(Path.Combine(dataDir, "log.txt"));
-        log.Info($"ServiceDrive starting; data in {dataDir}");
+        log.Info($"ServiceDrive starting, version {GameVersion.Full}; data in {dataDir}");
         if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
@@ -118,7 +119,7 @@ internal static class GameHost
         {
             window.Lost = () =>
             {
-                Save(runtime, options, settings);
+                Save(runtime, options, settings, window.Resources());
                 Environment.Exit(ExitCode(player));
             };
         }
@@ -131,15 +132,17 @@ internal static class GameHost
         }
         finally
         {
+            // Read before the window goes, which unloads everything.
+            var resources = window?.Resources();
             window?.Dispose();
-            Save(runtime, options, settings);
+            Save(runtime, options, settings, resources);
         }
         return ExitCode(player);
     }
 
-    private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings)
+    private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings, ResourceReport? resources)
     {
-        if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath);
+        if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath, resources);
         settings.Flush();
         runtime.Preferences.Flush();
     }
@@ -184,11 +187,11 @@ internal static class GameHost
     private static float FrameDelta(LaunchOptions options, RaylibWindow? window) =>
         options.FixedDt ?? window?.LastFrameSeconds ?? 1f / 60f;
 
-    private static void WriteDump(GameRuntime runtime, string path)
+    private static void WriteDump(GameRuntime runtime, string path, ResourceReport? resources)
     {
         try
         {
-            StateDump.Write(runtime, path);
+            StateDump.Write(runtime, path, resources);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,5 +1,6 @@
 using ServiceDrive.CommandLine;
 using ServiceDrive.Diagnostics;
+using ServiceDrive.Game;
 
 namespace ServiceDrive;
 
@@ -24,6 +25,11 @@ internal static class Program
         if (parsed.Options.Help)
         {
             Console.Out.WriteLine(OptionParser.Usage);
+            return ExitCodes.Ok;
+        }
+        if (parsed.Options.Version)
+        {
+            Console.Out.WriteLine(GameVersion.Title);
             return ExitCodes.Ok;
         }
         return GameHost.Run(parsed.Options);

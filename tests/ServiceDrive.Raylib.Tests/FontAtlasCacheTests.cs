@@ -86,24 +86,35 @@ public sealed class FontAtlasCacheTests : IDisposable
     }
 
     [SkippableFact]
-    public void A_changed_font_file_is_not_served_from_the_old_entry()
+    public void An_entry_follows_the_font_files_contents_not_their_folder_or_time()
     {
         Skip.IfNot(File.Exists(Regular) && File.Exists(Bold), "DejaVu Sans is not installed (fonts-dejavu-core)");
         Directory.CreateDirectory(_folder);
-        var fonts = Directory.CreateDirectory(Path.Combine(_folder, "fonts")).FullName;
+        var cacheFolder = Path.Combine(_folder, "cache");
+        var (regular, bold) = CopyFonts("first");
+        var (otherRegular, otherBold) = CopyFonts("second");
+        File.SetLastWriteTimeUtc(otherBold, File.GetLastWriteTimeUtc(otherBold).AddMinutes(1));
+        Assert.NotNull(UiFont.LoadTrueType(_log, regular, bold, cacheFolder));
+
+        // The same font shipped beside another copy of the game, checked out at another time.
+        var copy = UiFont.LoadTrueType(_log, otherRegular, otherBold, cacheFolder);
+        File.Copy(Regular, otherBold, overwrite: true);
+        var changed = UiFont.LoadTrueType(_log, otherRegular, otherBold, cacheFolder);
+
+        Assert.True(copy!.FromCache);
+        Assert.False(changed!.FromCache);
+        // The entry for the files as they were is gone with them.
+        Assert.Single(Directory.GetFiles(cacheFolder));
+    }
+
+    private (string Regular, string Bold) CopyFonts(string folder)
+    {
+        var fonts = Directory.CreateDirectory(Path.Combine(_folder, folder, "fonts")).FullName;
         var regular = Path.Combine(fonts, "DejaVuSans.ttf");
         var bold = Path.Combine(fonts, "DejaVuSans-Bold.ttf");
         File.Copy(Regular, regular);
         File.Copy(Bold, bold);
-        var cacheFolder = Path.Combine(_folder, "cache");
-        Assert.NotNull(UiFont.LoadTrueType(_log, regular, bold, cacheFolder));
-
-        File.SetLastWriteTimeUtc(bold, File.GetLastWriteTimeUtc(bold).AddMinutes(1));
-        var after = UiFont.LoadTrueType(_log, regular, bold, cacheFolder);
-
-        Assert.False(after!.FromCache);
-        // The entry for the file as it was is gone with it.
-        Assert.Single(Directory.GetFiles(cacheFolder));
+        return (regular, bold);
     }
 
     [SkippableFact]

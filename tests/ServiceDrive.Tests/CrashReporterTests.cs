@@ -26,7 +26,7 @@ public class CrashReporterTests
             var report = File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "crash-*.txt")));
             Assert.Contains("InvalidOperationException: the wheel fell off", report);
             Assert.Contains("scene: menu", report);
-            Assert.Contains("version: ", report);
+            Assert.Contains("version: " + ServiceDrive.Game.GameVersion.Number, report);
             Assert.Contains("the line before the fault", report);
             Assert.Contains("log: " + Path.Combine(dir, "log.txt"), report);
         }

@@ -15,6 +15,7 @@ public class HeadlessRunTests
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         var root = json.RootElement;
         Assert.Equal(300, root.GetProperty("frame").GetInt32());
+        Assert.StartsWith(ServiceDrive.Game.GameVersion.Number, root.GetProperty("version").GetString());
         Assert.Equal("testground", root.GetProperty("scene").GetProperty("name").GetString());
         Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
         Assert.Contains(root.GetProperty("active").EnumerateArray(), e => e.GetString() == "DropAgain");
@@ -51,8 +52,18 @@ public class HeadlessRunTests
         Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d WARN  .*config\.json", log);
     }
 
+    [Fact]
+    public void Version_prints_the_name_and_version_and_exits_0()
+    {
+        var run = GameProcess.Run(new[] { "--version" });
+        Assert.Equal(0, run.ExitCode);
+        Assert.Matches(@"^ServiceDrive \d+\.\d+\.\d+\r?\n$", run.StdOut);
+    }
+
     [Theory]
     [InlineData("--frames abc", "--frames")]
+    [InlineData("--frames=0", "--frames")]
+    [InlineData("--verbose=yes", "takes no value")]
     [InlineData("--scene nowhere", "no scene named 'nowhere'")]
     [InlineData("--config /nonexistent/config.json", "does not exist")]
     public void Bad_command_lines_print_the_usage_and_exit_2(string commandLine, string message)

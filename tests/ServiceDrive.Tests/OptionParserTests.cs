@@ -28,6 +28,13 @@ public class OptionParserTests
         { "--data-dir --headless",                           "needs a value" },
         { "--bogus",                                         "Unknown option '--bogus'" },
         { "stray",                                           "Unknown option 'stray'" },
+        { "--frames=300 --scene=testground --data-dir=/tmp/a=b", null },
+        { "--version",                                       null },
+        { "--frames=abc",                                    "--frames takes a whole number" },
+        { "--frames=",                                       "--frames needs a value" },
+        { "--fixed-dt=0.5",                                  "at most 0.1" },
+        { "--headless=yes",                                  "--headless takes no value" },
+        { "--bogus=1",                                       "Unknown option '--bogus'" },
     };
 
     [Theory]
@@ -58,5 +65,15 @@ public class OptionParserTests
         Assert.Equal(NetworkMode.Online, o.Network);
         Assert.Equal("menu", o.Scene);
         Assert.Equal((1280, 720), (o.Width, o.Height));
+    }
+
+    [Fact]
+    public void An_equals_sign_gives_the_same_options_as_a_separate_value()
+    {
+        var joined = OptionParser.Parse(new[] { "--frames=300", "--network=offline", "--data-dir=/tmp/x=y", "--screenshot=s.png" }).Options!;
+        var apart = OptionParser.Parse(new[] { "--frames", "300", "--network", "offline", "--data-dir", "/tmp/x=y", "--screenshot", "s.png" }).Options!;
+        Assert.Equal(apart, joined);
+        Assert.Equal("/tmp/x=y", joined.DataDir); // only the first equals sign splits
+        Assert.True(OptionParser.Parse(new[] { "--version" }).Options!.Version);
     }
 }

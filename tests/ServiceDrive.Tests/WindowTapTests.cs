@@ -18,10 +18,19 @@ public class WindowTapTests
 
         var dir = GameProcess.NewDataDir();
         var dump = Path.Combine(dir, "state.json");
-        using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump);
+        using var game = server!.StartGame("--scene", "gameplay", "--data-dir", dir, "--dump-state", dump, "--verbose");
         var stderr = game.StandardError.ReadToEndAsync();
+        // A busy machine can take seconds to the first frame: wait for it, not a guessed time.
+        var firstFrame = Task.Run(() =>
+        {
+            while (game.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.Contains("Startup ms:", StringComparison.Ordinal)) return true;
+            }
+            return false;
+        });
+        Assert.True(firstFrame.Wait(TimeSpan.FromSeconds(90)) && firstFrame.Result, "the game never drew its first frame");
         _ = game.StandardOutput.ReadToEndAsync();
-        server.Run(xdotool!, "search", "--sync", "--name", "ServiceDrive");
         Thread.Sleep(4000); // the level loads behind its start panel
 
         // The level's Start button sits in the middle of its start panel; Esc then pauses.

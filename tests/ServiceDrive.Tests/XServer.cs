@@ -53,14 +53,17 @@ internal sealed class XServer : IDisposable
         Assert.True(File.Exists(settings), "the game never finished its first frame");
     }
 
-    /// <summary>Runs an X tool (xdotool) against this display and waits for it.</summary>
-    public void Run(string tool, params string[] args)
+    /// <summary>Runs an X tool (xdotool, xprop) against this display, waits for it and gives what it printed.</summary>
+    public string Run(string tool, params string[] args)
     {
         var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = Display;
         using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
         Assert.True(process.WaitForExit(30_000), tool + " did not finish");
+        return output.Result;
     }
 
     /// <summary>Ends the server, as a machine's display going away does.</summary>

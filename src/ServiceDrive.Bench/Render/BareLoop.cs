@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using ServiceDrive.Engine;
 using ServiceDrive.Raylib.Graphics;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineCamera = ServiceDrive.Engine.Camera;
 
@@ -21,7 +22,7 @@ internal sealed class BareLoop : IDisposable
 
     public BareLoop(GameRuntime runtime)
     {
-        _meshes = new GpuMeshes(runtime.Log);
+        _meshes = new GpuMeshes(runtime.Log, new SceneClock());
         _material = LoadMaterialDefault();
         var renderers = new List<MeshRenderer>();
         runtime.Scene.FindObjectsOfType(renderers);

@@ -16,6 +16,9 @@ public sealed class SceneManager
     public IReadOnlyList<SceneDefinition> Scenes => _scenes;
     public bool SwitchPending => _requested is not null;
 
+    /// <summary>How many scenes have been built so far; moves on every load, a reload of the same scene too.</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Called after a scene has been built and its objects woken.</summary>
     public event Action<SceneDefinition>? Loaded;
 
@@ -44,6 +47,7 @@ public sealed class SceneManager
         _runtime.UnloadSceneObjects();
         _runtime.RenderSettings.Reset();
         Current = scene;
+        LoadCount++;
         scene.Build(_runtime);
         _runtime.Lifecycle.FlushPending();
         Loaded?.Invoke(scene);

@@ -1,28 +1,29 @@
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 
 namespace ServiceDrive.Raylib.Audio;
 
 /// <summary>
 /// Plays the engine's audio sources and one-shots on raylib's device. Each clip is turned into WAV
-/// bytes and loaded once; each source gets its own voice (an alias of the clip's sound) that follows
-/// the source's play count, pause, volume and pitch every frame.
+/// bytes and loaded when first played, and kept while a scene plays it; each source gets its own voice
+/// (an alias of the clip's sound) that follows the source's play count, pause, volume and pitch every frame.
 /// </summary>
 internal sealed class AudioPlayer : IDisposable
 {
-    private const int OneShotVoicesPerClip = 4;
-
-    private readonly Dictionary<AudioClip, Sound> _clips = new();
+    private readonly ClipSounds _clips;
     private readonly Dictionary<AudioSource, Voice> _voices = new();
-    private readonly Dictionary<AudioClip, OneShotVoices> _oneShots = new();
     private readonly List<AudioOneShot> _shots = new();
     private readonly List<AudioSource> _gone = new();
-    private readonly Log _log;
     private int _frame;
     private float _gain = 1f;
+    private bool _releasing;
 
-    public AudioPlayer(Log log) => _log = log;
+    public AudioPlayer(Log log, SceneClock clock) => _clips = new ClipSounds(log, clock);
+
+    /// <summary>The loaded clips, with the one-shot voices made from them.</summary>
+    public ClipSounds Clips => _clips;
 
     public void Update(AudioSystem audio)
     {
@@ -50,18 +51,13 @@ internal sealed class AudioPlayer : IDisposable
         audio.TakeOneShots(_shots);
         for (var i = 0; i < _shots.Count; i++) PlayOneShot(_shots[i]);
         if (gainMoved) FollowGain();
+        if (_releasing) ReleaseUnused();
     }
 
     /// <summary>One-shots already sounding follow the mix gain too.</summary>
     private void FollowGain()
     {
-        foreach (var voices in _oneShots.Values)
-        {
-            for (var i = 0; i < OneShotVoicesPerClip; i++)
-            {
-                if (IsSoundPlaying(voices.Sounds[i])) SetSoundVolume(voices.Sounds[i], voices.Volumes[i] * _gain);
-            }
-        }
+        _clips.FollowGain(_gain);
     }
 
     private void Follow(AudioSource source)
@@ -79,11 +75,9 @@ internal sealed class AudioPlayer : IDisposable
             if (clip is null) return;
             voice = default;
         }
-        if (voice.Clip is null)
-        {
-            if (!TryLoad(clip, out var sound)) return;
-            voice = new Voice { Clip = clip, Sound = LoadSoundAlias(sound), PlayCount = -1 };
-        }
+        // Asked every frame, so a clip stays loaded while a source of the scene holds it.
+        if (!_clips.TryGet(clip, out var loaded)) return;
+        if (voice.Clip is null) voice = new Voice { Clip = clip, Sound = LoadSoundAlias(loaded.Sound), PlayCount = -1 };
         voice.SeenFrame = _frame;
 
         SetSoundVolume(voice.Sound, source.EffectiveVolume * _gain);
@@ -114,57 +108,24 @@ internal sealed class AudioPlayer : IDisposable
 
     private void PlayOneShot(AudioOneShot shot)
     {
-        if (shot.Volume <= 0f || !TryLoad(shot.Clip, out var sound)) return;
-        if (!_oneShots.TryGetValue(shot.Clip, out var voices))
-        {
-            voices = new OneShotVoices(new Sound[OneShotVoicesPerClip]);
-            for (var i = 0; i < OneShotVoicesPerClip; i++) voices.Sounds[i] = LoadSoundAlias(sound);
-            _oneShots[shot.Clip] = voices;
-        }
-        // Round robin: a fifth overlapping shot of the same clip cuts off the oldest.
-        var voice = voices.Sounds[voices.Next];
-        voices.Volumes[voices.Next] = shot.Volume;
-        voices.Next = (voices.Next + 1) % OneShotVoicesPerClip;
-        SetSoundVolume(voice, shot.Volume * _gain);
-        SetSoundPitch(voice, shot.Pitch);
-        PlaySound(voice);
+        if (shot.Volume <= 0f || !_clips.TryGet(shot.Clip, out var loaded)) return;
+        loaded.PlayOneShot(shot.Volume, shot.Pitch, _gain);
     }
 
-    private bool TryLoad(AudioClip clip, out Sound sound)
+    /// <summary>Frees the clips nothing has played since the current scene began; those still sounding
+    /// are freed in a later frame, once they have finished.</summary>
+    public int ReleaseUnused()
     {
-        if (_clips.TryGetValue(clip, out sound)) return sound.FrameCount > 0;
-        sound = default;
-        if (clip.SampleCount > 0)
-        {
-            var wave = LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
-            if (IsWaveValid(wave))
-            {
-                sound = LoadSoundFromWave(wave);
-                UnloadWave(wave);
-            }
-            else
-            {
-                _log.Warning($"Sound '{clip.Name}' could not be loaded; it stays silent.");
-            }
-        }
-        _clips[clip] = sound;
-        return sound.FrameCount > 0;
+        var released = _clips.ReleaseUnused(out var waiting);
+        _releasing = waiting > 0;
+        return released;
     }
 
     public void Dispose()
     {
         foreach (var voice in _voices.Values) UnloadSoundAlias(voice.Sound);
-        foreach (var voices in _oneShots.Values)
-        {
-            foreach (var s in voices.Sounds) UnloadSoundAlias(s);
-        }
-        foreach (var sound in _clips.Values)
-        {
-            if (sound.FrameCount > 0) UnloadSound(sound);
-        }
         _voices.Clear();
-        _oneShots.Clear();
-        _clips.Clear();
+        _clips.Dispose();
     }
 
     private struct Voice
@@ -174,12 +135,5 @@ internal sealed class AudioPlayer : IDisposable
         public int PlayCount;
         public int SeenFrame;
         public bool Paused;
-    }
-
-    private sealed class OneShotVoices(Sound[] sounds)
-    {
-        public Sound[] Sounds { get; } = sounds;
-        public float[] Volumes { get; } = new float[sounds.Length];
-        public int Next { get; set; }
     }
 }

@@ -1,28 +1,30 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace ServiceDrive.Raylib.Graphics;
 
-/// <summary>Uploads each engine mesh once and keeps it on the GPU until the window closes.</summary>
-internal sealed class GpuMeshes : IDisposable
+/// <summary>Uploads each engine mesh when first drawn and keeps it while a scene draws it; the built-in
+/// shapes stay for the whole run.</summary>
+internal sealed class GpuMeshes : OwnedResources<Mesh, RlMesh>
 {
-    private readonly Dictionary<Mesh, RlMesh> _uploaded = new();
     private readonly Log _log;
 
-    public GpuMeshes(Log log) => _log = log;
+    public GpuMeshes(Log log, SceneClock clock) : base(clock, ResourceKind.Meshes) => _log = log;
 
     /// <summary>The uploaded mesh, or false for one that cannot be drawn (empty or too many vertices).</summary>
     public bool TryGet(Mesh mesh, out RlMesh gpu)
     {
-        if (_uploaded.TryGetValue(mesh, out gpu)) return gpu.VertexCount > 0;
-        gpu = Upload(mesh);
-        _uploaded[mesh] = gpu;
+        gpu = Use(mesh).Loaded;
         return gpu.VertexCount > 0;
     }
 
-    private unsafe RlMesh Upload(Mesh mesh)
+    protected override bool IsShared(Mesh mesh) => mesh.Shape != PrimitiveShape.Custom;
+
+    protected override unsafe RlMesh Load(Mesh mesh, out long bytes)
     {
+        bytes = 0;
         var count = mesh.Positions.Length;
         if (count == 0 || mesh.Indices.Length == 0) return default;
         if (count > ushort.MaxValue)
@@ -47,15 +49,13 @@ internal sealed class GpuMeshes : IDisposable
         var indices = gpu.IndicesAs<ushort>();
         for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
         UploadMesh(ref gpu, false);
+        // Raylib keeps its own copy of the arrays beside the buffers, so both count.
+        bytes = 2L * (count * (12 + 12 + 8) + mesh.Indices.Length * 2);
         return gpu;
     }
 
-    public void Dispose()
+    protected override void Unload(RlMesh gpu)
     {
-        foreach (var gpu in _uploaded.Values)
-        {
-            if (gpu.VertexCount > 0) UnloadMesh(gpu);
-        }
-        _uploaded.Clear();
+        if (gpu.VertexCount > 0) UnloadMesh(gpu);
     }
 }

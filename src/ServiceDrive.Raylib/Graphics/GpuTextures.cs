@@ -1,26 +1,39 @@
 using Raylib_cs;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineTexture = ServiceDrive.Engine.Texture;
 
 namespace ServiceDrive.Raylib.Graphics;
 
-/// <summary>Uploads engine textures, and uploads them again when their version moves.</summary>
-internal sealed class GpuTextures : IDisposable
+/// <summary>Uploads engine textures, and uploads them again when their version moves; each is kept
+/// while a scene draws with it.</summary>
+internal sealed class GpuTextures : OwnedResources<EngineTexture, Texture2D>
 {
-    private readonly Dictionary<EngineTexture, Entry> _uploaded = new();
+    public GpuTextures(SceneClock clock) : base(clock, ResourceKind.Textures) { }
 
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Use(texture).Loaded;
+
+    protected override Texture2D Load(EngineTexture texture, out long bytes)
     {
-        if (_uploaded.TryGetValue(texture, out var entry))
-        {
-            if (entry.Version == texture.Version) return entry.Gpu;
-            UpdatePixels(entry.Gpu, texture);
-            _uploaded[texture] = entry with { Version = texture.Version };
-            return entry.Gpu;
-        }
-        var gpu = Upload(texture);
-        _uploaded[texture] = new Entry(gpu, texture.Version);
-        return gpu;
+        bytes = Bytes(texture);
+        return Upload(texture);
+    }
+
+    protected override int VersionOf(EngineTexture texture) => texture.Version;
+
+    protected override unsafe void Reload(EngineTexture texture, Texture2D gpu)
+    {
+        fixed (byte* pixels = texture.Pixels) UpdateTexture(gpu, pixels);
+        if (texture.Smooth) GenTextureMipmaps(ref gpu);
+    }
+
+    protected override void Unload(Texture2D gpu) => UnloadTexture(gpu);
+
+    /// <summary>What the texture takes once uploaded: its pixels, and a third more for mipmaps.</summary>
+    public static long Bytes(EngineTexture texture)
+    {
+        var bytes = (long)texture.Width * texture.Height * 4;
+        return texture.Smooth && texture.Repeat ? bytes * 4 / 3 : bytes;
     }
 
     /// <summary>Uploads RGBA8 pixels (rows top to bottom) as a texture, with mipmaps when smooth.</summary>
@@ -55,18 +68,4 @@ internal sealed class GpuTextures : IDisposable
         SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return gpu;
     }
-
-    private static unsafe void UpdatePixels(Texture2D gpu, EngineTexture texture)
-    {
-        fixed (byte* pixels = texture.Pixels) UpdateTexture(gpu, pixels);
-        if (texture.Smooth) GenTextureMipmaps(ref gpu);
-    }
-
-    public void Dispose()
-    {
-        foreach (var entry in _uploaded.Values) UnloadTexture(entry.Gpu);
-        _uploaded.Clear();
-    }
-
-    private readonly record struct Entry(Texture2D Gpu, int Version);
 }

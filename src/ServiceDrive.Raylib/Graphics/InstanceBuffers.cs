@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Raylib.Graphics;
 
@@ -33,6 +34,15 @@ internal sealed unsafe class InstanceBuffers : IDisposable
         Rlgl.UpdateVertexBuffer(id, matrices, bytes, 0);
         _next++;
         return id;
+    }
+
+    /// <summary>Each buffer, kept for the run (a frame's n-th instanced draw reuses the n-th).</summary>
+    public void Tally(ResourceReport report)
+    {
+        foreach (var (id, capacity) in _buffers)
+        {
+            if (id != 0) report.Add(ResourceKind.Meshes, true, (long)capacity * sizeof(Matrix4x4));
+        }
     }
 
     public void Dispose()

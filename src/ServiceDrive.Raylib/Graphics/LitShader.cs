@@ -136,6 +136,20 @@ internal sealed class LitShader : IDisposable
         return false;
     }
 
+    /// <summary>The variants compiled so far, kept for the run.</summary>
+    public int Compiled
+    {
+        get
+        {
+            var count = 0;
+            foreach (var v in _variants)
+            {
+                if (v is not null) count++;
+            }
+            return count;
+        }
+    }
+
     private LitVariant VariantAt(int index) => Variant((index & 1) != 0, (index & 2) != 0, index >> 2);
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineColor = ServiceDrive.Engine.Color;
 
@@ -75,5 +76,12 @@ internal sealed class ParticleDrawer : IDisposable
     {
         _alpha.Dispose();
         _additive.Dispose();
+    }
+
+    /// <summary>Its two quad batches, kept for the run.</summary>
+    public void Tally(ResourceReport report)
+    {
+        report.Add(ResourceKind.Meshes, true, _alpha.Bytes);
+        report.Add(ResourceKind.Meshes, true, _additive.Bytes);
     }
 }

@@ -42,6 +42,9 @@ internal sealed unsafe class QuadBatch : IDisposable
     }
 
     public int Capacity { get; }
+
+    /// <summary>Its buffers: positions, UVs, colours and indices, beside raylib's copy of each.</summary>
+    public long Bytes => 2L * Capacity * (4 * (12 + 8 + 4) + 6 * 2);
     public int Count { get; private set; }
     public bool IsFull => Count >= Capacity;
 

@@ -32,6 +32,14 @@ internal sealed class SceneCollector
     /// <summary>The first shining directional light, or null (night).</summary>
     public Light? Sun { get; private set; }
 
+    /// <summary>Drops the batching ids, so the meshes and materials of a scene that has gone are not kept
+    /// alive by them; call between frames.</summary>
+    public void ForgetIds()
+    {
+        _meshIds.Clear();
+        _surfaceIds.Clear();
+    }
+
     public void Collect(SceneGraph scene)
     {
         Opaque.Clear();

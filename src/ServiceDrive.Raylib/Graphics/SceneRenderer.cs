@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineCamera = ServiceDrive.Engine.Camera;
 
@@ -15,7 +16,7 @@ namespace ServiceDrive.Raylib.Graphics;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes;
-    private readonly GpuTextures _textures = new();
+    private readonly GpuTextures _textures;
     private readonly LitShader _lit;
     private readonly SkyShader _sky;
     private readonly SpriteShader _sprite = new();
@@ -34,9 +35,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Texture2D _blob;
     private Matrix4x4 _viewProjection;
 
-    public SceneRenderer(Log log)
+    public SceneRenderer(Log log, SceneClock clock)
     {
-        _meshes = new GpuMeshes(log);
+        _meshes = new GpuMeshes(log, clock);
+        _textures = new GpuTextures(clock);
         _lit = new LitShader(log);
         _sky = new SkyShader(log);
         _dot = GpuTextures.Upload(SpriteTextures.SoftDot());
@@ -55,6 +57,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public int DrawCalls { get; private set; }
 
     public SceneCollector Collector => _collector;
+
+    /// <summary>Once a new scene has drawn its first frame: unloads the meshes and textures only the
+    /// scenes before it drew, and forgets their batching ids. Returns how many were unloaded.</summary>
+    public int ReleaseUnused()
+    {
+        _collector.ForgetIds();
+        return _meshes.ReleaseUnused(out _) + _textures.ReleaseUnused(out _);
+    }
+
+    public void Tally(ResourceReport report)
+    {
+        _meshes.Tally(report);
+        _textures.Tally(report);
+        report.Add(ResourceKind.Textures, true, (long)_dot.Width * _dot.Height * 4);
+        report.Add(ResourceKind.Textures, true, (long)_blob.Width * _blob.Height * 4);
+        report.Add(ResourceKind.Meshes, true, _blobQuads.Bytes);
+        _particles.Tally(report);
+        _instanceBuffers.Tally(report);
+        // The surface variants compiled so far and the sprite program.
+        for (var i = 0; i < _lit.Compiled; i++) report.Add(ResourceKind.Shaders, true, 0);
+        report.Add(ResourceKind.Shaders, true, 0);
+        _sky.Tally(report);
+    }
 
     /// <summary>Walks the scene as it is now; the cameras drawn next share the result.</summary>
     public void Collect(GameRuntime runtime)

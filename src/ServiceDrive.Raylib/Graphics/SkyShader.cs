@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -52,6 +53,17 @@ internal sealed unsafe class SkyShader : IDisposable
             return true;
         }
         return false;
+    }
+
+    /// <summary>Its quad, the cloud texture once drawn and the variants compiled so far: all kept for the run.</summary>
+    public void Tally(ResourceReport report)
+    {
+        report.Add(ResourceKind.Meshes, true, 4 * 12 + 6 * 2);
+        if (_cloudsUploaded) report.Add(ResourceKind.Textures, true, (long)_clouds.Width * _clouds.Height * 4);
+        foreach (var v in _variants)
+        {
+            if (v is not null) report.Add(ResourceKind.Shaders, true, 0);
+        }
     }
 
     public void Draw(in FrameLighting lighting, Matrix4x4 viewProjection, Vector3 cameraPosition, float time)

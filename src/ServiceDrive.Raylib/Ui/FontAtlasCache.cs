@@ -8,9 +8,10 @@ namespace ServiceDrive.Raylib.Ui;
 /// <summary>
 /// Keeps the interface font's rasterised glyphs on disk between starts: rasterising every size of
 /// both faces takes about a third of a second, reading them back a few milliseconds. An entry is
-/// keyed by the font files (path, length, modification time), the sizes, the characters and the
-/// rasteriser's version; one that is missing, stale, truncated or damaged is simply rasterised again
-/// and replaced. Writes go to a temporary file renamed into place, so a reader never sees half a file.
+/// keyed by the font files' names, lengths and contents (a hash), the sizes, the characters and the
+/// rasteriser's version, not by where the files lie: the font shipped beside each copy of the game
+/// (an install, a build folder, a second checkout) is the same font, and the folder keeps one entry.
+/// One that is missing, stale, truncated or damaged is simply rasterised again and replaced. Writes go to a temporary file renamed into place, so a reader never sees half a file.
 /// </summary>
 internal sealed class FontAtlasCache
 {
@@ -70,7 +71,10 @@ internal sealed class FontAtlasCache
     {
         var info = new FileInfo(Path.GetFullPath(path));
         if (!info.Exists) throw new FileNotFoundException("no such font file", path);
-        key.Append(CultureInfo.InvariantCulture, $";{info.FullName} {info.Length} {info.LastWriteTimeUtc.Ticks}");
+        // A millisecond or two for both faces; a checkout or an unpacked copy gives the files new times, not new contents.
+        using var stream = info.OpenRead();
+        var hash = Convert.ToHexStringLower(SHA256.HashData(stream));
+        key.Append(CultureInfo.InvariantCulture, $";{info.Name} {info.Length} {hash}");
     }
 
     /// <summary>The stored glyphs, or null when there is no usable entry (a damaged one is reported).</summary>

@@ -1,8 +1,17 @@
 namespace ServiceDrive.Raylib.Ui;
 
-/// <summary>Finds a sans-serif TrueType font (and its bold face) installed on the machine.</summary>
+/// <summary>
+/// Finds the interface font: the DejaVu Sans the game ships beside itself (fonts/), so text looks the
+/// same on every machine; only when that is missing, a sans-serif TrueType font installed on the machine.
+/// </summary>
 internal static class FontLocator
 {
+    public const string ShippedRegular = "DejaVuSans.ttf";
+    public const string ShippedBold = "DejaVuSans-Bold.ttf";
+
+    /// <summary>Where the shipped faces lie: fonts/ beside the game's assemblies.</summary>
+    public static string ShippedFolder => Path.Combine(AppContext.BaseDirectory, "fonts");
+
     private static readonly (string Regular, string Bold)[] Candidates =
     {
         ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
@@ -20,8 +29,17 @@ internal static class FontLocator
     };
 
     /// <summary>The regular face and the bold one (the regular again when there is no bold), or null.</summary>
-    public static (string Regular, string Bold)? Find()
+    public static (string Regular, string Bold)? Find() => Find(ShippedFolder);
+
+    /// <param name="shippedFolder">Where to look for the shipped faces first.</param>
+    internal static (string Regular, string Bold)? Find(string shippedFolder)
     {
+        var shipped = Path.Combine(shippedFolder, ShippedRegular);
+        if (File.Exists(shipped))
+        {
+            var shippedBold = Path.Combine(shippedFolder, ShippedBold);
+            return (shipped, File.Exists(shippedBold) ? shippedBold : shipped);
+        }
         foreach (var (regular, bold) in Candidates)
         {
             if (File.Exists(regular)) return (regular, File.Exists(bold) ? bold : regular);

@@ -1,23 +1,27 @@
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 
 namespace ServiceDrive.Raylib.Ui;
 
-/// <summary>Uploads interface sprites, and again whenever their version moves.</summary>
-internal sealed unsafe class SpriteTextureCache : IDisposable
+/// <summary>Uploads interface sprites too big for the atlas, and again whenever their version moves;
+/// each is kept while a scene shows it.</summary>
+internal sealed unsafe class SpriteTextureCache : OwnedResources<Sprite, Texture2D>
 {
-    private readonly Dictionary<Sprite, (Texture2D Texture, int Version)> _uploaded = new();
+    public SpriteTextureCache(SceneClock clock) : base(clock, ResourceKind.Textures) { }
 
-    public Texture2D Get(Sprite sprite)
+    public Texture2D Get(Sprite sprite) => Use(sprite).Loaded;
+
+    protected override int VersionOf(Sprite sprite) => sprite.Version;
+
+    protected override void Reload(Sprite sprite, Texture2D texture)
     {
-        if (_uploaded.TryGetValue(sprite, out var entry))
-        {
-            if (entry.Version == sprite.Version) return entry.Texture;
-            fixed (byte* pixels = sprite.Pixels) UpdateTexture(entry.Texture, pixels);
-            _uploaded[sprite] = (entry.Texture, sprite.Version);
-            return entry.Texture;
-        }
+        fixed (byte* pixels = sprite.Pixels) UpdateTexture(texture, pixels);
+    }
+
+    protected override Texture2D Load(Sprite sprite, out long bytes)
+    {
         Texture2D texture;
         fixed (byte* pixels = sprite.Pixels)
         {
@@ -33,13 +37,9 @@ internal sealed unsafe class SpriteTextureCache : IDisposable
         }
         SetTextureFilter(texture, TextureFilter.Bilinear);
         SetTextureWrap(texture, TextureWrap.Clamp);
-        _uploaded[sprite] = (texture, sprite.Version);
+        bytes = (long)sprite.Width * sprite.Height * 4;
         return texture;
     }
 
-    public void Dispose()
-    {
-        foreach (var (texture, _) in _uploaded.Values) UnloadTexture(texture);
-        _uploaded.Clear();
-    }
+    protected override void Unload(Texture2D texture) => UnloadTexture(texture);
 }

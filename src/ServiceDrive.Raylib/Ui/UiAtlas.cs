@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineRect = ServiceDrive.Engine.Rect;
 
@@ -10,7 +11,8 @@ namespace ServiceDrive.Raylib.Ui;
 /// <summary>
 /// One texture for the whole interface: the font's glyphs, a white patch for shapes, and every
 /// sprite packed in shelves as it first shows up (each with a one-pixel border copied from its
-/// edge, so filtering never bleeds in a neighbour). Sprites that do not fit get a texture of their own.
+/// edge, so filtering never bleeds in a neighbour). Sprites that do not fit get a texture of their own,
+/// kept while a scene shows them; the atlas itself stays for the whole run.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -19,14 +21,15 @@ internal sealed unsafe class UiAtlas : IDisposable
     private const int WhiteSide = 4;
 
     private readonly Dictionary<Sprite, Entry> _entries = new();
-    private readonly SpriteTextureCache _loose = new();
+    private readonly SpriteTextureCache _loose;
     private byte[] _scratch = Array.Empty<byte>();
     private int _shelfX;
     private int _shelfY;
     private int _shelfHeight;
 
-    public UiAtlas(UiFont font)
+    public UiAtlas(UiFont font, SceneClock clock)
     {
+        _loose = new SpriteTextureCache(clock);
         // The texture starts unwritten: only the glyphs and the white patch go up now, and each sprite
         // writes its own place, border included, so nothing unwritten is ever sampled.
         var fontHeight = font.Pixels is null ? 0 : Math.Min(font.Height, Size);
@@ -136,6 +139,14 @@ internal sealed unsafe class UiAtlas : IDisposable
             }
         }
         fixed (byte* p = _scratch) UpdateTextureRec(Texture, new Rectangle(x, y, w, h), p);
+    }
+
+    public int ReleaseUnused() => _loose.ReleaseUnused(out _);
+
+    public void Tally(ResourceReport report)
+    {
+        report.Add(ResourceKind.Textures, true, (long)Size * Size * 4);
+        _loose.Tally(report);
     }
 
     public void Dispose()

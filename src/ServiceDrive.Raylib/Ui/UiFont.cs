@@ -97,11 +97,11 @@ internal sealed unsafe class UiFont
             var font = LoadTrueType(log, paths.Regular, paths.Bold, cacheFolder);
             if (font is not null)
             {
-                log.Info($"Interface font: {Path.GetFileName(paths.Regular)}, glyphs {font.Width}×{font.Height}{(font.FromCache ? ", from the cache" : "")}");
+                log.Info($"Interface font: {paths.Regular}, glyphs {font.Width}×{font.Height}{(font.FromCache ? ", from the cache" : "")}");
                 return font;
             }
         }
-        log.Warning("No TrueType font was found (looked for DejaVu Sans, Liberation Sans and others); the interface uses raylib's built-in font.");
+        log.Warning($"No TrueType font was found (looked in {FontLocator.ShippedFolder}, then for DejaVu Sans, Liberation Sans and others on the machine); the interface uses raylib's built-in font.");
         return BuiltIn();
     }
 

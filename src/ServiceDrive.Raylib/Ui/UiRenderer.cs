@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using ServiceDrive.Engine;
+using ServiceDrive.Raylib.Resources;
 using static Raylib_cs.Raylib;
 using EngineColor = ServiceDrive.Engine.Color;
 using EngineImage = ServiceDrive.Engine.Image;
@@ -24,10 +25,10 @@ internal sealed class UiRenderer : IDisposable
     private readonly UiShader _shader = new();
     private readonly List<TextLine> _lines = new();
 
-    public UiRenderer(Log log, UiFont font)
+    public UiRenderer(Log log, UiFont font, SceneClock clock)
     {
         _font = font;
-        _atlas = new UiAtlas(_font);
+        _atlas = new UiAtlas(_font, clock);
         _glyphTexture = _font.BuiltInTexture ?? _atlas.Texture;
         if (!_shader.IsValid) log.Error("The interface shader did not compile; the interface may be missing.");
         SetShapesTexture(_atlas.Texture, _atlas.WhitePatch);
@@ -344,6 +345,17 @@ internal sealed class UiRenderer : IDisposable
         new(r.X + uv.X * r.Width, r.Y + uv.Y * r.Height, uv.Width * r.Width, uv.Height * r.Height);
 
     private static RlColor ToRaylib(EngineColor c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
+
+    public int ReleaseUnused() => _atlas.ReleaseUnused();
+
+    /// <summary>The font (its glyphs live in the atlas), the atlas and its loose sprites, and the interface program.</summary>
+    public void Tally(ResourceReport report)
+    {
+        // One font, both faces at every size in one glyph image; the bitmap fallback is raylib's own.
+        report.Add(ResourceKind.Fonts, true, (long)_font.Width * _font.Height);
+        _atlas.Tally(report);
+        report.Add(ResourceKind.Shaders, true, 0);
+    }
 
     public void Dispose()
     {

@@ -28,7 +28,10 @@ public static class OptionParser
           --verbose             print every log line and turn on the debug lines (default:
                                 warnings and errors only; log.txt in the data folder keeps
                                 every line but the debug ones)
+          --version             print the game's version and exit
           --help                show this help
+
+        An option's value may also follow an equals sign: --frames=300.
         """;
 
     public sealed record Result(LaunchOptions? Options, string? Error);
@@ -39,8 +42,22 @@ public static class OptionParser
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // --name=value is the same as --name value.
+            string? inline = null;
+            var equals = arg.StartsWith("--", StringComparison.Ordinal) ? arg.IndexOf('=', StringComparison.Ordinal) : -1;
+            if (equals > 2)
+            {
+                inline = arg[(equals + 1)..];
+                arg = arg[..equals];
+            }
+            var inlineTaken = false;
             string Value()
             {
+                if (inline is not null)
+                {
+                    inlineTaken = true;
+                    return inline.Length > 0 ? inline : throw new OptionException($"{arg} needs a value.");
+                }
                 if (i + 1 >= args.Count) throw new OptionException($"{arg} needs a value.");
                 return args[++i];
             }
@@ -64,8 +81,10 @@ public static class OptionParser
                     "--network" => o with { Network = Network(arg, Value()) },
                     "--verbose" => o with { Verbose = true },
                     "--help" or "-h" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     _ => throw new OptionException($"Unknown option '{arg}'."),
                 };
+                if (inline is not null && !inlineTaken) throw new OptionException($"{arg} takes no value, not '{inline}'.");
             }
             catch (OptionException e)
             {

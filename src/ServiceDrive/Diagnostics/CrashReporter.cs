@@ -1,7 +1,7 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text;
 using ServiceDrive.Engine;
+using ServiceDrive.Game;
 
 namespace ServiceDrive.Diagnostics;
 
@@ -94,7 +94,7 @@ internal static class CrashReporter
         if (_folder is null) return null;
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"ServiceDrive crash report, {DateTime.UtcNow:yyyy-MM-dd HH:mm:ss} UTC");
-        text.AppendLine(CultureInfo.InvariantCulture, $"version: {Version()}");
+        text.AppendLine(CultureInfo.InvariantCulture, $"version: {GameVersion.Full}");
         if (_runtime is { } runtime)
         {
             text.AppendLine(CultureInfo.InvariantCulture, $"scene: {runtime.Scenes.Current?.Name ?? "(none yet)"}, frame {runtime.Time.FrameCount}");
@@ -120,9 +120,4 @@ internal static class CrashReporter
             return null;
         }
     }
-
-    private static string Version() =>
-        typeof(CrashReporter).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-        ?? typeof(CrashReporter).Assembly.GetName().Version?.ToString()
-        ?? "unknown";
 }

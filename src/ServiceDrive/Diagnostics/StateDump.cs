@@ -1,12 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using ServiceDrive.Engine;
+using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
+using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;
 
 /// <summary>
-/// The game's state as JSON, written at exit for scripts and tests: frame, scene, time scale,
+/// The game's state as JSON, written at exit for scripts and tests: the version, frame, scene, time scale,
 /// every stored key and preference, the active objects that carry a widget or a tag, the last log lines, the
 /// player, the scene flags, the running level, the ads and the camera that draws.
 /// </summary>
@@ -14,7 +16,7 @@ public static class StateDump
 {
     public const int LogLines = 50;
 
-    public static void Write(GameRuntime runtime, string path)
+    public static void Write(GameRuntime runtime, string path, ResourceReport? resources = null)
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
@@ -22,14 +24,15 @@ public static class StateDump
         using (var stream = File.Create(temp))
         using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
-            WriteTo(runtime, json);
+            WriteTo(runtime, json, resources);
         }
         File.Move(temp, full, overwrite: true);
     }
 
-    public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json)
+    public static void WriteTo(GameRuntime runtime, Utf8JsonWriter json, ResourceReport? resources = null)
     {
         json.WriteStartObject();
+        json.WriteString("version", GameVersion.Full);
         json.WriteNumber("frame", runtime.Time.FrameCount);
         json.WriteStartObject("scene");
         if (runtime.Scenes.Current is { } scene)
@@ -88,6 +91,10 @@ public static class StateDump
         WriteValue(json, GameStateReport.Ads(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
+        // What the window had loaded; null without a window.
+        json.WritePropertyName("resources");
+        if (resources is null) json.WriteNullValue();
+        else resources.WriteTo(json);
         json.WriteEndObject();
     }
 

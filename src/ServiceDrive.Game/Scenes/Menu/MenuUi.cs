@@ -56,6 +56,8 @@ internal static class MenuUi
         var panel = UiKit.Panel(screen, "MenuPanel", UiKit.Left, new Vector2(64f, 20f), new Vector2(420f, 520f));
         UiKit.Label(panel, "Title", "ServiceDrive", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 28f), new Vector2(380f, 64f), bold: true);
         UiKit.Label(panel, "Subtitle", "Drive it, park it, wash it.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(380f, 32f), color: UiTheme.MutedText);
+        // Small, in the panel's own corner: every corner of the window belongs to a banner.
+        UiKit.Label(panel, "Version", "v" + GameVersion.Number, UiTheme.SmallSize - 2f, UiKit.TopRight, new Vector2(-14f, 8f), new Vector2(120f, 22f), TextAlignment.Right, color: UiTheme.MutedText);
         var size = new Vector2(340f, UiTheme.ButtonHeight);
         var play = UiKit.Button(panel, "Play", "Play", UiKit.Top, new Vector2(0f, 150f), size, style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
         UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
