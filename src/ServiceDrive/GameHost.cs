@@ -68,7 +68,8 @@ internal static class GameHost
         var settings = SettingsStore.Open(dataDir, log);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
         var preferences = PreferencesStore.Open(dataDir, log);
-        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences };
+        var records = RecordsStore.Open(dataDir, log);
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records };
         CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
@@ -145,6 +146,7 @@ internal static class GameHost
         if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath, resources);
         settings.Flush();
         runtime.Preferences.Flush();
+        runtime.Records.Flush();
     }
 
     private static int ExitCode(InputScriptPlayer? player)

@@ -20,9 +20,10 @@ public class LevelRoadTests
     /// <summary>On to the level running, with its start button pressed.</summary>
     private const string ToLevelOne = ToLevelOnesStartPanel + "\ntap TimeScale\n";
 
-    private static JsonElement Run(string script, int exitCode = 0, string? error = null)
+    private static JsonElement Run(string script, int exitCode = 0, string? error = null) => Run(GameProcess.NewDataDir(), script, exitCode, error);
+
+    private static JsonElement Run(string dir, string script, int exitCode = 0, string? error = null)
     {
-        var dir = GameProcess.NewDataDir();
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
         var dump = Path.Combine(dir, "state.json");
@@ -44,6 +45,22 @@ public class LevelRoadTests
         Assert.Equal(200, store.GetProperty("Score").GetInt32());
         Assert.Contains("LevelComplete", Active(state));
         Assert.Equal(1, state.GetProperty("level").GetProperty("number").GetInt32());
+    }
+
+    [Fact]
+    public void A_level_won_on_the_relaxed_clock_keeps_its_record_across_a_restart()
+    {
+        var dir = GameProcess.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), """{"timer": "relaxed"}""");
+        var won = Run(dir, ToLevelOne + "\nautopilot on\nwait 40s\nquit\n");
+        var level = won.GetProperty("level");
+        Assert.Equal(1.5f * level.GetProperty("allowance").GetSingle(), level.GetProperty("timeLimit").GetSingle());
+        Assert.Contains("LevelComplete", Active(won));
+
+        var again = Run(dir, "wait 5f\nquit\n");
+        var record = again.GetProperty("records").GetProperty("1");
+        Assert.Equal(1, record.GetProperty("stars").GetInt32());
+        Assert.Equal(level.GetProperty("timeUsed").GetSingle(), record.GetProperty("bestTime").GetSingle(), 0.01f);
     }
 
     [Fact]

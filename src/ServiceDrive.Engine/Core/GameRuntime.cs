@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
 /// contacts, drawn poses of the bodies) → Update → routines →
-/// LateUpdate → draw → end of frame (destroys, scene switch, settings and preferences flush).
+/// LateUpdate → draw → end of frame (destroys, scene switch, settings, preferences and records flush).
 /// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -46,6 +46,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The player's preferences (window, sound, controls, accessibility); in memory unless the host opens the file.</summary>
     public PreferencesStore Preferences { get; init; } = PreferencesStore.InMemory();
+
+    /// <summary>The player's best time and stars on each level; in memory unless the host opens the file.</summary>
+    public RecordsStore Records { get; init; } = RecordsStore.InMemory();
     public Log Log { get; }
     public AppServices App { get; }
 
@@ -256,12 +259,14 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.Compact();
         Settings.FlushIfChanged();
         Preferences.FlushIfChanged();
+        Records.FlushIfChanged();
     }
 
     public void Dispose()
     {
         Settings.Flush();
         Preferences.Flush();
+        Records.Flush();
         Physics.Dispose();
         Log.Dispose();
     }

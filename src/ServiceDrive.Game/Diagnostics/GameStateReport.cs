@@ -14,7 +14,7 @@ public static class GameStateReport
     /// <summary>Every class-wide flag by its class-qualified name.</summary>
     public static IReadOnlyDictionary<string, object?> Flags() => Progress.SceneFlags.Snapshot();
 
-    /// <summary>The level number and the time left in seconds, or null outside a level.</summary>
+    /// <summary>The level number, the time left and used in seconds and the clock's limit, or null outside a level.</summary>
     public static IReadOnlyDictionary<string, object?>? Level(GameRuntime runtime)
     {
         var timer = runtime.Scene.FindObjectOfType<TimeController>();
@@ -26,6 +26,9 @@ public static class GameStateReport
             ["timeLeft"] = timer.timeToCompleteLevel,
             ["allowance"] = Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var n) && n >= 1 && n <= timer.timeToCompleteLevels.Length ? timer.timeToCompleteLevels[n - 1] : null,
             ["completedTimeLeft"] = runtime.Scene.FindObjectOfType<ParkingLotForWash>()?.CompletedTimeLeft,
+            ["timer"] = timer.timerMode switch { TimerMode.Relaxed => "relaxed", TimerMode.Off => "off", _ => "normal" },
+            ["timeLimit"] = timer.HasLimit ? timer.Allowance : null,
+            ["timeUsed"] = timer.Elapsed,
         };
     }
 

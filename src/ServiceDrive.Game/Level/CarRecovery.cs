@@ -86,7 +86,7 @@ public sealed class CarRecovery : Behaviour
         Runtime.Scene.FindObjectOfType<ChaseCamera>()?.Snap();
         _overturned = 0f;
         Resets++;
-        if (cost > 0f && Timer is not null && !TimeController.parktest && !TimeController.isTimeOver) Timer.timeToCompleteLevel -= cost;
+        Timer?.Charge(cost);
         if (Notice is not null)
         {
             if (NoticeText is not null) NoticeText.Value = cost > 0f ? _costNotice : "Back on the road";

@@ -12,6 +12,8 @@ namespace ServiceDrive.Game.Level;
 /// The level's countdown: takes the allowance of the stored level, counts it down in scaled
 /// time, shows minutes and seconds, and fails the level once when the time runs out — unless
 /// the level has been completed (<see cref="parktest"/>). Also the pause button's handler.
+/// The player's <see cref="timerMode"/> may make the allowance half as long again, or take the
+/// limit away: the clock then counts the time taken up from 0:00 and never runs out.
 /// </summary>
 public class TimeController : Behaviour
 {
@@ -38,10 +40,26 @@ public class TimeController : Behaviour
     public SceneObject? failpanel;
     public ADManager? admanager;
 
+    /// <summary>The clock the player chose; read when the timer wakes.</summary>
+    public TimerMode timerMode;
+
+    /// <summary>The caption over the time, which says "TIME" rather than "TIME LEFT" when there is no limit.</summary>
+    public Text? caption;
+
     // Every "m:ss" text the clock shows, made once: the countdown builds no string while it runs.
     private static readonly string?[] Texts = new string?[100 * 60];
     private int _shownMinutes = -1;
     private int _shownSeconds = -1;
+    private bool _noLimit;
+
+    /// <summary>The time limit this run was given (the level's allowance, half as long again on the relaxed clock); 0 with no limit.</summary>
+    public float Allowance { get; private set; }
+
+    /// <summary>The clock's seconds used so far, penalties included; it stops when the level is completed or the time is up.</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Whether the clock counts down to a limit (false on a level played with no time limit).</summary>
+    public bool HasLimit => !_noLimit;
 
     protected override void Awake()
     {
@@ -49,6 +67,7 @@ public class TimeController : Behaviour
         if (UI_Manager.Trialbool)
         {
             timeToCompleteLevel = FreeDriveSeconds;
+            Allowance = FreeDriveSeconds;
             PrepareTexts();
             return;
         }
@@ -57,13 +76,17 @@ public class TimeController : Behaviour
         {
             if (i + 1 == level) timeToCompleteLevel = timeToCompleteLevels[i];
         }
+        if (timerMode == TimerMode.Relaxed) timeToCompleteLevel *= LevelStars.RelaxedFactor;
+        _noLimit = timerMode == TimerMode.Off;
+        Allowance = _noLimit ? 0f : timeToCompleteLevel;
+        if (_noLimit && caption is not null) caption.Value = "TIME";
         PrepareTexts();
     }
 
     /// <summary>Makes every text the countdown will show now, at the level's start, rather than while it runs.</summary>
     private void PrepareTexts()
     {
-        var last = Math.Min(Texts.Length - 1, (int)timeToCompleteLevel);
+        var last = Math.Min(Texts.Length - 1, _noLimit ? 15 * 60 : (int)timeToCompleteLevel);
         for (var t = 0; t <= last; t++) Format(t / 60, t % 60);
     }
 
@@ -78,10 +101,21 @@ public class TimeController : Behaviour
 
     protected override void Update()
     {
+        if (_noLimit)
+        {
+            var taken = Elapsed;
+            if (!isGamePaused && !parktest) Elapsed += Time.DeltaTime;
+            Show((int)(taken / 60f), (int)taken % 60);
+            return;
+        }
         var r = timeToCompleteLevel;
         var minutes = (int)MathF.Abs(r / 60f);
         var seconds = (int)r % 60;
-        if (r >= 0f && !isGamePaused) timeToCompleteLevel -= Time.DeltaTime;
+        if (r >= 0f && !isGamePaused)
+        {
+            timeToCompleteLevel -= Time.DeltaTime;
+            if (!parktest) Elapsed += Time.DeltaTime;
+        }
         if (timeToCompleteLevel < 0f && !isTimeOver && !parktest)
         {
             isTimeOver = true;
@@ -91,6 +125,14 @@ public class TimeController : Behaviour
             controls?.SetActive(false);
         }
         Show(minutes, seconds);
+    }
+
+    /// <summary>Takes <paramref name="seconds"/> off the clock (a penalty), unless the level is over.</summary>
+    public void Charge(float seconds)
+    {
+        if (seconds <= 0f || parktest || isTimeOver) return;
+        Elapsed += seconds;
+        if (!_noLimit) timeToCompleteLevel -= seconds;
     }
 
     /// <summary>The pause button: stops the countdown and freezes the game.</summary>

@@ -3,13 +3,20 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Stations;
 
-/// <summary>The lot that completes a level: level-complete panel, next level unlocked, +200 score.</summary>
+/// <summary>
+/// The lot that completes a level: level-complete panel, next level unlocked, +200 score, and the
+/// run's time and stars taken into the level's record (once, however often the lot fills again).
+/// </summary>
 public class ParkingLotForWash : ParkingLotBase
 {
     public SceneObject? controls;
+
+    /// <summary>Where the level-complete panel shows the run's stars and time.</summary>
+    public RunRecordPanel? record;
     private ADManager? admanager;
 
     /// <summary>The time left on the level's clock in the frame the lot completed the level, or null before.</summary>
@@ -29,9 +36,23 @@ public class ParkingLotForWash : ParkingLotBase
             Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
         Settings.AddInt(ProgressKeys.Score, 200);
         TimeController.parktest = true;
-        CompletedTimeLeft ??= Runtime.Scene.FindObjectOfType<TimeController>()?.timeToCompleteLevel;
+        if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
+        {
+            CompletedTimeLeft = timer.timeToCompleteLevel;
+            Record(timer);
+        }
         CFS = 0f;
         Log.Info("hello");
         admanager?.GameplayAd();
+    }
+
+    /// <summary>The run's time is the clock's seconds used; its stars go by the share of the limit left.</summary>
+    private void Record(TimeController timer)
+    {
+        if (FrontEnd.UI_Manager.Trialbool || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
+        var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
+        var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
+        var best = Runtime.Records.Offer(level, timer.Elapsed, stars);
+        record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null });
     }
 }

@@ -73,6 +73,7 @@ internal static class CrashReporter
         {
             runtime.Settings.Flush();
             runtime.Preferences.Flush();
+            runtime.Records.Flush();
             return runtime.Settings.SaveProblem is null ? "progress saved" : "progress could not be saved: " + runtime.Settings.SaveProblem;
         }
         catch (Exception e)

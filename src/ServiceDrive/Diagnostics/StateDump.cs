@@ -63,6 +63,17 @@ public static class StateDump
         }
         json.WriteEndObject();
 
+        json.WriteStartObject("records");
+        foreach (var (level, record) in runtime.Records.Levels)
+        {
+            json.WriteStartObject(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (record.BestTime is { } time) json.WriteNumber("bestTime", time);
+            else json.WriteNull("bestTime");
+            json.WriteNumber("stars", record.Stars);
+            json.WriteEndObject();
+        }
+        json.WriteEndObject();
+
         json.WriteStartArray("active");
         runtime.Scene.Walk(o =>
         {

@@ -37,6 +37,11 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         output.WriteLine($"level {number}: {used:F1} s of {allowance} s ({used / allowance:P0})");
         Assert.True(complete.ActiveSelf, $"level {number} not completed after {used:F1} s; the car is at {rt.Scene.FindWithTag("Player")?.Transform.Position}");
         Assert.Equal("unlocked", store.GetString("Level" + (number + 1)));
+        // The win is the level's record, and the panel shows it beside the run's time.
+        Assert.True(rt.Records.TryGet(number, out var record));
+        Assert.InRange(record.BestTime!.Value, used - 0.1f, used + 0.1f);
+        Assert.Equal(LevelStars.For(TimerMode.Normal, allowance, allowance - record.BestTime.Value), record.Stars);
+        Assert.Equal(record.Stars, complete.GetComponentInChildren<Scenes.Ui.RunRecordPanel>()!.Stars!.Lit);
         // A careful player is slower than the autopilot; the clock must leave them room.
         Assert.True(used <= allowance * 0.6f, $"level {number}: the autopilot needed {used:F1} s of {allowance} s; the clock is too tight for a player");
     }

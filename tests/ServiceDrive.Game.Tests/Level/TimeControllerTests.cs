@@ -5,11 +5,12 @@ namespace ServiceDrive.Game.Tests.Level;
 
 public class TimeControllerTests : UsesSceneFlags
 {
-    private static LevelFixture Started(string level, bool freeDrive = false)
+    private static LevelFixture Started(string level, bool freeDrive = false, TimerMode mode = TimerMode.Normal)
     {
         var store = SettingsStore.InMemory();
         store.SetString("Level", level);
         var f = new LevelFixture(store, freeDrive);
+        f.Timer.timerMode = mode;
         f.Runtime.Frame();
         return f;
     }
@@ -97,5 +98,54 @@ public class TimeControllerTests : UsesSceneFlags
         f.Controller.Resume();
         f.Runtime.Frames(60);
         Assert.InRange(atPause - f.Timer.timeToCompleteLevel, 0.95f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData("3", false, TimerMode.Relaxed, 225f, "3:45")]
+    [InlineData("1", false, TimerMode.Relaxed, 135f, "2:15")]
+    [InlineData("x", false, TimerMode.Relaxed, 90f, "1:30")]   // the editor value, half as long again
+    [InlineData("3", true, TimerMode.Relaxed, 4000f, "66:40")] // free drive keeps its own clock
+    [InlineData("3", false, TimerMode.Off, 0f, "0:00")]
+    public void The_players_clock_sets_the_limit(string level, bool freeDrive, TimerMode mode, float limit, string shown)
+    {
+        var f = Started(level, freeDrive, mode);
+        Assert.Equal(limit, f.Timer.Allowance);
+        Assert.Equal(shown, f.Timer.timeTM!.Value);
+        Assert.Equal(mode != TimerMode.Off || freeDrive, f.Timer.HasLimit);
+    }
+
+    [Fact]
+    public void With_no_limit_the_clock_counts_up_with_penalties_and_never_runs_out()
+    {
+        var f = Started("1", mode: TimerMode.Off);
+        f.Controller.TimeScale();
+        f.Runtime.Frames(91 * 60);
+        f.Timer.Charge(5f);
+        f.Runtime.Frames(60);
+
+        Assert.False(TimeController.isTimeOver);
+        Assert.False(f.Timer.failpanel!.ActiveSelf);
+        Assert.InRange(f.Timer.Elapsed, 96.9f, 97.1f);
+        Assert.Equal("1:36", f.Timer.timeTM!.Value);
+
+        TimeController.parktest = true;
+        f.Runtime.Frames(60);
+        Assert.InRange(f.Timer.Elapsed, 96.9f, 97.1f);
+    }
+
+    [Fact]
+    public void The_time_used_counts_the_penalties_and_stops_when_the_level_is_won()
+    {
+        var f = Started("2");
+        f.Controller.TimeScale();
+        f.Runtime.Frames(600);
+        f.Timer.Charge(5f);
+        Assert.InRange(f.Timer.Elapsed, 14.9f, 15.1f);
+        Assert.Equal(f.Timer.Allowance - f.Timer.Elapsed, f.Timer.timeToCompleteLevel, 0.01f);
+
+        TimeController.parktest = true;
+        f.Timer.Charge(5f);
+        f.Runtime.Frames(60);
+        Assert.InRange(f.Timer.Elapsed, 14.9f, 15.1f);
     }
 }

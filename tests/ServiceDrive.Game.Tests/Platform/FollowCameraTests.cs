@@ -66,6 +66,24 @@ public class FollowCameraTests
         else Assert.True(reach > rig.ChaseReach + 10f, $"{cue}: the camera cut to {reach} m from the {vehicle} instead of gliding");
     }
 
+    [Theory]
+    [InlineData("car", false)]
+    [InlineData("car", true)]
+    [InlineData("aircraft", false)]
+    [InlineData("aircraft", true)]
+    public void With_reduced_motion_the_seat_view_keeps_the_horizon_level_when_the_vehicle_rolls(string vehicle, bool reduced)
+    {
+        using var rig = new Rig(vehicle);
+        rig.Camera.ReducedMotion = reduced;
+        rig.Camera.View = CameraViewMode.Hood;
+        rig.Place(rig.Target.Position + new Vector3(0f, 0.5f, 0f), rig.Target.Rotation * MathUtil.FromEulerDegrees(new Vector3(0f, 0f, 20f)));
+        rig.Runtime.Frame();
+
+        var tilt = MathF.Abs(rig.Camera.Transform.Right.Y);
+        if (reduced) Assert.True(tilt < 0.01f, $"the {vehicle}'s seat view leans {tilt}");
+        else Assert.True(tilt > 0.2f, $"the {vehicle}'s seat view should roll with it, leans only {tilt}");
+    }
+
     /// <summary>A car on a flat yard or an aircraft on a wide field, settled, with its camera settled behind it.</summary>
     private sealed class Rig : IDisposable
     {

@@ -66,6 +66,15 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
+        Check("levels, records file damaged", "LevelSelection", () =>
+        {
+            var levels = canvas.FindChild("LevelSelection")!;
+            levels.FindChild("Hint")!.SetActive(false);
+            var strip = levels.FindChild("RecordsProblem")!;
+            strip.SetActive(true);
+            strip.FindChild("Text")!.GetComponent<Text>()!.Value =
+                "Some records could not be read from /home/player/.local/share/servicedrive/records.json: '2.bestTime' = \"quick\" is not a number of seconds above 0 and up to 1000000; left out (2 more in log.txt).";
+        });
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
         foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
 
@@ -99,6 +108,15 @@ public class PanelLayoutTests : UsesSceneFlags
             help.SetActive(false);
             if (level > 1) continue;
 
+            // The first level's hints show one at a time (and give way to a lot's meter).
+            var hints = canvas.FindChild("Hints")!;
+            for (var i = 0; i < hints.Transform.ChildCount; i++)
+            {
+                for (var j = 0; j < hints.Transform.ChildCount; j++) hints.GetChild(j).SetActive(i == j);
+                faults.AddRange(inspector.Inspect(rt, "HUD with " + hints.GetChild(i).Name, hud, hints));
+            }
+            hints.SetActive(false);
+
             // A lot's meter shows while the car is partly in.
             var meter = hud.FindChild("ParkingMeter")!;
             meter.SetActive(true);
@@ -113,6 +131,7 @@ public class PanelLayoutTests : UsesSceneFlags
                 for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
                 var panel = panels.FindChild(name)!;
                 panel.SetActive(true);
+                panel.GetComponentInChildren<ServiceDrive.Game.Scenes.Ui.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
                 // The HUD stays in sight, dimmed, under every panel.
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }
@@ -137,6 +156,8 @@ public class PanelLayoutTests : UsesSceneFlags
     {
         var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
         rt.Ui.SetWindowSize(width, height);
+        // The first level's tile shows a record, a long time at that.
+        rt.Records.Offer(1, 754.56f, 2);
         return rt;
     }
 

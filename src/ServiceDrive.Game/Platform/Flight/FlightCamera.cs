@@ -25,13 +25,14 @@ public sealed class FlightCamera : FollowCamera
     {
         var origin = target.DrawnPosition;
         var forward = target.DrawnForward;
-        _direction = Snapping ? forward : Vector3.Normalize(Vector3.Lerp(_direction, forward, MathUtil.Blend(TurnSharpness, dt)));
+        _direction = Snapping ? forward : Vector3.Normalize(Vector3.Lerp(_direction, forward, MathUtil.Blend(TurnRate, dt)));
 
         switch (View)
         {
             case CameraViewMode.Hood:
                 var eye = target.DrawnTransformPoint(CockpitEye);
-                Transform.SetPositionAndRotation(eye, target.DrawnRotation);
+                // A level horizon in a bank, for a player who asked for less motion.
+                Transform.SetPositionAndRotation(eye, ReducedMotion && MathF.Abs(forward.Y) < 0.99f ? MathUtil.LookRotation(forward, Vector3.UnitY) : target.DrawnRotation);
                 LaggedPosition = eye;
                 break;
             case CameraViewMode.TopDown:

@@ -51,7 +51,7 @@ public sealed class ChaseCamera : FollowCamera
         {
             case CameraViewMode.Hood:
                 var eye = target.DrawnTransformPoint(_hoodEye);
-                var up = target.DrawnUp;
+                var up = ReducedMotion ? Vector3.UnitY : target.DrawnUp;
                 var ahead = forward - up * MathF.Tan(HoodPitch * MathUtil.Deg2Rad);
                 Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(ahead, up));
                 LaggedPosition = eye;
@@ -65,7 +65,7 @@ public sealed class ChaseCamera : FollowCamera
                 Transform.SetPositionAndRotation(above, MathUtil.LookRotation(-Vector3.UnitY, screenUp));
                 break;
             default:
-                _yaw = Snapping ? targetYaw : MathUtil.LerpAngle(_yaw, targetYaw, MathUtil.Blend(TurnSharpness, dt));
+                _yaw = Snapping ? targetYaw : MathUtil.LerpAngle(_yaw, targetYaw, MathUtil.Blend(TurnRate, dt));
                 var back = new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
                 Glide(origin + back * Distance + new Vector3(0f, Height, 0f), FollowSharpness, dt);
                 var pivot = origin + new Vector3(0f, PivotHeight, 0f);

@@ -62,6 +62,15 @@ public abstract class FollowCamera : Behaviour
     public float FollowSharpness { get; set; }
     public float TurnSharpness { get; set; }
 
+    /// <summary>
+    /// For players whom a moving view unsettles: the view turns after the vehicle at half the pace,
+    /// and from the seat it keeps the horizon level instead of rocking with the body.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>How quickly the view turns after the vehicle (1/s), gentler with <see cref="ReducedMotion"/>.</summary>
+    protected float TurnRate => ReducedMotion ? TurnSharpness * 0.5f : TurnSharpness;
+
     /// <summary>The C key switches views; off when the game reads C itself.</summary>
     public bool UseKey { get; set; } = true;
 

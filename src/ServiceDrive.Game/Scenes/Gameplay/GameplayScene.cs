@@ -50,6 +50,7 @@ public static class GameplayScene
         var timer = timerObject.AddComponent<TimeController>();
         timerObject.AddComponent<AudioSource>();
         timer.timeToCompleteLevel = FallbackAllowance;
+        timer.timerMode = AccessibilityPreferences.TimerMode(runtime.Preferences);
 
         var hud = GameplayUi.Build(runtime, controller, timer);
         SaveProblemNotice.Add(runtime);
@@ -88,9 +89,14 @@ public static class GameplayScene
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
         controller.HelpObjects = GameplayUi.HelpPanels(hudLayer, built);
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
+        var runRecord = hud.Canvas.FindChild("Panels")?.FindChild("LevelComplete")?.FindChild("Panel")?.GetComponent<RunRecordPanel>();
         foreach (var level in built)
         {
-            if (level.WashLot is { } wash) wash.controls = controls.SceneObject;
+            if (level.WashLot is { } wash)
+            {
+                wash.controls = controls.SceneObject;
+                wash.record = runRecord;
+            }
             foreach (var lot in level.Lots) GameplayUi.LotMeter(hud.Canvas, lot, lot is ParkingLotForWash ? "Parking" : "Lot");
         }
 
@@ -101,6 +107,7 @@ public static class GameplayScene
         camera.Far = 700f;
         var chase = cameraObject.AddComponent<ChaseCamera>();
         cameraObject.AddComponent<PlayerCamera>().Chase = chase;
+        cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
         if (hud.Canvas.FindChild("HUD")?.FindChild("SideButtons") is { } side)
         {
             var y = 120f + 6 * 72f;
@@ -128,11 +135,32 @@ public static class GameplayScene
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
             StationBinder.Bind(built[playing - 1], hud.Canvas, controller, drivers, controls, drvControls, rain);
 
+        if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
+            && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud.Canvas, built[0]);
+
         DescribeChosenLevel(runtime, hud, library);
+    }
+
+    /// <summary>The hints of a player's first start of the first level; once they show, they are remembered as given.</summary>
+    private static void AddFirstStartHints(GameRuntime runtime, SceneObject canvas, BuiltLevel level)
+    {
+        var hints = runtime.CreateObject("FirstStartHints").AddComponent<FirstStartHints>();
+        (hints.DriveHint, hints.ArrowHint, hints.LotHint) = GameplayUi.Hints(canvas);
+        hints.Lot = level.WashLot;
+        hints.Route = level.Content.GetComponent<CheckpointController>();
+        hints.Shown = () => AccessibilityPreferences.HintsShown.Set(runtime.Preferences, true);
     }
 
     /// <summary>How a player gets back on the road, on every start panel.</summary>
     public static readonly string ResetHint = $"R resets the car to the last gate (costs {CarRecovery.StandardCost:0} s).";
+
+    /// <summary>What the start panel says of the clock the player chose.</summary>
+    private static string ClockLine(int allowance, TimerMode mode)
+    {
+        if (mode == TimerMode.Off) return "No time limit: the clock counts your time up.";
+        var seconds = mode == TimerMode.Relaxed ? (int)(allowance * LevelStars.RelaxedFactor) : allowance;
+        return $"You have {seconds / 60}:{seconds % 60:00}{(mode == TimerMode.Relaxed ? " on the relaxed clock" : "")}.";
+    }
 
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
@@ -152,7 +180,7 @@ public static class GameplayScene
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\nYou have {level.TimeAllowance / 60}:{level.TimeAllowance % 60:00}.\n{ResetHint}";
+            hud.StartBody.Value = $"{level.Help}\n{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

@@ -30,7 +30,7 @@ internal static class GameplayUi
 
         // Time left, top centre.
         var timePanel = UiKit.Panel(hud, "TimePanel", UiKit.Top, new Vector2(0f, 24f), new Vector2(200f, 76f));
-        UiKit.Label(timePanel, "Caption", "TIME LEFT", UiTheme.SmallSize - 2f, UiKit.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), color: UiTheme.MutedText);
+        timer.caption = UiKit.Label(timePanel, "Caption", "TIME LEFT", UiTheme.SmallSize - 2f, UiKit.Top, new Vector2(0f, 6f), new Vector2(180f, 22f), color: UiTheme.MutedText);
         timer.timeTM = UiKit.Label(timePanel, "timeTM", "0:00", UiTheme.TitleSize - 8f, UiKit.Top, new Vector2(0f, 24f), new Vector2(180f, 48f), bold: true);
         controller.time = timePanel;
 
@@ -72,6 +72,8 @@ internal static class GameplayUi
         message.AddComponent<EngineHint>();
         controller.message = message;
 
+        // Over the HUD, under the panels: a first level's hints go here.
+        UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
         PanelRoot(runtime, canvas, controller, timer, keys);
         return new Hud(canvas, keys, start, startTitle, startBody);
@@ -112,6 +114,40 @@ internal static class GameplayUi
         var text = UiKit.FillLabel(panel, "Text", "", UiTheme.BodySize, bold: true);
         panel.SetActive(false);
         return (panel, text);
+    }
+
+    /// <summary>A first level's hints, under the clock where a lot's meter shows (the hint gives way to it), each hidden until its turn: the keys, the arrow, the lot.</summary>
+    public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(SceneObject canvas)
+    {
+        var group = canvas.FindChild("Hints")!;
+        return (DriveHint(group),
+            Hint(group, "ArrowHint", Icons.ArrowRight, "Follow the arrow over the car through the glowing gates"),
+            Hint(group, "LotHint", Icons.Check, "Park with all four wheels inside the green lot"));
+    }
+
+    /// <summary>The driving keys as the player has bound them: the pedals at the left, the steering at the right.</summary>
+    private static SceneObject DriveHint(SceneObject group)
+    {
+        var panel = Hint(group, "DriveHint", Icons.ArrowUp, "");
+        var pedals = panel.FindChild("Text")!.GetComponent<Text>()!;
+        pedals.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(56f, 0f), new Vector2(290f, 44f));
+        var steering = UiKit.Label(panel, "Steering", "", UiTheme.BodySize, UiKit.Left, new Vector2(356f, 0f), new Vector2(230f, 44f), TextAlignment.Left, bold: true);
+        var bindings = GameControls.Of(group.Runtime).Bindings;
+        BindingPrompt.On(pedals, bindings.Get(GameBindings.Accelerate), bindings.Get(GameBindings.Brake), format: "{keys} to drive and brake");
+        BindingPrompt.On(steering, bindings.Get(GameBindings.SteerLeft), bindings.Get(GameBindings.SteerRight), format: "{keys} to steer");
+        return panel;
+    }
+
+    private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text)
+    {
+        var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 120f), new Vector2(600f, 56f));
+        var face = panel.GetComponent<Image>()!;
+        face.BorderColor = UiTheme.Accent;
+        face.BorderWidth = 2f;
+        UiKit.Icon(panel, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(30f, 30f), UiTheme.Accent);
+        UiKit.Label(panel, "Text", text, UiTheme.BodySize, UiKit.Left, new Vector2(56f, 0f), new Vector2(530f, 44f), TextAlignment.Left, bold: true);
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>Help panels, one per level, shown by the Help button for three seconds.</summary>
@@ -166,6 +202,7 @@ internal static class GameplayUi
         controller.UIcanvas = canvas;
 
         var complete = Panel(root, "LevelComplete", "Level complete!", "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
+        RunRecord(complete);
         Buttons(complete, keys, controller, ("next", "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
             ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
@@ -187,6 +224,16 @@ internal static class GameplayUi
             ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
         keys.Bind(GameBindings.Back, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1);
         levels.SetActive(false);
+    }
+
+    /// <summary>The run's stars and time between the title and the body, which moves down to make room.</summary>
+    private static void RunRecord(SceneObject screen)
+    {
+        var panel = screen.FindChild("Panel")!;
+        var record = panel.AddComponent<RunRecordPanel>();
+        record.Stars = StarRow.Build(panel, UiKit.Top, new Vector2(0f, 156f), 40f, UiTheme.Accent, new Color(1f, 1f, 1f, 0.18f));
+        record.Times = UiKit.Label(panel, "RunTime", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 202f), new Vector2(540f, 30f), bold: true);
+        panel.FindChild("Body")!.GetComponent<UiRect>()!.Place(UiKit.Top, new Vector2(0f, 236f), new Vector2(540f, 40f));
     }
 
     private static SceneObject Panel(SceneObject root, string name, string title, string body, Sprite icon, Color accent)

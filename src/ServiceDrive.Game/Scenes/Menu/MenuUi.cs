@@ -177,7 +177,8 @@ internal static class MenuUi
         var (open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel);
         controller.Levels = open;
         controller.LockedLevels = locked;
-        UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        RecordsProblemNote.Add(screen, hint.SceneObject);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);

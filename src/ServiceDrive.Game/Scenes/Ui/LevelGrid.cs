@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// <summary>
 /// The grid of level tiles that the menu and the pause menu share: level 1's button, and for
 /// levels 2 and up an open button (named by its number) with a padlocked cover ("Locked" + number)
-/// in the same place. Entry i of the two arrays is level i + 2, as the level locks expect.
+/// in the same place. Entry i of the two arrays is level i + 2, as the level locks expect. Each open
+/// tile shows the level's record under its number: the stars earned and the best time.
 /// </summary>
 public static class LevelGrid
 {
@@ -24,7 +25,9 @@ public static class LevelGrid
             var label = n.ToString(CultureInfo.InvariantCulture);
             var style = n == 1 ? ButtonStyle.Primary : ButtonStyle.Secondary;
             var tile = UiKit.Button(screen, label, "", UiKit.Center, position, size, onChoose, style);
-            UiKit.FillLabel(tile.SceneObject, "Number", label, UiTheme.TitleSize, bold: true, color: n == 1 ? UiTheme.AccentText : UiTheme.Text);
+            var ink = n == 1 ? UiTheme.AccentText : UiTheme.Text;
+            UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, tileSize * 0.06f), new Vector2(tileSize - 16f, tileSize * 0.42f), bold: true, color: ink);
+            RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.AccentText : UiTheme.Accent);
             if (n == 1) continue;
             open[n - 2] = tile.SceneObject;
             var cover = screen.CreateChild("Locked" + label);
@@ -37,5 +40,14 @@ public static class LevelGrid
             locked[n - 2] = cover;
         }
         return (open, locked);
+    }
+
+    private static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)
+    {
+        var starSize = MathF.Round(tileSize * 0.19f);
+        var badge = tile.AddComponent<LevelRecordBadge>();
+        badge.Level = level;
+        badge.Stars = StarRow.Build(tile, UiKit.Bottom, new Vector2(0f, -tileSize * 0.30f), starSize, lit, ink with { A = 0.22f });
+        badge.BestTime = UiKit.Label(tile, "BestTime", "", UiTheme.SmallSize - 2f, UiKit.Bottom, new Vector2(0f, -tileSize * 0.06f), new Vector2(tileSize - 12f, 22f), bold: true, color: ink);
     }
 }

@@ -4,7 +4,7 @@ using ServiceDrive.Engine;
 namespace ServiceDrive.Game.Scenes.Ui;
 
 /// <summary>
-/// A small strip near the top of the screen, under the timer, shown for as long as progress cannot be saved (a
+/// A small strip near the top of the screen, under the timer, shown for as long as progress or the records cannot be saved (a
 /// read-only or full data folder, a folder in the way of the file) and gone once saving works
 /// again. It sits on its own canvas above every panel and takes no clicks. Every scene adds it.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class SaveProblemNotice : Behaviour
 
     protected override void Update()
     {
-        var failing = Settings.SaveProblem is not null;
+        var failing = Settings.SaveProblem is not null || Runtime.Records.SaveProblem is not null;
         if (failing == _shown) return;
         _shown = failing;
         Notice?.SetActive(failing);

@@ -48,6 +48,7 @@ internal static class AirfieldWorld
         camera.Depth = 1f;
         cameraObject.AddComponent<FlightCamera>().Target = aircraft.SceneObject;
         cameraObject.AddComponent<CameraTakeover>();
+        cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
 
         var lot = FlightLot(flight, site.Stand);
 

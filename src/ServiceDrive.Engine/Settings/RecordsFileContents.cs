@@ -1,0 +1,14 @@
+namespace ServiceDrive.Engine;
+
+/// <summary>What could be read from a records file: the levels' records, and what was left out and why.</summary>
+public sealed class RecordsFileContents
+{
+    public SortedDictionary<int, LevelRecord> Levels { get; } = new();
+
+    /// <summary>One line for each value that was dropped or replaced by a later one of the same level.</summary>
+    public List<string> Dropped { get; } = new();
+
+    /// <summary>Why the file as a whole is unusable (not JSON, not an object); null when it was read.
+    /// The records read before the fault are still in <see cref="Levels"/>.</summary>
+    public string? Unreadable { get; set; }
+}

@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// Reads <c>records.json</c>: an object with one entry per level number, each holding the level's
+/// <c>bestTime</c> in seconds and its <c>stars</c>. It is read value by value, so that one bad value
+/// costs only itself: a best time that is not a number of seconds above 0, or stars that are not a
+/// whole number from 0 to 3, is dropped and named while the level's other value is kept. A level
+/// given twice keeps its later entry. A file that is not a JSON object, or breaks off, is
+/// unreadable, but what came before the break is kept.
+/// </summary>
+public static class RecordsFileReader
+{
+    /// <summary>Longer than any level could ever take; a time past it is not a real one.</summary>
+    public const float MaxTime = 1_000_000f;
+
+    public static RecordsFileContents Read(ReadOnlySpan<byte> bytes)
+    {
+        var contents = new RecordsFileContents();
+        var json = JsonText.WithoutBom(bytes);
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read())
+            {
+                contents.Unreadable = "the file is empty";
+                return contents;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                contents.Unreadable = "the top level is not an object";
+                return contents;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = SettingsFileReader.Text(ref reader);
+                reader.Read();
+                if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                {
+                    contents.Dropped.Add($"'{name ?? "?"}' = {SettingsFileReader.Shown(ref reader, json)} is not a level number's record; left out");
+                    continue;
+                }
+                if (ReadLevel(ref reader, json, name!, contents) is not { } record) continue;
+                if (contents.Levels.ContainsKey(level)) contents.Dropped.Add($"level {level} is given twice; the later entry kept");
+                contents.Levels[level] = record;
+            }
+        }
+        catch (JsonException e)
+        {
+            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            return contents;
+        }
+        catch (InvalidOperationException e)
+        {
+            contents.Unreadable = "not readable: " + e.Message;
+            return contents;
+        }
+        try
+        {
+            if (reader.Read()) contents.Dropped.Add("text after the records object left out");
+        }
+        catch (JsonException)
+        {
+            contents.Dropped.Add("text after the records object left out");
+        }
+        return contents;
+    }
+
+    /// <summary>One level's record, or null when nothing of it could be used.</summary>
+    private static LevelRecord? ReadLevel(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string level, RecordsFileContents contents)
+    {
+        if (reader.TokenType != JsonTokenType.StartObject)
+        {
+            contents.Dropped.Add($"'{level}' = {SettingsFileReader.Shown(ref reader, json)} is not an object with bestTime and stars; left out");
+            return null;
+        }
+        float? time = null;
+        var stars = 0;
+        var any = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = SettingsFileReader.Text(ref reader);
+            reader.Read();
+            var at = $"{level}.{key ?? "?"}";
+            switch (key)
+            {
+                case "bestTime" when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var t) && t > 0 && t <= MaxTime:
+                    time = (float)t;
+                    any = true;
+                    break;
+                case "bestTime":
+                    contents.Dropped.Add($"'{at}' = {SettingsFileReader.Shown(ref reader, json)} is not a number of seconds above 0 and up to {MaxTime:0}; left out");
+                    break;
+                case "stars" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var s) && s is >= 0 and <= LevelRecord.MaxStars:
+                    stars = s;
+                    any = true;
+                    break;
+                case "stars":
+                    contents.Dropped.Add($"'{at}' = {SettingsFileReader.Shown(ref reader, json)} is not a whole number of stars from 0 to {LevelRecord.MaxStars}; left out");
+                    break;
+                default:
+                    contents.Dropped.Add($"unknown entry '{at}' = {SettingsFileReader.Shown(ref reader, json)} left out");
+                    break;
+            }
+        }
+        return any ? new LevelRecord(time, stars) : null;
+    }
+}

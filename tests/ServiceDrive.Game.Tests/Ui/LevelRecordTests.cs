@@ -1,0 +1,46 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.Menu;
+using ServiceDrive.Game.Scenes.Ui;
+
+namespace ServiceDrive.Game.Tests.Ui;
+
+/// <summary>Both level selections, the menu's and the pause panel's, show each open level's stars and best time on its tile.</summary>
+public class LevelRecordTests : UsesSceneFlags
+{
+    [Theory]
+    [InlineData(MenuScene.Name)]
+    [InlineData(GameplayScene.Name)]
+    public void Each_open_tile_shows_its_levels_record(string scene)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("onstart", 1);
+        store.SetString("Level", "1");
+        store.SetString("Level2", "unlocked");
+        store.SetString("Level3", "unlocked");
+        var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
+        rt.App.LaunchBrowser = false;
+        rt.Records.Offer(1, 41.56f, 3);
+        rt.Records.Offer(3, 61f, 1);
+        rt.Records.Offer(4, 30f, 3); // still locked: its cover shows, not its record
+        rt.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
+        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(scene)!);
+        rt.Frame();
+        var selection = rt.Scene.FindIncludingInactive("LevelSelection")!;
+        selection.SetActive(true);
+        rt.Frame();
+
+        (int Stars, string Time) Tile(string name)
+        {
+            var badge = selection.FindChild(name)!.GetComponent<LevelRecordBadge>()!;
+            return (badge.Stars!.Lit, badge.BestTime!.Value);
+        }
+
+        Assert.Equal((3, "0:41.5"), Tile("1"));
+        Assert.Equal((0, ""), Tile("2"));
+        Assert.Equal((1, "1:01.0"), Tile("3"));
+        Assert.False(selection.FindChild("4")!.ActiveSelf);
+        Assert.True(selection.FindChild("Locked4")!.ActiveSelf);
+    }
+}
