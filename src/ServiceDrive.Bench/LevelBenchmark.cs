@@ -15,7 +15,7 @@ namespace ServiceDrive.Bench;
 /// </summary>
 internal static class LevelBenchmark
 {
-    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH]";
+    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low]";
 
     public static int Run(string[] args)
     {
@@ -23,6 +23,7 @@ internal static class LevelBenchmark
         var weather = "day";
         var frames = 600;
         var (width, height) = (1280, 720);
+        var quality = "high";
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -40,6 +41,10 @@ internal static class LevelBenchmark
                     frames = f;
                     i++;
                     break;
+                case "--quality" when value is "high" or "medium" or "low":
+                    quality = value;
+                    i++;
+                    break;
                 case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height):
                     i++;
                     break;
@@ -53,6 +58,7 @@ internal static class LevelBenchmark
         runtime.Log.EchoToConsole = true;
         runtime.Settings.SetString(ProgressKeys.Level, level);
         runtime.Settings.SetString(ProgressKeys.Audio, "On");
+        DisplayPreferences.Quality.Set(runtime.Preferences, quality);
         using var window = RaylibWindow.TryOpen(new WindowOptions(width, height, Title: "ServiceDrive level benchmark", VSync: false, TargetFps: 0), runtime, out var error);
         if (window is null)
         {
@@ -86,7 +92,7 @@ internal static class LevelBenchmark
         for (var i = 0; i < capped; i++) runtime.Frame(1f / 60f);
         var fps = capped / held.Elapsed.TotalSeconds;
 
-        Console.WriteLine($"level {level} in {weather}, {width}x{height}: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {window.Renderer.DrawCalls} draw calls in 3D");
+        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {window.Renderer.DrawCalls} draw calls in 3D");
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");
         return 0;

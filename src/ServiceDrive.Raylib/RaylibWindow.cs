@@ -16,7 +16,9 @@ namespace ServiceDrive.Raylib;
 /// <summary>
 /// The game's window: draws the scene graph and the user interface each frame, feeds the keyboard,
 /// mouse and first gamepad into the input, plays the audio sources, and renders cameras off-screen
-/// for captures. F11 toggles fullscreen. One window per process.
+/// for captures. F11 switches between a window and borderless over the whole screen. With
+/// <see cref="WindowOptions.FollowPreferences"/> it keeps to the display preferences as they change
+/// and remembers the size the player leaves it at. One window per process.
 /// </summary>
 public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IWindowFocus, IDisposable
 {
@@ -29,8 +31,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private int _sceneLoads;
     private bool _releasePending;
     private string? _screenshotPath;
-    private int _windowedWidth;
-    private int _windowedHeight;
+    private readonly bool _followPreferences;
+    private readonly WindowFollower _follower;
     private bool _disposed;
     private StartupTimes? _startup;
     private long _askedStamp;
@@ -41,8 +43,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
         _runtime = runtime;
-        _windowedWidth = options.Width;
-        _windowedHeight = options.Height;
+        _followPreferences = options.FollowPreferences;
+        _follower = new WindowFollower(options.TargetFps, options.VSync);
         _input = new DeviceInput(runtime.Input.AddLayer("window"), runtime.Log);
         var start = Stopwatch.GetTimestamp();
         _sceneLoads = runtime.Scenes.LoadCount;
@@ -107,7 +109,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
         var window = new RaylibWindow(options, runtime, asked, Stopwatch.GetTimestamp());
         XConnection.OnLost(window.OnConnectionLost);
-        if (options.Fullscreen) window.ToggleFullscreenMode();
+        if (options.Fullscreen) WindowFollower.ToggleBorderless();
+        if (options.FollowPreferences) window._follower.Start(runtime.Preferences);
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         error = "";
         return window;
@@ -150,7 +153,17 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     {
         _attention.BeginFrame();
         _input.Poll();
-        if (_input.WasPressed(Key.F11)) ToggleFullscreenMode();
+        if (_input.WasPressed(Key.F11))
+        {
+            var borderless = WindowFollower.ToggleBorderless();
+            if (_followPreferences) DisplayPreferences.WindowMode.Set(runtime.Preferences, borderless ? DisplayPreferences.Borderless : DisplayPreferences.Windowed);
+        }
+        if (_followPreferences) _follower.Follow(runtime.Preferences);
+        if (runtime.Ui.MonitorSize.X <= 0f || IsWindowResized())
+        {
+            var monitor = GetCurrentMonitor();
+            runtime.Ui.MonitorSize = new System.Numerics.Vector2(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        }
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
     }
 
@@ -293,23 +306,6 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (IsAudioDeviceReady()) return new AudioPlayer(log, clock);
         log.Info("no audio device; running silent");
         return null;
-    }
-
-    private void ToggleFullscreenMode()
-    {
-        if (!IsWindowFullscreen())
-        {
-            _windowedWidth = GetScreenWidth();
-            _windowedHeight = GetScreenHeight();
-            var monitor = GetCurrentMonitor();
-            SetWindowSize(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
-            ToggleFullscreen();
-        }
-        else
-        {
-            ToggleFullscreen();
-            SetWindowSize(_windowedWidth, _windowedHeight);
-        }
     }
 
     private static string NoDisplay(string why) =>

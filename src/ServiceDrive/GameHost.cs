@@ -100,7 +100,7 @@ internal static class GameHost
             // The menu's music is synthesised; a worker makes it while the window opens, so the first
             // screen does not wait for it.
             if (sceneName == GameScenes.StartScene) _ = Task.Run(() => SoundBank.MenuMusic);
-            window = RaylibWindow.TryOpen(new WindowOptions(options.Width, options.Height, options.Fullscreen), runtime, out var error);
+            window = RaylibWindow.TryOpen(WindowSetup.Options(options, runtime.Preferences), runtime, out var error);
             if (window is null)
             {
                 Console.Error.WriteLine("ServiceDrive: " + error);

@@ -16,6 +16,9 @@ public sealed class AudioSource : Behaviour
     public bool Mute { get; set; }
     public bool Loop { get; set; }
 
+    /// <summary>Which of the player's volumes this source follows.</summary>
+    public AudioBus Bus { get; set; }
+
     /// <summary>Starts the clip each time the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
@@ -41,8 +44,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Moves on every <see cref="Play"/>.</summary>
     public int PlayCount { get; private set; }
 
-    /// <summary>The loudness to play at now: 0 when muted here or everywhere.</summary>
-    public float EffectiveVolume => Mute ? 0f : _volume * Runtime.Audio.Gain;
+    /// <summary>The loudness to play at now: 0 when muted here or everywhere, else its volume under its bus's and the master volume.</summary>
+    public float EffectiveVolume => Mute ? 0f : _volume * Runtime.Audio.GainFor(Bus);
 
     /// <summary>Plays the clip from the start (again, if it was playing).</summary>
     public void Play()
@@ -77,7 +80,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (Mute || !IsActiveAndEnabled) return;
-        var volume = _volume * MathUtil.Clamp01(float.IsNaN(volumeScale) ? 0f : volumeScale) * Runtime.Audio.Gain;
+        var volume = _volume * MathUtil.Clamp01(float.IsNaN(volumeScale) ? 0f : volumeScale) * Runtime.Audio.GainFor(Bus);
         Runtime.Audio.Queue(new AudioOneShot(clip, volume, _pitch));
     }
 

@@ -29,6 +29,7 @@ public sealed class AudioSystem
     private readonly SoundingOneShot[] _sounding = new SoundingOneShot[MaxSoundingOneShots];
     private int _soundingCount;
     private float _masterVolume = 1f;
+    private readonly float[] _busVolumes = [1f, 1f, 1f];
 
     internal AudioSystem() { }
 
@@ -40,6 +41,15 @@ public sealed class AudioSystem
         get => _masterVolume;
         set => _masterVolume = float.IsNaN(value) ? 0f : MathUtil.Clamp01(value);
     }
+
+    /// <summary>The volume of one kind of sound (music, effects, the engine), 0..1, under <see cref="MasterVolume"/>.</summary>
+    public float BusVolume(AudioBus bus) => _busVolumes[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float volume) => _busVolumes[(int)bus] = float.IsNaN(volume) ? 0f : MathUtil.Clamp01(volume);
+
+    /// <summary>What a sound on <paramref name="bus"/> is played at, on top of its own volume: 0 while
+    /// muted, else the master volume times the bus's.</summary>
+    public float GainFor(AudioBus bus) => Muted ? 0f : _masterVolume * _busVolumes[(int)bus];
 
     /// <summary>Silences everything (the game's sound switch); sources keep their time.</summary>
     public bool Muted { get; set; }
@@ -73,8 +83,6 @@ public sealed class AudioSystem
         for (var i = 0; i < _soundingCount; i++) sum += _sounding[i].Volume * _sounding[i].Clip.Peak;
         return sum;
     }
-
-    internal float Gain => Muted ? 0f : _masterVolume;
 
     internal void Add(AudioSource source)
     {

@@ -13,6 +13,7 @@ public sealed class GameRuntime : IDisposable
     private readonly List<IInputSource> _inputSources = new();
     private readonly List<SceneObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
+    private readonly PreferenceSync _preferenceSync = new();
     private bool _quitRequested;
 
     public GameRuntime(SettingsStore settings, Log log, AppServices? app = null)
@@ -42,6 +43,9 @@ public sealed class GameRuntime : IDisposable
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
+
+    /// <summary>What the window draws at the player's graphics quality.</summary>
+    public GraphicsOptions Graphics { get; } = new();
     public SettingsStore Settings { get; }
 
     /// <summary>The player's preferences (window, sound, controls, accessibility); in memory unless the host opens the file.</summary>
@@ -122,6 +126,7 @@ public sealed class GameRuntime : IDisposable
     {
         // What was added between frames (by a builder or a test) counts as there before this frame.
         FlushIfPending();
+        _preferenceSync.Apply(this);
         Time.BeginFrame(realDelta);
         // Starts come before input, so that a click in a scene's first frame finds every
         // behaviour already started (a start step must not undo what the click did).
@@ -135,6 +140,8 @@ public sealed class GameRuntime : IDisposable
         Routines.ResumeAll();
         RunPhase(Phase.LateUpdate);
         Ui.LateUpdate();
+        // What the player set in this frame's settings is heard and drawn in this frame.
+        _preferenceSync.Apply(this);
         Audio.Advance(Time.UnscaledDeltaTime);
         Presenter?.Present(this);
         EndFrame();

@@ -11,6 +11,10 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
 
+    /// <summary>The scale of the default layout at an 800 × 600 window, the smallest it is made for:
+    /// a smaller interface size never takes a canvas below it.</summary>
+    public const float SmallestScale = 0.72f;
+
     private Vector2 _referenceResolution = DefaultReferenceResolution;
     private float _match = 0.5f;
     private CanvasScaleMode _scaleMode;
@@ -107,6 +111,10 @@ public sealed class Canvas : Component
             var byWidth = MathF.Log2(window.X / reference.X);
             var byHeight = MathF.Log2(window.Y / reference.Y);
             _scale = MathF.Pow(2f, byWidth + (byHeight - byWidth) * _match);
+            // The player's interface size takes it down from there (more of the view, smaller
+            // panels), but never below the scale of the smallest window, where text is still legible.
+            var size = Runtime.Ui.InterfaceScale;
+            if (size < 1f) _scale = MathF.Max(_scale * size, MathF.Min(_scale, SmallestScale));
             _size = window / _scale;
             _offset = Vector2.Zero;
         }

@@ -23,6 +23,7 @@ public sealed class UiSystem
     private FontMetrics _font = FontMetrics.DejaVuSans;
     private int _activations;
     private Selectable? _pointerTarget;
+    private float _interfaceScale = 1f;
 
     internal UiSystem(GameRuntime runtime) => _runtime = runtime;
 
@@ -31,6 +32,28 @@ public sealed class UiSystem
     public AudioClip? ClickSound { get; set; }
 
     public float ClickVolume { get; set; } = 0.5f;
+
+    /// <summary>The interface's size against the window's, <see cref="MinInterfaceScale"/>..1: below 1 every
+    /// canvas that scales with the window lays out on more reference pixels, so its panels come out
+    /// smaller and leave more of the view, down to the scale of the smallest window (<see cref="Canvas.SmallestScale"/>).
+    /// Never above 1, so that the layout keeps the room it is made for.</summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set
+        {
+            var scale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinInterfaceScale, 1f);
+            if (scale == _interfaceScale) return;
+            _interfaceScale = scale;
+            UiLayoutVersion.Bump();
+        }
+    }
+
+    public const float MinInterfaceScale = 0.5f;
+
+    /// <summary>The size of the monitor the window is on, in pixels, written by the backend; zero when
+    /// there is none (headless). The settings offer only the window sizes that fit on it.</summary>
+    public Vector2 MonitorSize { get; set; }
 
     /// <summary>The window's size in pixels, written by the backend (1280×720 until then).</summary>
     public Vector2 WindowSize => _windowSize;
@@ -128,7 +151,7 @@ public sealed class UiSystem
 
     private void Clicked(Selectable selectable)
     {
-        if (ClickSound is { } clip) _runtime.Audio.Queue(new AudioOneShot(clip, MathUtil.Clamp01(ClickVolume) * _runtime.Audio.Gain, 1f));
+        if (ClickSound is { } clip) _runtime.Audio.Queue(new AudioOneShot(clip, MathUtil.Clamp01(ClickVolume) * _runtime.Audio.GainFor(AudioBus.Effects), 1f));
         selectable.PerformClick();
     }
 

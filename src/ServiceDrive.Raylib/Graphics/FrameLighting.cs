@@ -6,7 +6,10 @@ namespace ServiceDrive.Raylib.Graphics;
 /// <summary>The frame's sun, ambient and fog, worked out once from the scene and its render settings.</summary>
 internal readonly struct FrameLighting
 {
-    public FrameLighting(RenderSettings settings, Light? sun)
+    /// <param name="settings">The scene's sky, ambient and fog.</param>
+    /// <param name="sun">The scene's sun, if it has one.</param>
+    /// <param name="drawDistance">How far the view reaches: the fog is full just before it, so the edge melts into the sky.</param>
+    public FrameLighting(RenderSettings settings, Light? sun, float drawDistance = float.PositiveInfinity)
     {
         if (sun is not null)
         {
@@ -30,8 +33,17 @@ internal readonly struct FrameLighting
         AmbientGround = ambient * 1.0f;
         var f = settings.EffectiveFogColor;
         FogColor = new Vector3(f.R, f.G, f.B);
-        var span = MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f);
-        FogParams = new Vector3(settings.FogStart, 1f / span, settings.Fog ? 1f : 0f);
+        var fogEnd = settings.FogEnd;
+        var fogStart = settings.FogStart;
+        var fog = settings.Fog;
+        if (float.IsFinite(drawDistance))
+        {
+            fogEnd = MathF.Min(fogEnd, drawDistance * 0.92f);
+            fogStart = MathF.Min(fogStart, fogEnd * 0.5f);
+            fog = true;
+        }
+        var span = MathF.Max(fogEnd - fogStart, 1e-3f);
+        FogParams = new Vector3(fogStart, 1f / span, fog ? 1f : 0f);
         var sky = settings.Sky;
         Zenith = ToVector(settings.EffectiveZenith);
         Horizon = ToVector(settings.EffectiveHorizon);

@@ -16,8 +16,10 @@ internal sealed class ParticleDrawer : IDisposable
     private readonly QuadBatch _alpha = new(Capacity);
     private readonly QuadBatch _additive = new(Capacity / 4);
 
-    public void Draw(List<ParticleSystem> systems, Matrix4x4 view, Vector3 cameraPosition, SpriteShader shader, Texture2D dot)
+    /// <param name="share">0..1 of each system's particles drawn (the graphics quality): a spread of them, the same ones every frame.</param>
+    public void Draw(List<ParticleSystem> systems, Matrix4x4 view, Vector3 cameraPosition, SpriteShader shader, Texture2D dot, float share = 1f)
     {
+        var keep = (uint)(Math.Clamp(share, 0f, 1f) * 65536f);
         if (systems.Count == 0) return;
         _alpha.Clear();
         _additive.Clear();
@@ -32,6 +34,7 @@ internal sealed class ParticleDrawer : IDisposable
             var particles = ps.Particles;
             for (var i = 0; i < particles.Length && !batch.IsFull; i++)
             {
+                if (keep < 65536u && (((uint)i * 2654435761u) >> 16) >= keep) continue;
                 ref readonly var p = ref particles[i];
                 var size = ps.SizeAt(p);
                 if (size <= 0f) continue;

@@ -107,10 +107,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var (vx, vy, vw, vh) = wholeTarget ? (0, 0, targetWidth, targetHeight) : CameraMath.ViewportPixels(camera, targetWidth, targetHeight);
         if (vw <= 0 || vh <= 0) return;
         var settings = runtime.RenderSettings;
-        var lighting = new FrameLighting(settings, _collector.Sun);
+        var graphics = runtime.Graphics;
+        var lighting = new FrameLighting(settings, _collector.Sun, graphics.DrawDistance);
         var eye = camera.Transform.DrawnPosition;
         var view = CameraMath.View(camera.Transform);
-        var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, camera.Far);
+        var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, MathF.Min(camera.Far, graphics.DrawDistance));
         var glY = targetHeight - vy - vh;
         _viewProjection = Matrix4x4.Transpose(view * projection);
 
@@ -139,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        if ((Passes & RenderPasses.Shadows) != 0) DrawBlobShadows(lighting);
+        if ((Passes & RenderPasses.Shadows) != 0 && graphics.Shadows) DrawBlobShadows(lighting);
         if (camera.DrawSky && (Passes & RenderPasses.Sky) != 0)
         {
             Rlgl.DisableColorBlend();
@@ -150,7 +151,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye);
         if ((Passes & RenderPasses.Particles) != 0 && _collector.ParticleSystems.Count > 0)
         {
-            _particles.Draw(_collector.ParticleSystems, view, eye, _sprite, _dot);
+            _particles.Draw(_collector.ParticleSystems, view, eye, _sprite, _dot, graphics.ParticleShare);
             DrawCalls++;
         }
         Rlgl.DrawRenderBatchActive();

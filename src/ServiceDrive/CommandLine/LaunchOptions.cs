@@ -7,8 +7,14 @@ public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
     public string? ConfigFile { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+    public int Width { get => GivenWidth ?? 1280; init => GivenWidth = value; }
+    public int Height { get => GivenHeight ?? 720; init => GivenHeight = value; }
+
+    /// <summary>The window size given on the command line (each null when not given): it holds for the
+    /// run over the stored one, and is not stored.</summary>
+    public int? GivenWidth { get; private init; }
+    public int? GivenHeight { get; private init; }
+
     public bool Fullscreen { get; init; }
     public bool Headless { get; init; }
     public int? Frames { get; init; }

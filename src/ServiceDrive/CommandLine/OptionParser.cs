@@ -9,13 +9,13 @@ public static class OptionParser
     public const string Usage = """
         Usage: ServiceDrive [options]
 
-          --data-dir DIR        where progress (settings.json) and log.txt live
+          --data-dir DIR        where progress (settings.json), preferences and log.txt live
                                 (default: $XDG_DATA_HOME/servicedrive or ~/.local/share/servicedrive)
           --config FILE         game settings such as links and ad ids
                                 (default: $XDG_CONFIG_HOME/servicedrive/config.json)
-          --width W             window width in pixels (default 1280)
-          --height H            window height in pixels (default 720)
-          --fullscreen          start in fullscreen (F11 toggles)
+          --width W             window width in pixels for this run (default: the stored one, 1280 at first)
+          --height H            window height in pixels for this run (default: the stored one, 720 at first)
+          --fullscreen          start borderless over the screen for this run (F11 toggles)
           --headless            no window: fixed 1/60 s frames as fast as the machine runs them
           --frames N            quit after N frames
           --fixed-dt S          every frame advances S seconds (above 0, at most 0.1) instead of the measured time

@@ -16,13 +16,14 @@ namespace ServiceDrive.Game.Tests.Ui;
 /// </summary>
 public class PanelLayoutTests : UsesSceneFlags
 {
-    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1280, 720 }, { 1280, 800 }, { 1920, 1080 } };
+    // At the player's smallest interface size too: the same layout on more reference pixels.
+    public static TheoryData<int, int, float> Windows => new() { { 800, 600, 1f }, { 1280, 720, 1f }, { 1280, 800, 1f }, { 1920, 1080, 1f }, { 1280, 720, 0.7f }, { 1920, 1080, 0.7f } };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Menu_screens_fit(int width, int height)
+    public void Menu_screens_fit(int width, int height, float interfaceScale)
     {
-        var rt = Runtime(width, height);
+        var rt = Runtime(width, height, interfaceScale);
         rt.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(MenuScene.Index)!);
         rt.Frames(3);
@@ -43,6 +44,8 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Check("gate", "Gate");
         Check("menu", "MainMenu");
+        // A bad value in the preferences file puts its notice in the panel's corner.
+        rt.Preferences.SetText(SoundPreferences.Master.Key, "loud");
         foreach (var page in SettingsPages.Create())
         {
             Check("settings " + page.Name, SettingsPanel.ScreenName, () =>
@@ -78,18 +81,18 @@ public class PanelLayoutTests : UsesSceneFlags
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
         foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
 
-        Assert.True(faults.Count == 0, Report(width, height, faults));
+        Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void Gameplay_screens_fit(int width, int height)
+    public void Gameplay_screens_fit(int width, int height, float interfaceScale)
     {
         var faults = new List<string>();
         // Each level describes itself on the start panel and has its own help.
         for (var level = 1; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
         {
-            var rt = Runtime(width, height);
+            var rt = Runtime(width, height, interfaceScale);
             rt.Settings.SetString("Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
             rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
             rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
@@ -149,13 +152,14 @@ public class PanelLayoutTests : UsesSceneFlags
             settings.SetActive(false);
         }
 
-        Assert.True(faults.Count == 0, Report(width, height, faults));
+        Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
     }
 
-    private static GameRuntime Runtime(int width, int height)
+    private static GameRuntime Runtime(int width, int height, float interfaceScale)
     {
         var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
         rt.Ui.SetWindowSize(width, height);
+        DisplayPreferences.InterfaceScale.Set(rt.Preferences, interfaceScale);
         // The first level's tile shows a record, a long time at that.
         rt.Records.Offer(1, 754.56f, 2);
         return rt;
@@ -184,7 +188,7 @@ public class PanelLayoutTests : UsesSceneFlags
     }
 
     /// <summary>Each fault once, with the screens it shows on.</summary>
-    private static string Report(int width, int height, List<string> faults)
+    private static string Report(int width, int height, float interfaceScale, List<string> faults)
     {
         var byWhat = new Dictionary<string, List<string>>();
         foreach (var fault in faults)
@@ -194,6 +198,6 @@ public class PanelLayoutTests : UsesSceneFlags
             if (!byWhat.TryGetValue(what, out var views)) byWhat[what] = views = new List<string>();
             views.Add(fault[..split]);
         }
-        return $"At {width}×{height}, {byWhat.Count} layout faults:\n" + string.Join("\n", byWhat.Select(f => $"[{string.Join(", ", f.Value)}] {f.Key}"));
+        return $"At {width}×{height}, interface at {interfaceScale:P0}, {byWhat.Count} layout faults:\n" + string.Join("\n", byWhat.Select(f => $"[{string.Join(", ", f.Value)}] {f.Key}"));
     }
 }

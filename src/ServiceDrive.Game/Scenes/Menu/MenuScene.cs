@@ -30,6 +30,7 @@ public static class MenuScene
         var controllerObject = runtime.CreateObject("UI_Manager");
         var music = controllerObject.AddComponent<AudioSource>();
         music.Clip = SoundBank.MenuMusic;
+        music.Bus = AudioBus.Music;
         music.Loop = true;
         music.Volume = 0.3f;
         music.PlayOnAwake = true;

@@ -185,6 +185,7 @@ public static class AircraftPrefab
 
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = SoundBank.EngineHum;
+        engine.Bus = AudioBus.Engine;
         engine.Loop = true;
         engine.Volume = 0f;
 

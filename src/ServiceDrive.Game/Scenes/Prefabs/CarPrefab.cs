@@ -36,6 +36,7 @@ public static class CarPrefab
 
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = SoundBank.EngineHum;
+        engine.Bus = AudioBus.Engine;
         engine.Loop = true;
         engine.Volume = 0f;
 

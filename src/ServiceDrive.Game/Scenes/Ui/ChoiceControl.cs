@@ -21,6 +21,13 @@ public sealed class ChoiceControl : Behaviour
     /// <summary>Shows an option without reporting it (a stored preference).</summary>
     public void SetIndexWithoutNotify(int index) => Show(index);
 
+    /// <summary>Shows a value that is none of the options (a size the player dragged the window to); the arrows move on from the first.</summary>
+    public void ShowCustom(string caption)
+    {
+        _index = -1;
+        if (Label is not null) Label.Value = caption;
+    }
+
     public void Previous() => Move(-1);
 
     public void Next() => Move(1);
@@ -29,7 +36,7 @@ public sealed class ChoiceControl : Behaviour
     {
         var count = Captions.Count;
         if (count == 0) return;
-        var index = ((Math.Max(_index, 0) + by) % count + count) % count;
+        var index = _index < 0 ? 0 : ((_index + by) % count + count) % count;
         if (index == _index) return;
         Show(index);
         Changed?.Invoke(index);

@@ -12,7 +12,7 @@ public sealed class SettingsPageBuilder
 {
     public const float Width = 632f;
     public const float RowHeight = 48f;
-    public const float RowGap = 5f;
+    public const float RowGap = 4f;
     public const float ControlWidth = 360f;
 
     private readonly List<Action> _refreshers;
@@ -26,7 +26,7 @@ public sealed class SettingsPageBuilder
         _refreshers = refreshers;
     }
 
-    /// <summary>The page's group: rows go in it, 632 wide (five rows fit), top down.</summary>
+    /// <summary>The page's group: rows go in it, 632 wide (six rows fit), top down.</summary>
     public SceneObject Content { get; }
 
     public GameRuntime Runtime => Content.Runtime;

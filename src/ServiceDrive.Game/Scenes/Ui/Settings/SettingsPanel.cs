@@ -13,18 +13,19 @@ public static class SettingsPanel
 {
     public const string ScreenName = "SettingsPanel";
 
-    // Low enough to leave the menu's score badge in sight above it, and small enough to keep clear
-    // of the level's clock, speed and engine hint showing through, down to an 800 × 600 window.
-    public static readonly Vector2 Size = new(680f, 480f);
-    private static readonly Vector2 Offset = new(0f, 20f);
+    // Below the menu's score badge, and in a level between its clock and its engine hint showing
+    // through; narrow enough to keep clear of the speed and the side buttons down to 800 × 600.
+    public static readonly Vector2 Size = new(680f, 520f);
+    private static readonly Vector2 MenuOffset = new(0f, 40f);
+    private static readonly Vector2 LevelOffset = new(0f, 4f);
     private const float Inset = 24f;
     private const float ContentTop = 128f;
 
     public static SceneObject Build(SceneObject parent, ShortcutRouter keys, int priority, AudioSource? music, bool inLevel, Action close)
     {
         var screen = UiKit.Screen(parent, ScreenName, active: false);
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Offset, Size);
-        UiKit.Label(panel, "Title", "Settings", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 14f), new Vector2(400f, 44f), bold: true);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, inLevel ? LevelOffset : MenuOffset, Size);
+        UiKit.Label(panel, "Title", "Settings", UiTheme.HeadingSize, UiKit.TopLeft, new Vector2(Inset, 14f), new Vector2(200f, 44f), TextAlignment.Left, bold: true);
 
         var pages = SettingsPages.Create();
         var view = screen.AddComponent<SettingsPanelView>();
@@ -53,6 +54,7 @@ public static class SettingsPanel
             () => { screen.SetActive(false); close(); }, ButtonStyle.Primary, keyHint: "Esc");
         keys.Bind(GameBindings.Back, done, priority);
         keys.BindPress(GameBindings.NextPage, done, view.Next, priority);
+        PreferencesNotice.Add(panel);
         return screen;
     }
 }
