@@ -20,7 +20,7 @@ namespace ServiceDrive.Raylib;
 /// <see cref="WindowOptions.FollowPreferences"/> it keeps to the display preferences as they change
 /// and remembers the size the player leaves it at. One window per process.
 /// </summary>
-public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IDisposable
+public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureService, IWindowFocus, IDisposable
 {
     private readonly GameRuntime _runtime;
     private readonly DeviceInput _input;
@@ -38,6 +38,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private long _askedStamp;
     private long _readyStamp;
     private bool _warmingUp = true;
+    private readonly WindowAttention _attention;
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -64,6 +65,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             FontFromCache = font.FromCache,
             Audio = Milliseconds(interfaced, _readyStamp),
         };
+        // It tells the game when the player turns away (focus, minimised), fades the sound and sleeps.
+        _attention = new WindowAttention(fadesSound: _audio is not null, runtime.Log);
     }
 
     /// <summary>Opens the window, or returns null with the reason in <paramref name="error"/>. The window is
@@ -99,6 +102,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         SetWindowMinSize(320, 240);
         WindowIcon.Apply(runtime.Log);
         SetExitKey(KeyboardKey.Null);
+        // raylib would block in its event poll while minimised; the game sleeps on its own instead.
+        SetWindowState(ConfigFlags.AlwaysRunWindow);
         if (!MouseButtonEvents.TryHook()) runtime.Log.Info("mouse clicks are read once a frame; a click shorter than a frame may be missed");
         SetTargetFPS(Math.Max(0, options.TargetFps));
 
@@ -121,6 +126,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     {
         get
         {
+            if (_attention.JustWoke) return 1f / 60f;
             var t = GetFrameTime();
             return t > 0f ? t : 1f / 60f;
         }
@@ -133,8 +139,19 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
 
     public void RequestScreenshot(string path) => _screenshotPath = path;
 
+    public bool Focused => _attention.Focused;
+
+    public bool Minimised => _attention.Minimised;
+
+    /// <summary>Returns once the window is no longer minimised (or the game is to end); see <see cref="WindowAttention"/>.</summary>
+    public void SleepWhileMinimised(GameRuntime runtime)
+    {
+        if (!_disposed) _attention.SleepWhileMinimised(runtime);
+    }
+
     public void Poll(GameRuntime runtime)
     {
+        _attention.BeginFrame();
         _input.Poll();
         if (_input.WasPressed(Key.F11))
         {
@@ -165,6 +182,13 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     {
         FollowSceneLoads(runtime);
         BeginDrawing();
+        if (Minimised)
+        {
+            // Nothing of the window can be seen: the frame ends undrawn.
+            EndDrawing();
+            _audio?.Update(runtime.Audio);
+            return;
+        }
         var width = GetRenderWidth();
         var height = GetRenderHeight();
         _renderer.Collect(runtime);
@@ -238,6 +262,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _disposed = true;
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
+        if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;
         _input.Release();
         _audio?.Dispose();
         if (_audio is not null) CloseAudioDevice();
@@ -253,6 +278,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         _disposed = true;
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
+        if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;
         _runtime.Log.Warning("the game window was closed from outside (its display connection was lost)");
         Lost?.Invoke();
     }

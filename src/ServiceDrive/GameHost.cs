@@ -106,8 +106,11 @@ internal static class GameHost
                 Console.Error.WriteLine("ServiceDrive: " + error);
                 return ExitCodes.NoDisplay;
             }
+            var configFolder = Path.GetDirectoryName(Path.GetFullPath(configPath))!;
+            ExtraGamepadMappings.Apply(GamepadMappings.Load(configFolder, Environment.GetEnvironmentVariable(GamepadMappings.EnvironmentVariable), log), log);
             runtime.Presenter = window;
             runtime.Capture = window;
+            runtime.WindowFocus = window;
             runtime.AddInputSource(window);
         }
 
@@ -161,6 +164,8 @@ internal static class GameHost
         var allocations = options.AllocationLog is null ? null : new FrameAllocationLog(options.Frames ?? 1_000_000);
         for (var frame = 1; frame <= frames; frame++)
         {
+            // A minimised window runs no frames (they would not count either) until it is back.
+            window?.SleepWhileMinimised(runtime);
             if (runtime.QuitRequested || player?.Failure is not null) break;
             if (window is not null)
             {

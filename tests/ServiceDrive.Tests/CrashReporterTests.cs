@@ -10,6 +10,7 @@ public class CrashReporterTests
     {
         var dir = GameProcess.NewDataDir();
         var log = new Log();
+        log.OpenFile(Path.Combine(dir, "log.txt"));
         using var runtime = new GameRuntime(SettingsStore.Open(dir, log), log);
         runtime.Scenes.Register(new SceneDefinition(0, "menu", _ => { }));
         runtime.Scenes.LoadNow(runtime.Scenes.Get(0)!);
@@ -27,6 +28,7 @@ public class CrashReporterTests
             Assert.Contains("scene: menu", report);
             Assert.Contains("version: " + ServiceDrive.Game.GameVersion.Number, report);
             Assert.Contains("the line before the fault", report);
+            Assert.Contains("log: " + Path.Combine(dir, "log.txt"), report);
         }
         finally
         {

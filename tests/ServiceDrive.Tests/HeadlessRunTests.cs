@@ -20,6 +20,15 @@ public class HeadlessRunTests
         Assert.Equal(1f, root.GetProperty("timeScale").GetSingle());
         Assert.Contains(root.GetProperty("active").EnumerateArray(), e => e.GetString() == "DropAgain");
         Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+        Assert.Equal(Path.Combine(dir, "log.txt"), root.GetProperty("logFiles").GetProperty("current").GetString());
+        Assert.Equal(JsonValueKind.Null, root.GetProperty("logFiles").GetProperty("previous").ValueKind);
+
+        // The next run starts its own log and keeps this one beside it.
+        var first = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Equal(0, GameProcess.Run(new[] { "--headless", "--scene", "testground", "--frames", "1", "--data-dir", dir, "--dump-state", dump }).ExitCode);
+        Assert.Equal(first, File.ReadAllText(Path.Combine(dir, "log.1.txt")));
+        using var second = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(Path.Combine(dir, "log.1.txt"), second.RootElement.GetProperty("logFiles").GetProperty("previous").GetString());
     }
 
     [Theory]
@@ -39,8 +48,8 @@ public class HeadlessRunTests
         Assert.Contains("warning: ", run.StdErr);
         Assert.Equal(verbose, run.StdOut.Contains("ServiceDrive starting", StringComparison.Ordinal));
         var log = File.ReadAllText(Path.Combine(dir, "log.txt"));
-        Assert.Contains("ServiceDrive starting", log);
-        Assert.Contains("warning: ", log);
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d INFO  ServiceDrive starting", log);
+        Assert.Matches(@"(?m)^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d WARN  .*config\.json", log);
     }
 
     [Fact]

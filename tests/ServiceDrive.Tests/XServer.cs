@@ -89,4 +89,25 @@ internal sealed class XServer : IDisposable
         }
         return null;
     }
+
+    /// <summary>Waits until the game in <paramref name="dataDir"/>, started with --verbose, has logged its
+    /// first frame presented: its first scene is built and on screen, however busy the machine.</summary>
+    public static void WaitForStartupLine(Process game, string dataDir)
+    {
+        var log = Path.Combine(dataDir, "log.txt");
+        var until = DateTime.UtcNow.AddSeconds(90);
+        while (!game.HasExited && DateTime.UtcNow < until)
+        {
+            if (File.Exists(log) && ReadShared(log).Contains("Startup ms:", StringComparison.Ordinal)) return;
+            Thread.Sleep(100);
+        }
+        Assert.Fail("the game never showed its first frame");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
 }

@@ -62,6 +62,13 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>Off-screen rendering of a camera, when a window backend is present (null headless).</summary>
     public ICaptureService? Capture { get; set; }
+
+    /// <summary>The window's focus, when a window backend is present (null headless).</summary>
+    public IWindowFocus? WindowFocus { get; set; }
+
+    /// <summary>The player has turned away from the window: it lost the focus or was minimised.</summary>
+    public bool WindowAway => WindowFocus is { } w && (!w.Focused || w.Minimised);
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Tests set this so that an exception in a hook fails the test instead of being logged.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace ServiceDrive.Engine;
 
 public enum LogLevel { Debug, Info, Warning, Error }
@@ -7,6 +9,11 @@ public enum LogLevel { Debug, Info, Warning, Error }
 /// echoed to the console when asked (from <see cref="ConsoleLevel"/> up) and appended in full to a
 /// log file when one is given. Debug lines (many a second, such as a camera's every frame) are
 /// dropped altogether unless <see cref="DebugEnabled"/> is on.
+/// <para>
+/// In the file each line starts with the local time and its level, so a player's log tells what
+/// happened when: <c>2026-05-01 14:03:07.250 +02:00 WARN  message</c>. A file is started afresh
+/// each run; the one the run before wrote is kept beside it as <c>log.1.txt</c>.
+/// </para>
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -15,6 +22,8 @@ public sealed class Log : IDisposable
     private readonly string?[] _ring = new string?[Capacity];
     private int _next;
     private int _count;
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff zzz";
+
     private StreamWriter? _file;
 
     public bool EchoToConsole { get; set; }
@@ -26,23 +35,57 @@ public sealed class Log : IDisposable
     /// <summary>The least level echoed: debug and info lines to standard output, warnings and errors to standard error.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public string? FilePath { get; private set; }
+
+    /// <summary>The file the run before wrote, kept when <see cref="OpenFile"/> started a new one; null when there is none.</summary>
+    public string? PreviousFilePath { get; private set; }
+
+    /// <summary>Where the file's timestamps come from (tests fix it).</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
 
-    /// <summary>Appends every later line to this file (created with its folder if needed).</summary>
+    /// <summary>
+    /// Writes every later line to this file (created with its folder if needed), starting it afresh:
+    /// a file already there is kept as the previous run's (<c>log.txt</c> becomes <c>log.1.txt</c>,
+    /// replacing an older one). When it cannot be moved, the new lines follow the old ones instead.
+    /// </summary>
     public void OpenFile(string path)
     {
+        _file?.Dispose();
+        _file = null;
+        var full = Path.GetFullPath(path);
+        var previous = PreviousPath(full);
+        string? notKept = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var mode = FileMode.Create;
+            if (File.Exists(full))
+            {
+                try
+                {
+                    File.Move(full, previous, overwrite: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    mode = FileMode.Append;
+                    notKept = $"Cannot keep the last run's log as {previous} ({e.Message}); this run's lines follow it in {path}.";
+                }
+            }
+            _file = new StreamWriter(new FileStream(full, mode, FileAccess.Write, FileShare.ReadWrite));
             FilePath = path;
+            PreviousFilePath = File.Exists(previous) ? previous : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"Cannot write the log file {path}: {e.Message}");
         }
+        if (notKept is not null) Warning(notKept);
     }
+
+    /// <summary>log.txt → log.1.txt, in the same folder.</summary>
+    private static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -71,8 +114,30 @@ public sealed class Log : IDisposable
             else Console.Error.WriteLine(line);
 #pragma warning restore RS0030
         }
-        try { _file?.WriteLine(line); }
-        catch (IOException) { _file = null; }
+        if (_file is not null) WriteToFile(level, message);
+    }
+
+    private void WriteToFile(LogLevel level, string message)
+    {
+        Span<char> stamp = stackalloc char[32];
+        Clock.GetLocalNow().TryFormat(stamp, out var length, StampFormat, CultureInfo.InvariantCulture);
+        try
+        {
+            _file!.Write(stamp[..length]);
+            _file.Write(level switch
+            {
+                LogLevel.Debug => " DEBUG ",
+                LogLevel.Warning => " WARN  ",
+                LogLevel.Error => " ERROR ",
+                _ => " INFO  ",
+            });
+            _file.WriteLine(message);
+            _file.Flush();
+        }
+        catch (IOException)
+        {
+            _file = null;
+        }
     }
 
     /// <summary>The last <paramref name="max"/> lines, oldest first.</summary>

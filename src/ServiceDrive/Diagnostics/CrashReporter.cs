@@ -7,7 +7,7 @@ namespace ServiceDrive.Diagnostics;
 
 /// <summary>
 /// The last word of a run that an unexpected fault ends: saves progress, writes crash-&lt;time&gt;.txt
-/// beside the log (the fault, the version, the scene, the last log lines), prints one line on
+/// beside the log (the fault, the version, the scene, where the logs are, the last log lines), prints one line on
 /// standard error and gives <see cref="ExitCodes.Crashed"/>. Faults on other threads are caught too;
 /// a faulted task that nobody waited for is reported the same way but the game plays on.
 /// </summary>
@@ -82,6 +82,14 @@ internal static class CrashReporter
         }
     }
 
+    /// <summary>Where the whole log of this run, and of the one before, can be found.</summary>
+    private static string LogFiles(Log log)
+    {
+        if (log.FilePath is not { } path) return "log: kept in memory only (no log file could be written)";
+        var full = Path.GetFullPath(path);
+        return log.PreviousFilePath is { } previous ? $"log: {full} (the run before: {previous})" : $"log: {full}";
+    }
+
     private static string? WriteReport(Exception e, string outcome)
     {
         if (_folder is null) return null;
@@ -93,6 +101,7 @@ internal static class CrashReporter
             text.AppendLine(CultureInfo.InvariantCulture, $"scene: {runtime.Scenes.Current?.Name ?? "(none yet)"}, frame {runtime.Time.FrameCount}");
         }
         text.AppendLine(CultureInfo.InvariantCulture, $"outcome: {outcome}");
+        if (_runtime is { } logged) text.AppendLine(LogFiles(logged.Log));
         text.AppendLine();
         text.AppendLine(e.ToString());
         if (_runtime is { } r)

@@ -84,6 +84,11 @@ public static class StateDump
         json.WriteStartArray("log");
         foreach (var line in runtime.Log.Tail(LogLines)) json.WriteStringValue(line);
         json.WriteEndArray();
+        // Where the whole log of this run and of the one before can be found.
+        json.WriteStartObject("logFiles");
+        json.WriteString("current", runtime.Log.FilePath is { } logPath ? Path.GetFullPath(logPath) : null);
+        json.WriteString("previous", runtime.Log.PreviousFilePath);
+        json.WriteEndObject();
 
         WritePlayer(runtime, json);
 

@@ -38,6 +38,7 @@ internal static class GameplayUi
         var pause = UiKit.Button(hud, "Pause", "", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner), new Vector2(64f, 64f), icon: Icons.Pause);
         pause.OnClick.AddListener(timer.Pasue);
         pause.OnClick.AddListener(controller.Pause);
+        canvas.AddComponent<PauseWhenAway>().PauseButton = pause;
         UiKit.KeyHint(pause.SceneObject, "Esc", UiTheme.Text);
         pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
         timer.buttonPaused = pause.SceneObject;
