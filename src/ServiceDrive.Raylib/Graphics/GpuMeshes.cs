@@ -35,6 +35,13 @@ internal sealed class GpuMeshes : IDisposable
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
+        if (mesh.NightLight is { } night)
+        {
+            // Bytes hold 0..1: the baked light is stored at half, so a lamp's pool may be twice as bright as white.
+            gpu.AllocColors();
+            var colors = gpu.ColorsAs<Raylib_cs.Color>();
+            for (var i = 0; i < count; i++) colors[i] = new Raylib_cs.Color(Half(night[i].X), Half(night[i].Y), Half(night[i].Z), (byte)255);
+        }
         var positions = gpu.VerticesAs<System.Numerics.Vector3>();
         var normals = gpu.NormalsAs<System.Numerics.Vector3>();
         var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
@@ -49,6 +56,8 @@ internal sealed class GpuMeshes : IDisposable
         UploadMesh(ref gpu, false);
         return gpu;
     }
+
+    private static byte Half(float light) => (byte)MathF.Round(Math.Clamp(light * 0.5f, 0f, 1f) * 255f);
 
     public void Dispose()
     {

@@ -162,6 +162,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque(Vector3 eye, in Frustum frustum, float reachSquared)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
+        Upload(items);
         items = items[..Cull(items, eye, frustum, reachSquared)];
         for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i]);
         _opaqueOrder.Build(items);
@@ -174,7 +175,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         item.Lights = 0;
         item.LightCount = item.Material.Unlit || _lights.Count == 0
             ? 0
-            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights);
+            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights, skipBaked: item.Mesh.NightLight is not null);
+    }
+
+    /// <summary>Uploads what the scene shows, seen or not, so that turning round later uploads (and allocates) nothing.</summary>
+    private void Upload(Span<DrawItem> items)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            _meshes.TryGet(items[i].Mesh, out _);
+            if (items[i].Material.MainTexture is { } texture) _textures.Get(texture);
+        }
     }
 
     /// <summary>
@@ -199,6 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawTransparent(Vector3 eye, in Frustum frustum, float reachSquared)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Transparent);
+        Upload(items);
         items = items[..Cull(items, eye, frustum, reachSquared)];
         if (items.Length == 0) return;
         for (var i = 0; i < items.Length; i++)
@@ -263,6 +275,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetUniform(variant.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.Colors == null && variant.ColorAttribute >= 0)
+        {
+            // No baked light: the attribute reads its constant value, which raylib's own draws leave white.
+            var none = stackalloc float[] { 0f, 0f, 0f, 0f };
+            Rlgl.SetVertexAttributeDefault(variant.ColorAttribute, none, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         Rlgl.EnableVertexBuffer(buffer);
         var location = (uint)variant.InstanceAttribute;
         for (uint column = 0; column < 4; column++)

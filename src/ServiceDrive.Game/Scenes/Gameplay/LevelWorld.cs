@@ -34,7 +34,8 @@ public static class LevelWorld
         route.checkpointsound = SoundBank.Chime;
 
         var layout = new PlaceLayout(data);
-        Streets.Build(content.CreateChild("Roads"), layout, data.Place);
+        var roads = content.CreateChild("Roads");
+        Streets.Build(roads, layout, data.Place);
 
         var stations = StationWorld.Build(content, data);
         var gates = content.CreateChild("Checkpoints");
@@ -48,10 +49,10 @@ public static class LevelWorld
 
         var props = content.CreateChild("Props");
         for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, number * 31 + i);
-        PlaceDressing.Build(content, layout);
+        var dressing = PlaceDressing.Build(content, layout);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
-        WorldBounds.Build(content, data);
+        MergeStatic(content, roads, props, dressing, WorldBounds.Build(content, data));
 
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
@@ -78,12 +79,22 @@ public static class LevelWorld
     {
         var content = parent.CreateChild(name);
         var layout = new PlaceLayout(data);
-        Streets.Build(content.CreateChild("Roads"), layout, data.Place);
+        var roads = content.CreateChild("Roads");
+        Streets.Build(roads, layout, data.Place);
         var props = content.CreateChild("Props");
         for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, i);
-        PlaceDressing.Build(content, layout);
-        WorldBounds.Build(content, data);
+        var dressing = PlaceDressing.Build(content, layout);
+        MergeStatic(content, roads, props, dressing, WorldBounds.Build(content, data));
         return content;
+    }
+
+    /// <summary>Things at most this wide keep their own renderers and so their blob shadow (the renderer gives one to things up to 8 m across).</summary>
+    private const float OwnShadowSize = 8f;
+
+    /// <summary>Streets, buildings and dressing never move: they are drawn as a few merged meshes with the street lamps baked in.</summary>
+    private static void MergeStatic(SceneObject content, params SceneObject[] groups)
+    {
+        foreach (var group in groups) StaticGeometry.Merge(group, content, OwnShadowSize);
     }
 
     /// <summary>The glowing gate and lot beacon fade out as the camera comes this close (metres), so driving through them never tints the view.</summary>
