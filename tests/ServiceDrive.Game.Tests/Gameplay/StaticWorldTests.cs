@@ -36,5 +36,11 @@ public class StaticWorldTests : UsesSceneFlags
         Assert.NotEmpty(lit);
         Assert.All(lit, v => Assert.True(v.light.X > 0.2f, $"{v.p}: {v.light}"));
         Assert.Equal(0f, rt.RenderSettings.NightGlow);
+
+        // The level brings its own grass with the lamps in it; the shared ground still carries the car but no longer draws.
+        var shared = rt.Scene.Roots.First(o => o.Name == "Ground");
+        Assert.False(shared.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.NotNull(shared.GetComponent<BoxCollider>());
+        Assert.Contains(merged, r => r.Material!.Name == "ground-grass" && r.Mesh.NightLight!.Any(l => l.X > 0.2f));
     }
 }

@@ -25,6 +25,8 @@ public static class LevelWorld
         content.Tag = "level";
         content.SetActive(false);
         var startPose = parent.CreateChild("Start" + number);
+        var ground = content.CreateChild("Ground");
+        GameplayWorld.Surface(ground);
         if (data is null) return new BuiltLevel(number, content, startPose, null, null, Array.Empty<ParkingLotBase>(), problem);
 
         startPose.Transform.SetPositionAndRotation(data.Start.Position + new Vector3(0f, 0.4f, 0f), MathUtil.FromHeading(data.Start.Heading));
@@ -52,7 +54,7 @@ public static class LevelWorld
         var dressing = PlaceDressing.Build(content, layout);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
-        MergeStatic(content, roads, props, dressing, WorldBounds.Build(content, data));
+        MergeStatic(content, ground, roads, props, dressing, WorldBounds.Build(content, data));
 
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
@@ -78,13 +80,15 @@ public static class LevelWorld
     public static SceneObject BuildTown(SceneObject parent, string name, LevelData data)
     {
         var content = parent.CreateChild(name);
+        var ground = content.CreateChild("Ground");
+        GameplayWorld.Surface(ground);
         var layout = new PlaceLayout(data);
         var roads = content.CreateChild("Roads");
         Streets.Build(roads, layout, data.Place);
         var props = content.CreateChild("Props");
         for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, i);
         var dressing = PlaceDressing.Build(content, layout);
-        MergeStatic(content, roads, props, dressing, WorldBounds.Build(content, data));
+        MergeStatic(content, ground, roads, props, dressing, WorldBounds.Build(content, data));
         return content;
     }
 
