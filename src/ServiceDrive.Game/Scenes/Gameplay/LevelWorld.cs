@@ -92,14 +92,9 @@ public static class LevelWorld
         return content;
     }
 
-    /// <summary>Things at most this wide keep their own renderers and so their blob shadow (the renderer gives one to things up to 8 m across).</summary>
-    private const float OwnShadowSize = 8f;
-
-    /// <summary>Streets, buildings and dressing never move: they are drawn as a few merged meshes with the street lamps baked in.</summary>
-    private static void MergeStatic(SceneObject content, params SceneObject[] groups)
-    {
-        foreach (var group in groups) StaticGeometry.Merge(group, content, OwnShadowSize);
-    }
+    /// <summary>Streets, buildings and dressing never move: they are drawn as a few merged meshes with the street lamps baked in, once the content is first active.</summary>
+    private static void MergeStatic(SceneObject content, params SceneObject[] groups) =>
+        content.AddComponent<StaticWorld>().Groups = groups;
 
     /// <summary>The glowing gate and lot beacon fade out as the camera comes this close (metres), so driving through them never tints the view.</summary>
     public const float GlowFadeNear = 3f;
