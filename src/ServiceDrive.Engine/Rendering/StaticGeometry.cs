@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
@@ -86,10 +87,37 @@ public static class StaticGeometry
         }
         var o = group.CreateChild("Merged " + material.Name);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = builder.Build(o.Name, night);
+        r.Mesh = Shared(builder.Build(o.Name, night));
         r.Material = material;
         r.CastShadow = false;
     }
+
+    // Meshes are uploaded once and kept: a level built again (a restart, a trip back from the menu)
+    // must draw with the meshes it made before, not upload a fresh copy each time.
+    private static readonly ConcurrentDictionary<int, List<Mesh>> Built = new();
+
+    private static Mesh Shared(Mesh mesh)
+    {
+        var hash = new HashCode();
+        hash.AddBytes(MemoryMarshal.AsBytes(mesh.Positions.AsSpan()));
+        hash.AddBytes(MemoryMarshal.AsBytes(mesh.Indices.AsSpan()));
+        hash.AddBytes(MemoryMarshal.AsBytes(mesh.NightLight.AsSpan()));
+        var same = Built.GetOrAdd(hash.ToHashCode(), _ => new List<Mesh>());
+        lock (same)
+        {
+            foreach (var m in same)
+            {
+                if (Same(m, mesh)) return m;
+            }
+            same.Add(mesh);
+            return mesh;
+        }
+    }
+
+    private static bool Same(Mesh a, Mesh b) =>
+        a.Name == b.Name && a.Positions.AsSpan().SequenceEqual(b.Positions) && a.Normals.AsSpan().SequenceEqual(b.Normals)
+        && a.TexCoords.AsSpan().SequenceEqual(b.TexCoords) && a.Indices.AsSpan().SequenceEqual(b.Indices)
+        && a.NightLight.AsSpan().SequenceEqual(b.NightLight);
 
     private static List<LightBake> Near(List<LightBake> lamps, MeshBuilder builder)
     {

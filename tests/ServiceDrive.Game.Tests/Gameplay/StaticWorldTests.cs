@@ -43,4 +43,20 @@ public class StaticWorldTests : UsesSceneFlags
         Assert.NotNull(shared.GetComponent<BoxCollider>());
         Assert.Contains(merged, r => r.Material!.Name == "ground-grass" && r.Mesh.NightLight!.Any(l => l.X > 0.2f));
     }
+
+    [Fact]
+    public void Building_the_level_again_draws_with_the_meshes_it_merged_before_so_nothing_is_uploaded_twice()
+    {
+        HashSet<Mesh> MergedMeshes()
+        {
+            using var rt = GameplayRun.Start(4);
+            var renderers = new List<MeshRenderer>();
+            rt.Scene.FindWithTag("level")!.GetComponentsInChildren(renderers);
+            return renderers.Where(r => r.Enabled && r.Mesh.NightLight is not null).Select(r => r.Mesh).ToHashSet(ReferenceEqualityComparer.Instance as IEqualityComparer<Mesh>);
+        }
+
+        var first = MergedMeshes();
+        Assert.NotEmpty(first);
+        Assert.Equal(first, MergedMeshes());
+    }
 }
