@@ -18,13 +18,16 @@ public static class StaticGeometry
     public const float ChunkSize = 64f;
 
     /// <summary>Where a baked lamp reaches, no edge is longer than this (metres)...</summary>
-    public const float CoarseEdge = 6f;
+    public const float CoarseEdge = 12f;
 
     /// <summary>...and edges are halved down to this length while the light along them strays from a
     /// straight blend of their ends by more than <see cref="LightTolerance"/>.</summary>
-    public const float FineEdge = 0.75f;
+    public const float FineEdge = 2f;
 
-    public const float LightTolerance = 0.03f;
+    public const float LightTolerance = 0.06f;
+
+    /// <summary>Triangles narrower than this (metres) are split only while longer than <see cref="SliverEdge"/>.</summary>
+    public const float SliverWidth = 0.4f, SliverEdge = 8f;
 
     // Streets and pavements stand on the ground at 0 and a little above it.
     private const float GroundLevel = 0.2f;
@@ -139,7 +142,11 @@ public static class StaticGeometry
         var reached = false;
         foreach (var lamp in lamps) reached |= lamp.Reaches(box);
         if (!reached) return false;
-        if (Vector3.DistanceSquared(p, q) > CoarseEdge * CoarseEdge) return true;
+        var length = Vector3.Distance(p, q);
+        if (length > CoarseEdge) return true;
+        // Slivers (kerb sides, painted lines) are split no finer than a few metres: each piece costs a
+        // triangle to set up, and across so thin a strip the light hardly changes.
+        if (Vector3.Cross(q - p, o - p).Length() / length < SliverWidth && length < SliverEdge) return false;
         var lp = Light(lamps, p, n);
         var lq = Light(lamps, q, n);
         var lo = Light(lamps, o, n);
