@@ -71,6 +71,9 @@ internal static class LevelBenchmark
         var meter = new AllocationMeter(window);
         runtime.Presenter = meter;
         GameScenes.Register(runtime);
+        // The yardstick in the same window: on a busy machine the ratio to it says more than the time.
+        runtime.Scenes.LoadNow(new SceneDefinition(-1, "bare", r => ServiceDrive.Game.Scenes.TestGround.TestGroundScene.Build(r, 300)));
+        using var bare = new BareLoop(runtime);
         runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
         runtime.Frame(1f / 60f);
         Start(runtime, weather);
@@ -81,7 +84,11 @@ internal static class LevelBenchmark
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++) runtime.Frame(1f / 60f);
         var ms = clock.Elapsed.TotalMilliseconds / frames;
+        var drawCalls = window.Renderer.DrawCalls;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var plain = new List<double>(frames);
+        bare.Run(frames / 2, plain);
+        var bareMs = plain.Average() * 1000.0;
 
         RenderBenchmark.PassCosts(runtime, window.Renderer, 120);
 
@@ -92,7 +99,8 @@ internal static class LevelBenchmark
         for (var i = 0; i < capped; i++) runtime.Frame(1f / 60f);
         var fps = capped / held.Elapsed.TotalSeconds;
 
-        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {window.Renderer.DrawCalls} draw calls in 3D");
+        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {drawCalls} draw calls in 3D");
+        Console.WriteLine($"bare loop (300 cubes) {bareMs:F2} ms a frame: ours is {ms / bareMs:F2} times it");
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");
         return 0;

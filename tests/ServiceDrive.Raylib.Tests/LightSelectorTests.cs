@@ -29,6 +29,22 @@ public class LightSelectorTests
     }
 
     [Fact]
+    public void A_surface_that_carries_the_street_lamps_baked_in_is_lit_per_pixel_only_by_what_moves()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        LightCandidate[] lamps =
+        [
+            Candidate(runtime, new Vector3(1f, 0.5f, 0f), range: 5f),   // 0: a street lamp
+            Candidate(runtime, new Vector3(2f, 0.5f, 0f), range: 5f),   // 1: a headlight
+        ];
+        lamps[0].Light.Baked = true;
+
+        Assert.Equal(new[] { 0, 1 }, Choose(UnitBox, lamps, 8));
+        var count = LightSelector.ChooseFor(UnitBox, lamps, 8, out var packed, skipBaked: true);
+        Assert.Equal((1, 1ul), (count, packed));
+    }
+
+    [Fact]
     public void Surfaces_under_the_same_lamps_get_the_same_choice_whatever_the_nearest()
     {
         var runtime = GameRuntime.CreateHeadless();

@@ -19,6 +19,12 @@ public sealed class Light : Component
     public float SpotAngle { get; set; } = 60f;
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// A street lamp that never moves and shines only after dark: the static world carries its light
+    /// in its vertices (<see cref="StaticGeometry"/>), so only what moves is lit by it per pixel.
+    /// </summary>
+    public bool Baked { get; set; }
+
     public override bool IsEnabledSelf => Enabled;
 
     public bool IsShining => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy && Intensity > 0f;

@@ -31,10 +31,14 @@ public sealed class Mesh
         Bounds = Bounds.FromPoints(Positions);
     }
 
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, int[] indices)
+    /// <param name="nightLight">Optional: the light each vertex gets after dark from lamps that never
+    /// move (see <see cref="NightLight"/>).</param>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, int[] indices, Vector3[]? nightLight = null)
     {
         if (normals.Length != positions.Length || texCoords.Length != positions.Length)
             throw new ArgumentException("Every vertex needs a position, a normal and a texture coordinate.");
+        if (nightLight is not null && nightLight.Length != positions.Length)
+            throw new ArgumentException("Baked light needs one colour a vertex.", nameof(nightLight));
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.", nameof(indices));
         foreach (var i in indices)
         {
@@ -46,6 +50,7 @@ public sealed class Mesh
         Normals = normals;
         TexCoords = texCoords;
         Indices = indices;
+        NightLight = nightLight;
         Bounds = Bounds.FromPoints(positions);
     }
 
@@ -55,6 +60,13 @@ public sealed class Mesh
     public Vector3[] Normals { get; }
     public Vector2[] TexCoords { get; }
     public int[] Indices { get; }
+
+    /// <summary>
+    /// For static world geometry: the light (colour times strength) that the <see cref="Light.Baked"/>
+    /// lamps throw on each vertex, shown scaled by <see cref="RenderSettings.NightGlow"/>. Such a
+    /// mesh is not lit by those lamps again per pixel. Null for everything else.
+    /// </summary>
+    public Vector3[]? NightLight { get; }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds { get; }

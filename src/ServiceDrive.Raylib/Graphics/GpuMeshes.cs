@@ -37,6 +37,13 @@ internal sealed class GpuMeshes : OwnedResources<Mesh, RlMesh>
         gpu.AllocNormals();
         gpu.AllocTexCoords();
         gpu.AllocIndices();
+        if (mesh.NightLight is { } night)
+        {
+            // Bytes hold 0..1: the baked light is stored at half, so a lamp's pool may be twice as bright as white.
+            gpu.AllocColors();
+            var colors = gpu.ColorsAs<Raylib_cs.Color>();
+            for (var i = 0; i < count; i++) colors[i] = new Raylib_cs.Color(Half(night[i].X), Half(night[i].Y), Half(night[i].Z), (byte)255);
+        }
         var positions = gpu.VerticesAs<System.Numerics.Vector3>();
         var normals = gpu.NormalsAs<System.Numerics.Vector3>();
         var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
@@ -50,9 +57,11 @@ internal sealed class GpuMeshes : OwnedResources<Mesh, RlMesh>
         for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
         UploadMesh(ref gpu, false);
         // Raylib keeps its own copy of the arrays beside the buffers, so both count.
-        bytes = 2L * (count * (12 + 12 + 8) + mesh.Indices.Length * 2);
+        bytes = 2L * (count * (12 + 12 + 8 + (mesh.NightLight is null ? 0 : 4)) + mesh.Indices.Length * 2);
         return gpu;
     }
+
+    private static byte Half(float light) => (byte)MathF.Round(Math.Clamp(light * 0.5f, 0f, 1f) * 255f);
 
     protected override void Unload(RlMesh gpu)
     {

@@ -48,7 +48,8 @@ internal static class LightSelector
     /// The nearest candidates (at most <paramref name="max"/>, no more than 8) whose range reaches
     /// <paramref name="bounds"/>; returns how many, packed into <paramref name="packed"/>.
     /// </summary>
-    public static int ChooseFor(in Bounds bounds, ReadOnlySpan<LightCandidate> candidates, int max, out ulong packed)
+    /// <param name="skipBaked">For surfaces that carry the baked lamps' light already.</param>
+    public static int ChooseFor(in Bounds bounds, ReadOnlySpan<LightCandidate> candidates, int max, out ulong packed, bool skipBaked = false)
     {
         packed = 0;
         max = Math.Clamp(max, 0, 8);
@@ -58,6 +59,7 @@ internal static class LightSelector
         var count = 0;
         for (var i = 0; i < candidates.Length; i++)
         {
+            if (skipBaked && candidates[i].Light.Baked) continue;
             // Squared distances: the same order, and no square root for each of surfaces × lamps.
             var d = DistanceSquaredTo(bounds, candidates[i].Position);
             var range = candidates[i].Range;

@@ -8,7 +8,7 @@ namespace ServiceDrive.Raylib.Graphics;
 internal sealed unsafe class LitVariant : IDisposable
 {
     private readonly int _emission, _glossiness;
-    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _wetSky, _lightPos, _lightColor, _lightDir;
+    private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _wetSky, _bakedGlow, _lightPos, _lightColor, _lightDir;
     private readonly FogUniforms _fog;
 
     private readonly int[] _uploadedLights;
@@ -29,6 +29,8 @@ internal sealed unsafe class LitVariant : IDisposable
         _ambientSky = GetShaderLocation(Shader, "ambientSky");
         _ambientGround = GetShaderLocation(Shader, "ambientGround");
         _wetSky = GetShaderLocation(Shader, "wetSky");
+        _bakedGlow = GetShaderLocation(Shader, "bakedGlow");
+        ColorAttribute = GetShaderLocationAttrib(Shader, "vertexColor");
         _lightPos = GetShaderLocation(Shader, "lightPos");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _lightDir = GetShaderLocation(Shader, "lightDir");
@@ -43,6 +45,9 @@ internal sealed unsafe class LitVariant : IDisposable
     public int Mvp { get; }
     public int Sampler { get; }
     public int InstanceAttribute { get; }
+
+    /// <summary>Where the baked light comes in (-1 where the variant does not read it).</summary>
+    public int ColorAttribute { get; }
     public int LightSlots { get; }
     public bool IsValid => IsShaderValid(Shader) && InstanceAttribute >= 0 && Mvp >= 0;
 
@@ -55,6 +60,7 @@ internal sealed unsafe class LitVariant : IDisposable
         SetShaderValue(Shader, _sunColor, lighting.SunColor, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambientSky, lighting.AmbientSky, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, _ambientGround, lighting.AmbientGround, ShaderUniformDataType.Vec3);
+        if (_bakedGlow >= 0) SetShaderValue(Shader, _bakedGlow, lighting.NightGlow, ShaderUniformDataType.Float);
         if (_wetSky >= 0) SetShaderValue(Shader, _wetSky, new Vector4(lighting.Horizon, lighting.Wetness), ShaderUniformDataType.Vec4);
         _fog.Set(lighting, eye);
     }

@@ -53,6 +53,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The passes drawn after the opaque surfaces; the benchmark switches them to price each.</summary>
     public RenderPasses Passes { get; set; } = RenderPasses.All;
 
+    /// <summary>How far (metres) surfaces are drawn: anything whose nearest point lies further, or
+    /// beyond the end of the fog when there is fog, costs nothing. The fog hides the edge.</summary>
+    public float DrawDistance { get; set; } = 400f;
+
     /// <summary>Draw calls issued in the last frame (for the benchmark and tuning).</summary>
     public int DrawCalls { get; private set; }
 
@@ -135,7 +139,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         Rlgl.EnableBackfaceCulling();
-        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye);
+        var frustum = new Frustum(view * projection);
+        // The graphics quality's view distance (fogged in before its edge) shortens the reach further.
+        var reach = MathF.Min(MathF.Min(DrawDistance, graphics.DrawDistance), settings.Fog ? settings.FogEnd : float.PositiveInfinity);
+        var reachSquared = reach * reach;
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, reachSquared);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -148,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             DrawCalls++;
         }
-        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye);
+        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye, frustum, reachSquared);
         if ((Passes & RenderPasses.Particles) != 0 && _collector.ParticleSystems.Count > 0)
         {
             _particles.Draw(_collector.ParticleSystems, view, eye, _sprite, _dot, graphics.ParticleShare);
@@ -178,15 +186,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawOpaque(Vector3 eye)
+    private void DrawOpaque(Vector3 eye, in Frustum frustum, float reachSquared)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
-        for (var i = 0; i < items.Length; i++)
-        {
-            ref var item = ref items[i];
-            item.Depth = LightSelector.DistanceSquaredTo(item.WorldBounds, eye);
-            ChooseLights(ref item);
-        }
+        Upload(items);
+        items = items[..Cull(items, eye, frustum, reachSquared)];
+        for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i]);
         _opaqueOrder.Build(items);
         var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
         for (var i = 0; i < batches.Length; i++) DrawRun(items.Slice(batches[i].Start, batches[i].Length));
@@ -197,12 +202,43 @@ internal sealed unsafe class SceneRenderer : IDisposable
         item.Lights = 0;
         item.LightCount = item.Material.Unlit || _lights.Count == 0
             ? 0
-            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights);
+            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights, skipBaked: item.Mesh.NightLight is not null);
     }
 
-    private void DrawTransparent(Vector3 eye)
+    /// <summary>Uploads what the scene shows, seen or not, so that turning round later uploads (and allocates) nothing.</summary>
+    private void Upload(Span<DrawItem> items)
+    {
+        for (var i = 0; i < items.Length; i++)
+        {
+            _meshes.TryGet(items[i].Mesh, out _);
+            if (items[i].Material.MainTexture is { } texture) _textures.Get(texture);
+        }
+    }
+
+    /// <summary>
+    /// Moves the items this camera can see (in its view and within reach) to the front and returns
+    /// how many; each gets its squared distance from the nearest point of its bounds as its depth.
+    /// The others stay behind them in the list for the next camera.
+    /// </summary>
+    internal static int Cull(Span<DrawItem> items, Vector3 eye, in Frustum frustum, float reachSquared)
+    {
+        var visible = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            item.Depth = LightSelector.DistanceSquaredTo(item.WorldBounds, eye);
+            if (item.Depth > reachSquared || !frustum.Intersects(item.WorldBounds)) continue;
+            if (i != visible) (items[visible], items[i]) = (items[i], items[visible]);
+            visible++;
+        }
+        return visible;
+    }
+
+    private void DrawTransparent(Vector3 eye, in Frustum frustum, float reachSquared)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Transparent);
+        Upload(items);
+        items = items[..Cull(items, eye, frustum, reachSquared)];
         if (items.Length == 0) return;
         for (var i = 0; i < items.Length; i++)
         {
@@ -266,6 +302,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetUniform(variant.Sampler, &unit, (int)ShaderUniformDataType.Int, 1);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
+        if (mesh.Colors == null && variant.ColorAttribute >= 0)
+        {
+            // No baked light: the attribute reads its constant value, which raylib's own draws leave white.
+            var none = stackalloc float[] { 0f, 0f, 0f, 0f };
+            Rlgl.SetVertexAttributeDefault(variant.ColorAttribute, none, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         Rlgl.EnableVertexBuffer(buffer);
         var location = (uint)variant.InstanceAttribute;
         for (uint column = 0; column < 4; column++)

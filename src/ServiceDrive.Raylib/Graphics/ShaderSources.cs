@@ -40,6 +40,7 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;        // the static world's baked lamp light, at half (0 for other meshes)
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 texScale;
@@ -50,6 +51,7 @@ internal static class ShaderSources
         uniform vec3 ambientSky;
         uniform vec3 ambientGround;
         uniform vec4 wetSky;        // rgb the sky a wet road mirrors, a wetness 0..1
+        uniform float bakedGlow;    // how much of the baked lamp light shows (0 by day, 1 at night)
         // Only what the variant reads is passed on: each varying costs per pixel.
         out vec3 worldPos;
         #ifdef LIGHTS
@@ -88,6 +90,7 @@ internal static class ShaderSources
             float wet = wetSky.a * smoothstep(0.7, 0.95, n.y);
             float gloss = mix(glossiness, 0.9, wet);
             light *= 1.0 - 0.35 * wet;
+            light += vertexColor.rgb * (2.0 * bakedGlow);
             // Schlick's stand-in for pow(x, power): vertices are shaded one at a time, so cheap counts here too.
             float power = mix(8.0, 128.0, gloss);
             float x = max(dot(n, normalize(toEye - sunDir)), 0.0);

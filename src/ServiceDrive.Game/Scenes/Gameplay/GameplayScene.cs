@@ -32,7 +32,7 @@ public static class GameplayScene
     {
         foreach (var (number, problem) in library.Problems) runtime.Log.Error($"Level {number} cannot be played: {problem}");
 
-        var sun = GameplayWorld.Build(runtime);
+        var sun = GameplayWorld.Build(runtime, out var sharedGround);
 
         var controllerObject = runtime.CreateObject("GamePlay");
         var music = controllerObject.AddComponent<AudioSource>();
@@ -77,7 +77,7 @@ public static class GameplayScene
         controller.Cars = cars;
 
         // The free drive's ground belongs to the scene, not to a level.
-        if (FrontEnd.UI_Manager.Trialbool) LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan());
+        var town = FrontEnd.UI_Manager.Trialbool ? LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan()) : null;
 
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
@@ -86,6 +86,7 @@ public static class GameplayScene
             built.Add(LevelWorld.Build(runtime, levelsRoot, n, library.Get(n), library.Problems.GetValueOrDefault(n)));
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
+        sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
         controller.HelpObjects = GameplayUi.HelpPanels(hudLayer, built);
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();

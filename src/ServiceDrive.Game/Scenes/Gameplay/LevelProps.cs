@@ -84,6 +84,7 @@ public static class LevelProps
                 light.Range = 14f;
                 light.Intensity = 1.3f;
                 light.Enabled = false;
+                light.Baked = true;
                 Solid(o, new Vector3(0f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
                 break;
             case "car":

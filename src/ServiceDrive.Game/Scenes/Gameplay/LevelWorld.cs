@@ -25,6 +25,8 @@ public static class LevelWorld
         content.Tag = "level";
         content.SetActive(false);
         var startPose = parent.CreateChild("Start" + number);
+        var ground = content.CreateChild("Ground");
+        GameplayWorld.Surface(ground);
         if (data is null) return new BuiltLevel(number, content, startPose, null, null, Array.Empty<ParkingLotBase>(), problem);
 
         startPose.Transform.SetPositionAndRotation(data.Start.Position + new Vector3(0f, 0.4f, 0f), MathUtil.FromHeading(data.Start.Heading));
@@ -34,7 +36,8 @@ public static class LevelWorld
         route.checkpointsound = SoundBank.Chime;
 
         var layout = new PlaceLayout(data);
-        Streets.Build(content.CreateChild("Roads"), layout, data.Place);
+        var roads = content.CreateChild("Roads");
+        Streets.Build(roads, layout, data.Place);
 
         var stations = StationWorld.Build(content, data);
         var gates = content.CreateChild("Checkpoints");
@@ -48,10 +51,10 @@ public static class LevelWorld
 
         var props = content.CreateChild("Props");
         for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, number * 31 + i);
-        PlaceDressing.Build(content, layout);
+        var dressing = PlaceDressing.Build(content, layout);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
-        WorldBounds.Build(content, data);
+        MergeStatic(content, ground, roads, props, dressing, WorldBounds.Build(content, data));
 
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
@@ -77,14 +80,21 @@ public static class LevelWorld
     public static SceneObject BuildTown(SceneObject parent, string name, LevelData data)
     {
         var content = parent.CreateChild(name);
+        var ground = content.CreateChild("Ground");
+        GameplayWorld.Surface(ground);
         var layout = new PlaceLayout(data);
-        Streets.Build(content.CreateChild("Roads"), layout, data.Place);
+        var roads = content.CreateChild("Roads");
+        Streets.Build(roads, layout, data.Place);
         var props = content.CreateChild("Props");
         for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, i);
-        PlaceDressing.Build(content, layout);
-        WorldBounds.Build(content, data);
+        var dressing = PlaceDressing.Build(content, layout);
+        MergeStatic(content, ground, roads, props, dressing, WorldBounds.Build(content, data));
         return content;
     }
+
+    /// <summary>Streets, buildings and dressing never move: they are drawn as a few merged meshes with the street lamps baked in, once the content is first active.</summary>
+    private static void MergeStatic(SceneObject content, params SceneObject[] groups) =>
+        content.AddComponent<StaticWorld>().Groups = groups;
 
     /// <summary>The glowing gate and lot beacon fade out as the camera comes this close (metres), so driving through them never tints the view.</summary>
     public const float GlowFadeNear = 3f;
