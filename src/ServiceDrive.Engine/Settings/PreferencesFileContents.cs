@@ -1,7 +1,7 @@
 namespace ServiceDrive.Engine;
 
 /// <summary>What could be read from a preferences file: its values, and what was left out and why.</summary>
-public sealed class PreferencesFileContents
+public sealed class PreferencesFileContents : IFileContents
 {
     public Dictionary<string, PreferenceValue> Values { get; } = new(StringComparer.Ordinal);
 

@@ -14,72 +14,34 @@ public static class PreferencesFileReader
     /// <summary>The entry that says which layout the file has; never a preference.</summary>
     public const string VersionKey = "version";
 
-    public static PreferencesFileContents Read(ReadOnlySpan<byte> bytes)
+    public static PreferencesFileContents Read(ReadOnlySpan<byte> bytes) => JsonObjectFile.Read(bytes, "preferences", new PreferencesFileContents(), ReadEntry);
+
+    private static void ReadEntry(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? key, PreferencesFileContents contents)
     {
-        var contents = new PreferencesFileContents();
-        var json = JsonText.WithoutBom(bytes);
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        try
+        if (key is null)
         {
-            if (!reader.Read())
-            {
-                contents.Unreadable = "the file is empty";
-                return contents;
-            }
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                contents.Unreadable = "the top level is not an object";
-                return contents;
-            }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var key = SettingsFileReader.Text(ref reader);
-                reader.Read();
-                if (key is null)
-                {
-                    contents.Dropped.Add($"a key that is not valid UTF-8 text, with its value {SettingsFileReader.Shown(ref reader, json)}, left out");
-                    continue;
-                }
-                if (key == VersionKey)
-                {
-                    reader.Skip();
-                    continue;
-                }
-                PreferenceValue? value = reader.TokenType switch
-                {
-                    JsonTokenType.Number when reader.TryGetDouble(out var d) && double.IsFinite(d) => PreferenceValue.Of(d),
-                    JsonTokenType.String when SettingsFileReader.Text(ref reader) is { } s => PreferenceValue.Of(s),
-                    JsonTokenType.True => PreferenceValue.Of(true),
-                    JsonTokenType.False => PreferenceValue.Of(false),
-                    _ => null,
-                };
-                if (value is not { } v)
-                {
-                    contents.Dropped.Add($"'{key}' = {SettingsFileReader.Shown(ref reader, json)} is not a number, a text, true or false; left out");
-                    continue;
-                }
-                if (contents.Values.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{key}' is given twice; {earlier.Shown} replaced by the later {v.Shown}");
-                contents.Values[key] = v;
-            }
+            contents.Dropped.Add($"a key that is not valid UTF-8 text, with its value {SettingsFileReader.Shown(ref reader, json)}, left out");
+            return;
         }
-        catch (JsonException e)
+        if (key == VersionKey)
         {
-            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
-            return contents;
+            reader.Skip();
+            return;
         }
-        catch (InvalidOperationException e)
+        PreferenceValue? value = reader.TokenType switch
         {
-            contents.Unreadable = "not readable: " + e.Message;
-            return contents;
-        }
-        try
+            JsonTokenType.Number when reader.TryGetDouble(out var d) && double.IsFinite(d) => PreferenceValue.Of(d),
+            JsonTokenType.String when SettingsFileReader.Text(ref reader) is { } s => PreferenceValue.Of(s),
+            JsonTokenType.True => PreferenceValue.Of(true),
+            JsonTokenType.False => PreferenceValue.Of(false),
+            _ => null,
+        };
+        if (value is not { } v)
         {
-            if (reader.Read()) contents.Dropped.Add("text after the preferences object left out");
+            contents.Dropped.Add($"'{key}' = {SettingsFileReader.Shown(ref reader, json)} is not a number, a text, true or false; left out");
+            return;
         }
-        catch (JsonException)
-        {
-            contents.Dropped.Add("text after the preferences object left out");
-        }
-        return contents;
+        if (contents.Values.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{key}' is given twice; {earlier.Shown} replaced by the later {v.Shown}");
+        contents.Values[key] = v;
     }
 }

@@ -1,7 +1,7 @@
 namespace ServiceDrive.Engine;
 
 /// <summary>What could be read from a records file: the levels' records, and what was left out and why.</summary>
-public sealed class RecordsFileContents
+public sealed class RecordsFileContents : IFileContents
 {
     public SortedDictionary<int, LevelRecord> Levels { get; } = new();
 

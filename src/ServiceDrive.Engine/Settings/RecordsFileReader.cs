@@ -16,56 +16,18 @@ public static class RecordsFileReader
     /// <summary>Longer than any level could ever take; a time past it is not a real one.</summary>
     public const float MaxTime = 1_000_000f;
 
-    public static RecordsFileContents Read(ReadOnlySpan<byte> bytes)
+    public static RecordsFileContents Read(ReadOnlySpan<byte> bytes) => JsonObjectFile.Read(bytes, "records", new RecordsFileContents(), ReadEntry);
+
+    private static void ReadEntry(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, RecordsFileContents contents)
     {
-        var contents = new RecordsFileContents();
-        var json = JsonText.WithoutBom(bytes);
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        try
+        if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
         {
-            if (!reader.Read())
-            {
-                contents.Unreadable = "the file is empty";
-                return contents;
-            }
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                contents.Unreadable = "the top level is not an object";
-                return contents;
-            }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var name = SettingsFileReader.Text(ref reader);
-                reader.Read();
-                if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
-                {
-                    contents.Dropped.Add($"'{name ?? "?"}' = {SettingsFileReader.Shown(ref reader, json)} is not a level number's record; left out");
-                    continue;
-                }
-                if (ReadLevel(ref reader, json, name!, contents) is not { } record) continue;
-                if (contents.Levels.ContainsKey(level)) contents.Dropped.Add($"level {level} is given twice; the later entry kept");
-                contents.Levels[level] = record;
-            }
+            contents.Dropped.Add($"'{name ?? "?"}' = {SettingsFileReader.Shown(ref reader, json)} is not a level number's record; left out");
+            return;
         }
-        catch (JsonException e)
-        {
-            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
-            return contents;
-        }
-        catch (InvalidOperationException e)
-        {
-            contents.Unreadable = "not readable: " + e.Message;
-            return contents;
-        }
-        try
-        {
-            if (reader.Read()) contents.Dropped.Add("text after the records object left out");
-        }
-        catch (JsonException)
-        {
-            contents.Dropped.Add("text after the records object left out");
-        }
-        return contents;
+        if (ReadLevel(ref reader, json, name!, contents) is not { } record) return;
+        if (contents.Levels.ContainsKey(level)) contents.Dropped.Add($"level {level} is given twice; the later entry kept");
+        contents.Levels[level] = record;
     }
 
     /// <summary>One level's record, or null when nothing of it could be used.</summary>

@@ -1,7 +1,7 @@
 namespace ServiceDrive.Engine;
 
 /// <summary>What could be read from a settings file: its entries, and what was left out and why.</summary>
-public sealed class SettingsFileContents
+public sealed class SettingsFileContents : IFileContents
 {
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, string> Texts { get; } = new(StringComparer.Ordinal);

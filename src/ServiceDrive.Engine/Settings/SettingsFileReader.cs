@@ -13,63 +13,25 @@ public static class SettingsFileReader
 {
     private const int MaxShownValue = 60;
 
-    public static SettingsFileContents Read(ReadOnlySpan<byte> bytes)
+    public static SettingsFileContents Read(ReadOnlySpan<byte> bytes) => JsonObjectFile.Read(bytes, "settings", new SettingsFileContents(), ReadEntry);
+
+    private static void ReadEntry(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, SettingsFileContents contents)
     {
-        var contents = new SettingsFileContents();
-        var json = JsonText.WithoutBom(bytes);
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        try
+        switch (name)
         {
-            if (!reader.Read())
-            {
-                contents.Unreadable = "the file is empty";
-                return contents;
-            }
-            if (reader.TokenType != JsonTokenType.StartObject)
-            {
-                contents.Unreadable = "the top level is not an object";
-                return contents;
-            }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var name = Text(ref reader);
-                reader.Read();
-                switch (name)
-                {
-                    case "ints":
-                        ReadSection(ref reader, json, name, contents, isInt: true);
-                        break;
-                    case "texts":
-                        ReadSection(ref reader, json, name, contents, isInt: false);
-                        break;
-                    case "version":
-                        reader.Skip();
-                        break;
-                    default:
-                        contents.Dropped.Add($"unknown entry '{name ?? "?"}' = {Shown(ref reader, json)} left out");
-                        break;
-                }
-            }
+            case "ints":
+                ReadSection(ref reader, json, name, contents, isInt: true);
+                break;
+            case "texts":
+                ReadSection(ref reader, json, name, contents, isInt: false);
+                break;
+            case "version":
+                reader.Skip();
+                break;
+            default:
+                contents.Dropped.Add($"unknown entry '{name ?? "?"}' = {Shown(ref reader, json)} left out");
+                break;
         }
-        catch (JsonException e)
-        {
-            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
-            return contents;
-        }
-        catch (InvalidOperationException e)
-        {
-            contents.Unreadable = "not readable: " + e.Message;
-            return contents;
-        }
-        try
-        {
-            if (reader.Read()) contents.Dropped.Add("text after the settings object left out");
-        }
-        catch (JsonException)
-        {
-            contents.Dropped.Add("text after the settings object left out");
-        }
-        return contents;
     }
 
     private static void ReadSection(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string section, SettingsFileContents contents, bool isInt)

@@ -1,0 +1,62 @@
+using System.Text.Json;
+
+namespace ServiceDrive.Engine;
+
+/// <summary>
+/// Reads a file that is one JSON object, entry by entry, so that one bad entry costs only itself:
+/// each entry's value is handed to the file's own reader, which keeps or drops it. A file that is
+/// empty, not an object, or breaks off is unreadable, but what came before the break is kept; text
+/// after the object is dropped and named. Comments, trailing commas and a byte-order mark are fine.
+/// </summary>
+public static class JsonObjectFile
+{
+    /// <summary>Reads one entry: <paramref name="reader"/> stands on the value of the entry <paramref name="name"/>
+    /// (null when the name is not valid UTF-8) and must be left on that value's last token.</summary>
+    public delegate void EntryReader<in TContents>(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, TContents contents);
+
+    /// <param name="what">The file's kind as its messages name it ("settings", "preferences").</param>
+    public static TContents Read<TContents>(ReadOnlySpan<byte> bytes, string what, TContents contents, EntryReader<TContents> entry)
+        where TContents : IFileContents
+    {
+        var json = JsonText.WithoutBom(bytes);
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        try
+        {
+            if (!reader.Read())
+            {
+                contents.Unreadable = "the file is empty";
+                return contents;
+            }
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                contents.Unreadable = "the top level is not an object";
+                return contents;
+            }
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var name = SettingsFileReader.Text(ref reader);
+                reader.Read();
+                entry(ref reader, json, name, contents);
+            }
+        }
+        catch (JsonException e)
+        {
+            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            return contents;
+        }
+        catch (InvalidOperationException e)
+        {
+            contents.Unreadable = "not readable: " + e.Message;
+            return contents;
+        }
+        try
+        {
+            if (reader.Read()) contents.Dropped.Add($"text after the {what} object left out");
+        }
+        catch (JsonException)
+        {
+            contents.Dropped.Add($"text after the {what} object left out");
+        }
+        return contents;
+    }
+}
