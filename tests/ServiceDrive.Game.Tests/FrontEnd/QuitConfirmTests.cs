@@ -3,7 +3,7 @@ using ServiceDrive.Game.Scenes.Menu;
 
 namespace ServiceDrive.Game.Tests.FrontEnd;
 
-/// <summary>Esc on the real main menu asks "Quit?" before it ends the game.</summary>
+/// <summary>Keys on the real main menu: Esc asks "Quit?" before it ends the game, Enter walks on to a level.</summary>
 public class QuitConfirmTests : UsesSceneFlags
 {
     private sealed class Menu
@@ -80,5 +80,23 @@ public class QuitConfirmTests : UsesSceneFlags
         menu.Tap(Key.Escape);
         Assert.True(menu.Asking);
         Assert.False(menu.Runtime.QuitRequested);
+    }
+
+    [Fact]
+    public void Enter_walks_from_the_garage_to_level_one()
+    {
+        var menu = new Menu();
+        menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Play")!);
+        menu.Runtime.WaitForButton("SaveSelectedVehicleAndAds");
+        menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("SaveSelectedVehicleAndAds")!);
+        Assert.NotNull(menu.Runtime.WaitForButton("Career"));
+
+        menu.Tap(Key.Enter);
+        Assert.NotNull(menu.Runtime.WaitForButton("1"));
+        menu.Runtime.Settings.SetString("Level", "");
+        menu.Tap(Key.Enter);
+
+        Assert.Equal("1", menu.Runtime.Settings.GetString("Level"));
+        Assert.Null(menu.Runtime.Ui.FindButton("1")); // the level selection has given way to the loading screen
     }
 }

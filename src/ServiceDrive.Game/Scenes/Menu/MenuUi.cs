@@ -182,6 +182,8 @@ internal static class MenuUi
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
+        // Enter plays the tile drawn as the first choice, as it does on the other menu screens.
+        if (Find(screen, "1")?.GetComponent<Button>() is { } first) keys.Bind(GameBindings.Confirm, first, 2);
         return screen;
     }
 
