@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
 
 namespace ServiceDrive.Engine;
 
@@ -25,7 +23,6 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly StoredFile _file;
     private readonly Log? _log;
-    private readonly ArrayBufferWriter<byte> _bytes = new(512);
     private readonly List<string> _sortedKeys = new();
     private byte[]? _readBytes;
     private bool _dirty;
@@ -184,8 +181,7 @@ public sealed class PreferencesStore
 
     private ReadOnlySpan<byte> Serialize()
     {
-        _bytes.ResetWrittenCount();
-        using var writer = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
+        var writer = _file.StartJson();
         writer.WriteStartObject();
         writer.WriteNumber(PreferencesFileReader.VersionKey, FormatVersion);
         _sortedKeys.Clear();
@@ -202,8 +198,7 @@ public sealed class PreferencesStore
             }
         }
         writer.WriteEndObject();
-        writer.Flush();
-        return _bytes.WrittenSpan;
+        return _file.Written;
     }
 
     private void Load()

@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Json;
 
 namespace ServiceDrive.Engine;
 
@@ -19,7 +17,6 @@ public sealed class RecordsStore
     public const float MinTime = 0.001f;
 
     private readonly SortedDictionary<int, LevelRecord> _levels = new();
-    private readonly ArrayBufferWriter<byte> _bytes = new(512);
     private readonly StoredFile _file;
     private bool _dirty;
 
@@ -88,8 +85,7 @@ public sealed class RecordsStore
     /// <summary>The file's bytes: one entry per level, in level order, indented.</summary>
     private ReadOnlySpan<byte> Serialize()
     {
-        _bytes.ResetWrittenCount();
-        using var writer = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
+        var writer = _file.StartJson();
         writer.WriteStartObject();
         foreach (var (level, record) in _levels)
         {
@@ -100,8 +96,7 @@ public sealed class RecordsStore
             writer.WriteEndObject();
         }
         writer.WriteEndObject();
-        writer.Flush();
-        return _bytes.WrittenSpan;
+        return _file.Written;
     }
 
     private void Load()

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
-
 namespace ServiceDrive.Engine;
 
 /// <summary>
@@ -22,9 +19,7 @@ public sealed class SettingsStore
     private readonly StoredFile _file;
     private bool _dirty;
 
-    // Kept between saves, so that a save (at a level's end, say) builds no document and little
-    // else: the bytes and the sorted keys are reused.
-    private readonly ArrayBufferWriter<byte> _bytes = new(1024);
+    // Kept between saves, so that a save (at a level's end, say) sorts its keys without a new list.
     private readonly List<string> _sortedKeys = new();
 
     private SettingsStore(string? path, Log? log, TimeProvider? clock) =>
@@ -103,8 +98,7 @@ public sealed class SettingsStore
     /// <summary>The file's bytes: version, then ints and texts each by key in ordinal order, indented.</summary>
     private ReadOnlySpan<byte> Serialize()
     {
-        _bytes.ResetWrittenCount();
-        using var writer = new Utf8JsonWriter(_bytes, new JsonWriterOptions { Indented = true });
+        var writer = _file.StartJson();
         writer.WriteStartObject();
         writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("ints");
@@ -116,8 +110,7 @@ public sealed class SettingsStore
         foreach (var key in _sortedKeys) writer.WriteString(key, _texts[key]);
         writer.WriteEndObject();
         writer.WriteEndObject();
-        writer.Flush();
-        return _bytes.WrittenSpan;
+        return _file.Written;
     }
 
     private void SortKeys<TValue>(Dictionary<string, TValue>.KeyCollection keys)

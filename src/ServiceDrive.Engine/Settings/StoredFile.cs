@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+
 namespace ServiceDrive.Engine;
 
 /// <summary>
@@ -9,6 +13,7 @@ namespace ServiceDrive.Engine;
 /// fails is reported once, retried after a pause that grows to a minute, and reported again when
 /// it works; <see cref="SaveProblem"/> says meanwhile why nothing is being saved.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The JSON writer writes into a managed buffer: disposing it only flushes, which every save does.")]
 public sealed class StoredFile
 {
     private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
@@ -23,6 +28,10 @@ public sealed class StoredFile
     private byte[]? _originalToKeep;
     private TimeSpan _retryPause;
     private long _retryAt;
+
+    // One buffer and one writer serve every save, so that a save builds no garbage once warmed.
+    private readonly ArrayBufferWriter<byte> _json = new(1024);
+    private Utf8JsonWriter? _writer;
 
     /// <param name="path">The file; null for a store that lives only in memory.</param>
     /// <param name="noun">What the file is called in messages ("settings file").</param>
@@ -47,6 +56,26 @@ public sealed class StoredFile
 
     /// <summary>Why nothing is being saved right now (shown to the player); null while saving works.</summary>
     public string? SaveProblem { get; private set; }
+
+    /// <summary>An indented JSON writer over this file's reused buffer, emptied; <see cref="Written"/>
+    /// is what it has written since.</summary>
+    public Utf8JsonWriter StartJson()
+    {
+        _json.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_json, new JsonWriterOptions { Indented = true });
+        else _writer.Reset();
+        return _writer;
+    }
+
+    /// <summary>The bytes written since <see cref="StartJson"/>, for <see cref="Save"/>.</summary>
+    public ReadOnlySpan<byte> Written
+    {
+        get
+        {
+            _writer?.Flush();
+            return _json.WrittenSpan;
+        }
+    }
 
     /// <summary>A save failed and its next try has not come yet.</summary>
     public bool WaitingToRetry => SaveProblem is not null && _clock.GetTimestamp() < _retryAt;
