@@ -82,7 +82,7 @@ public sealed class AircraftController : Behaviour
         for (var i = 0; i < 4; i++)
         {
             var share = i < 2 ? noseShare : 1f - noseShare;
-            var wheel = new RaycastWheel(GearName(i), GearPositions[i], GearRadius) { RollingResistance = 0.02f, Grip = 0.9f, SideResponse = 0.45f };
+            var wheel = new RaycastWheel(GearName(i), GearPositions[i], GearRadius) { RollingResistance = 0.02f, Grip = 0.9f, SideGrip = 0.9f, SideResponse = 0.45f };
             wheel.Configure(Tuning.GearTravel, weight * share / 2f, Tuning.GearFrequency, Tuning.GearDamping);
             _wheels[i] = wheel;
         }
