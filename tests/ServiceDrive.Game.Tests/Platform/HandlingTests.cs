@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.TestGround;
@@ -26,6 +27,17 @@ public class HandlingTests
             () => Within(target.TurningCircleM, figures.TurningCircleM, "turning circle m"),
             () => Within(target.LateralG, figures.LateralG, "cornering g"),
             () => Within(HandlingTargets.Coast50After6sKmh, figures.Coast50After6sKmh, "coast km/h"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void The_garage_quotes_the_figures_the_car_measures(int car)
+    {
+        var measured = HandlingRuns.Measure(car);
+        var quoted = GarageFigures.For(CarSpec.Garage[car].Shape);
+        Assert.Equal(quoted.ZeroTo80S, measured.ZeroTo80S, 0.1f);
+        Assert.Equal(quoted.TopSpeedKmh, measured.TopSpeedKmh, 1f);
+        Assert.Equal(quoted.GripG, measured.LateralG, 0.01f);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ public sealed class CarController : Behaviour
     private bool _canSleep = true;
     private bool _headlights;
     private ControlOptions? _options;
+    private TyreWear _tyres;
 
     /// <summary>The set this car takes its input from; null or inactive: nobody drives.</summary>
     public ControlSet? Controls { get; set; }
@@ -68,8 +69,16 @@ public sealed class CarController : Behaviour
     public int GearNumber => _gearbox.Gear;
     public float EngineRpm => _gearbox.Rpm;
 
-    /// <summary>The tyres on the car: worn ones hold less, more so on a wet road.</summary>
-    public TyreWear Tyres { get; set; } = TyreWear.New;
+    /// <summary>The tyres on the car: worn ones hold less, more so on a wet road; the model shows which.</summary>
+    public TyreWear Tyres
+    {
+        get => _tyres;
+        set
+        {
+            _tyres = value;
+            Model?.SetTyresWorn(value == TyreWear.Worn);
+        }
+    }
 
     /// <summary>Share of the tyres' grip the road and their wear leave now (1: new tyres, dry road).</summary>
     public float GripShare => TyreGrip.Share(Tyres, Runtime.RenderSettings.Wetness);

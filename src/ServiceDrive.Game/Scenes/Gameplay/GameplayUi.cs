@@ -64,6 +64,14 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
+        // Above the speed: what the rain and the tyres take off the grip, while they do.
+        var road = UiKit.Panel(hud, "RoadNote", UiKit.BottomRight, new Vector2(-40f, -310f), new Vector2(400f, 44f));
+        road.GetComponent<Image>()!.BorderColor = UiTheme.Accent;
+        var note = hud.AddComponent<RoadNote>();
+        note.Panel = road;
+        note.Label = UiKit.FillLabel(road, "Text", "", UiTheme.SmallSize, bold: true, margin: 6f);
+        road.SetActive(false);
+
         // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
         var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);

@@ -4,7 +4,7 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The visible parts of a built car that driving code animates: the wheel meshes (spin and steer)
-/// and the light materials (brake, reverse, head). Each car owns its light materials, so one car's
+/// and the light materials (brake, reverse, head), and the tyres' look. Each car owns its light materials, so one car's
 /// brake lights never light another's.
 /// </summary>
 public sealed class CarModel : Component
@@ -36,6 +36,15 @@ public sealed class CarModel : Component
     public void SetReverseLights(bool on)
     {
         if (ReverseLights is not null) ReverseLights.Emission = on ? ReverseOn : Color.Black;
+    }
+
+    /// <summary>Dresses the tyres worn (smooth and grey) or new (black).</summary>
+    public void SetTyresWorn(bool worn)
+    {
+        foreach (var wheel in Wheels)
+        {
+            if (wheel.FindChild("Tyre")?.GetComponent<MeshRenderer>() is { } tyre) tyre.Material = worn ? CarModels.WornTyre : CarModels.NewTyre;
+        }
     }
 
     public void SetHeadlights(bool on)
