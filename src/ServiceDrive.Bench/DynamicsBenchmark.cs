@@ -1,6 +1,6 @@
 using System.Globalization;
 using ServiceDrive.Bench.Dynamics;
-using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Bench;

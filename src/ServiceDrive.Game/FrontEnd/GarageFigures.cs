@@ -1,5 +1,5 @@
 using System.Globalization;
-using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.FrontEnd;
 

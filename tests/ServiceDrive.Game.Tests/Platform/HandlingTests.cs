@@ -2,7 +2,6 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Vehicles;
-using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.TestGround;
 
 namespace ServiceDrive.Game.Tests.Platform;

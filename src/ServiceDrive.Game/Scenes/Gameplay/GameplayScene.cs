@@ -4,6 +4,7 @@ using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Scenes.Prefabs;
@@ -166,9 +167,9 @@ public static class GameplayScene
     /// <summary>What the start panel says of the road: rain and the worn tyres that take the car to the tire shop.</summary>
     public static string? RoadLine(LevelStations stations) => (stations.Rain, stations.TireShop is not null) switch
     {
-        (true, true) => "Rain and worn tyres: the car grips far less until the tire shop fits new ones. Brake early.",
-        (true, false) => "Rain: the wet road grips about a fifth less. Brake early, corner gently.",
-        (false, true) => "Worn tyres: the car grips less until the tire shop fits new ones.",
+        (true, true) => "Rain and worn tyres: far less grip until the tire change.",
+        (true, false) => "Rain: the wet road grips a fifth less. Brake early.",
+        (false, true) => "Worn tyres: less grip until the tire shop fits new ones.",
         _ => null,
     };
 

@@ -4,6 +4,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Scenes.Ui.Settings;
@@ -64,8 +65,8 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
-        // Above the speed: what the rain and the tyres take off the grip, while they do.
-        var road = UiKit.Panel(hud, "RoadNote", UiKit.BottomRight, new Vector2(-40f, -310f), new Vector2(400f, 44f));
+        // Under the pause button: what the rain and the tyres take off the grip, while they do.
+        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 104f), new Vector2(380f, 40f));
         road.GetComponent<Image>()!.BorderColor = UiTheme.Accent;
         var note = hud.AddComponent<RoadNote>();
         note.Panel = road;
@@ -192,9 +193,9 @@ internal static class GameplayUi
     private static SceneObject StartPanel(SceneObject canvas, GamePlay controller, ShortcutRouter keys, out Text title, out Text body)
     {
         var screen = UiKit.Screen(canvas, "StartPanel", new Color(0.02f, 0.03f, 0.06f, 0.35f));
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 340f));
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 380f));
         title = UiKit.Label(panel, "Title", "", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 26f), new Vector2(580f, 52f), bold: true);
-        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 120f), color: UiTheme.MutedText);
+        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 160f), color: UiTheme.MutedText);
         body.Wrap = true;
         var go = UiKit.Button(panel, "TimeScale", "Start", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(300f, 68f), style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
         go.OnClick.AddListener(controller.TimeScale);

@@ -4,8 +4,8 @@ using ServiceDrive.Game.Platform.Vehicles;
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
-/// A note on the HUD while the road or the tyres cost the car grip: a wet road (rain), worn
-/// tyres, or both. It looks for the player's car again only when the player changes.
+/// A note on the HUD while the road or the tyres cost the player's car grip: a wet road (rain),
+/// worn tyres, or both. It looks for the player's car again only when the player changes.
 /// </summary>
 public sealed class RoadNote : Behaviour
 {
@@ -27,7 +27,8 @@ public sealed class RoadNote : Behaviour
             _player = Runtime.Scene.FindWithTag(GameHooks.PlayerTag);
             _car = _player?.GetComponent<CarController>();
         }
-        var wet = Runtime.RenderSettings.Wetness > 0.5f;
+        // Only a car cares: in the air the note stays away.
+        var wet = _car is not null && Runtime.RenderSettings.Wetness > 0.5f;
         var worn = _car is { Tyres: TyreWear.Worn };
         var state = (wet ? 1 : 0) | (worn ? 2 : 0);
         if (state == _shown) return;

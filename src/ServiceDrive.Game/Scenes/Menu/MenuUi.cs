@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Ui;
 using EngineAnimation = ServiceDrive.Engine.Animation;
 
@@ -92,17 +93,7 @@ internal static class MenuUi
         var row = UiKit.Panel(garage, "Figure" + name, UiKit.TopLeft,
             new Vector2(212f, UiTheme.BelowTopBanner + 92f + index * 40f), new Vector2(440f, 34f));
         UiKit.Label(row, "Caption", caption, UiTheme.SmallSize, UiKit.Left, new Vector2(12f, 0f), new Vector2(120f, 28f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
-        var groove = row.CreateChild("Groove");
-        groove.AddComponent<UiRect>().Place(UiKit.Left, new Vector2(134f, 0f), new Vector2(150f, 10f));
-        var grooveImage = groove.AddComponent<Image>();
-        grooveImage.Color = UiTheme.Secondary;
-        grooveImage.CornerRadius = 5f;
-        var fillObject = groove.CreateChild("Fill");
-        fillObject.AddComponent<UiRect>().Stretch();
-        var fill = fillObject.AddComponent<Image>();
-        fill.Color = UiTheme.Accent;
-        fill.CornerRadius = 5f;
-        fill.FillMethod = ImageFillMethod.Horizontal;
+        var fill = UiKit.FillBar(row, "Groove", "Fill", UiKit.Left, new Vector2(134f, 0f), new Vector2(150f, 10f), UiTheme.Secondary, UiTheme.Accent);
         var value = UiKit.Label(row, "Value", "", UiTheme.SmallSize, UiKit.Left, new Vector2(296f, 0f), new Vector2(136f, 28f), TextAlignment.Left, bold: true);
         return new GarageCarLabel.FigureRow(value, fill);
     }

@@ -1,4 +1,4 @@
-using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.TestGround;
 

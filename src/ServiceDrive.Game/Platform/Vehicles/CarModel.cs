@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Prefabs;
+namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
 /// The visible parts of a built car that driving code animates: the wheel meshes (spin and steer)
@@ -25,6 +25,10 @@ public sealed class CarModel : Component
     public Material? ReverseLights { get; internal set; }
     public Material? HeadLamps { get; internal set; }
 
+    /// <summary>The tyres' look, new (black) and worn (smooth and grey), shared by every car.</summary>
+    public Material? NewTyre { get; internal set; }
+    public Material? WornTyre { get; internal set; }
+
     /// <summary>Headlight beams (spot lights), off by day.</summary>
     public Light[] Headlights { get; internal set; } = Array.Empty<Light>();
 
@@ -43,7 +47,7 @@ public sealed class CarModel : Component
     {
         foreach (var wheel in Wheels)
         {
-            if (wheel.FindChild("Tyre")?.GetComponent<MeshRenderer>() is { } tyre) tyre.Material = worn ? CarModels.WornTyre : CarModels.NewTyre;
+            if (wheel.FindChild("Tyre")?.GetComponent<MeshRenderer>() is { } tyre) tyre.Material = worn ? WornTyre : NewTyre;
         }
     }
 

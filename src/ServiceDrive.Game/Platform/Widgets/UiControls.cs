@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// Builders for the settings' controls, in the look of <see cref="UiKit"/>'s buttons: a slider, a
@@ -31,19 +31,7 @@ public static class UiControls
         UiKit.Button(o, name + "Down", "-", UiKit.Left, Vector2.Zero, button, slider.StepDown);
         var trackWidth = size.X - 2f * StepWidth - 3f * Gap - ValueWidth;
         var track = UiKit.Button(o, name, "", UiKit.Left, new Vector2(StepWidth + Gap, 0f), new Vector2(trackWidth, size.Y), slider.TrackClicked, ButtonStyle.Ghost);
-        var groove = track.SceneObject.CreateChild("Groove");
-        groove.AddComponent<UiRect>().Place(UiKit.Center, Vector2.Zero, new Vector2(trackWidth - 20f, 12f));
-        var grooveImage = groove.AddComponent<Image>();
-        grooveImage.Color = UiTheme.Secondary;
-        grooveImage.CornerRadius = 6f;
-        grooveImage.RaycastTarget = false;
-        var fillObject = groove.CreateChild("Fill");
-        fillObject.AddComponent<UiRect>().Stretch();
-        var fill = fillObject.AddComponent<Image>();
-        fill.Color = UiTheme.Accent;
-        fill.CornerRadius = 6f;
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.RaycastTarget = false;
+        var fill = UiKit.FillBar(track.SceneObject, "Groove", "Fill", UiKit.Center, Vector2.Zero, new Vector2(trackWidth - 20f, 12f), UiTheme.Secondary, UiTheme.Accent);
         UiKit.Button(o, name + "Up", "+", UiKit.Left, new Vector2(StepWidth + Gap + trackWidth + Gap, 0f), button, slider.StepUp);
         var label = UiKit.Label(o, "Value", "", UiTheme.BodySize, UiKit.Right, Vector2.Zero, new Vector2(ValueWidth, size.Y), TextAlignment.Right, bold: true);
         slider.Track = track;
