@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006 // the ad manager's names are the game's own
+#pragma warning disable IDE1006, CA2211 // the ad manager's names and class-wide flags are the game's own
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Progress;
