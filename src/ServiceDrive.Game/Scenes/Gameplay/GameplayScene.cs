@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Platform.Widgets;

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 

@@ -1,4 +1,6 @@
-namespace ServiceDrive.Engine;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.Assets;
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for and shared after that.
