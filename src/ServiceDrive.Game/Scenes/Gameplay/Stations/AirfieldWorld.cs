@@ -84,7 +84,7 @@ internal static class AirfieldWorld
         }
         var length = Vector3.Distance(start, end);
         var strip = root.CreateChild("Runway");
-        strip.Transform.SetPositionAndRotation((start + end) / 2f + new Vector3(0f, 0.012f, 0f), MathUtil.FromHeading(LevelWorld.Heading(direction)));
+        strip.Transform.SetPositionAndRotation((start + end) / 2f + new Vector3(0f, 0.012f, 0f), MathUtil.FromHeading(MathUtil.HeadingOf(direction)));
         ModelParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(site.RunwayWidth, 0.02f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
         for (var z = -length / 2f + 20f; z < length / 2f - 10f; z += 30f)
             ModelParts.Box(strip, "CentreLine", Paint, new Vector3(0f, 0.012f, z), new Vector3(0.6f, 0.01f, 12f)).GetComponent<MeshRenderer>()!.CastShadow = false;
@@ -114,7 +114,7 @@ internal static class AirfieldWorld
         var length = Vector3.Distance(from, to);
         if (length < 1f) return;
         var strip = root.CreateChild("Taxiway");
-        strip.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.014f, 0f), MathUtil.FromHeading(LevelWorld.Heading(to - from)));
+        strip.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.014f, 0f), MathUtil.FromHeading(MathUtil.HeadingOf(to - from)));
         ModelParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(14f, 0.02f, length + 14f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         ModelParts.Box(strip, "Line", StandPaint, new Vector3(0f, 0.012f, 0f), new Vector3(0.3f, 0.01f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
     }
