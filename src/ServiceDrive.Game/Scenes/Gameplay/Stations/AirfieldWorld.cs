@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
@@ -33,7 +34,7 @@ internal static class AirfieldWorld
 
         var flight = root.CreateChild("Flight");
         var aircraft = AircraftPrefab.BuildFlyable(runtime, "Aircraft", null, Color.FromHex("#2F6FE0"), parent: flight);
-        aircraft.SceneObject.Tag = GameHooks.PlayerTag;
+        aircraft.SceneObject.Tag = GameTags.Player;
         aircraft.Transform.SetPositionAndRotation(site.Aircraft.Position, MathUtil.FromHeading(site.Aircraft.Heading));
         var route = flight.AddComponent<FlightRoute>();
         route.AirPoints.AddRange(site.Air);
@@ -59,7 +60,7 @@ internal static class AirfieldWorld
         for (var i = 0; i < stripes.Length; i++) stripes[i] = CarSpec.Garage[i].Paint;
         var apron = PlaneWashPrefab.Build(runtime, wash, site.Stand.Position, site.Stand.Heading, site.WashStop.Position, site.WashStop.Heading, stripes);
         var (truck, trailer) = TruckPrefab.Build(runtime, wash, null);
-        truck.SceneObject.Tag = GameHooks.PlayerTag;
+        truck.SceneObject.Tag = GameTags.Player;
         truck.Transform.SetPositionAndRotation(site.Truck.Position + new Vector3(0f, 0.4f, 0f), MathUtil.FromHeading(site.Truck.Heading));
         trailer.GetComponent<TrailerHitch>()!.PlaceBehind();
         var planes = root.AddComponent<planelevel>();
