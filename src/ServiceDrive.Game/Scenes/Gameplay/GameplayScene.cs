@@ -26,7 +26,7 @@ public static class GameplayScene
     /// <summary>Allowance for a level whose file could not be read (the level shows its problem instead).</summary>
     public const int FallbackAllowance = 120;
 
-    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load());
+    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load(PropCatalog.Names));
 
     public static void Build(GameRuntime runtime, LevelLibrary library)
     {

@@ -29,7 +29,7 @@ public static class PlaceDressing
         if (place == LevelPlace.Industrial) Yards(layout, props);
         if (place == LevelPlace.ServiceStrip) Pylons(layout, props);
         if (layout.Level.Stations.Airfield is { } field) Airfield(root, layout, field, props);
-        foreach (var prop in props) Furnish(root, prop);
+        foreach (var prop in props) LevelProps.Build(root, prop);
         return root;
     }
 
@@ -191,27 +191,6 @@ public static class PlaceDressing
             if (prop.Kind == "lamp" && Vector2.Distance(prop.Position, at) < 2.5f) return true;
         }
         return false;
-    }
-
-    private static void Furnish(SceneObject root, Prop prop)
-    {
-        switch (prop.Kind)
-        {
-            case "bollard":
-            case "pylon":
-            case "tower":
-            case "windsock":
-                var o = root.CreateChild(char.ToUpperInvariant(prop.Kind[0]) + prop.Kind[1..]);
-                o.Transform.SetPositionAndRotation(new Vector3(prop.Position.X, 0f, prop.Position.Y), MathUtil.FromHeading(prop.Heading));
-                if (prop.Kind == "bollard") StreetFurniture.Bollard(o);
-                else if (prop.Kind == "tower") StreetFurniture.Tower(o);
-                else if (prop.Kind == "pylon") StreetFurniture.Pylon(o);
-                else StreetFurniture.Windsock(o);
-                break;
-            default:
-                LevelProps.Build(root, prop);
-                break;
-        }
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
