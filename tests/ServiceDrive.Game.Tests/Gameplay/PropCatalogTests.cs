@@ -12,7 +12,7 @@ public class PropCatalogTests
 
     [Theory]
     [MemberData(nameof(StandingKinds))]
-    public void Every_kind_a_level_may_name_is_built_as_itself(string kind)
+    public void Every_kind_a_level_may_name_is_built_as_itself_within_its_cost(string kind)
     {
         Assert.True(PropCatalog.Names.Knows(kind, fragile: false));
         using var runtime = GameRuntime.CreateHeadless();
@@ -20,6 +20,21 @@ public class PropCatalogTests
         Assert.Equal(char.ToUpperInvariant(kind[0]) + kind[1..], o.Name);
         Assert.Equal(new Vector3(4f, 0f, -2f), o.Transform.Position);
         Assert.NotNull(o.GetComponentInChildren<MeshRenderer>());
+
+        // In every place and look, from the smallest size to the largest a file may give.
+        foreach (var place in Enum.GetValues<LevelPlace>())
+        {
+            foreach (var size in new[] { new Vector3(0.1f), Vector3.One, new Vector3(6f, 5f, 8f), new Vector3(200f, 11f, 200f), new Vector3(LevelLimits.MaxSize) })
+            {
+                for (var seed = 0; seed < 6; seed++)
+                {
+                    var prop = new Prop(kind, Vector2.Zero, 0f, size, null, 0);
+                    var (objects, triangles) = LevelBuildCostTests.Count(LevelProps.Build(runtime.CreateObject("Props"), prop, place, null, seed));
+                    var cost = PropCatalog.Standing(kind).Cost(prop);
+                    Assert.True(objects <= cost.Objects && triangles <= cost.Triangles, $"{place} {size} {seed}: {objects} objects, {triangles} triangles; cost {cost}");
+                }
+            }
+        }
     }
 
     [Theory]

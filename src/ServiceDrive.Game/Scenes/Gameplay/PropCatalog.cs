@@ -13,9 +13,14 @@ public delegate void PropBuilder(SceneObject o, Prop prop, PropSite site);
 /// <summary>Builds a breakable prop under <paramref name="parent"/>, with the part that takes the hits.</summary>
 public delegate Damageable FragileBuilder(GameRuntime runtime, string name, Vector3 position, float heading, SceneObject? parent);
 
-public sealed record PropKind(string Name, PropBuilder Build);
+/// <param name="Cost">The most a prop of this kind makes (see <see cref="LevelBuildCost"/>).</param>
+public sealed record PropKind(string Name, PropBuilder Build, Func<Prop, BuildCost> Cost);
 
-public sealed record FragileKind(string Name, FragileBuilder Build);
+public sealed record FragileKind(string Name, FragileBuilder Build)
+{
+    /// <summary>What any breakable stays within (a vase on its stand is the largest).</summary>
+    public static readonly BuildCost Cost = new(12, 1000);
+}
 
 /// <summary>
 /// Every kind of prop the game builds, by the name a level file gives it: what may stand in a
@@ -27,25 +32,25 @@ public static class PropCatalog
 {
     private static readonly PropKind[] StandingKinds =
     {
-        new("building", LevelProps.Building),
-        new("hangar", LevelProps.Hangar),
-        new("tree", LevelProps.Tree),
-        new("cone", LevelProps.Cone),
-        new("barrier", LevelProps.Barrier),
-        new("lamp", LevelProps.Lamp),
-        new("wall", LevelProps.Wall),
-        new("bench", LevelProps.Bench),
-        new("crate", LevelProps.Crate),
-        new("car", LevelProps.Vehicle),
-        new("van", LevelProps.Vehicle),
-        new("truck", LevelProps.Vehicle),
-        new("bin", (o, _, _) => StreetFurniture.Bin(o)),
-        new("fence", (o, prop, _) => StreetFurniture.Fence(o, prop.Size.X, LevelProps.ColorOf(prop))),
-        new("sign", (o, prop, _) => StreetFurniture.Sign(o, LevelProps.ColorOf(prop))),
-        new("bollard", (o, _, _) => StreetFurniture.Bollard(o)),
-        new("pylon", (o, _, _) => StreetFurniture.Pylon(o)),
-        new("tower", (o, _, _) => StreetFurniture.Tower(o)),
-        new("windsock", (o, _, _) => StreetFurniture.Windsock(o)),
+        new("building", LevelProps.Building, p => Buildings.Cost(p.Size)),
+        new("hangar", LevelProps.Hangar, p => Buildings.Cost(p.Size)),
+        new("tree", LevelProps.Tree, Fixed(4, 400)),
+        new("cone", LevelProps.Cone, Fixed(5, 150)),
+        new("barrier", LevelProps.Barrier, Fixed(5, 60)),
+        new("lamp", LevelProps.Lamp, Fixed(6, 100)),
+        new("wall", LevelProps.Wall, Fixed(3, 24)),
+        new("bench", LevelProps.Bench, Fixed(6, 60)),
+        new("crate", LevelProps.Crate, Fixed(3, 24)),
+        new("car", LevelProps.Vehicle, Fixed(80, 1500)),
+        new("van", LevelProps.Vehicle, Fixed(80, 1500)),
+        new("truck", LevelProps.Vehicle, Fixed(80, 1500)),
+        new("bin", (o, _, _) => StreetFurniture.Bin(o), Fixed(3, 80)),
+        new("fence", (o, prop, _) => StreetFurniture.Fence(o, prop.Size.X, LevelProps.ColorOf(prop)), p => StreetFurniture.FenceCost(p.Size.X)),
+        new("sign", (o, prop, _) => StreetFurniture.Sign(o, LevelProps.ColorOf(prop)), Fixed(5, 100)),
+        new("bollard", (o, _, _) => StreetFurniture.Bollard(o), Fixed(3, 80)),
+        new("pylon", (o, _, _) => StreetFurniture.Pylon(o), Fixed(8, 100)),
+        new("tower", (o, _, _) => StreetFurniture.Tower(o), Fixed(12, 500)),
+        new("windsock", (o, _, _) => StreetFurniture.Windsock(o), Fixed(5, 200)),
     };
 
     private static readonly FragileKind[] FragileKinds =
@@ -60,6 +65,12 @@ public static class PropCatalog
 
     /// <summary>The names, for the level loader.</summary>
     public static readonly PropKindNames Names = new(StandingByName.Keys, FragileByName.Keys);
+
+    private static Func<Prop, BuildCost> Fixed(double objects, double triangles)
+    {
+        var cost = new BuildCost(objects, triangles);
+        return _ => cost;
+    }
 
     public static PropKind Standing(string kind) =>
         StandingByName.TryGetValue(kind, out var k) ? k : throw new ArgumentException($"\"{kind}\" is not a kind of prop: use one of {Names.Listed(fragile: false)}", nameof(kind));

@@ -33,6 +33,20 @@ public static class PlaceDressing
         return root;
     }
 
+    /// <summary>
+    /// The most the dressing adds along one road (a thing at every pavement, fence and container
+    /// spot on both sides, each within a tree's triangles), and once for a level its tall sign,
+    /// tower, windsock and grounds.
+    /// </summary>
+    public static BuildCost Cost(Road road)
+    {
+        var length = Vector2.Distance(road.From, road.To);
+        var spots = 2 * (length / 9f + 1) + 2 * (length / 6f + 1) + 4 * (length / 22f + 1);
+        return new BuildCost(spots * 12, spots * 500);
+    }
+
+    public static readonly BuildCost Fixed = new(30, 3000);
+
     private static void Ground(SceneObject root, PlaceLayout layout, LevelPlace place)
     {
         var material = place switch
