@@ -14,7 +14,14 @@ public delegate void PropBuilder(SceneObject o, Prop prop, PropSite site);
 public delegate Damageable FragileBuilder(GameRuntime runtime, string name, Vector3 position, float heading, SceneObject? parent);
 
 /// <param name="Cost">The most a prop of this kind makes (see <see cref="LevelBuildCost"/>).</param>
-public sealed record PropKind(string Name, PropBuilder Build, Func<Prop, BuildCost> Cost);
+/// <param name="UnsizedFootprint">The ground it takes, across and along, when the file gives it no size
+/// (a parked vehicle takes its model's); null when the size it is given is its footprint.</param>
+public sealed record PropKind(string Name, PropBuilder Build, Func<Prop, BuildCost> Cost, Vector2? UnsizedFootprint = null)
+{
+    /// <summary>The ground a prop of this kind takes, across and along its heading.</summary>
+    public Vector2 Footprint(Prop prop) =>
+        UnsizedFootprint is { } model && prop.Size == Vector3.One ? model : new Vector2(prop.Size.X, prop.Size.Z);
+}
 
 public sealed record FragileKind(string Name, FragileBuilder Build)
 {
@@ -41,9 +48,9 @@ public static class PropCatalog
         new("wall", LevelProps.Wall, Fixed(3, 24)),
         new("bench", LevelProps.Bench, Fixed(6, 60)),
         new("crate", LevelProps.Crate, Fixed(3, 24)),
-        new("car", LevelProps.Vehicle, Fixed(80, 1500)),
-        new("van", LevelProps.Vehicle, Fixed(80, 1500)),
-        new("truck", LevelProps.Vehicle, Fixed(80, 1500)),
+        new("car", LevelProps.Vehicle, Fixed(80, 1500), new Vector2(2.2f, 5.2f)),
+        new("van", LevelProps.Vehicle, Fixed(80, 1500), new Vector2(2.2f, 5.2f)),
+        new("truck", LevelProps.Vehicle, Fixed(80, 1500), new Vector2(2.6f, 8f)),
         new("bin", (o, _, _) => StreetFurniture.Bin(o), Fixed(3, 80)),
         new("fence", (o, prop, _) => StreetFurniture.Fence(o, prop.Size.X, LevelProps.ColorOf(prop)), p => StreetFurniture.FenceCost(p.Size.X)),
         new("sign", (o, prop, _) => StreetFurniture.Sign(o, LevelProps.ColorOf(prop)), Fixed(5, 100)),
