@@ -1,8 +1,9 @@
-#pragma warning disable IDE1006, CA1051 // the level controller's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA1708, CA2211 // the level controller's names, class-wide flags and editor fields are the game's own
 using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
@@ -223,7 +224,7 @@ public class GamePlay : Behaviour
             if (image is not null) image.Sprite = run;
             checkEngine = true;
         }
-        if (Runtime.Scene.FindWithTag("Player")?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
+        if (Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
         message?.SetActive(false);
     }
 

@@ -60,7 +60,7 @@ public class AircraftLevelTests : UsesSceneFlags
     {
         var f = new StationLevelFixture(level, autopilot: false);
         var aircraft = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<AircraftController>()!;
-        var site = Game.LevelFiles.LevelLibrary.Load().Get(level)!.Stations.Airfield!;
+        var site = Game.LevelFiles.LevelLibrary.Load(Game.Scenes.Gameplay.PropCatalog.Names).Get(level)!.Stations.Airfield!;
         var along = Vector2.Normalize(site.RunwayTo - site.RunwayFrom);
         var length = Vector2.Distance(site.RunwayFrom, site.RunwayTo);
         aircraft.Controls!.ThrottleUp.Hold(1f);

@@ -52,7 +52,7 @@ public static class FlightControlSetBuilder
         var cues = root.AddComponent<FlightCues>();
         cues.Controls = set;
         var pullUp = Cue(root, "PullUpCue", UiTheme.Accent, new Vector2(0f, -150f));
-        BindingPrompt.On(pullUp, bindings.Get(GameBindings.PitchUp), format: "Pull up: {keys}");
+        BindingPrompt.On(pullUp, bindings.Get(GameBindings.PitchUp), format: "Pull up: hold {keys}");
         cues.PullUp = pullUp.SceneObject.Parent;
         var stall = Cue(root, "StallCue", UiTheme.Warning, new Vector2(0f, -210f));
         stall.Value = "Stall! Nose down, full throttle";

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -22,9 +23,9 @@ public sealed class RoadNote : Behaviour
 
     protected override void Update()
     {
-        if (_player is not { ActiveInHierarchy: true, Tag: GameHooks.PlayerTag })
+        if (_player is not { ActiveInHierarchy: true, Tag: GameTags.Player })
         {
-            _player = Runtime.Scene.FindWithTag(GameHooks.PlayerTag);
+            _player = Runtime.Scene.FindWithTag(GameTags.Player);
             _car = _player?.GetComponent<CarController>();
         }
         // Only a car cares: in the air the note stays away.
