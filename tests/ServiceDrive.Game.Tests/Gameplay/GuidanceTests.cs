@@ -116,4 +116,21 @@ public class GuidanceTests : UsesSceneFlags
         var toGate = Vector3.Normalize(gate.Transform.Position - arrow.Transform.Position);
         Assert.True(Vector3.Dot(arrow.Transform.Forward, toGate) > 0.99f);
     }
+
+    [Fact]
+    public void The_gate_counter_names_the_next_gate_and_says_when_all_are_passed()
+    {
+        var rt = LevelOne();
+        var panel = rt.Scene.FindIncludingInactive("GatePanel")!;
+        var text = panel.FindChild("Gates")!.GetComponent<Text>()!;
+        var seen = new List<string>();
+        foreach (var passed in new[] { 0, 1, 3, 4 })
+        {
+            Game.Level.CheckpointController.currentcheckpoint = passed;
+            rt.Frame();
+            Assert.True(panel.ActiveSelf);
+            seen.Add(text.Value);
+        }
+        Assert.Equal(new[] { "Gate 1/4", "Gate 2/4", "Gate 4/4", "Gates 4/4" }, seen);
+    }
 }

@@ -22,7 +22,7 @@ internal static class GameplayUi
 
     public sealed record Hud(SceneObject Canvas, ShortcutRouter Keys, SceneObject StartPanel, Text StartTitle, Text StartBody);
 
-    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
+    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer, LevelLibrary library)
     {
         var canvas = UiKit.Canvas(runtime, "GameplayCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
@@ -75,7 +75,7 @@ internal static class GameplayUi
         // Over the HUD, under the panels: a first level's hints go here.
         UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
-        PanelRoot(runtime, canvas, controller, timer, keys);
+        PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud(canvas, keys, start, startTitle, startBody);
     }
 
@@ -195,7 +195,7 @@ internal static class GameplayUi
         return screen;
     }
 
-    private static void PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
+    private static void PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys, LevelLibrary library)
     {
         var root = UiKit.Group(canvas, "Panels");
         root.Tag = "UI";
@@ -215,7 +215,7 @@ internal static class GameplayUi
         Buttons(timeOver, keys, controller, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
-        var levels = LevelSelection(root, controller, keys);
+        var levels = LevelSelection(root, controller, keys, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.SetActive(true));
         Buttons(paused, keys, controller, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
@@ -287,12 +287,12 @@ internal static class GameplayUi
         }
     }
 
-    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys)
+    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys, LevelLibrary library)
     {
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
-        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
+        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f, library: library);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
