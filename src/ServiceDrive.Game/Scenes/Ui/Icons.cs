@@ -138,16 +138,16 @@ public static class Icons
         SpritePainter.DrawLine(s, new Vector2(27, 47), new Vector2(51, 19), 7, Ink);
     });
 
-    /// <summary>A wheel seen from the side: the tyre, three spokes and the hub.</summary>
+    /// <summary>A tyre seen from the side: the thick tread, the rim and five wheel nuts.</summary>
     public static Sprite Tire => Get("tire", s =>
     {
-        SpritePainter.StrokeCircle(s, new Vector2(32, 32), 24, 10, Ink);
-        for (var i = 0; i < 3; i++)
+        SpritePainter.StrokeCircle(s, new Vector2(32, 32), 23, 13, Ink);
+        SpritePainter.StrokeCircle(s, new Vector2(32, 32), 12, 3, Ink);
+        for (var i = 0; i < 5; i++)
         {
-            var a = -MathF.PI / 2f + i * MathF.Tau / 3f;
-            SpritePainter.DrawLine(s, new Vector2(32, 32), new Vector2(32 + MathF.Cos(a) * 20f, 32 + MathF.Sin(a) * 20f), 5, Ink);
+            var a = -MathF.PI / 2f + i * MathF.Tau / 5f;
+            SpritePainter.FillCircle(s, new Vector2(32 + MathF.Cos(a) * 6f, 32 + MathF.Sin(a) * 6f), 2f, Ink);
         }
-        SpritePainter.FillCircle(s, new Vector2(32, 32), 7, Ink);
     });
 
     /// <summary>A drop of water, for the car wash.</summary>

@@ -30,6 +30,7 @@ public static class StationBinder
             StationSounds.TireShop(shop);
             var gopark = StationPrompts.Prompt(canvas, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
+            TireShopHelp.Build(canvas, shop.TirePoint);
         }
     }
 
