@@ -133,4 +133,29 @@ public class GuidanceTests : UsesSceneFlags
         }
         Assert.Equal(new[] { "Gate 1/4", "Gate 2/4", "Gate 4/4", "Gates 4/4" }, seen);
     }
+
+    /// <summary>An L-shaped street: 40 m north (-Z), then a right turn 30 m east (+X) to the target.</summary>
+    private static readonly Vector3[] Street = { new(0f, 0f, 0f), new(0f, 0f, -40f), new(30f, 0f, -40f) };
+
+    public static TheoryData<string, Vector3, Vector3, float> Ways => new()
+    {
+        // case, car, target, the heading expected (degrees from north, clockwise: east is 90)
+        { "far from the corner, ahead", new Vector3(0f, 0f, -5f), new Vector3(30f, 0f, -40f), 0f },
+        { "just before the corner, turning right", new Vector3(0f, 0f, -36f), new Vector3(30f, 0f, -40f), 56f },
+        { "round the corner, east", new Vector3(10f, 0f, -40f), new Vector3(30f, 0f, -40f), 90f },
+        { "a gate half way up the street", new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, -20f), 0f },
+        { "off the street, at the target", new Vector3(-40f, 0f, -10f), new Vector3(30f, 0f, -40f), 67f },
+        { "target behind along the street", new Vector3(20f, 0f, -40f), new Vector3(0f, 0f, -10f), 214f },
+        { "target off the street", new Vector3(0f, 0f, -5f), new Vector3(-30f, 0f, -5f), 270f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void The_guidance_points_along_the_street_to_the_target(string situation, Vector3 car, Vector3 target, float heading)
+    {
+        var way = GuidanceWay.Aim(Street, car, target) - car;
+        var seen = MathF.Atan2(way.X, -way.Z) * MathUtil.Rad2Deg;
+        if (seen < 0f) seen += 360f;
+        Assert.True(MathF.Abs(seen - heading) < 2f, $"{situation}: points at {seen:F0}°, not {heading:F0}°");
+    }
 }

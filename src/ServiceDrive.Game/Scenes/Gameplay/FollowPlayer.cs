@@ -7,8 +7,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 /// <summary>
 /// Keeps its object floating just ahead of the active vehicle (the guidance arrow's holder), low
 /// enough that the chase camera looks down on it and high enough to clear the tallest van. From the
-/// driver's seat it floats further up the road, over the bonnet, and it shrinks when the camera
-/// comes close so it never fills the view.
+/// driver's seat it floats further up the road, over the bonnet, drawn small enough to see the road
+/// past it, and it shrinks when the camera comes close so it never fills the view.
 /// </summary>
 public sealed class FollowPlayer : Behaviour
 {
@@ -16,6 +16,9 @@ public sealed class FollowPlayer : Behaviour
     public float Height { get; set; } = 1.7f;
     public float HoodAhead { get; set; } = 9f;
     public float HoodHeight { get; set; } = 1.1f;
+
+    /// <summary>The arrow's size from the driver's seat, against its size in the chase view.</summary>
+    public float HoodScale { get; set; } = 0.5f;
 
     /// <summary>The room the arrow keeps from a wall in front of the car (metres).</summary>
     public float Clearance { get; set; } = 1f;
@@ -43,6 +46,7 @@ public sealed class FollowPlayer : Behaviour
         var scale = 1f;
         if (Camera is not null && FullSizeDistance > 0f)
             scale = Math.Clamp(Vector3.Distance(Camera.Transform.Position, Transform.Position) / FullSizeDistance, 0.3f, 1f);
+        if (hood) scale *= HoodScale;
         Transform.LocalScale = new Vector3(scale);
     }
 }
