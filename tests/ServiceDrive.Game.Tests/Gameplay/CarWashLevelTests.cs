@@ -20,7 +20,17 @@ public class CarWashLevelTests : UsesSceneFlags
         f.RunUntil(() => station.ActiveSelf, 60f, "the wash switching on");
         Assert.Same(BodyTextures.Mud, body.MainTexture);
         Assert.Equal("mud", GameStateReport.PlayerBody(car));
+        // Inside, a camera outside the arch keeps the car in the middle of the view.
+        for (var i = 0; i < 60 && station.ActiveSelf; i++)
+        {
+            f.Runtime.Frame();
+            Assert.Equal("StationCamera", GameStateReport.Camera(f.Runtime)!["name"]);
+            var view = f.Find("StationCamera").Transform;
+            var toCar = System.Numerics.Vector3.Normalize(car.Transform.Position - view.Position);
+            Assert.True(System.Numerics.Vector3.Dot(view.Forward, toCar) > 0.97f, $"the car is off the middle of the view: {System.Numerics.Vector3.Dot(view.Forward, toCar)}");
+        }
         f.RunUntil(() => !station.ActiveSelf, 20f, "the wash switching off");
+        Assert.Equal("MainCamera", GameStateReport.Camera(f.Runtime)!["name"]);
         Assert.Same(BodyTextures.Clean, body.MainTexture);
         f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 60f, "the level's completion");
         Assert.Equal(StationState.Done, wash.State);
