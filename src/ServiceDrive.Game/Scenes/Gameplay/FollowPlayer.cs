@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -8,7 +9,9 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 /// Keeps its object floating just ahead of the active vehicle (the guidance arrow's holder), low
 /// enough that the chase camera looks down on it and high enough to clear the tallest van. From the
 /// driver's seat it floats further up the road, over the bonnet, drawn small enough to see the road
-/// past it, and it shrinks when the camera comes close so it never fills the view.
+/// past it, and it shrinks when the camera comes close so it never fills the view. Over an aircraft
+/// it floats high above the wing and is drawn large, so the flight camera, far behind, sees it
+/// clear of the aircraft.
 /// </summary>
 public sealed class FollowPlayer : Behaviour
 {
@@ -20,6 +23,9 @@ public sealed class FollowPlayer : Behaviour
     /// <summary>The arrow's size from the driver's seat, against its size in the chase view.</summary>
     public float HoodScale { get; set; } = 0.5f;
 
+    public float FlightHeight { get; set; } = 4.2f;
+    public float FlightScale { get; set; } = 1.7f;
+
     /// <summary>The room the arrow keeps from a wall in front of the car (metres).</summary>
     public float Clearance { get; set; } = 1f;
 
@@ -29,10 +35,29 @@ public sealed class FollowPlayer : Behaviour
     /// <summary>The camera whose view decides the placement; without one the arrow keeps the chase placement.</summary>
     public ChaseCamera? Camera { get; set; }
 
+    /// <summary>The camera the arrow was placed for in the last frame: the flight camera over an aircraft, else <see cref="Camera"/>'s.</summary>
+    public SceneObject? Viewer { get; private set; }
+
+    private SceneObject? _player;
+    private FlightCamera? _flightCamera;
+
     protected override void LateUpdate()
     {
         var player = Runtime.Scene.FindWithTag("Player");
         if (player is null) return;
+        if (player != _player)
+        {
+            _player = player;
+            _flightCamera = player.GetComponent<AircraftController>() is null ? null : Runtime.Scene.FindObjectOfType<FlightCamera>();
+        }
+        if (_flightCamera is { IsActiveAndEnabled: true } flight)
+        {
+            Viewer = flight.SceneObject;
+            Transform.Position = player.Transform.Position + new Vector3(0f, FlightHeight, 0f);
+            Transform.LocalScale = new Vector3(FlightScale);
+            return;
+        }
+        Viewer = Camera?.SceneObject;
         var forward = player.Transform.Forward;
         forward.Y = 0f;
         if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);

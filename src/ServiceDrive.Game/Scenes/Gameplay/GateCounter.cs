@@ -7,7 +7,7 @@ using ServiceDrive.Game.Scenes.Ui;
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
-/// How far along the route the player is, beside the clock: "Gate 2/4" names the gate to drive
+/// How far along the route the player is, beside the clock and below the corner's banner: "Gate 2/4" names the gate to drive
 /// through next, "Gates 4/4" (green) says they are all passed. Hidden on a level without gates.
 /// </summary>
 public sealed class GateCounter : Behaviour
@@ -21,7 +21,7 @@ public sealed class GateCounter : Behaviour
 
     public static GateCounter Build(SceneObject hud)
     {
-        var panel = UiKit.Panel(hud, "GatePanel", UiKit.Top, new Vector2(190f, 38f), new Vector2(150f, 48f));
+        var panel = UiKit.Panel(hud, "GatePanel", UiKit.Top, new Vector2(185f, UiTheme.BelowTopBanner + 2f), new Vector2(150f, 30f));
         var label = UiKit.FillLabel(panel, "Gates", "", UiTheme.BodySize, bold: true);
         panel.SetActive(false);
         var counter = hud.AddComponent<GateCounter>();

@@ -18,14 +18,17 @@ public sealed class GuidanceChevron : Behaviour
 
     public const float MaxTilt = 40f;
 
+    private FollowPlayer? _holder;
     private SceneObject? _level;
     private AutopilotRoute? _route;
 
     protected override void LateUpdate()
     {
         var parent = SceneObject.Parent;
-        if (Viewer is null || parent is null) return;
-        var toCamera = Viewer.Transform.Position - Transform.Position;
+        _holder ??= SceneObject.GetComponentInParent<FollowPlayer>();
+        var viewer = _holder?.Viewer ?? Viewer;
+        if (viewer is null || parent is null) return;
+        var toCamera = viewer.Transform.Position - Transform.Position;
         if (toCamera.LengthSquared() < 1e-6f) return;
         var way = AlongRoute() ?? parent.Transform.Forward with { Y = 0f };
         if (way.LengthSquared() < 1e-6f) return;

@@ -48,6 +48,7 @@ public static class StationBinder
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
             keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
+        FlightReadout.Build(canvas, airfield.Aircraft);
         airfield.Truck.Controls = drvControls;
         airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
