@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
-using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 

@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Widgets;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 
@@ -16,12 +18,13 @@ namespace ServiceDrive.Game.Scenes.Ui;
 public static class LevelGrid
 {
     /// <summary>Builds the grid; tiles are <paramref name="tileSize"/> wide with 20 between them.</summary>
-    public static (SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f, LevelLibrary? library = null)
+    public static (Button First, SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f, LevelLibrary? library = null)
     {
         var pitch = tileSize + 20f;
         var size = new Vector2(tileSize, tileSize);
         var open = new SceneObject[levels - 1];
         var locked = new SceneObject[levels - 1];
+        Button? first = null;
         for (var n = 1; n <= levels; n++)
         {
             var position = new Vector2((n - 1) % 5 * pitch - 2f * pitch, -30f + (n - 1) / 5 * pitch);
@@ -33,7 +36,11 @@ public static class LevelGrid
             RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.AccentText : UiTheme.Accent);
             var stations = library?.Get(n)?.Stations;
             if (stations is not null) StationMarks(tile.SceneObject, stations, tileSize, ink);
-            if (n == 1) continue;
+            if (n == 1)
+            {
+                first = tile;
+                continue;
+            }
             open[n - 2] = tile.SceneObject;
             var cover = screen.CreateChild("Locked" + label);
             cover.AddComponent<UiRect>().Place(UiKit.Center, position, size);
@@ -45,7 +52,7 @@ public static class LevelGrid
             if (stations is not null) StationMarks(cover, stations, tileSize, UiTheme.MutedText);
             locked[n - 2] = cover;
         }
-        return (open, locked);
+        return (first!, open, locked);
     }
 
     /// <summary>One small icon per station of the level, from the tile's top right corner inwards.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Flight;
-using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 
@@ -20,9 +20,8 @@ public sealed class FlightReadout : Behaviour
     public Text? Altitude { get; set; }
     public Text? Airspeed { get; set; }
 
-    public static FlightReadout Build(SceneObject canvas, AircraftController aircraft)
+    public static FlightReadout Build(SceneObject hud, AircraftController aircraft)
     {
-        var hud = canvas.FindChild("HUD") ?? canvas;
         var panel = UiKit.Panel(hud, "FlightReadout", UiKit.BottomRight, new Vector2(-40f, -120f), new Vector2(230f, 80f));
         UiKit.Label(panel, "AltitudeCaption", "Altitude", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(14f, 8f), new Vector2(90f, 30f), TextAlignment.Left, color: UiTheme.MutedText);
         var altitude = UiKit.Label(panel, "Altitude", "", UiTheme.BodySize, UiKit.TopRight, new Vector2(-14f, 8f), new Vector2(120f, 30f), TextAlignment.Right, bold: true);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
@@ -32,10 +32,9 @@ public sealed class TireShopHelp : Behaviour
     public Image? Fill { get; set; }
     public Text? Left { get; set; }
 
-    public static TireShopHelp Build(SceneObject canvas, SceneObject bar)
+    public static TireShopHelp Build(SceneObject hud, SceneObject bar)
     {
-        var hud = canvas.FindChild("HUD") ?? canvas;
-        var approach = StationPrompts.Prompt(canvas, "TireShopApproach", "Keep going", "Drive up to the striped bar until you touch it.", Icons.ArrowUp);
+        var approach = StationPrompts.Prompt(hud, "TireShopApproach", "Keep going", "Drive up to the striped bar until you touch it.", Icons.ArrowUp);
         var work = UiKit.Panel(hud, "TireChangeProgress", UiKit.Top, new Vector2(0f, 120f), new Vector2(560f, 104f));
         UiKit.Icon(work, "Icon", Icons.Tire, UiKit.Left, new Vector2(20f, 0f), new Vector2(52f, 52f), UiTheme.Accent);
         UiKit.Label(work, "Title", "The crew is changing your tires", UiTheme.BodySize, UiKit.Left, new Vector2(90f, -22f), new Vector2(450f, 34f), TextAlignment.Left, bold: true);

@@ -1,0 +1,23 @@
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Progress;
+
+/// <summary>On the level-complete panel: the stars this run earned, its time, and the level's best beside it.</summary>
+public sealed class RunRecordPanel : Behaviour
+{
+    public StarRow? Stars { get; set; }
+    public Text? Times { get; set; }
+
+    /// <summary>The run's stars and time; <paramref name="best"/> is the level's record with this run taken in,
+    /// and <paramref name="clock"/> names a clock other than the normal one (which earns one star).</summary>
+    public void Show(float time, int stars, LevelRecord best, string? clock = null)
+    {
+        Stars?.Show(stars);
+        if (Times is null) return;
+        var run = RecordText.Time(time);
+        var times = best.BestTime is { } b && b < time
+            ? $"Your time {run}   ·   Best {RecordText.Time(b)}"
+            : $"Your time {run}   ·   New best!";
+        Times.Value = clock is null ? times : $"{times}   ·   {clock}";
+    }
+}
