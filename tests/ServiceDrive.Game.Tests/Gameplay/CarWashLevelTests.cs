@@ -20,17 +20,21 @@ public class CarWashLevelTests : UsesSceneFlags
         f.RunUntil(() => station.ActiveSelf, 60f, "the wash switching on");
         Assert.Same(BodyTextures.Mud, body.MainTexture);
         Assert.Equal("mud", GameStateReport.PlayerBody(car));
+        var pointer = f.Runtime.Scene.FindIncludingInactive("Pointer")!;
         // Inside, a camera outside the arch keeps the car in the middle of the view.
         for (var i = 0; i < 60 && station.ActiveSelf; i++)
         {
             f.Runtime.Frame();
             Assert.Equal("StationCamera", GameStateReport.Camera(f.Runtime)!["name"]);
+            Assert.False(pointer.ActiveSelf); // the guidance arrow keeps out of the station camera's picture
             var view = f.Find("StationCamera").Transform;
             var toCar = System.Numerics.Vector3.Normalize(car.Transform.Position - view.Position);
             Assert.True(System.Numerics.Vector3.Dot(view.Forward, toCar) > 0.97f, $"the car is off the middle of the view: {System.Numerics.Vector3.Dot(view.Forward, toCar)}");
         }
         f.RunUntil(() => !station.ActiveSelf, 20f, "the wash switching off");
+        f.Runtime.Frame();
         Assert.Equal("MainCamera", GameStateReport.Camera(f.Runtime)!["name"]);
+        Assert.True(pointer.ActiveSelf);
         Assert.Same(BodyTextures.Clean, body.MainTexture);
         f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 60f, "the level's completion");
         Assert.Equal(StationState.Done, wash.State);

@@ -11,7 +11,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 /// driver's seat it floats further up the road, over the bonnet, drawn small enough to see the road
 /// past it, and it shrinks when the camera comes close so it never fills the view. Over an aircraft
 /// it floats high above the wing and is drawn large, so the flight camera, far behind, sees it
-/// clear of the aircraft.
+/// clear of the aircraft. While a station's own camera shows the car (the main camera resting), the
+/// arrow keeps out of that picture.
 /// </summary>
 public sealed class FollowPlayer : Behaviour
 {
@@ -40,6 +41,7 @@ public sealed class FollowPlayer : Behaviour
 
     private SceneObject? _player;
     private FlightCamera? _flightCamera;
+    private Camera? _mainView;
 
     protected override void LateUpdate()
     {
@@ -52,12 +54,15 @@ public sealed class FollowPlayer : Behaviour
         }
         if (_flightCamera is { IsActiveAndEnabled: true } flight)
         {
+            ShowArrow(true);
             Viewer = flight.SceneObject;
             Transform.Position = player.Transform.Position + new Vector3(0f, FlightHeight, 0f);
             Transform.LocalScale = new Vector3(FlightScale);
             return;
         }
         Viewer = Camera?.SceneObject;
+        _mainView ??= Camera?.SceneObject.GetComponent<Camera>();
+        ShowArrow(_mainView is not { Enabled: false });
         var forward = player.Transform.Forward;
         forward.Y = 0f;
         if (forward.LengthSquared() > 1e-6f) forward = Vector3.Normalize(forward);
@@ -73,5 +78,10 @@ public sealed class FollowPlayer : Behaviour
             scale = Math.Clamp(Vector3.Distance(Camera.Transform.Position, Transform.Position) / FullSizeDistance, 0.3f, 1f);
         if (hood) scale *= HoodScale;
         Transform.LocalScale = new Vector3(scale);
+    }
+
+    private void ShowArrow(bool shown)
+    {
+        if (Transform.ChildCount > 0 && SceneObject.GetChild(0) is { } arrow && arrow.ActiveSelf != shown) arrow.SetActive(shown);
     }
 }
