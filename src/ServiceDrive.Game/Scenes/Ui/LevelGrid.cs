@@ -52,13 +52,28 @@ public static class LevelGrid
             if (stations is not null) StationMarks(cover, stations, tileSize, UiTheme.MutedText);
             locked[n - 2] = cover;
         }
+        if (library is not null) Legend(screen, new Vector2(0f, (levels - 1) / 5 * pitch - 30f + tileSize / 2f + 24f));
         return (first!, open, locked);
+    }
+
+    /// <summary>What the tiles' marks mean, in a line under the grid.</summary>
+    private static void Legend(SceneObject screen, Vector2 position)
+    {
+        var row = screen.CreateChild("StationLegend");
+        row.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(560f, 28f));
+        var x = 0f;
+        foreach (var (icon, text) in new[] { (Icons.Tire, "Tire shop"), (Icons.Drop, "Car wash"), (Icons.Plane, "Aircraft") })
+        {
+            UiKit.Icon(row, "Icon", icon, UiKit.Left, new Vector2(x + 40f, 0f), new Vector2(24f, 24f), UiTheme.MutedText);
+            UiKit.Label(row, "Text", text, UiTheme.SmallSize, UiKit.Left, new Vector2(x + 70f, 0f), new Vector2(110f, 28f), TextAlignment.Left, color: UiTheme.MutedText);
+            x += 170f;
+        }
     }
 
     /// <summary>One small icon per station of the level, from the tile's top right corner inwards.</summary>
     private static void StationMarks(SceneObject tile, LevelStations stations, float tileSize, Color ink)
     {
-        var size = MathF.Round(tileSize * 0.2f);
+        var size = MathF.Round(tileSize * 0.22f);
         var x = -6f;
         if (stations.Airfield is not null) Mark(tile, "AircraftMark", Icons.Plane, ref x, size, ink);
         if (stations.CarWash is not null) Mark(tile, "CarWashMark", Icons.Drop, ref x, size, ink);
