@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 
 namespace ServiceDrive.Game.Cameras;
 
@@ -25,7 +26,7 @@ public sealed class FramePlayer : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Runtime.Scene.FindWithTag("Player") is not { } player) return;
+        if (Runtime.Scene.FindWithTag(GameTags.Player) is not { } player) return;
         var aim = player.Transform.DrawnPosition + new Vector3(0f, AimHeight, 0f);
         var look = aim - Transform.Position;
         var distance = look.Length();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 
@@ -45,7 +46,7 @@ public sealed class FollowPlayer : Behaviour
 
     protected override void LateUpdate()
     {
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         if (player is null) return;
         if (player != _player)
         {

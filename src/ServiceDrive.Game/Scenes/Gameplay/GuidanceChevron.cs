@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Autopilot;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -44,7 +45,7 @@ public sealed class GuidanceChevron : Behaviour
             _level = level;
             _route = level?.GetComponent<AutopilotRoute>();
         }
-        if (_route is null || Runtime.Scene.FindWithTag("Player") is not { } player || Runtime.Scene.FindWithTag("target") is not { } target) return null;
+        if (_route is null || Runtime.Scene.FindWithTag(GameTags.Player) is not { } player || Runtime.Scene.FindWithTag("target") is not { } target) return null;
         var from = player.Transform.Position;
         var way = GuidanceWay.Aim(_route.Points, from, target.Transform.Position) - from;
         way.Y = 0f;

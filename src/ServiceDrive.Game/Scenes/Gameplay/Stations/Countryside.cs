@@ -39,7 +39,7 @@ internal static class Countryside
         var from = new Vector3(site.RunwayFrom.X, 0f, site.RunwayFrom.Y);
         var to = new Vector3(site.RunwayTo.X, 0f, site.RunwayTo.Y);
         var strip = land.CreateChild("RunwayGrass");
-        strip.Transform.SetPositionAndRotation((from + to) / 2f, MathUtil.FromHeading(LevelWorld.Heading(to - from)));
+        strip.Transform.SetPositionAndRotation((from + to) / 2f, MathUtil.FromHeading(MathUtil.HeadingOf(to - from)));
         Box(strip, "Grass", AirfieldGrass, new Vector3(0f, 0.004f, 0f), new Vector3(site.RunwayWidth + 150f, 0.004f, Vector3.Distance(from, to) + 160f), castShadow: false);
         var yard = new List<Vector2> { Flat(site.Stand.Position), Flat(site.WashStop.Position), Flat(site.Truck.Position) };
         yard.AddRange(site.Taxi);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Widgets;
 
@@ -38,7 +39,7 @@ public sealed class FlightReadout : Behaviour
 
     protected override void Update()
     {
-        var flying = Aircraft is { IsActiveAndEnabled: true } a && a.SceneObject.CompareTag("Player");
+        var flying = Aircraft is { IsActiveAndEnabled: true } a && a.SceneObject.CompareTag(GameTags.Player);
         if (Panel is not null && Panel.ActiveSelf != flying) Panel.SetActive(flying);
         if (!flying) return;
         var altitude = Math.Clamp((int)MathF.Round(Aircraft!.Transform.Position.Y), 0, Metres.Length - 1);

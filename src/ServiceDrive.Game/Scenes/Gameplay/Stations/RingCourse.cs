@@ -69,7 +69,7 @@ public sealed class RingCourse : Behaviour
             var from = i == 0 ? start : points[i - 1];
             var leg = (points[i] - from) with { Y = 0f };
             var ring = root.CreateChild("Ring" + (i + 1));
-            ring.Transform.SetPositionAndRotation(points[i], MathUtil.FromHeading(LevelWorld.Heading(leg.LengthSquared() > 1f ? leg : -Vector3.UnitZ)));
+            ring.Transform.SetPositionAndRotation(points[i], MathUtil.FromHeading(MathUtil.HeadingOf(leg.LengthSquared() > 1f ? leg : -Vector3.UnitZ)));
             Prefabs.ModelParts.Dress(ring, Mesh, Faint).CastShadow = false;
             var marker = ring.CreateChild("Marker");
             marker.Tag = "target";

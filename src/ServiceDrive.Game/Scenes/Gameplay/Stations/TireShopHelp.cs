@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Stations;
 
@@ -59,7 +60,7 @@ public sealed class TireShopHelp : Behaviour
 
     protected override void Update()
     {
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         var shop = player?.GetComponent<TireShop>();
         var working = shop is { State: StationState.Running, HoldsControls: true };
         Show(Work, working);
