@@ -158,4 +158,26 @@ public class GuidanceTests : UsesSceneFlags
         if (seen < 0f) seen += 360f;
         Assert.True(MathF.Abs(seen - heading) < 2f, $"{situation}: points at {seen:F0}°, not {heading:F0}°");
     }
+
+    [Fact]
+    public void In_the_level_the_chevron_points_up_the_street_not_through_the_houses_at_the_gate_round_the_corner()
+    {
+        var rt = LevelOne();
+        var car = rt.Scene.FindWithTag("Player")!;
+        // Gates 1 and 2 behind: the next is gate 3, round the right-hand corner at the end of the street.
+        var route = rt.Scene.FindWithTag("level")!.GetComponent<Game.Level.CheckpointController>()!;
+        for (var passed = 1; passed <= 2; passed++)
+        {
+            Game.Level.CheckpointController.currentcheckpoint = passed;
+            route.updatecheckpoint();
+        }
+        car.Transform.SetPositionAndRotation(new Vector3(0f, 0.4f, -2f), MathUtil.FromHeading(0f));
+        rt.Scene.FindWithTag("MainCamera")!.GetComponent<ChaseCamera>()!.Snap();
+        rt.Frames(3);
+        Assert.Equal("Checkpoint3", rt.Scene.FindWithTag("target")!.Parent!.Name);
+
+        var forward = rt.Scene.Find("Chevron")!.Transform.Forward with { Y = 0f };
+        var heading = MathF.Atan2(forward.X, -forward.Z) * MathUtil.Rad2Deg;
+        Assert.InRange(heading, -8f, 8f); // straight at the gate would be some 30° right
+    }
 }
