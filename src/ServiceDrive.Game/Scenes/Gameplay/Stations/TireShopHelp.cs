@@ -14,8 +14,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 /// </summary>
 public sealed class TireShopHelp : Behaviour
 {
-    /// <summary>How close to the bar (metres, on the ground) a stopped car counts as having stopped short of it.</summary>
-    public const float NearDistance = 10f;
+    /// <summary>How close to the bar (metres, on the ground) a stopped car counts as having stopped short of it: anywhere in the shop or at its door.</summary>
+    public const float NearDistance = 16f;
 
     /// <summary>Below this speed (m/s), held for <see cref="StillSeconds"/>, the car counts as standing.</summary>
     public const float StillSpeed = 0.5f;
