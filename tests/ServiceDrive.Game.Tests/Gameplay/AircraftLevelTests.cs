@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Stations;
 
@@ -47,6 +48,24 @@ public class AircraftLevelTests : UsesSceneFlags
         var flight = f.Find("Flight");
         f.RunUntil(() => !flight.ActiveSelf, 300f, "the hand-over to the truck");
         Assert.False(readout.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_every_flight_view_the_arrow_is_in_sight()
+    {
+        var f = new StationLevelFixture(9);
+        var ring = f.Find("Ring1");
+        f.RunUntil(() => !ring.ActiveSelf, 200f, "the first ring flown");
+        var camera = f.Runtime.Scene.Find("FlightCamera")!.GetComponent<FlightCamera>()!;
+        foreach (var view in new[] { CameraViewMode.Chase, CameraViewMode.Hood, CameraViewMode.TopDown })
+        {
+            camera.View = view;
+            camera.Snap();
+            f.Runtime.Frames(3);
+            var chevron = f.Runtime.Scene.Find("Chevron")!.Transform.Position;
+            var (across, up) = Platform.ChaseCameraTests.ViewAngles(camera.Transform, chevron);
+            Assert.True(MathF.Abs(across) < 35f && MathF.Abs(up) < 25f, $"{view}: the arrow is out of sight, {across:F0}° across, {up:F0}° up");
+        }
     }
 
     [Theory]

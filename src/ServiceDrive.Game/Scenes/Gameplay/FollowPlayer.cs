@@ -28,6 +28,9 @@ public sealed class FollowPlayer : Behaviour
     public float FlightHeight { get; set; } = 4.2f;
     public float FlightScale { get; set; } = 1.7f;
 
+    /// <summary>From the cockpit the arrow floats this far ahead of the aircraft (metres), in sight over the nose.</summary>
+    public float CockpitAhead { get; set; } = 14f;
+
     /// <summary>The room the arrow keeps from a wall in front of the car (metres).</summary>
     public float Clearance { get; set; } = 1f;
 
@@ -57,8 +60,11 @@ public sealed class FollowPlayer : Behaviour
         {
             ShowArrow(true);
             Viewer = flight.SceneObject;
-            Transform.Position = player.Transform.Position + new Vector3(0f, FlightHeight, 0f);
-            Transform.LocalScale = new Vector3(FlightScale);
+            var cockpit = flight.View == CameraViewMode.Hood;
+            var nose = player.Transform.Forward with { Y = 0f };
+            var overNose = cockpit && nose.LengthSquared() > 1e-6f ? Vector3.Normalize(nose) * CockpitAhead : Vector3.Zero;
+            Transform.Position = player.Transform.Position + overNose + new Vector3(0f, cockpit ? 2.6f : FlightHeight, 0f);
+            Transform.LocalScale = new Vector3(cockpit ? FlightScale * HoodScale : FlightScale);
             return;
         }
         Viewer = Camera?.SceneObject;
