@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Autopilot;
 
@@ -22,6 +23,7 @@ public sealed class GuidanceChevron : Behaviour
     private FollowPlayer? _holder;
     private SceneObject? _level;
     private AutopilotRoute? _route;
+    private LookAt? _aim;
 
     protected override void LateUpdate()
     {
@@ -31,13 +33,13 @@ public sealed class GuidanceChevron : Behaviour
         if (viewer is null || parent is null) return;
         var toCamera = viewer.Transform.Position - Transform.Position;
         if (toCamera.LengthSquared() < 1e-6f) return;
-        var way = AlongRoute() ?? parent.Transform.Forward with { Y = 0f };
+        var way = AlongRoute(parent) ?? parent.Transform.Forward with { Y = 0f };
         if (way.LengthSquared() < 1e-6f) return;
         Transform.Rotation = Orient(Vector3.Normalize(way), Vector3.Normalize(toCamera), MaxTilt);
     }
 
     /// <summary>The way along the running level's route from the car to its next target, or null without one.</summary>
-    private Vector3? AlongRoute()
+    private Vector3? AlongRoute(SceneObject pointer)
     {
         var level = Runtime.Scene.FindWithTag("level");
         if (level != _level)
@@ -45,9 +47,11 @@ public sealed class GuidanceChevron : Behaviour
             _level = level;
             _route = level?.GetComponent<AutopilotRoute>();
         }
-        if (_route is null || Runtime.Scene.FindWithTag(GameTags.Player) is not { } player || Runtime.Scene.FindWithTag("target") is not { } target) return null;
+        // The pointer's look-at found the target this frame.
+        _aim ??= pointer.GetComponent<LookAt>();
+        if (_route is null || _aim?.checkpoint is not { SceneObject.ActiveInHierarchy: true } target || Runtime.Scene.FindWithTag(GameTags.Player) is not { } player) return null;
         var from = player.Transform.Position;
-        var way = GuidanceWay.Aim(_route.Points, from, target.Transform.Position) - from;
+        var way = GuidanceWay.Aim(_route.Points, from, target.Position) - from;
         way.Y = 0f;
         return way.LengthSquared() > 1e-4f ? way : null;
     }
