@@ -17,8 +17,10 @@ internal static class MenuUi
     {
         var canvas = UiKit.Canvas(runtime, "MenuCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
+        var quit = canvas.AddComponent<QuitAfterAd>();
+        quit.Controller = controller;
 
-        var mainMenu = MainMenuPanel(canvas, controller, keys);
+        var mainMenu = MainMenuPanel(canvas, controller, keys, quit);
         var garage = GaragePanel(canvas, controller, keys, rowCamera);
         var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
         var wait = waitForGarage.AddComponent<LoadingWait>();
@@ -42,7 +44,7 @@ internal static class MenuUi
         Wire(mainMenu, "Play", () => { mainMenu.SetActive(false); waitForGarage.SetActive(true); });
         Wire(modes, "Career", () => { modes.SetActive(false); levels.SetActive(true); });
         Wire(modes, "Trial", () => { controller.Trial(); modes.SetActive(false); levelLoading.SetActive(true); });
-        Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); });
+        Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); controller.Backad(); });
 
         SettingsPanel(canvas, mainMenu, keys, music);
         Gate(canvas, menuLoading, keys);
@@ -50,7 +52,7 @@ internal static class MenuUi
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
-    private static SceneObject MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    private static SceneObject MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, QuitAfterAd quit)
     {
         var screen = UiKit.Group(canvas, "MainMenu", active: false);
         var panel = UiKit.Panel(screen, "MenuPanel", UiKit.Left, new Vector2(64f, 20f), new Vector2(420f, 520f));
@@ -63,25 +65,25 @@ internal static class MenuUi
         UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
         UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(0f, 296f), size, controller.RateUs, icon: Icons.Star);
         UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
-        var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
+        var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, quit.Quit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
         keys.Bind(GameBindings.Confirm, play);
         // Esc is easily pressed once too often on the way back from the garage: it asks first.
-        var confirm = QuitConfirm(canvas, controller, keys);
+        var confirm = QuitConfirm(canvas, quit, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
         return screen;
     }
 
     /// <summary>"Quit?" over the main menu: Quit (Enter) ends the game, Cancel (Esc) closes the question.</summary>
-    private static SceneObject QuitConfirm(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    private static SceneObject QuitConfirm(SceneObject canvas, QuitAfterAd quit, ShortcutRouter keys)
     {
         var screen = UiKit.Screen(canvas, "QuitConfirm", active: false);
         var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 240f));
         UiKit.Label(panel, "Title", "Quit?", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
         UiKit.Label(panel, "Body", "Your progress is saved.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 32f), color: UiTheme.MutedText);
-        var quit = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), controller.Exit, ButtonStyle.Danger, keyHint: "Enter");
+        var quitButton = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), quit.Quit, ButtonStyle.Danger, keyHint: "Enter");
         var cancel = UiKit.Button(panel, "CloseQuitConfirm", "Cancel", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(200f, 56f),
             () => screen.SetActive(false), ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(GameBindings.Confirm, quit, Overlay);
+        keys.Bind(GameBindings.Confirm, quitButton, Overlay);
         keys.Bind(GameBindings.Back, cancel, Overlay);
         return screen;
     }
@@ -150,7 +152,7 @@ internal static class MenuUi
         var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
         var trial = Card(screen, "Trial", "Free drive", "No goals, over an hour on the clock:\nroam the town as you like.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
         var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
-            () => { screen.SetActive(false); garage.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+            () => { screen.SetActive(false); garage.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Confirm, career, 1);
         keys.Bind(GameBindings.FreeDrive, trial, 1);
         keys.Bind(GameBindings.Back, back, 1);
@@ -180,7 +182,7 @@ internal static class MenuUi
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
         RecordsProblemNote.Add(screen, hint.SceneObject);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
-            () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+            () => { screen.SetActive(false); modes.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the tile drawn as the first choice, as it does on the other menu screens.
         if (Find(screen, "1")?.GetComponent<Button>() is { } first) keys.Bind(GameBindings.Confirm, first, 2);
