@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// Keyboard and gamepad shortcuts for on-screen buttons, through the game's bindings (Confirm is
 /// Enter, Back is Esc, until the player rebinds them). A key presses a button only when a player
 /// could click it: shown, interactable and not covered by a panel or overlay opened over it (the
-/// pointer's own rule, asked at the button's centre). Of those, the highest-priority one whose
+/// pointer's own rule, asked at the button's centre), and only when its action answers on the
+/// screen the player is on (<see cref="Screen"/>). Of those, the highest-priority one whose
 /// action has the key wins. A bound button's key cap shows the action's keys, or its pad button.
 /// </summary>
 public sealed class ShortcutRouter : Behaviour
@@ -15,6 +16,9 @@ public sealed class ShortcutRouter : Behaviour
     private readonly List<Entry> _entries = new();
 
     private readonly record struct Entry(Binding Binding, Selectable Target, int Priority, Action? Press);
+
+    /// <summary>The screens whose actions answer now: every one until a level says whether the player drives or flies.</summary>
+    public BindingContext Screen { get; set; } = BindingContext.Driving | BindingContext.Flying | BindingContext.Panels | BindingContext.Gate;
 
     /// <summary>Binds the action named <paramref name="action"/> to a click on <paramref name="target"/>.</summary>
     public void Bind(string action, Selectable target, int priority = 0) => Add(action, target, priority, null);
@@ -39,6 +43,7 @@ public sealed class ShortcutRouter : Behaviour
         for (var k = 0; k < _entries.Count; k++)
         {
             var binding = _entries[k].Binding;
+            if ((binding.Context & Screen) == 0) continue;
             for (var s = 0; s < Binding.Slots; s++)
             {
                 var key = binding.GetKey(s);
@@ -56,7 +61,7 @@ public sealed class ShortcutRouter : Behaviour
         {
             var e = _entries[i];
             var matches = key != Key.None ? e.Binding.Uses(key) : e.Binding.Uses(pad);
-            if (!matches || e.Target.IsDestroyed || !Runtime.Ui.CanReach(e.Target)) continue;
+            if (!matches || (e.Binding.Context & Screen) == 0 || e.Target.IsDestroyed || !Runtime.Ui.CanReach(e.Target)) continue;
             if (best < 0 || e.Priority > _entries[best].Priority) best = i;
         }
         if (best < 0) return;
@@ -70,6 +75,7 @@ public sealed class ShortcutRouter : Behaviour
         for (var i = 0; i <= entry; i++)
         {
             var binding = _entries[i].Binding;
+            if ((binding.Context & Screen) == 0) continue;
             var last = i == entry ? slot : Binding.Slots;
             for (var s = 0; s < last; s++)
             {
@@ -84,6 +90,7 @@ public sealed class ShortcutRouter : Behaviour
         for (var i = 0; i <= entry; i++)
         {
             var binding = _entries[i].Binding;
+            if ((binding.Context & Screen) == 0) continue;
             var last = i == entry ? slot : Binding.Slots;
             for (var s = 0; s < last; s++)
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
@@ -47,6 +48,11 @@ public static class StationBinder
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
             keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
+        AirfieldKeys(canvas);
+        var recovery = airfield.Flight.AddComponent<AircraftRecovery>();
+        recovery.Aircraft = airfield.Aircraft;
+        recovery.Route = airfield.Flight.GetComponent<FlightRoute>();
+        recovery.Recovery = canvas.Runtime.Scene.FindObjectOfType<CarRecovery>();
         airfield.Truck.Controls = drvControls;
         airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
@@ -86,6 +92,19 @@ public static class StationBinder
         wash.truck = airfield.Truck.SceneObject;
         wash.maintrailler = airfield.Trailer;
         if (level.WashLot is { } washLot) washLot.controls = drvControls.SceneObject;
+    }
+
+    /// <summary>The engine button answers the flying engine key in the air and the car's on the ground.</summary>
+    private static void AirfieldKeys(SceneObject canvas)
+    {
+        if (canvas.GetComponent<ShortcutRouter>() is not { } router) return;
+        var keys = canvas.AddComponent<FlightScreenKeys>();
+        keys.Router = router;
+        if (canvas.FindChild("HUD")?.FindChild("SideButtons")?.FindChild("StopStartEngine") is { } engine)
+        {
+            router.Bind(GameBindings.FlightEngine, engine.GetComponent<Button>()!);
+            keys.EngineCap = engine.FindChild("Key")?.GetComponent<BindingPrompt>();
+        }
     }
 
     private static void BindCarWash(CarController car, CarWashRig wash)
