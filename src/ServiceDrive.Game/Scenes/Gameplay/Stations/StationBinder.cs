@@ -4,6 +4,7 @@ using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
