@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Scenes.Menu;
 
 namespace ServiceDrive.Game.Tests.FrontEnd;
@@ -55,15 +56,25 @@ public class QuitConfirmTests : UsesSceneFlags
     [InlineData("Enter")]
     [InlineData("Quit button")]
     [InlineData("Exit button")]
-    public void Enter_or_Quit_on_the_question_quits_and_the_Exit_button_quits_at_once(string how)
+    public void Enter_or_Quit_on_the_question_and_the_Exit_button_quit_once_the_gameplay_ad_has_gone(string how)
     {
         var menu = new Menu();
+        menu.Runtime.App.Network = NetworkMode.Online;
         if (how != "Exit button") menu.Tap(Key.Escape);
         switch (how)
         {
             case "Enter": menu.Tap(Key.Enter); break;
             case "Quit button": Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Quit")!)); break;
             default: Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Exit")!)); break;
+        }
+        menu.Runtime.Frames(3);
+        Assert.NotNull(AdNetworkSet.For(menu.Runtime).Screen.TopFullWindow);
+        Assert.False(menu.Runtime.QuitRequested);
+
+        for (var i = 0; i < 600 && !menu.Runtime.QuitRequested; i++)
+        {
+            GameHooks.DismissAds(menu.Runtime);
+            menu.Runtime.Frame();
         }
         Assert.True(menu.Runtime.QuitRequested);
     }
@@ -76,7 +87,8 @@ public class QuitConfirmTests : UsesSceneFlags
         menu.Runtime.WaitForButton("CloseCarsSelection");
 
         menu.Tap(Key.Escape);
-        Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+        // Back asks for an interstitial: closed, the menu is there, and one more Esc only asks.
+        Assert.NotNull(menu.Runtime.WaitForButton("Play"));
         menu.Tap(Key.Escape);
         Assert.True(menu.Asking);
         Assert.False(menu.Runtime.QuitRequested);

@@ -33,8 +33,9 @@ public static class ControlSetBuilder
         var set = root.AddComponent<ControlSet>();
         var view = root.AddComponent<TouchControls>();
         view.Controls = set;
-        // Under the buttons, and letting the pointer through: on Auto the undrawn buttons still take a press.
-        view.Legend = KeysLegend.Build(root, "KeysLegend", Legend, UiKit.BottomLeft, new Vector2(32f, -40f));
+        // Top right under the pause button, clear of the buttons (on Auto they take a press undrawn),
+        // and letting the pointer through.
+        view.Legend = KeysLegend.Build(root, "KeysLegend", Legend, UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f));
         view.Legend.GetComponent<Image>()!.RaycastTarget = false;
         var touch = root.CreateChild("Touch");
         touch.AddComponent<UiRect>().Stretch();
