@@ -35,6 +35,7 @@ public class MenuRoadTests
             tap CloseAdsResultReward
             tap Next
             tap SaveSelectedVehicleAndAds
+            tap Closepurchased   # the purchase says it went through
             tap SaveSelectedVehicleAndAds
             wait 5f
             quit

@@ -110,12 +110,7 @@ public static class GameplayScene
         var chase = cameraObject.AddComponent<ChaseCamera>();
         cameraObject.AddComponent<PlayerCamera>().Chase = chase;
         cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
-        if (hud.Canvas.FindChild("HUD")?.FindChild("SideButtons") is { } side)
-        {
-            var y = 120f + 6 * 72f;
-            var view = UiKit.Button(side, "CameraView", "", UiKit.TopLeft, new System.Numerics.Vector2(24f, y - 72f), new System.Numerics.Vector2(60f, 60f), chase.CycleView, icon: Icons.Camera);
-            _ = view;
-        }
+        hud.Canvas.FindChild("HUD")?.FindChild("SideButtons")?.FindChild(GameplayUi.CameraButton)?.GetComponent<Button>()?.OnClick.AddListener(chase.CycleView);
         if (hud.Canvas.FindChild("Panels")?.FindChild("PausePanel") is { } pausePanel)
             PhotoUi.Attach(cameraObject, hud.Canvas, pausePanel, pausePanel.FindChild("Panel")!, UiKit.TopRight, new System.Numerics.Vector2(-20f, 20f), new System.Numerics.Vector2(220f, 56f),
                 UiKit.Bottom, new System.Numerics.Vector2(0f, -36f));

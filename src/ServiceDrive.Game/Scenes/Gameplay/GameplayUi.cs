@@ -21,6 +21,11 @@ internal static class GameplayUi
 {
     private const int Overlay = 10;
 
+    /// <summary>The left column's pitch: six buttons from the top stay clear of the steering buttons below.</summary>
+    private const float SidePitch = 68f;
+
+    public const string CameraButton = "CameraView";
+
     public sealed record Hud(SceneObject Canvas, ShortcutRouter Keys, SceneObject StartPanel, Text StartTitle, Text StartBody);
 
     public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
@@ -45,7 +50,7 @@ internal static class GameplayUi
         timer.buttonPaused = pause.SceneObject;
         keys.Bind(GameBindings.Pause, pause);
 
-        // Help, weather, engine and camera along the left edge.
+        // Help, weather, engine and camera along the left edge, each with its key beside it.
         var side = UiKit.Group(hud, "SideButtons");
         var y = 120f;
         SideButton(side, "Help", Icons.Help, ref y, controller.Help, keys, GameBindings.Help);
@@ -58,6 +63,8 @@ internal static class GameplayUi
         controller.stop = Icons.Engine;
         controller.run = Icons.Play;
         engine.GetComponent<Image>()!.Sprite = null;
+        // The camera reads its key itself; the scene gives the button its action once the camera is built.
+        SideButton(side, CameraButton, Icons.Camera, ref y, null, null, GameBindings.Camera);
 
         // Speed, bottom right above the pedals.
         var speed = UiKit.Panel(hud, "SpeedPanel", UiKit.BottomRight, new Vector2(-40f, -230f), new Vector2(170f, 70f));
@@ -169,16 +176,17 @@ internal static class GameplayUi
         return panels;
     }
 
-    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter keys, string shortcut)
+    /// <summary>A button of the left column with its key beside it; <paramref name="keys"/> null when its key is read elsewhere (the camera reads its own).</summary>
+    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action? action, ShortcutRouter? keys, string shortcut)
     {
         var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(24f, y), new Vector2(60f, 60f), action, icon: icon);
         var hint = UiKit.Label(button.SceneObject, "Key", "", 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
         // Left-aligned beside the button, wide enough for a pad button's name.
         hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(96f, 24f));
         hint.Outline = true;
-        keys.Bind(shortcut, button);
+        keys?.Bind(shortcut, button);
         BindingPrompt.On(hint, GameControls.Of(parent.Runtime).Bindings.Get(shortcut));
-        y += 72f;
+        y += SidePitch;
         return button;
     }
 

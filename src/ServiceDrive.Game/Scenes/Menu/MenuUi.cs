@@ -23,12 +23,7 @@ internal static class MenuUi
 
         var mainMenu = MainMenuPanel(canvas, controller, keys, quit);
         var garage = GaragePanel(canvas, controller, keys, rowCamera);
-        var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
-        var wait = waitForGarage.AddComponent<LoadingWait>();
-        wait.CarSelection = garage;
-        var arrive = waitForGarage.AddComponent<EngineAnimation>();
-        arrive.Enabled = false;
-        arrive.Clip = new FadeClip { Target = waitForGarage.AddComponent<CanvasGroup>(), From = 1f, To = 0f, Duration = 0.3f };
+        var waitForGarage = GarageWait(canvas, garage);
 
         var modes = ModePanel(canvas, controller, keys, garage);
         var levels = LevelPanel(canvas, controller, keys, modes);
@@ -42,7 +37,8 @@ internal static class MenuUi
         (bar1.full, bar1.percentage) = Bar(menuLoading);
         bar1.menu = mainMenu;
 
-        Wire(mainMenu, "Play", () => { mainMenu.SetActive(false); waitForGarage.SetActive(true); });
+        // The garage's buttons come with the garage; its wait runs on beside them, letting the pointer through.
+        Wire(mainMenu, "Play", () => { mainMenu.SetActive(false); garage.SetActive(true); waitForGarage.SetActive(true); });
         Wire(modes, "Career", () => { modes.SetActive(false); levels.SetActive(true); });
         Wire(modes, "Trial", () => { controller.Trial(); modes.SetActive(false); levelLoading.SetActive(true); });
         Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); controller.Backad(); });
@@ -51,6 +47,27 @@ internal static class MenuUi
         Gate(canvas, menuLoading, keys);
         Overlays(canvas, controller, keys);
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
+    }
+
+    /// <summary>
+    /// The garage's six-second wait, which then swaps itself for the garage: here the garage is shown at
+    /// once, and the wait is a caption over the showroom that fades at its end and takes no clicks; it
+    /// ends with the garage, so that it never brings the garage back over the screen that followed.
+    /// </summary>
+    private static SceneObject GarageWait(SceneObject canvas, SceneObject garage)
+    {
+        var screen = UiKit.Group(canvas, "LoadingWait", active: false);
+        screen.AddComponent<CloseWith>().Panel = garage;
+        var wait = screen.AddComponent<LoadingWait>();
+        wait.CarSelection = garage;
+        var group = screen.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var arrive = screen.AddComponent<EngineAnimation>();
+        arrive.Enabled = false;
+        arrive.Clip = new FadeClip { Target = group, From = 1f, To = 0f, Duration = 0.3f };
+        var note = UiKit.Panel(screen, "Caption", UiKit.Top, new Vector2(0f, 8f), new Vector2(300f, 40f));
+        UiKit.FillLabel(note, "Text", "Opening the garage…", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        return screen;
     }
 
     private static SceneObject MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, QuitAfterAd quit)
@@ -114,7 +131,7 @@ internal static class MenuUi
         var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
         var stepText = UiKit.FillLabel(stepHint, "Text", "", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         var bindings = GameControls.Of(canvas.Runtime).Bindings;
-        BindingPrompt.On(stepText, bindings.Get(GameBindings.Previous), bindings.Get(GameBindings.Next), format: "{keys} to look around");
+        BindingPrompt.On(stepText, bindings.Get(GameBindings.Previous), bindings.Get(GameBindings.Next), format: "{keys}: the previous / next car");
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
@@ -125,11 +142,15 @@ internal static class MenuUi
 
         controller.Selectb = Faces.Select;
         controller.wachadd = Faces.Locked;
-        var select = UiKit.Button(garage, "SaveSelectedVehicleAndAds", "Select", UiKit.Bottom, new Vector2(0f, -48f), new Vector2(380f, 68f), controller.SaveSelectedVehicleAndAds, ButtonStyle.Primary, keyHint: "Enter");
+        var select = UiKit.Button(garage, "SaveSelectedVehicleAndAds", "Select", UiKit.Bottom, new Vector2(0f, -48f), new Vector2(440f, 68f), controller.SaveSelectedVehicleAndAds, ButtonStyle.Primary, keyHint: "Enter");
         select.GetComponent<Image>()!.Sprite = Faces.Select;
         select.GetComponent<Image>()!.Color = Color.White;
         controller.SelectButton = select.SceneObject;
         keys.Bind(GameBindings.Confirm, select);
+        var caption = select.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+        var price = UiKit.Label(caption.SceneObject, "Price", "", caption.FontSize, UiKit.Center, Vector2.Zero, new Vector2(100f, 40f), bold: true, color: caption.Color);
+        var beside = select.SceneObject.AddComponent<PriceBeside>();
+        (beside.Caption, beside.Cost, beside.Price) = (caption, controller.carcost, price);
 
         var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 72f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
         watch.GetComponent<Image>()!.Color = UiTheme.Success;
@@ -137,7 +158,7 @@ internal static class MenuUi
         // before the first frame; the watcher on the canvas shows it only while the pointer is on the
         // button, and hides it again when the garage closes under the pointer.
         var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 132f), new Vector2(260f, 34f));
-        UiKit.FillLabel(watchHint, "Text", "A short video earns 500 coins", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        UiKit.FillLabel(watchHint, "Text", "A short video earns 500 score", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         watchHint.AddComponent<ToolTip>();
         var hover = canvas.AddComponent<HoverHint>();
         hover.Button = watch;
@@ -151,7 +172,7 @@ internal static class MenuUi
         controller.ModeSelection = screen;
         UiKit.Label(screen, "Title", "Choose a mode", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
         var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
-        var trial = Card(screen, "Trial", "Free drive", "No goals, over an hour on the clock:\nroam the town as you like.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
+        var trial = Card(screen, "Trial", "Free drive", "No goals and no hurry:\nover an hour on the clock\nto roam the town.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
         var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); garage.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Confirm, career, 1);
@@ -208,6 +229,8 @@ internal static class MenuUi
     {
         controller.scorePannel = Notice(canvas, keys, "scorePannel", "Not enough score",
             "Finish levels or watch an ad\nto earn score for this car.", Icons.Coin);
+        controller.purchased = Notice(canvas, keys, "purchased", "Car bought!",
+            "It is yours now: press Select to drive it.", Icons.Check);
         controller.AdsResult = new[]
         {
             Notice(canvas, keys, "AdsResultNoNetwork", "No connection", "Connect to the internet\nto watch an ad for score.", Icons.Close),
@@ -254,7 +277,10 @@ internal static class MenuUi
         fill.CornerRadius = 10f;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var percentage = UiKit.Label(screen, "Percentage", "0", UiTheme.HeadingSize, UiKit.Center, new Vector2(0f, 96f), new Vector2(200f, 44f), bold: true);
+        var percentage = UiKit.Label(screen, "Percentage", "0", UiTheme.HeadingSize, UiKit.Center, new Vector2(-48f, 96f), new Vector2(100f, 44f), TextAlignment.Right, bold: true);
+        var sign = UiKit.Label(screen, "PercentSign", "%", UiTheme.HeadingSize, UiKit.Center, new Vector2(24f, 96f), new Vector2(32f, 44f), TextAlignment.Left, bold: true);
+        var signs = screen.AddComponent<PercentSign>();
+        (signs.Number, signs.Sign) = (percentage, sign.SceneObject);
         return (fill, percentage);
     }
 
