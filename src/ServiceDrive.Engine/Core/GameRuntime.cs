@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
 /// contacts, drawn poses of the bodies) → Update → routines →
-/// LateUpdate → draw → end of frame (destroys, scene switch, settings, preferences and records flush).
+/// LateUpdate → animation → interface layout → draw → end of frame (destroys, scene switch, settings, preferences and records flush).
 /// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -29,6 +29,8 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Animations = new AnimationSystem(this);
+        Services = new RuntimeServices(this);
     }
 
     /// <summary>A runtime with an in-memory store and a quiet log, for tests and tools.</summary>
@@ -41,6 +43,7 @@ public sealed class GameRuntime : IDisposable
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    public AnimationSystem Animations { get; }
     public AudioSystem Audio { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
 
@@ -55,6 +58,9 @@ public sealed class GameRuntime : IDisposable
     public RecordsStore Records { get; init; } = RecordsStore.InMemory();
     public Log Log { get; }
     public AppServices App { get; }
+
+    /// <summary>The game's services of this runtime, one per type, made on first use.</summary>
+    public RuntimeServices Services { get; }
 
     /// <summary>Implementer settings (links, ad ids); the game fills the defaults at start-up.</summary>
     public Configuration Config { get; set; } = new(new Dictionary<string, string>());
@@ -139,7 +145,8 @@ public sealed class GameRuntime : IDisposable
         RunPhase(Phase.Update);
         Routines.ResumeAll();
         RunPhase(Phase.LateUpdate);
-        Ui.LateUpdate();
+        Animations.Advance();
+        Ui.RebuildDrawList();
         // What the player set in this frame's settings is heard and drawn in this frame.
         _preferenceSync.Apply(this);
         Audio.Advance(Time.UnscaledDeltaTime);

@@ -1,8 +1,9 @@
-#pragma warning disable IDE1006, CA1051 // the level controller's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA1708, CA2211 // the level controller's names, class-wide flags and editor fields are the game's own
 using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
@@ -226,7 +227,7 @@ public class GamePlay : Behaviour
             if (image is not null) image.Sprite = run;
             checkEngine = true;
         }
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         if (player?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
         if (player?.GetComponent<AircraftController>() is { } aircraft) aircraft.EngineRunning = !checkEngine;
         message?.SetActive(false);

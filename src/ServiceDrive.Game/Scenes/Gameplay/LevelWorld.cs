@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Scenes.Gameplay.Places;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
@@ -184,7 +185,4 @@ public static class LevelWorld
         };
         foreach (var (position, scale) in parts) Box(lot, "Line", material, position, scale, castShadow: false);
     }
-
-    /// <summary>The heading (degrees about +Y, 0 along -Z) of a direction on the ground.</summary>
-    public static float Heading(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * MathUtil.Rad2Deg;
 }
