@@ -74,6 +74,7 @@ public class MenuRoadTests
         // The fifth step: at the end of the row the arrow is gone and its key does nothing.
         File.WriteAllText(scriptPath, ToTheGarage + "\n" + earn + steps + """
             tap SaveSelectedVehicleAndAds
+            tap Closepurchased
             press Right
             wait 1.6s
             tap SaveSelectedVehicleAndAds

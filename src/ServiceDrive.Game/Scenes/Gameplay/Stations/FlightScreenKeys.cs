@@ -21,12 +21,17 @@ public sealed class FlightScreenKeys : Behaviour
     /// <summary>The engine button's key cap.</summary>
     public BindingPrompt? EngineCap { get; set; }
 
+    /// <summary>The engine hint's words, which name the key too.</summary>
+    public BindingPrompt? EngineHint { get; set; }
+
     protected override void Update()
     {
         var flying = GamePlay.controlCheck;
         if (flying == _flying || Router is null) return;
         _flying = flying;
         Router.Screen = flying ? Flying : Driving;
-        if (EngineCap is not null) EngineCap.First = GameControls.Of(Runtime).Bindings.Get(flying ? GameBindings.FlightEngine : GameBindings.Engine);
+        var engine = GameControls.Of(Runtime).Bindings.Get(flying ? GameBindings.FlightEngine : GameBindings.Engine);
+        if (EngineCap is not null) EngineCap.First = engine;
+        if (EngineHint is not null) EngineHint.First = engine;
     }
 }

@@ -104,6 +104,7 @@ internal static class StationBinder
             hud.Keys.Bind(GameBindings.FlightEngine, engine.GetComponent<Button>()!);
             keys.EngineCap = engine.FindChild("Key")?.GetComponent<BindingPrompt>();
         }
+        keys.EngineHint = hud.Layer.FindChild("EngineMessage")?.FindChild("Text")?.GetComponent<BindingPrompt>();
     }
 
     private static void BindCarWash(CarController car, CarWashRig wash)
