@@ -70,6 +70,7 @@ public class AdInputTests : UsesSceneFlags
     [InlineData("Escape")]
     [InlineData("Enter")]
     [InlineData("click")]
+    [InlineData("held over its end")]
     public void Skipping_the_pauses_video_leaves_the_pause_panel_up_in_the_level(string how)
     {
         var rt = StartedLevel(withAdManager: true);
@@ -81,6 +82,14 @@ public class AdInputTests : UsesSceneFlags
         var screen = AdNetworkSet.For(rt).Screen;
         Assert.Equal(AdKind.RewardedVideo, screen.TopFullWindow?.Kind);
 
+        // Pressed on the cover where Skip will be, held while the video plays out, let go over Menu.
+        if (how == "held over its end")
+        {
+            player.MousePosition = rt.Scene.FindIncludingInactive("EndWait")!.GetComponent<Image>()!.WindowRect.Center;
+            player.SetMouseButton(MouseButton.Left, true);
+            for (var i = 0; i < 60 * 60 && screen.TopFullWindow is not null; i++) rt.Frame();
+            player.SetMouseButton(MouseButton.Left, false);
+        }
         rt.Frames(310);
         // Its Skip lies over the panel's Menu: the click that skips must not reach Menu too.
         if (how == "click")
@@ -91,7 +100,7 @@ public class AdInputTests : UsesSceneFlags
             player.SetMouseButton(MouseButton.Left, false);
             rt.Frame();
         }
-        else
+        else if (how != "held over its end")
         {
             player.Tap(rt, Enum.Parse<Key>(how));
         }
