@@ -10,7 +10,8 @@ namespace ServiceDrive.Game.Cameras;
 /// <summary>
 /// The photo tool on a camera's object: Space (while <see cref="listenWhile"/> is up) or
 /// <see cref="TakeHiResShot"/> renders that camera once, without the interface, into a
-/// 4000 × 2000 PNG in the photo folder, logs it, tells the player and opens it.
+/// 4000 × 2000 PNG in the photo folder, written off the main thread; once the file is whole it logs
+/// it, tells the player and opens it.
 /// </summary>
 public class CaptureScreenShot : Behaviour
 {
@@ -45,6 +46,8 @@ public class CaptureScreenShot : Behaviour
 
     private Binding? _photo;
     private Routine? _hideNotice;
+    private Task? _writing;
+    private string _writingPath = "";
 
     /// <summary>A free name in <paramref name="folder"/> carrying the size and the local time; a
     /// second photo in the same second gets "_2" (then "_3"…) before ".png".</summary>
@@ -70,9 +73,17 @@ public class CaptureScreenShot : Behaviour
         OutputFolder = configured.Length > 0 ? configured : PicturesFolder.Default();
     }
 
+    /// <summary>True while a photo's file is being written; the next request waits for it.</summary>
+    public bool Writing => _writing is not null;
+
     protected override void LateUpdate()
     {
         if (listenWhile is { ActiveInHierarchy: true } && (_photo ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Photo)).WentDown(Runtime.Input)) TakeHiResShot();
+        if (_writing is not null)
+        {
+            if (!_writing.IsCompleted) return;
+            FinishWrite();
+        }
         if (!takeHiResShot) return;
         // One attempt per request, whatever happens: a failure is not retried every frame.
         takeHiResShot = false;
@@ -85,16 +96,48 @@ public class CaptureScreenShot : Behaviour
             Fail(path, Runtime.Capture is null ? "nothing is drawing the scene (headless)" : "the camera could not be drawn off screen");
             return;
         }
+        FileStream file;
         try
         {
-            ImageFile.Save(image, path);
+            // Made here, so a second photo in the same second finds the name taken.
+            Directory.CreateDirectory(OutputFolder);
+            file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Fail(path, e.Message);
             return;
         }
+        // Encoding 4000 × 2000 pixels takes a good part of a second: the game keeps drawing meanwhile.
+        _writingPath = path;
+        _writing = Task.Run(() => Write(image, file, path));
+        Runtime.Writes.Track(_writing);
+    }
 
+    private static void Write(CapturedImage image, FileStream file, string path)
+    {
+        try
+        {
+            using (file) PngEncoder.Write(image, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(path); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private void FinishWrite()
+    {
+        var write = _writing!;
+        var path = _writingPath;
+        _writing = null;
+        if (write.Exception?.GetBaseException() is { } e)
+        {
+            Fail(path, e.Message);
+            return;
+        }
         Runtime.Log.Info(string.Format(CultureInfo.InvariantCulture, LogFormat, path));
         Show("Photo saved: " + Path.GetFileName(path));
         if (Runtime.Config.GetString(GameConfig.OpenScreenshots) != "false") Runtime.App.OpenUrl(new Uri(path).AbsoluteUri);
