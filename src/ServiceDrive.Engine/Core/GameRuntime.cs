@@ -29,6 +29,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Services = new RuntimeServices(this);
     }
 
     /// <summary>A runtime with an in-memory store and a quiet log, for tests and tools.</summary>
@@ -55,6 +56,9 @@ public sealed class GameRuntime : IDisposable
     public RecordsStore Records { get; init; } = RecordsStore.InMemory();
     public Log Log { get; }
     public AppServices App { get; }
+
+    /// <summary>The game's services of this runtime, one per type, made on first use.</summary>
+    public RuntimeServices Services { get; }
 
     /// <summary>Files being written off the main thread; the host waits for them before it exits.</summary>
     public FileWrites Writes { get; } = new();
