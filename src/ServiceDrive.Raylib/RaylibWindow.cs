@@ -39,6 +39,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private long _readyStamp;
     private bool _warmingUp = true;
     private readonly WindowAttention _attention;
+    private readonly List<(RenderTexture2D Target, PendingCapture Capture)> _drawnCaptures = new();
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -181,6 +182,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     public void Present(GameRuntime runtime)
     {
         FollowSceneLoads(runtime);
+        ReadDrawnCaptures();
         BeginDrawing();
         if (Minimised)
         {
@@ -256,10 +258,42 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         return OffscreenCapture.Render(_runtime, _renderer, camera, width, height);
     }
 
+    /// <summary>Draws the picture now; <see cref="Present"/> reads it back at the next frame, so a large
+    /// one's drawing and its read-back weigh on two frames, and its rows are turned upright by whoever finishes it.</summary>
+    public PendingCapture? BeginRender(EngineCamera camera, int width, int height)
+    {
+        if (_disposed) return null;
+        FollowSceneLoads(_runtime);
+        if (OffscreenCapture.Draw(_runtime, _renderer, camera, width, height) is not { } target) return null;
+        // Sent to the GPU now, so it draws while the rest of this frame is made.
+        Rlgl.DrawRenderBatchActive();
+        var capture = new PendingCapture();
+        _drawnCaptures.Add((target, capture));
+        return capture;
+    }
+
+    private void ReadDrawnCaptures()
+    {
+        for (var i = 0; i < _drawnCaptures.Count; i++)
+        {
+            var (target, capture) = _drawnCaptures[i];
+            var stored = FrameCapture.TextureAsStored(target);
+            UnloadRenderTexture(target);
+            capture.Complete(() => FrameCapture.Upright(stored));
+        }
+        _drawnCaptures.Clear();
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        foreach (var (target, capture) in _drawnCaptures)
+        {
+            UnloadRenderTexture(target);
+            capture.Fail();
+        }
+        _drawnCaptures.Clear();
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
         if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;

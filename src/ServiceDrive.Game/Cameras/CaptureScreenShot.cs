@@ -46,6 +46,7 @@ public class CaptureScreenShot : Behaviour
 
     private Binding? _photo;
     private Routine? _hideNotice;
+    private PendingCapture? _capture;
     private Task? _writing;
     private string _writingPath = "";
 
@@ -73,12 +74,19 @@ public class CaptureScreenShot : Behaviour
         OutputFolder = configured.Length > 0 ? configured : PicturesFolder.Default();
     }
 
-    /// <summary>True while a photo's file is being written; the next request waits for it.</summary>
-    public bool Writing => _writing is not null;
+    /// <summary>True from a photo's request until its file is written and reported; the next request waits for it.</summary>
+    public bool Writing => _capture is not null || _writing is not null;
 
     protected override void LateUpdate()
     {
         if (listenWhile is { ActiveInHierarchy: true } && (_photo ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Photo)).WentDown(Runtime.Input)) TakeHiResShot();
+        if (_capture is not null)
+        {
+            if (!_capture.Ready) return;
+            StartWrite(_capture);
+            _capture = null;
+            return;
+        }
         if (_writing is not null)
         {
             if (!_writing.IsCompleted) return;
@@ -90,37 +98,45 @@ public class CaptureScreenShot : Behaviour
 
         var path = ScreenShotName(resWidth, resHeight, OutputFolder, Clock.GetLocalNow().DateTime);
         var camera = GetComponent<Camera>();
-        var image = camera is null ? null : Runtime.Capture?.Render(camera, resWidth, resHeight);
-        if (image is null)
+        var capture = camera is null ? null : Runtime.Capture?.BeginRender(camera, resWidth, resHeight);
+        if (capture is null)
         {
             Fail(path, Runtime.Capture is null ? "nothing is drawing the scene (headless)" : "the camera could not be drawn off screen");
             return;
         }
-        FileStream file;
         try
         {
-            // Made here, so a second photo in the same second finds the name taken.
+            // Made now, so a second photo in the same second finds the name taken.
             Directory.CreateDirectory(OutputFolder);
-            file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
+            new FileStream(path, FileMode.CreateNew, FileAccess.Write).Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             Fail(path, e.Message);
             return;
         }
-        // Encoding 4000 × 2000 pixels takes a good part of a second: the game keeps drawing meanwhile.
         _writingPath = path;
-        _writing = Task.Run(() => Write(image, file, path));
+        // Read back at the next frame or a later one: the drawing and the reading weigh on different frames.
+        _capture = capture;
+    }
+
+    /// <summary>Encoding 4000 × 2000 pixels takes a good part of a second: the game keeps drawing meanwhile.</summary>
+    private void StartWrite(PendingCapture capture)
+    {
+        var path = _writingPath;
+        _writing = Task.Run(() => Write(capture, path));
         Runtime.Writes.Track(_writing);
     }
 
-    private static void Write(CapturedImage image, FileStream file, string path)
+    private static void Write(PendingCapture capture, string path)
     {
         try
         {
-            using (file) PngEncoder.Write(image, file);
+            var image = capture.Finish() ?? throw new IOException("the window closed before the picture was read");
+            using var file = new FileStream(path, FileMode.Truncate, FileAccess.Write, FileShare.None, 1 << 16);
+            PngEncoder.Write(image, file);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
             try { File.Delete(path); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
