@@ -39,7 +39,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private long _readyStamp;
     private bool _warmingUp = true;
     private readonly WindowAttention _attention;
-    private readonly List<(RenderTexture2D Target, PendingCapture Capture)> _drawnCaptures = new();
+    private readonly List<DrawnCapture> _drawnCaptures = new();
+    private readonly PhotoTarget _photoTarget = new();
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -258,42 +259,43 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         return OffscreenCapture.Render(_runtime, _renderer, camera, width, height);
     }
 
-    /// <summary>Draws the picture now; <see cref="Present"/> reads it back at the next frame, so a large
-    /// one's drawing and its read-back weigh on two frames, and its rows are turned upright by whoever finishes it.</summary>
+    /// <summary>Starts the picture; <see cref="Present"/> draws and reads it over the next frames
+    /// (<see cref="DrawnCapture"/>), and its rows are turned upright by whoever finishes it.</summary>
     public PendingCapture? BeginRender(EngineCamera camera, int width, int height)
     {
-        if (_disposed) return null;
+        if (_disposed || width <= 0 || height <= 0 || width > OffscreenCapture.MaxSide || height > OffscreenCapture.MaxSide) return null;
+        // One at a time: they share the texture.
+        if (_drawnCaptures.Count > 0) return null;
         FollowSceneLoads(_runtime);
-        if (OffscreenCapture.Draw(_runtime, _renderer, camera, width, height) is not { } target) return null;
-        // Sent to the GPU now, so it draws while the rest of this frame is made.
-        Rlgl.DrawRenderBatchActive();
-        var capture = new PendingCapture();
-        _drawnCaptures.Add((target, capture));
-        return capture;
+        var drawn = new DrawnCapture(_runtime, _renderer, camera, _photoTarget, width, height);
+        _drawnCaptures.Add(drawn);
+        return drawn.Capture;
+    }
+
+    public void Prepare(int width, int height)
+    {
+        if (!_disposed && _drawnCaptures.Count == 0 && !_photoTarget.IsSized(width, height)) _photoTarget.Make(width, height);
     }
 
     private void ReadDrawnCaptures()
     {
-        for (var i = 0; i < _drawnCaptures.Count; i++)
+        for (var i = _drawnCaptures.Count - 1; i >= 0; i--)
         {
-            var (target, capture) = _drawnCaptures[i];
-            var stored = FrameCapture.TextureAsStored(target);
-            UnloadRenderTexture(target);
-            capture.Complete(() => FrameCapture.Upright(stored));
+            if (_drawnCaptures[i].Advance()) _drawnCaptures.RemoveAt(i);
         }
-        _drawnCaptures.Clear();
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        foreach (var (target, capture) in _drawnCaptures)
+        // A photo still being drawn is the player's: it is finished now, at the cost of a moment.
+        foreach (var drawn in _drawnCaptures)
         {
-            UnloadRenderTexture(target);
-            capture.Fail();
+            while (!drawn.Advance()) Thread.Yield();
         }
         _drawnCaptures.Clear();
+        _photoTarget.Dispose();
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
         if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;

@@ -11,6 +11,12 @@ public interface ICaptureService
     /// on any thread. Null when it cannot be drawn. By default, <see cref="Render"/> at once.</summary>
     PendingCapture? BeginRender(Camera camera, int width, int height) =>
         Render(camera, width, height) is { } image ? PendingCapture.Of(image) : null;
+
+    /// <summary>Makes ready what a picture of this size needs (a render texture takes longer than a
+    /// frame to make), so the picture itself weighs lightly on its frames; when a photo becomes possible.</summary>
+    void Prepare(int width, int height)
+    {
+    }
 }
 
 /// <summary>An image read back from the renderer, rows top to bottom.</summary>

@@ -8,6 +8,7 @@ namespace ServiceDrive.Engine;
 public sealed class PendingCapture
 {
     private Func<CapturedImage?>? _finish;
+    private Action<PendingCapture>? _then;
 
     /// <summary>True once the pixels are read back (or the read failed).</summary>
     public bool Ready { get; private set; }
@@ -24,6 +25,16 @@ public sealed class PendingCapture
     {
         _finish = finish;
         Ready = true;
+        var then = _then;
+        _then = null;
+        then?.Invoke(this);
+    }
+
+    /// <summary>Runs <paramref name="then"/> once the capture is ready (at once, if it is), on the thread that completes it: the main one.</summary>
+    public void OnReady(Action<PendingCapture> then)
+    {
+        if (Ready) then(this);
+        else _then = then;
     }
 
     /// <summary>For the renderer: the picture is lost (the window closed before it was read).</summary>

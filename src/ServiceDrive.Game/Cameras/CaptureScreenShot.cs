@@ -46,7 +46,8 @@ public class CaptureScreenShot : Behaviour
 
     private Binding? _photo;
     private Routine? _hideNotice;
-    private PendingCapture? _capture;
+    private bool _capturing;
+    private bool _prepared;
     private Task? _writing;
     private string _writingPath = "";
 
@@ -75,18 +76,18 @@ public class CaptureScreenShot : Behaviour
     }
 
     /// <summary>True from a photo's request until its file is written and reported; the next request waits for it.</summary>
-    public bool Writing => _capture is not null || _writing is not null;
+    public bool Writing => _capturing || _writing is not null;
 
     protected override void LateUpdate()
     {
-        if (listenWhile is { ActiveInHierarchy: true } && (_photo ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Photo)).WentDown(Runtime.Input)) TakeHiResShot();
-        if (_capture is not null)
+        if (listenWhile is { ActiveInHierarchy: true } && !_prepared)
         {
-            if (!_capture.Ready) return;
-            StartWrite(_capture);
-            _capture = null;
-            return;
+            // The panel that offers the photo has just opened: what the picture needs is made now, not in its frames.
+            _prepared = true;
+            Runtime.Capture?.Prepare(resWidth, resHeight);
         }
+        if (listenWhile is { ActiveInHierarchy: true } && (_photo ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Photo)).WentDown(Runtime.Input)) TakeHiResShot();
+        if (_capturing) return;
         if (_writing is not null)
         {
             if (!_writing.IsCompleted) return;
@@ -116,28 +117,34 @@ public class CaptureScreenShot : Behaviour
             return;
         }
         _writingPath = path;
-        // Read back at the next frame or a later one: the drawing and the reading weigh on different frames.
-        _capture = capture;
+        // Drawn and read back over the next frames, then written off the main thread; the end of a
+        // run finishes both, so a photo asked for just before quitting is still saved.
+        _capturing = true;
+        capture.OnReady(StartWrite);
     }
 
     /// <summary>Encoding 4000 × 2000 pixels takes a good part of a second: the game keeps drawing meanwhile.</summary>
     private void StartWrite(PendingCapture capture)
     {
+        _capturing = false;
         var path = _writingPath;
-        _writing = Task.Run(() => Write(capture, path));
+        var log = Runtime.Log;
+        _writing = Task.Run(() => Write(capture, path, log));
         Runtime.Writes.Track(_writing);
     }
 
-    private static void Write(PendingCapture capture, string path)
+    /// <summary>Writes the file, then says so in the log: the line means the file is whole.</summary>
+    private static void Write(PendingCapture capture, string path, Log log)
     {
         try
         {
             var image = capture.Finish() ?? throw new IOException("the window closed before the picture was read");
-            using var file = new FileStream(path, FileMode.Truncate, FileAccess.Write, FileShare.None, 1 << 16);
-            PngEncoder.Write(image, file);
+            using (var file = new FileStream(path, FileMode.Truncate, FileAccess.Write, FileShare.None, 1 << 16)) PngEncoder.Write(image, file);
+            log.Info(string.Format(CultureInfo.InvariantCulture, LogFormat, path));
         }
-        catch
+        catch (Exception e)
         {
+            log.Error($"Cannot save the photo {path}: {e.Message}");
             try { File.Delete(path); }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             throw;
@@ -149,12 +156,12 @@ public class CaptureScreenShot : Behaviour
         var write = _writing!;
         var path = _writingPath;
         _writing = null;
+        // The writer has logged how it went.
         if (write.Exception?.GetBaseException() is { } e)
         {
-            Fail(path, e.Message);
+            Show("Photo not saved: " + e.Message);
             return;
         }
-        Runtime.Log.Info(string.Format(CultureInfo.InvariantCulture, LogFormat, path));
         Show("Photo saved: " + Path.GetFileName(path));
         if (Runtime.Config.GetString(GameConfig.OpenScreenshots) != "false") Runtime.App.OpenUrl(new Uri(path).AbsoluteUri);
     }
