@@ -9,7 +9,8 @@
 #                                               data and icons, install.sh / uninstall.sh, README.txt
 # OUT/ServiceDrive-<version>-win-x64.zip        Windows: ServiceDrive.exe (a window program with its icon)
 # OUT/ServiceDrive-<version>-osx-arm64.zip      macOS on Apple silicon: ServiceDrive.app
-# and each of them unpacked beside it, in OUT/ServiceDrive-<version>-<platform>/.
+# and each of them unpacked beside it, in OUT/ServiceDrive-<version>-<platform>/, whose .itch.toml
+# names the launcher for the itch.io app.
 #
 # It builds from a copy of the working tree, so the lock files and bin/obj folders of the tree are
 # left as they are (a runtime-specific restore would add targets to the lock files). The copy's
@@ -51,7 +52,7 @@ check_common() {
            icons/servicedrive-48.png icons/servicedrive-128.png icons/servicedrive-256.png; do
     [ -s "$game/$f" ] || fail "$rid: $f is missing"
   done
-  for f in LICENSE THIRD-PARTY-NOTICES.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt README.txt; do
+  for f in LICENSE THIRD-PARTY-NOTICES.txt licenses/dotnet-THIRD-PARTY-NOTICES.txt README.txt .itch.toml; do
     [ -s "$dir/$f" ] || fail "$rid: $f is missing"
   done
   local levels
@@ -116,6 +117,11 @@ with zipfile.ZipFile(archive, "w", zipfile.ZIP_DEFLATED, compresslevel=9) as z:
 PY
 }
 
+# The launcher the itch.io app starts, named in the folder's manifest.
+itch_manifest() {
+  printf '[[actions]]\nname = "play"\npath = "%s"\nplatform = "%s"\n' "$2" "$3" > "$1/.itch.toml"
+}
+
 # The player's README, with the version and the Linux build's glibc floor (it is built first) filled in.
 glibc_needed=unknown
 readme() {
@@ -151,6 +157,7 @@ linux_release() {
   glibc_needed=$(glibc_floor "$dir/ServiceDrive" "$dir/libraylib.so")
   [ -n "$glibc_needed" ] || { fail "$rid: no glibc version found in the natives (is objdump installed?)"; glibc_needed=unknown; }
   readme "$dir"
+  itch_manifest "$dir" ServiceDrive linux
   mkdir -p "$dir/share/applications" "$dir/share/metainfo"
   cp "$root/packaging/linux/$app_id.desktop" "$dir/share/applications/"
   sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$release_date/g" "$root/packaging/linux/$app_id.metainfo.xml" > "$dir/share/metainfo/$app_id.metainfo.xml"
@@ -187,6 +194,7 @@ windows_release() {
   publish "$rid" "$dir" || return 0
   licences "$rid" "$dir"
   readme "$dir"
+  itch_manifest "$dir" ServiceDrive.exe windows
   check_common "$rid" "$dir" "$dir"
   kind "$rid" "$dir/ServiceDrive.exe" 'PE32\+ executable \(GUI\).*x86-64'
   kind "$rid" "$dir/raylib.dll" 'PE32\+ executable \(DLL\).*x86-64'
@@ -205,6 +213,7 @@ macos_release() {
   publish "$rid" "$app/Contents/MacOS" || return 0
   licences "$rid" "$dir"
   readme "$dir"
+  itch_manifest "$dir" ServiceDrive.app osx
   cp "$root/packaging/macos/servicedrive.icns" "$app/Contents/Resources/"
   sed -e "s/@VERSION@/$version/g" "$root/packaging/macos/Info.plist" > "$app/Contents/Info.plist"
   printf 'APPL????' > "$app/Contents/PkgInfo"

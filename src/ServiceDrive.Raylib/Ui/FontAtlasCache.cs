@@ -32,7 +32,8 @@ internal sealed class FontAtlasCache
     /// <summary>Everything the glyphs depend on; an entry made for another key is stale.</summary>
     public string Key { get; }
 
-    /// <summary>$XDG_CACHE_HOME/servicedrive (an absolute value only, as the XDG rules say), else ~/.cache/servicedrive.</summary>
+    /// <summary>$XDG_CACHE_HOME/servicedrive (an absolute value only, as the XDG rules say), else
+    /// ~/.cache/servicedrive; on macOS ~/Library/Caches/servicedrive, on Windows the local app data's.</summary>
     public static string DefaultFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
@@ -42,7 +43,7 @@ internal sealed class FontAtlasCache
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive", "cache");
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.Combine(home, ".cache", "servicedrive");
+        return OperatingSystem.IsMacOS() ? Path.Combine(home, "Library", "Caches", "servicedrive") : Path.Combine(home, ".cache", "servicedrive");
     }
 
     /// <summary>The entry for these font files in <paramref name="folder"/>; null when the files cannot be looked at.</summary>
