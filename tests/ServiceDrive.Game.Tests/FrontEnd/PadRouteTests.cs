@@ -51,7 +51,7 @@ public class PadRouteTests : UsesSceneFlags
         Assert.Equal(first, garage.ActiveCarIndex);
         // Y takes the photo (headless, nothing draws it: the game says so).
         pad.Tap(GamepadButton.Y);
-        Assert.Contains(pad.Runtime.Log.Tail(20), l => l.Contains("Cannot save the photo", StringComparison.Ordinal));
+        Assert.Contains(pad.Runtime.Log.Tail(20), l => l.Contains("No photo taken", StringComparison.Ordinal));
         pad.Press("SaveSelectedVehicleAndAds");
 
         // Free drive, its pause panel, and back to the menu.
