@@ -20,6 +20,10 @@ internal sealed class PhotoTarget : IDisposable
         if (IsRenderTextureValid(texture))
         {
             Texture = texture;
+            // Cleared once here, so the memory behind it is in place before a photo's first strip.
+            BeginTextureMode(texture);
+            ClearBackground(Color.Black);
+            EndTextureMode();
             return true;
         }
         if (texture.Id != 0) UnloadRenderTexture(texture);
