@@ -76,6 +76,13 @@ public class PadRouteTests : UsesSceneFlags
         Assert.Equal("3", pad.Runtime.Settings.GetString(ProgressKeys.Level));
         pad.Press("TimeScale");
         Assert.NotNull(pad.Runtime.Scene.FindWithTag("level")?.GetComponent<CheckpointController>());
+
+        // Driving: the d-pad steers and A drives; neither moves a focus nor presses a button on the HUD.
+        pad.Tap(GamepadButton.DpadUp);
+        pad.Tap(GamepadButton.DpadRight);
+        pad.Tap(GamepadButton.A);
+        Assert.False(pad.Runtime.Ui.Focus.Visible);
+        Assert.False(TimeController.isGamePaused);
     }
 
     /// <summary>A headless game with one input layer that only the pad's buttons are ever set on.</summary>

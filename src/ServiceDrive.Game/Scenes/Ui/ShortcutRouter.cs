@@ -45,6 +45,8 @@ public sealed class ShortcutRouter : Behaviour
     protected override void Update()
     {
         var navigating = PlayingWhileReachable is not { } playing || !Runtime.Ui.CanReach(playing);
+        // No ring over the HUD while driving: it comes back with the next move on a panel.
+        if (!navigating) Runtime.Ui.Focus.Hide();
         _confirm ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Confirm);
         if (navigating && WentDown(_confirm) && Runtime.Ui.Focus.PressFocused()) return;
 
