@@ -6,6 +6,7 @@ using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
+using ServiceDrive.Raylib.Native;
 using ServiceDrive.Raylib.Resources;
 using ServiceDrive.Scripting;
 
@@ -51,7 +52,7 @@ internal static class GameHost
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.InUse)
         {
-            Console.Error.WriteLine($"ServiceDrive: {folderLock.Problem}. Close the other copy, or start this one with its own --data-dir.");
+            StartupFailure.Report($"{folderLock.Problem}. Close the other copy, or start this one with its own --data-dir.");
             return ExitCodes.DataFolderInUse;
         }
 
@@ -102,11 +103,16 @@ internal static class GameHost
         {
             // The menu's music is synthesised; a worker makes it while the window opens, so the first
             // screen does not wait for it.
+            if (NativeRequirements.Problem() is { } missing)
+            {
+                StartupFailure.Report(missing, log);
+                return ExitCodes.NoDisplay;
+            }
             if (sceneName == GameScenes.StartScene) _ = Task.Run(() => SoundBank.MenuMusic);
             window = RaylibWindow.TryOpen(WindowSetup.Options(options, runtime.Preferences), runtime, out var error);
             if (window is null)
             {
-                Console.Error.WriteLine("ServiceDrive: " + error);
+                StartupFailure.Report(error, log);
                 return ExitCodes.NoDisplay;
             }
             var configFolder = Path.GetDirectoryName(Path.GetFullPath(configPath))!;
@@ -146,6 +152,8 @@ internal static class GameHost
 
     private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings, ResourceReport? resources)
     {
+        // A photo still being written is finished first: it is the player's, and half a PNG is none.
+        if (!runtime.Writes.WaitAll(TimeSpan.FromSeconds(30))) runtime.Log.Warning("a photo was still being written when the game ended; it may be incomplete");
         if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath, resources);
         settings.Flush();
         runtime.Preferences.Flush();
@@ -221,6 +229,7 @@ internal static class GameHost
         Console.Error.WriteLine("ServiceDrive: " + message);
         Console.Error.WriteLine();
         Console.Error.WriteLine(OptionParser.Usage);
+        ErrorBox.ShowWhenNoConsole("ServiceDrive: " + message);
         return ExitCodes.Usage;
     }
 

@@ -62,6 +62,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The game's services of this runtime, one per type, made on first use.</summary>
     public RuntimeServices Services { get; }
 
+    /// <summary>Files being written off the main thread; the host waits for them before it exits.</summary>
+    public FileWrites Writes { get; } = new();
+
     /// <summary>Implementer settings (links, ad ids); the game fills the defaults at start-up.</summary>
     public Configuration Config { get; set; } = new(new Dictionary<string, string>());
     public IFramePresenter? Presenter { get; set; }

@@ -92,9 +92,15 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Safe from any thread (a photo's writer reports from its own); lines keep their order.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Debug && !DebugEnabled) return;
+        lock (_ring) WriteLocked(level, message);
+    }
+
+    private void WriteLocked(LogLevel level, string message)
+    {
         if (level == LogLevel.Error) ErrorCount++;
         else if (level == LogLevel.Warning) WarningCount++;
         var line = level switch
@@ -143,10 +149,13 @@ public sealed class Log : IDisposable
     /// <summary>The last <paramref name="max"/> lines, oldest first.</summary>
     public List<string> Tail(int max)
     {
-        var n = Math.Min(max, _count);
-        var lines = new List<string>(n);
-        for (var i = n; i > 0; i--) lines.Add(_ring[((_next - i) % Capacity + Capacity) % Capacity]!);
-        return lines;
+        lock (_ring)
+        {
+            var n = Math.Min(max, _count);
+            var lines = new List<string>(n);
+            for (var i = n; i > 0; i--) lines.Add(_ring[((_next - i) % Capacity + Capacity) % Capacity]!);
+            return lines;
+        }
     }
 
     /// <summary>True if any kept line contains the text (tests use it).</summary>

@@ -80,6 +80,7 @@ internal static class GameplayUi
         pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
         timer.buttonPaused = pause.SceneObject;
         keys.Bind(GameBindings.Pause, pause);
+        keys.PlayingWhileReachable = pause;
 
         // Help, weather, engine and camera along the left edge, each with its key beside it.
         var side = UiKit.Group(hud, "SideButtons");
