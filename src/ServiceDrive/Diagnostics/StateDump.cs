@@ -3,6 +3,7 @@ using System.Text.Json;
 using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;

@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay;
 using Xunit.Abstractions;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 

@@ -4,9 +4,9 @@ using ServiceDrive.Engine;
 namespace ServiceDrive.Game.Scenes.Ui;
 
 /// <summary>
-/// A small strip near the top of the screen, under the timer, shown for as long as progress or the records cannot be saved (a
+/// A small strip near the top of the screen, under the timer, shown for as long as a stored file cannot be saved (a
 /// read-only or full data folder, a folder in the way of the file) and gone once saving works
-/// again. It sits on its own canvas above every panel and takes no clicks. Every scene adds it.
+/// again; in a run that may not write its data folder at all it says so, and why. It sits on its own canvas above every panel and takes no clicks. Every scene adds it.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -31,9 +31,10 @@ public sealed class SaveProblemNotice : Behaviour
 
     protected override void Update()
     {
-        var failing = Settings.SaveProblem is not null || Runtime.Records.SaveProblem is not null;
+        var failing = Runtime.Stores.SaveProblem is not null;
         if (failing == _shown) return;
         _shown = failing;
+        if (failing && Runtime.Stores.SavingOff is { } off && Notice?.GetComponentInChildren<Text>() is { } text) text.Value = $"Progress is not saved this run: {off}.";
         Notice?.SetActive(failing);
     }
 }

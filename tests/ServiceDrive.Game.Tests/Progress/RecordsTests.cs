@@ -1,6 +1,8 @@
 using System.Text;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 
-namespace ServiceDrive.Engine.Tests.Settings;
+namespace ServiceDrive.Game.Tests.Progress;
 
 public sealed class RecordsTests : IDisposable
 {
