@@ -13,6 +13,11 @@ public static class JsonObjectFile
 {
     private const int MaxShownValue = 60;
 
+    /// <summary>How deep values may nest. None of the files nests more than two levels, so a deeper
+    /// value is only ever a wrong one; it is read past (the reader keeps a bit a level) and
+    /// dropped alone like any value of the wrong kind, instead of costing the rest of the file.</summary>
+    public const int MaxDepth = 100_000;
+
     /// <summary>Reads one entry: <paramref name="reader"/> stands on the value of the entry <paramref name="name"/>
     /// (null when the name is not valid UTF-8) and must be left on that value's last token.</summary>
     public delegate void EntryReader<in TContents>(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, TContents contents);
@@ -22,7 +27,7 @@ public static class JsonObjectFile
         where TContents : IFileContents
     {
         var json = JsonText.WithoutBom(bytes);
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth });
         try
         {
             if (!reader.Read())
@@ -44,7 +49,9 @@ public static class JsonObjectFile
         }
         catch (JsonException e)
         {
-            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            contents.Unreadable = reader.CurrentDepth >= MaxDepth - 1
+                ? $"values nested deeper than {MaxDepth} levels at line {(e.LineNumber ?? 0) + 1}"
+                : $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
             return contents;
         }
         catch (InvalidOperationException e)

@@ -51,7 +51,8 @@ public static class RecordsFileReader
             switch (key)
             {
                 case "bestTime" when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var t) && t > 0 && t <= MaxTime:
-                    time = (float)t;
+                    // Under the file's millisecond it would be written back as 0 and lost: kept at the millisecond.
+                    time = Math.Max((float)t, RecordsStore.MinTime);
                     any = true;
                     break;
                 case "bestTime":

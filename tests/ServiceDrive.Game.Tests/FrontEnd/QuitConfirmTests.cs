@@ -8,9 +8,9 @@ public class QuitConfirmTests : UsesSceneFlags
 {
     private sealed class Menu
     {
-        public Menu()
+        public Menu(SettingsStore? progress = null)
         {
-            var store = SettingsStore.InMemory();
+            var store = progress ?? SettingsStore.InMemory();
             store.SetInt("onstart", 1); // no welcome notice
             store.SetString("Hold", "no"); // straight past the title gate
             Runtime = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
@@ -49,6 +49,30 @@ public class QuitConfirmTests : UsesSceneFlags
         Assert.False(menu.Asking);
         Assert.False(menu.Runtime.QuitRequested);
         Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+    }
+
+    [Fact]
+    public void The_question_says_whether_the_progress_is_saved_and_why_not_when_it_could_not_be()
+    {
+        Assert.Equal(QuitSaveNote.Saved, Body(new Menu()));
+
+        var dir = Path.Combine(Path.GetTempPath(), "sd-quit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, SettingsStore.FileName)); // a folder where the file should be
+        try
+        {
+            var menu = new Menu(SettingsStore.Open(dir, new Log()));
+            Assert.Equal("Progress could not be saved: a folder is in the way of the settings file.", Body(menu));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+
+        static string Body(Menu menu)
+        {
+            menu.Tap(Key.Escape);
+            return menu.Runtime.Scene.FindIncludingInactive("QuitConfirm")!.GetComponentInChildren<QuitSaveNote>()!.Body!.Value;
+        }
     }
 
     [Theory]

@@ -92,6 +92,16 @@ public sealed class RecordsTests : IDisposable
         Assert.Equal(new LevelRecord(kept, 1), RecordsStore.Open(_dir, new Log()).Levels[2]);
     }
 
+    [Fact]
+    public void A_best_time_under_the_files_millisecond_is_read_as_that_millisecond_and_survives_a_save()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, """{"4": {"bestTime": 0.0004, "stars": 3}}""");
+        var records = RecordsStore.Open(_dir, new Log());
+        records.Flush();
+        Assert.Equal(new LevelRecord(RecordsStore.MinTime, 3), RecordsStore.Open(_dir, new Log()).Levels[4]);
+    }
+
     public static TheoryData<string, string, string?, string?> BadFiles => new()
     {
         // file, what is kept (level=time/stars; ...), a line of what was left out, the fault that makes it unreadable
