@@ -4,6 +4,7 @@ using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Scenes.Prefabs;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 

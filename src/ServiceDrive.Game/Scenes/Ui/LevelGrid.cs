@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Widgets;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 

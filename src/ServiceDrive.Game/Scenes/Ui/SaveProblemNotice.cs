@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 
@@ -16,16 +17,15 @@ public sealed class SaveProblemNotice : Behaviour
     private bool _shown;
 
     public SceneObject? Notice { get; set; }
+    public Text? Text { get; set; }
 
     public static SaveProblemNotice Add(GameRuntime runtime)
     {
         var canvas = UiKit.Canvas(runtime, "SaveProblemCanvas", sortOrder: 100);
-        var notice = UiKit.Panel(canvas, NoticeName, UiKit.Top, new Vector2(0f, 106f), new Vector2(620f, 30f), UiTheme.Warning.WithAlpha(0.92f));
-        notice.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.FillLabel(notice, "Text", Message, UiTheme.SmallSize - 2f, bold: true);
-        notice.SetActive(false);
+        var text = UiKit.NoticeStrip(canvas, NoticeName, UiKit.Top, new Vector2(0f, 106f), new Vector2(620f, 30f), Message, UiTheme.SmallSize - 2f);
         var behaviour = canvas.AddComponent<SaveProblemNotice>();
-        behaviour.Notice = notice;
+        behaviour.Notice = text.SceneObject.Parent;
+        behaviour.Text = text;
         return behaviour;
     }
 
@@ -34,7 +34,7 @@ public sealed class SaveProblemNotice : Behaviour
         var failing = Runtime.Stores.SaveProblem is not null;
         if (failing == _shown) return;
         _shown = failing;
-        if (failing && Runtime.Stores.SavingOff is { } off && Notice?.GetComponentInChildren<Text>() is { } text) text.Value = $"Progress is not saved this run: {off}.";
+        if (failing && Runtime.Stores.SavingOff is { } off && Text is not null) Text.Value = $"Progress is not saved this run: {off}.";
         Notice?.SetActive(failing);
     }
 }

@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Stations;
 

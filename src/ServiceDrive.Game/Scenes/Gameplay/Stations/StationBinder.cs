@@ -3,8 +3,8 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Prefabs;
-using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// Builders for the game's widgets: canvases, rounded panels, labels, buttons with key hints and
@@ -151,6 +151,19 @@ public static class UiKit
 
         if (keyHint is not null) KeyHint(o, keyHint, text);
         return button;
+    }
+
+    /// <summary>A warning strip that takes no clicks, hidden until it has something to say: its text
+    /// fills it, on one line shrunk to fit, or wrapped over several.</summary>
+    public static Text NoticeStrip(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize,
+        float margin = 0f, bool wrap = false)
+    {
+        var strip = Panel(parent, name, anchor, position, size, UiTheme.Warning.WithAlpha(0.92f));
+        strip.GetComponent<Image>()!.RaycastTarget = false;
+        var text = FillLabel(strip, "Text", value, fontSize, bold: true, margin: margin);
+        text.Wrap = wrap;
+        strip.SetActive(false);
+        return text;
     }
 
     /// <summary>
