@@ -144,14 +144,8 @@ public sealed class Log : IDisposable
             FileFailed(e.Message);
             return false;
         }
-        var lost = _lostLines;
-        var reason = _failure;
         _failedPath = null;
-        _failure = null;
-        _lostLines = 0;
-        _retryPause = TimeSpan.Zero;
-        if (lost > 0) WriteToFile(LogLevel.Warning, $"{lost} lines could not be written to this file ({reason}); it is written again from here.");
-        return _file is not null;
+        return true;
     }
 
     private void FileFailed(string reason)
@@ -168,6 +162,20 @@ public sealed class Log : IDisposable
 
     private void WriteToFile(LogLevel level, string message)
     {
+        if (_failure is not null && _lostLines > 0)
+        {
+            // Back after a failure: the gap is said first, and counts as mended only once written.
+            var lost = _lostLines;
+            if (!WriteLine(LogLevel.Warning, $"{lost} lines could not be written to this file ({_failure}); it is written again from here.")) return;
+        }
+        if (!WriteLine(level, message)) return;
+        _failure = null;
+        _lostLines = 0;
+        _retryPause = TimeSpan.Zero;
+    }
+
+    private bool WriteLine(LogLevel level, string message)
+    {
         Span<char> stamp = stackalloc char[32];
         Clock.GetLocalNow().TryFormat(stamp, out var length, StampFormat, CultureInfo.InvariantCulture);
         try
@@ -182,6 +190,7 @@ public sealed class Log : IDisposable
             });
             _file.WriteLine(message);
             _file.Flush();
+            return true;
         }
         catch (IOException e)
         {
@@ -192,6 +201,7 @@ public sealed class Log : IDisposable
             _failedPath = Path.GetFullPath(FilePath!);
             _lostLines++;
             FileFailed(e.Message);
+            return false;
         }
     }
 

@@ -120,7 +120,7 @@ public static class StoreJournal
         foreach (var store in stores)
         {
             if (!store.File.Writes) continue;
-            if (store != failed) store.File.FailedWith(reason);
+            if (store != failed) store.File.FailedWith(failed?.FilePath is { } other ? $"saved with {Path.GetFileName(other)}, which could not be: {reason}" : reason);
             store.Saved(false);
         }
     }

@@ -255,15 +255,18 @@ public sealed class StoredFile
     /// must not leave an empty copy behind at every retry).</summary>
     private static void WriteCopy(string path, byte[] bytes)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        // Unbuffered, so that the write itself fails and closing the file has nothing left to fail on.
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         try
         {
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
+            stream.Dispose();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stream.Dispose();
+            try { stream.Dispose(); }
+            catch (IOException) { }
             TryDelete(path);
             throw;
         }
