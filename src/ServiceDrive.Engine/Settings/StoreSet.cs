@@ -5,7 +5,9 @@ namespace ServiceDrive.Engine;
 /// the documents that changed are saved, and when more than one did (a won level changes the
 /// progress and the records in one frame) they are saved as one commit through a
 /// <see cref="StoreJournal"/>, so that a stop at any moment leaves all of the frame's changes stored
-/// or none of them. A failed save holds back the others until its next try, for the same reason.
+/// or none of them. A failed save holds back the others until its next try, for the same reason;
+/// only a file that cannot be saved at all until someone acts (a folder in its place) is saved on
+/// its own, so that it never costs the others.
 /// </summary>
 public sealed class StoreSet
 {
@@ -65,9 +67,9 @@ public sealed class StoreSet
     {
         foreach (var store in _stores)
         {
-            if (store.HasUnsavedChanges && store.File.WaitingToRetry) return;
+            if (store.HasUnsavedChanges && store.File.WaitingToRetry && !store.File.Blocked) return;
         }
-        Flush();
+        Flush(all: false, respectPauses: true);
     }
 
     /// <summary>The end of the run: every store is saved once, changed or not (so that a file read
@@ -75,19 +77,21 @@ public sealed class StoreSet
     /// what is still unsaved.</summary>
     public void FlushAtExit()
     {
-        Flush(all: !_closed);
+        Flush(all: !_closed, respectPauses: false);
         _closed = true;
     }
 
     /// <summary>Saves every store that has changes now, as one commit when there are several.</summary>
-    public void Flush() => Flush(all: false);
+    public void Flush() => Flush(all: false, respectPauses: false);
 
-    private void Flush(bool all)
+    private void Flush(bool all, bool respectPauses)
     {
         _changed.Clear();
         foreach (var store in _stores)
         {
-            if (all || store.HasUnsavedChanges) _changed.Add(store);
+            if (!all && !store.HasUnsavedChanges) continue;
+            if (!store.File.Blocked) _changed.Add(store);
+            else if (!respectPauses || !store.File.WaitingToRetry) store.Flush();
         }
         if (_changed.Count == 1) _changed[0].Flush();
         else if (_changed.Count > 1) StoreJournal.Commit(_changed);

@@ -179,6 +179,10 @@ public sealed class StoredFile
     /// <summary>False for a store in memory and one that may not write its file (nothing is written).</summary>
     public bool Writes => Path is not null && !_broken;
 
+    /// <summary>A folder stands where the file should be: no save can work until someone removes it,
+    /// so this file is saved on its own rather than holding back the files saved with it.</summary>
+    public bool Blocked => Path is not null && Directory.Exists(Path);
+
     /// <summary>The first half of a save: the bytes written whole into this file's temporary file,
     /// flushed to disk. False when that failed (reported; nothing of the file changed).</summary>
     public bool WriteTemporary(ReadOnlySpan<byte> bytes)
@@ -186,7 +190,7 @@ public sealed class StoredFile
         try
         {
             // Found out now rather than at the rename, so that a commit of several files fails whole.
-            if (Directory.Exists(Path)) throw new IOException($"a folder is in the way of {Path}");
+            if (Blocked) throw new IOException($"a folder is in the way of {Path}");
             KeepOriginalIfNeeded();
             WriteWhole(_tempPath!, bytes);
             return true;

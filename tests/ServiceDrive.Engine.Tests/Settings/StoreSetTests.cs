@@ -108,7 +108,8 @@ public sealed class StoreSetTests : IDisposable
         var preferences = PreferencesStore.Open(_dir, log, clock);
         set.Add(settings);
         set.Add(preferences);
-        Directory.CreateDirectory(At(PreferencesStore.FileName)); // a folder in the way of one of the two
+        // One of the two cannot write its temporary file for now (as on a full disk).
+        Directory.CreateDirectory(preferences.File.TemporaryPath!);
 
         settings.SetInt("Score", 200);
         preferences.SetBool("vsync", false);
@@ -118,13 +119,33 @@ public sealed class StoreSetTests : IDisposable
 
         Assert.Equal(0, settings.WriteCount);
         Assert.False(File.Exists(At(SettingsStore.FileName)));
-        Assert.NotNull(set.UnsavedProblem);
+        Assert.Contains("preferences.json", set.UnsavedProblem);
 
-        Directory.Delete(At(PreferencesStore.FileName));
+        Directory.Delete(preferences.File.TemporaryPath!);
         clock.Advance(TimeSpan.FromSeconds(5));
         set.FlushIfChanged();
         Assert.Equal((1, 1), (settings.WriteCount, preferences.WriteCount));
         Assert.Null(set.UnsavedProblem);
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_file_with_a_folder_in_its_place_never_holds_the_others_back()
+    {
+        var log = new Log();
+        var set = new StoreSet();
+        var settings = SettingsStore.Open(_dir, log);
+        var preferences = PreferencesStore.Open(_dir, log);
+        set.Add(settings);
+        set.Add(preferences);
+        Directory.CreateDirectory(At(PreferencesStore.FileName)); // stays until the player removes it
+
+        settings.SetInt("Score", 200);
+        preferences.SetBool("vsync", false);
+        set.FlushIfChanged();
+
+        Assert.Equal(1, settings.WriteCount);
+        Assert.True(preferences.HasUnsavedChanges);
+        Assert.Equal(200, SettingsStore.Open(_dir, new Log()).GetInt("Score"));
     }
 }
