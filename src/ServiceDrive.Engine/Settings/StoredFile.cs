@@ -8,8 +8,10 @@ namespace ServiceDrive.Engine;
 /// The disk half of a store kept in the data folder (progress, preferences, records): how its file is read
 /// at start and written afterwards, whatever the store puts in it. A save goes to a temporary file
 /// of this store's own, is flushed to disk and renamed over the old file, so a crash never leaves
-/// a half-written one. A file that is not readable as a whole is moved aside; before the first
-/// save that leaves out entries of the file as it was read, that file is copied aside. A save that
+/// a half-written one; a save of several files at once goes through <see cref="StoreJournal"/> in
+/// the same two halves. A file that is not readable as a whole is put aside with what could be read
+/// of it saved first; before the first save that leaves out entries of the file as it was read, that
+/// file is copied aside. A run that may not write the folder only reads. A save that
 /// fails is reported once, retried after a pause that grows to a minute, and reported again when
 /// it works; <see cref="SaveProblem"/> says meanwhile why nothing is being saved.
 /// </summary>
