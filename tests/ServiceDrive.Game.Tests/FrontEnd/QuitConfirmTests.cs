@@ -75,6 +75,28 @@ public class QuitConfirmTests : UsesSceneFlags
         }
     }
 
+    [Fact]
+    public void A_player_whose_progress_could_not_be_read_is_told_on_the_menu_where_the_old_file_is()
+    {
+        Assert.False(new Menu().Runtime.Scene.FindIncludingInactive("LostProgress")!.ActiveInHierarchy);
+
+        var dir = Path.Combine(Path.GetTempPath(), "sd-lost-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "[1,2,3]");
+        try
+        {
+            var menu = new Menu(SettingsStore.Open(dir, new Log()));
+            var strip = menu.Runtime.Scene.FindIncludingInactive("LostProgress")!;
+            Assert.True(strip.ActiveInHierarchy);
+            var copy = Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".corrupt-*"));
+            Assert.Contains(copy, strip.GetComponentInChildren<Text>()!.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("Enter")]
     [InlineData("Quit button")]
