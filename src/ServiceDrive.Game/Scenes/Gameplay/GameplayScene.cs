@@ -28,7 +28,7 @@ public static class GameplayScene
     /// <summary>Allowance for a level whose file could not be read (the level shows its problem instead).</summary>
     public const int FallbackAllowance = 120;
 
-    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load());
+    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load(PropCatalog.Names));
 
     public static void Build(GameRuntime runtime, LevelLibrary library)
     {
@@ -84,7 +84,14 @@ public static class GameplayScene
         var built = new List<BuiltLevel>();
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
         {
-            built.Add(LevelWorld.Build(runtime, levelsRoot, n, library.Get(n), library.Problems.GetValueOrDefault(n)));
+            var data = library.Get(n);
+            var problem = library.Problems.GetValueOrDefault(n);
+            if (data is not null && LevelBuildCost.Problem(LevelLibrary.FileFor(library.Folder, n), data) is { } tooBig)
+            {
+                runtime.Log.Error($"Level {n} cannot be played: {tooBig}");
+                (data, problem) = (null, tooBig);
+            }
+            built.Add(LevelWorld.Build(runtime, levelsRoot, n, data, problem));
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();

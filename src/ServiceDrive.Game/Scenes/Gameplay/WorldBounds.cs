@@ -39,6 +39,16 @@ internal static class WorldBounds
         return bounds;
     }
 
+    /// <summary>The most the walls round the level and the barriers across its road ends make.</summary>
+    public static BuildCost Cost(LevelData level)
+    {
+        var (min, max) = LevelBounds.Fenced(level);
+        var blocks = 2 * (max.X - min.X + max.Y - min.Y) / BlockLength + 4 * 3;
+        var ends = 0f;
+        foreach (var road in level.Roads) ends += 2 * ((road.Width + 1f + WallThickness) / BlockLength + 6);
+        return BuildCost.Boxes(1 + blocks + ends);
+    }
+
     private static SceneObject Wall(SceneObject parent, string name, Vector2 from, Vector2 to)
     {
         var length = Vector2.Distance(from, to) + WallThickness;
