@@ -52,6 +52,7 @@ start_trial() {
 }
 
 if [ "$case" = win ] || [ "$case" = start ]; then
+  command -v python3 >/dev/null 2>&1 || { echo "the $case case times its kills with python3: install it" >&2; exit 1; }
   work=$(mktemp -d)
   win_script="$work/win.txt"
   printf 'tap Closeannouncement\ntap HoldToStart\nwaitfor Play 60\ntap Play\nwaitfor SaveSelectedVehicleAndAds\ntap SaveSelectedVehicleAndAds\ntap Career\ntap 1\nwaitfor TimeScale 60\ntap TimeScale\nautopilot on\nwaitfor next 400\nwaitfor nothing-is-named-so 100000\n' > "$win_script"

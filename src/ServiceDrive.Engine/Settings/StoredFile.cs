@@ -153,7 +153,9 @@ public sealed class StoredFile
             else
             {
                 WriteWhole(_tempPath!, salvaged);
-                WriteCopy(aside, bytes);
+                // A start stopped between the copy and the rename finds the same broken file again.
+                if (SameCopyAside(bytes) is { } earlier) aside = earlier;
+                else WriteCopy(aside, bytes);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -283,6 +285,20 @@ public sealed class StoredFile
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The newest <c>.corrupt-</c> copy when it holds exactly these bytes, or null.</summary>
+    private string? SameCopyAside(byte[] bytes)
+    {
+        if (NewestCopyAside() is not { } copy || !System.IO.Path.GetFileName(copy).Contains(".corrupt-", StringComparison.Ordinal)) return null;
+        try
+        {
+            return new FileInfo(copy).Length == bytes.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes) ? copy : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The newest copy of this file kept aside (<c>.corrupt-</c> or <c>.original-</c>), or null.</summary>

@@ -161,6 +161,11 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal((500, "Unlocked"), (read.Ints["Score"], read.Texts["Vehicle1"]));
         Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*"))));
         Assert.Null(store.LostCopy);
+
+        // A start stopped after the copy, before the rename, leaves the broken file: the next one keeps no second copy.
+        File.WriteAllText(FilePath, broken);
+        Assert.Equal(500, SettingsStore.Open(_dir, new Log()).GetInt("Score"));
+        Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*"));
     }
 
     [Fact]
