@@ -4,6 +4,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
 using ServiceDrive.Raylib.Native;
@@ -66,14 +67,18 @@ internal static class GameHost
             ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning,
             DebugEnabled = options.Verbose,
         };
-        log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        // A copy that may not write the folder keeps its log in memory: log.txt may be another copy's.
+        var savingOff = folderLock.SavingOff;
+        if (savingOff is null) log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting, version {GameVersion.Full}; data in {dataDir}");
-        if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
-        var settings = SettingsStore.Open(dataDir, log);
+        if (savingOff is not null) log.Warning($"Saving is off this run: {folderLock.Problem}.");
+        else StoreJournal.Recover(dataDir, log);
+        var settings = SettingsStore.Open(dataDir, log, savingOff: savingOff);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
-        var preferences = PreferencesStore.Open(dataDir, log);
-        var records = RecordsStore.Open(dataDir, log);
-        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records };
+        var preferences = PreferencesStore.Open(dataDir, log, savingOff: savingOff);
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences };
+        runtime.Stores.SavingOff = savingOff;
+        runtime.Stores.Add(RecordsStore.Open(dataDir, log, savingOff: savingOff));
         CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
@@ -129,7 +134,7 @@ internal static class GameHost
         {
             window.Lost = () =>
             {
-                Save(runtime, options, settings, window.Resources());
+                Save(runtime, options, window.Resources());
                 Environment.Exit(ExitCode(player));
             };
         }
@@ -145,19 +150,20 @@ internal static class GameHost
             // Read before the window goes, which unloads everything.
             var resources = window?.Resources();
             window?.Dispose();
-            Save(runtime, options, settings, resources);
+            Save(runtime, options, resources);
         }
         return ExitCode(player);
     }
 
-    private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings, ResourceReport? resources)
+    /// <summary>The end of a run: the state dump, then whatever the stores have not written yet;
+    /// what could not be saved is said on standard error, the last reason with it.</summary>
+    private static void Save(GameRuntime runtime, LaunchOptions options, ResourceReport? resources)
     {
         // A photo still being written is finished first: it is the player's, and half a PNG is none.
         if (!runtime.Writes.WaitAll(TimeSpan.FromSeconds(30))) runtime.Log.Warning("a photo was still being written when the game ended; it may be incomplete");
         if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath, resources);
-        settings.Flush();
-        runtime.Preferences.Flush();
-        runtime.Records.Flush();
+        runtime.Stores.FlushAtExit();
+        if (runtime.Stores.UnsavedProblem is { } problem) Console.Error.WriteLine($"ServiceDrive: progress could not be saved: {problem}.");
     }
 
     private static int ExitCode(InputScriptPlayer? player)

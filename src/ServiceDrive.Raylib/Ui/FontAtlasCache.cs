@@ -83,6 +83,7 @@ internal sealed class FontAtlasCache
     /// <summary>The stored glyphs, or null when there is no usable entry (a damaged one is reported).</summary>
     public CachedFontAtlas? TryRead(Log log)
     {
+        RemoveStaleTemporaryFiles(Path.GetDirectoryName(FilePath)!, TimeProvider.System.GetUtcNow().UtcDateTime);
         byte[] bytes;
         try
         {
@@ -128,6 +129,27 @@ internal sealed class FontAtlasCache
             {
                 // Nothing more to do about a folder that refuses both.
             }
+        }
+    }
+
+    /// <summary>How old a temporary file must be before it counts as left by a write that was
+    /// stopped: a copy writing its entry now takes milliseconds, so it is never in the way.</summary>
+    internal static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
+    /// <summary>Removes what writes stopped halfway (a kill, a crash) left behind; otherwise it stays forever.</summary>
+    internal static void RemoveStaleTemporaryFiles(string folder, DateTime nowUtc)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, "font-*.tmp"))
+            {
+                if (nowUtc - File.GetLastWriteTimeUtc(file) > StaleAfter) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover costs only its disk space.
         }
     }
 

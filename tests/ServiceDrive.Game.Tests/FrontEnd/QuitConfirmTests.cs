@@ -9,9 +9,9 @@ public class QuitConfirmTests : UsesSceneFlags
 {
     private sealed class Menu
     {
-        public Menu()
+        public Menu(SettingsStore? progress = null)
         {
-            var store = SettingsStore.InMemory();
+            var store = progress ?? SettingsStore.InMemory();
             store.SetInt("onstart", 1); // no welcome notice
             store.SetString("Hold", "no"); // straight past the title gate
             Runtime = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
@@ -50,6 +50,52 @@ public class QuitConfirmTests : UsesSceneFlags
         Assert.False(menu.Asking);
         Assert.False(menu.Runtime.QuitRequested);
         Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+    }
+
+    [Fact]
+    public void The_question_says_whether_the_progress_is_saved_and_why_not_when_it_could_not_be()
+    {
+        Assert.Equal(QuitSaveNote.Saved, Body(new Menu()));
+
+        var dir = Path.Combine(Path.GetTempPath(), "sd-quit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, SettingsStore.FileName)); // a folder where the file should be
+        try
+        {
+            var menu = new Menu(SettingsStore.Open(dir, new Log()));
+            Assert.Equal("Progress could not be saved: a folder is in the way of the settings file.", Body(menu));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+
+        static string Body(Menu menu)
+        {
+            menu.Tap(Key.Escape);
+            return menu.Runtime.Scene.FindIncludingInactive("QuitConfirm")!.GetComponentInChildren<QuitSaveNote>()!.Body!.Value;
+        }
+    }
+
+    [Fact]
+    public void A_player_whose_progress_could_not_be_read_is_told_on_the_menu_where_the_old_file_is()
+    {
+        Assert.False(new Menu().Runtime.Scene.FindIncludingInactive("LostProgress")!.ActiveInHierarchy);
+
+        var dir = Path.Combine(Path.GetTempPath(), "sd-lost-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "[1,2,3]");
+        try
+        {
+            var menu = new Menu(SettingsStore.Open(dir, new Log()));
+            var strip = menu.Runtime.Scene.FindIncludingInactive("LostProgress")!;
+            Assert.True(strip.ActiveInHierarchy);
+            var copy = Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".corrupt-*"));
+            Assert.Contains(copy, strip.GetComponentInChildren<Text>()!.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 using ServiceDrive.Game.Scenes.Ui.Settings;

@@ -89,6 +89,7 @@ internal static class MenuUi
         // Esc is easily pressed once too often on the way back from the garage: it asks first.
         var confirm = QuitConfirm(canvas, quit, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
+        LostProgressNote.Add(screen);
         return (screen, play, settings);
     }
 
@@ -98,7 +99,9 @@ internal static class MenuUi
         var screen = UiKit.Screen(canvas, "QuitConfirm", active: false);
         var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 240f));
         UiKit.Label(panel, "Title", "Quit?", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
-        UiKit.Label(panel, "Body", "Your progress is saved.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 32f), color: UiTheme.MutedText);
+        var body = UiKit.Label(panel, "Body", QuitSaveNote.Saved, UiTheme.BodySize, UiKit.Top, new Vector2(0f, 84f), new Vector2(440f, 64f), color: UiTheme.MutedText);
+        body.Wrap = true;
+        screen.AddComponent<QuitSaveNote>().Body = body;
         var quitButton = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), quit.Quit, ButtonStyle.Danger, keyHint: "Enter");
         var cancel = UiKit.Button(panel, "CloseQuitConfirm", "Cancel", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(200f, 56f),
             () => screen.SetActive(false), ButtonStyle.Ghost, keyHint: "Esc");

@@ -62,16 +62,8 @@ public sealed class ControlOptions
     /// <summary>Takes the stored options; one out of its range or of the wrong kind is reported and left at its default.</summary>
     public void Load(IControlPreferences store)
     {
-        if (store.TryGetFloat(SteeringKey, out var steering))
-        {
-            if (steering is >= MinSteering and <= MaxSteering) SteeringSensitivity = steering;
-            else store.Reject(SteeringKey, $"is not a number from {MinSteering} to {MaxSteering}");
-        }
-        if (store.TryGetFloat(DeadZoneKey, out var deadZone))
-        {
-            if (deadZone is >= 0f and <= MaxDeadZone) DeadZone = deadZone;
-            else store.Reject(DeadZoneKey, $"is not a number from 0 to {MaxDeadZone}");
-        }
+        if (store.TryGetFloat(SteeringKey, 1f, MinSteering, MaxSteering, out var steering)) SteeringSensitivity = steering;
+        if (store.TryGetFloat(DeadZoneKey, InputState.DefaultDeadZone, 0f, MaxDeadZone, out var deadZone)) DeadZone = deadZone;
         if (store.TryGetText(CameraViewKey, out var view))
         {
             if (TryParseView(view, out var mode)) DefaultView = mode;
