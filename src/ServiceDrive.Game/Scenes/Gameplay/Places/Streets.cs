@@ -10,7 +10,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 /// that runs into another stops at its edge), centre dashes and edge lines that stop at the
 /// junction, zebra crossings on the arms of junctions, and a kerb and a pavement along both sides
 /// and round the closed ends. Pavements give way to the other roads, to the route where it leaves
-/// the tarmac, to lots and to stations. Nothing here is solid: the car drives as on the ground.
+/// the tarmac, to lots and to stations. The kerbs and pavements are solid, a step the wheels ride up
+/// and over; the tarmac and its paint are drawn on the ground the car drives on.
 /// </summary>
 public static class Streets
 {
@@ -111,13 +112,13 @@ public static class Streets
                 var kerbOut = side * (_half + KerbWidth);
                 var kerbMid = (kerbIn + kerbOut) / 2f;
                 Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, kerbMid, KerbWidth / 2f, kerb: true),
-                    (a, b) => Strip("Kerb", PlaceMaterials.Kerb, MathF.Min(kerbIn, kerbOut), MathF.Max(kerbIn, kerbOut), a, b, 0f, KerbTop));
+                    (a, b) => Strip("Kerb", PlaceMaterials.Kerb, MathF.Min(kerbIn, kerbOut), MathF.Max(kerbIn, kerbOut), a, b, 0f, KerbTop, solid: true));
                 if (pavement <= 0f) continue;
                 var inner = side * (_half + KerbWidth);
                 var outer = side * (_half + KerbWidth + pavement);
                 var mid = (inner + outer) / 2f;
                 Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, mid, pavement / 2f),
-                    (a, b) => Strip("Pavement", PlaceMaterials.Pavement, MathF.Min(inner, outer), MathF.Max(inner, outer), a, b, 0f, PavementTop));
+                    (a, b) => Strip("Pavement", PlaceMaterials.Pavement, MathF.Min(inner, outer), MathF.Max(inner, outer), a, b, 0f, PavementTop, solid: true));
             }
             // Round a closed end: a kerb and a pavement across it.
             if (!startJoins) Cap(-_half, -1f, pavement);
@@ -210,14 +211,15 @@ public static class Streets
         private Vector2 At(float t, float s) => _road.From + _along * t + _across * s;
 
         /// <summary>A box between two distances along and two across, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
-        private void Strip(string name, Material material, float s0, float s1, float t0, float t1, float bottom, float top)
+        private void Strip(string name, Material material, float s0, float s1, float t0, float t1, float bottom, float top, bool solid = false)
         {
             if (t1 - t0 < 0.05f) return;
             // Local +X is this road's left, local -Z the way it runs; the object sits at its middle.
             var centre = new Vector3((s0 + s1) / 2f, (bottom + top) / 2f, _length / 2f - (t0 + t1) / 2f);
-            Box(_o, name, material, centre, new Vector3(s1 - s0, top - bottom, t1 - t0), castShadow: false);
+            var strip = Box(_o, name, material, centre, new Vector3(s1 - s0, top - bottom, t1 - t0), castShadow: false);
+            if (solid) strip.AddComponent<BoxCollider>();
         }
 
-        private void Across(string name, Material material, float s0, float s1, float t0, float t1, float top) => Strip(name, material, s0, s1, t0, t1, 0f, top);
+        private void Across(string name, Material material, float s0, float s1, float t0, float t1, float top) => Strip(name, material, s0, s1, t0, t1, 0f, top, solid: true);
     }
 }
