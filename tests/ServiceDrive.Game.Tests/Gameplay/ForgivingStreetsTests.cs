@@ -18,19 +18,49 @@ public class ForgivingStreetsTests(ITestOutputHelper output) : UsesSceneFlags
     private const float Kmh = 40f;
 
     /// <summary>A straight town street along -Z from z = 20 to z = -80, ten metres wide, built as the levels build theirs.</summary>
-    private static void Street(GameRuntime rt)
+    private static void Street(GameRuntime rt) => Streets.Build(rt.CreateObject("Roads"), new PlaceLayout(Town(new Road(new Vector2(0f, 20f), new Vector2(0f, -80f), 10f))), LevelPlace.Town);
+
+    private static LevelData Town(params Road[] roads) => new()
     {
-        var data = new LevelData
+        Number = 1,
+        Title = "t",
+        Help = "h",
+        TimeAllowance = 60,
+        Start = new Pose(new Vector3(0f, 0f, 30f), 0f),
+        Roads = roads,
+        Lots = new[] { new Lot(LotKind.Wash, new Vector2(0f, 40f), 0f, new Vector2(3f, 6f)) },
+    };
+
+    [Theory]
+    [InlineData("a right turn")]
+    [InlineData("a left turn")]
+    [InlineData("a T junction")]
+    public void Past_a_junction_the_paving_runs_on_where_a_wide_car_goes_and_nothing_stands_on_it(string junction)
+    {
+        // Down a road along -Z to z = 0, then into one along X; the far kerb of that road is at z = -5.
+        var arriving = new Road(new Vector2(0f, 40f), new Vector2(0f, 0f), 10f);
+        var across = junction switch
         {
-            Number = 1,
-            Title = "t",
-            Help = "h",
-            TimeAllowance = 60,
-            Start = new Pose(Vector3.Zero, 0f),
-            Roads = new[] { new Road(new Vector2(0f, 20f), new Vector2(0f, -80f), 10f) },
-            Lots = new[] { new Lot(LotKind.Wash, new Vector2(0f, 40f), 0f, new Vector2(3f, 6f)) },
+            "a right turn" => new Road(new Vector2(0f, 0f), new Vector2(40f, 0f), 10f),
+            "a left turn" => new Road(new Vector2(0f, 0f), new Vector2(-40f, 0f), 10f),
+            _ => new Road(new Vector2(-40f, 0f), new Vector2(40f, 0f), 10f),
         };
-        Streets.Build(rt.CreateObject("Roads"), new PlaceLayout(data), LevelPlace.Town);
+        using var rt = GameRuntime.CreateHeadless();
+        var layout = new PlaceLayout(Town(arriving, across));
+        Streets.Build(rt.CreateObject("Roads"), layout, LevelPlace.Town);
+        rt.Frame();
+
+        var pavement = Streets.PavementWidth(LevelPlace.Town);
+        var beyond = -5f - 0.25f - pavement - Streets.RunOff / 2f;
+        foreach (var x in new[] { -4f, 0f, 4f })
+        {
+            Assert.True(rt.Physics.Raycast(new Vector3(x, 1f, beyond), -Vector3.UnitY, 2f, out var hit), $"nothing under ({x}, {beyond})");
+            Assert.Equal("RunOff", hit.SceneObject.Name);
+            Assert.InRange(hit.Point.Y, 0.07f, 0.1f);
+            Assert.False(layout.Free(new Vector2(x, beyond), 0.5f), $"a tree or a bin may stand at ({x}, {beyond})");
+        }
+        // The tarmac of the junction stays flat.
+        Assert.False(rt.Physics.Raycast(new Vector3(0f, 1f, 0f), -Vector3.UnitY, 2f, out _));
     }
 
     private static SceneObject Thing(GameRuntime rt, string kind, Vector2 at, float heading = 0f) =>

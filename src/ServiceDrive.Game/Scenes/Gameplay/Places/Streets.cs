@@ -21,6 +21,12 @@ public static class Streets
     private const float PavementTop = 0.09f;
     private const float KerbTop = 0.12f;
 
+    /// <summary>How far past a junction's far pavement the paving runs on, for a car that takes the corner wide (metres).</summary>
+    public const float RunOff = 4f;
+
+    /// <summary>How far either side of the arriving road the run-off reaches along the far one, past its tarmac's edge.</summary>
+    private const float RunOffSide = 3f;
+
     public static void Build(SceneObject parent, PlaceLayout layout, LevelPlace place)
     {
         var roads = layout.Roads;
@@ -123,7 +129,65 @@ public static class Streets
             // Round a closed end: a kerb and a pavement across it.
             if (!startJoins) Cap(-_half, -1f, pavement);
             if (!endJoins) Cap(_length + _half, 1f, pavement);
+            if (pavement > 0f && startJoins) Apron(0f, -1f, pavement);
+            if (pavement > 0f && endJoins) Apron(_length, 1f, pavement);
         }
+
+        /// <summary>
+        /// Where this road meets another, paving runs on past the other's far pavement (and round the
+        /// outside of a corner), so a car that takes the turn wide rides up onto slabs, not grass;
+        /// nothing is placed there, nor on the inside of the corner where a car cuts it.
+        /// </summary>
+        private void Apron(float t, float outward, float pavement)
+        {
+            var end = At(t, 0f);
+            var ahead = _along * outward;
+            var meets = -1;
+            for (var j = 0; j < _layout.Roads.Count && meets < 0; j++)
+            {
+                if (j != _index && _layout.InRoad(j, end, 0.5f, 0f)) meets = j;
+            }
+            if (meets < 0) return;
+            var other = _layout.Roads[meets];
+            var otherLength = Vector2.Distance(other.From, other.To);
+            if (otherLength < 0.01f) return;
+            var otherAlong = (other.To - other.From) / otherLength;
+            var otherAcross = new Vector2(-otherAlong.Y, otherAlong.X);
+            var facing = Vector2.Dot(ahead, otherAcross);
+            if (MathF.Abs(facing) < 0.5f) return; // a shallow merge has no corner to run wide at
+            // How far ahead the other road's far edge lies, and then the paving beyond its kerb.
+            var offset = Vector2.Dot(end - other.From, otherAcross);
+            var farEdge = (MathF.Sign(facing) * other.Width / 2f - offset) / facing;
+            var near = farEdge + KerbWidth;
+            var far = farEdge + KerbWidth + pavement + RunOff;
+            // Across: the arriving road's width and a little; round the outside of a corner, to the far end of the paving.
+            var left = Dot(other.From - end) > _half + 1f || Dot(other.To - end) > _half + 1f;
+            var right = Dot(other.From - end) < -_half - 1f || Dot(other.To - end) < -_half - 1f;
+            var s0 = right ? -_half - RunOffSide : -_half - KerbWidth - pavement - RunOff;
+            var s1 = left ? _half + RunOffSide : _half + KerbWidth + pavement + RunOff;
+            var t0 = t + outward * near;
+            var t1 = t + outward * far;
+            for (var u = 0f; u <= 1f; u += 0.25f)
+            {
+                for (var v = 0f; v <= 1f; v += 0.25f)
+                {
+                    var p = At(t0 + (t1 - t0) * u, s0 + (s1 - s0) * v);
+                    if (_layout.OnRoad(p, 0.1f) || _layout.AtStation(p, 1f) || _layout.InLot(p, 0.5f) || _layout.RouteDistance(p) < 1.5f) return;
+                }
+            }
+            // A few millimetres under the pavements it meets (and under the other road's run-off), so their faces never fight.
+            var top = PavementTop - 0.003f * (1 + _index % 3);
+            Strip("RunOff", PlaceMaterials.Pavement, s0, s1, MathF.Min(t0, t1), MathF.Max(t0, t1), 0f, top, solid: true);
+            var depth = far - near;
+            for (var s = s0 + depth / 2f; s < s1 + depth / 2f; s += depth / 2f) _layout.Take(At(t + outward * (near + far) / 2f, MathF.Min(s, s1 - depth / 2f)), depth / 2f);
+            // The inside of the corner: the pavements either side of this road where it meets the other.
+            var inside = t - outward * (other.Width / 2f - farEdge + other.Width / 2f + KerbWidth);
+            if (left) _layout.Take(At(inside, _half + KerbWidth + pavement / 2f), 3.5f);
+            if (right) _layout.Take(At(inside, -_half - KerbWidth - pavement / 2f), 3.5f);
+        }
+
+        /// <summary>How far a ground offset lies across this road, positive to its left.</summary>
+        private float Dot(Vector2 offset) => Vector2.Dot(offset, _across);
 
         private static readonly float[] Sides = { -1f, 1f };
 
