@@ -201,14 +201,31 @@ public static class Streets
                 var other = _layout.Roads[j];
                 var interior = PlaceLayout.DistanceToSegment(p, other.From, other.To) <= other.Width / 2f + 0.5f
                     && Vector2.Distance(p, other.From) > other.Width / 2f + 0.5f && Vector2.Distance(p, other.To) > other.Width / 2f + 0.5f;
-                if (j > _index && !interior) return (t + outward * _half, true);
-                // Step back along this road until its whole width has left the other's tarmac.
+                // This road's tarmac runs on across the corner to the other road's far edge.
+                if (j > _index && !interior) return (t + outward * other.Width / 2f, true);
+                // Step back along this road until its whole width has left the other's tarmac, then find
+                // that edge exactly: a step's overshoot would leave a strip of ground showing between the two.
                 var back = t;
-                for (var k = 0; k < 400 && (_layout.InRoad(j, At(back, -_half), 0f, 0f) || _layout.InRoad(j, At(back, _half), 0f, 0f) || _layout.InRoad(j, At(back, 0f), 0f, 0f)); k++) back -= outward * 0.1f;
-                return (back + outward * 0.02f, true);
+                for (var k = 0; k < 400 && OnTarmacOf(j, back); k++) back -= outward * 0.1f;
+                if (back != t)
+                {
+                    var on = back + outward * 0.1f;
+                    for (var k = 0; k < 16; k++)
+                    {
+                        var mid = (on + back) / 2f;
+                        if (OnTarmacOf(j, mid)) on = mid;
+                        else back = mid;
+                    }
+                }
+                // A hair over the other's edge, so no crack opens along the join.
+                return (back + outward * 0.003f, true);
             }
             return (t + outward * _half, false);
         }
+
+        /// <summary>Does any of this road's width at <paramref name="t"/> lie on road <paramref name="j"/>'s tarmac?</summary>
+        private bool OnTarmacOf(int j, float t) =>
+            _layout.InRoad(j, At(t, -_half), 0f, 0f) || _layout.InRoad(j, At(t, _half), 0f, 0f) || _layout.InRoad(j, At(t, 0f), 0f, 0f);
 
         /// <summary>Markings stop on another road's tarmac and on a station's floor.</summary>
         private bool OnOther(float t, float s, float pad) => _layout.OnRoad(At(t, s), pad, _index) || _layout.AtStation(At(t, s), 0f);
