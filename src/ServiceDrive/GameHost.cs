@@ -3,6 +3,7 @@ using ServiceDrive.Diagnostics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Platform;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
 using ServiceDrive.Raylib.Resources;

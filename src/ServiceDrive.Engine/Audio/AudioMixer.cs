@@ -8,8 +8,11 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public static class AudioMixer
 {
+    /// <summary>The rate a mix is rendered at unless the caller names one: that of the sounds made in code.</summary>
+    public const int DefaultSampleRate = 22050;
+
     /// <summary>Adds the mix of the next <c>output.Length</c> samples at <paramref name="sampleRate"/> into <paramref name="output"/>.</summary>
-    public static void Render(AudioSystem audio, Span<float> output, int sampleRate = SoundBank.SampleRate)
+    public static void Render(AudioSystem audio, Span<float> output, int sampleRate = DefaultSampleRate)
     {
         if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), "The mix needs a positive sample rate.");
         var gain = audio.MixGain;
@@ -23,7 +26,7 @@ public static class AudioMixer
         foreach (var shot in audio.SoundingOneShots) Voice(shot.Clip, shot.Position, shot.Pitch, shot.Volume * gain, false, output, sampleRate);
     }
 
-    private static void Voice(AudioClip clip, float seconds, float pitch, float volume, bool loop, Span<float> output, int sampleRate)
+    private static void Voice(AudioClip clip, float seconds, float pitch, float volume, bool loop, Span<float> output, int sampleRate = DefaultSampleRate)
     {
         if (volume <= 0f || clip.SampleCount == 0) return;
         var samples = clip.Samples;

@@ -29,6 +29,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Services = new RuntimeServices(this);
     }
 
     /// <summary>A runtime with an in-memory store and a quiet log, for tests and tools.</summary>
@@ -55,6 +56,9 @@ public sealed class GameRuntime : IDisposable
     public RecordsStore Records { get; init; } = RecordsStore.InMemory();
     public Log Log { get; }
     public AppServices App { get; }
+
+    /// <summary>The game's services of this runtime, one per type, made on first use.</summary>
+    public RuntimeServices Services { get; }
 
     /// <summary>Implementer settings (links, ad ids); the game fills the defaults at start-up.</summary>
     public Configuration Config { get; set; } = new(new Dictionary<string, string>());

@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// <summary>Calls a method by name on every behaviour of an object (how damage reaches its handler).</summary>
 internal static class MessageDispatcher
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
+    private static readonly SharedCache<(Type Type, string Name), MethodInfo?> Cache = new();
 
     public static void Send(SceneObject target, string methodName, object? argument)
     {
@@ -34,21 +34,15 @@ internal static class MessageDispatcher
         return System.Convert.ChangeType(value, type, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static MethodInfo? Lookup(Type type, string name)
+    private static MethodInfo? Lookup(Type type, string name) => Cache.Get((type, name), static key =>
     {
-        lock (Cache)
+        for (var t = key.Type; t is not null; t = t.BaseType)
         {
-            if (Cache.TryGetValue((type, name), out var cached)) return cached;
-            MethodInfo? found = null;
-            for (var t = type; t is not null && found is null; t = t.BaseType)
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name == name && m.GetParameters().Length <= 1) { found = m; break; }
-                }
+                if (m.Name == key.Name && m.GetParameters().Length <= 1) return m;
             }
-            Cache[(type, name)] = found;
-            return found;
         }
-    }
+        return null;
+    });
 }

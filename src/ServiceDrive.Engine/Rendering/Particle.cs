@@ -1,3 +1,4 @@
+#pragma warning disable CA1051 // particles are plain structs walked in a hot loop: fields, not properties
 using System.Numerics;
 
 namespace ServiceDrive.Engine;

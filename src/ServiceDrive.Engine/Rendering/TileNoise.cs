@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// <summary>Value noise that wraps at its period, so textures made from it tile without seams. Textures are
 /// made from it while the game starts, long before the runtime would optimise it on its own, so its
 /// methods are compiled optimised from the first call.</summary>
-internal readonly struct TileNoise
+public readonly struct TileNoise
 {
     private readonly uint _seed;
 

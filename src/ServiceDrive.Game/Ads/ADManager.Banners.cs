@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006 // the ad manager's names are the game's own
+#pragma warning disable IDE1006, CA1707, CA1708 // the ad manager's names are the game's own
 using ServiceDrive.Game.Platform.AdNetworks;
 
 namespace ServiceDrive.Game.Ads;

@@ -1,5 +1,4 @@
-#pragma warning disable IDE1006 // the ad manager's names are the game's own
-using System.Runtime.CompilerServices;
+#pragma warning disable IDE1006, CA2211 // the ad manager's names and class-wide flags are the game's own
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Progress;
@@ -16,8 +15,6 @@ namespace ServiceDrive.Game.Ads;
 /// </summary>
 public partial class ADManager : Behaviour
 {
-    private static readonly ConditionalWeakTable<GameRuntime, List<ADManager>> Alive = new();
-
     // Class-wide: the handles every manager shares.
     private static AlphaAd? Top_RightbannerView, Top_LeftbannerView, Large_RightbannerView, Large_LeftbannerView, Bottom_RightbannerView, Bottom_LeftbannerView;
     private static AlphaAd? interstitial;
@@ -45,21 +42,21 @@ public partial class ADManager : Behaviour
     private BetaAd? interstitialAd;
     private bool isLoadedinterBeta;
 
-    private List<ADManager>? _alive;
+    private LiveManagers? _alive;
     private AdNetworkSet? _ownNetworks;
 
     /// <summary>The networks of this manager's own game.</summary>
     private AdNetworkSet Networks => _ownNetworks!;
 
     /// <summary>Managers alive in <paramref name="runtime"/>, oldest first: the first is the one callers find.</summary>
-    public static int CountAlive(GameRuntime runtime) => Alive.TryGetValue(runtime, out var list) ? list.Count : 0;
+    public static int CountAlive(GameRuntime runtime) => runtime.Services.Find<LiveManagers>()?.Count ?? 0;
 
     /// <summary>The oldest live manager of <paramref name="runtime"/>, or null.</summary>
-    public static ADManager? Oldest(GameRuntime runtime) => Alive.TryGetValue(runtime, out var list) && list.Count > 0 ? list[0] : null;
+    public static ADManager? Oldest(GameRuntime runtime) => runtime.Services.Find<LiveManagers>() is { Count: > 0 } list ? list[0] : null;
 
     protected override void Awake()
     {
-        _alive = Alive.GetOrCreateValue(Runtime);
+        _alive = Runtime.Services.GetOrAdd(static _ => new LiveManagers());
         _alive.Add(this);
         _ownNetworks = AdNetworkSet.For(Runtime);
         _networks = _ownNetworks;
@@ -101,6 +98,9 @@ public partial class ADManager : Behaviour
     }
 
     protected override void OnDestroy() => _alive?.Remove(this);
+
+    /// <summary>The managers alive in one runtime, oldest first.</summary>
+    private sealed class LiveManagers : List<ADManager>;
 
     /// <summary>Does exactly what the start's interstitial request does.</summary>
     public void loadinterstitial() => RequestInterstitial();

@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006, CA1051 // the photo tool's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA1708 // the photo tool's names and editor fields are the game's own
 using System.Globalization;
 using System.Text;
 using ServiceDrive.Engine;

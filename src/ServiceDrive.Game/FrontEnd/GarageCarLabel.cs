@@ -1,5 +1,5 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.FrontEnd;
 

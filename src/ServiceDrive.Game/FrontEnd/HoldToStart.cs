@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006, CA1051 // the gate's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA1708 // the gate's names and editor fields are the game's own
 using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;

@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006, CA1051 // the menu controller's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA1707, CA2211 // the menu controller's names, class-wide flags and editor fields are the game's own
 using System.Globalization;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;

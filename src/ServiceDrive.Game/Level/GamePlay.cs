@@ -1,8 +1,9 @@
-#pragma warning disable IDE1006, CA1051 // the level controller's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA1708, CA2211 // the level controller's names, class-wide flags and editor fields are the game's own
 using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
@@ -21,7 +22,11 @@ public class GamePlay : Behaviour
     public static bool env;
 
     /// <summary>A failing event happened (a damageable object died) and waits to be handled once.</summary>
-    public static bool fail;
+    public static bool fail
+    {
+        get => FailingBreak.Pending;
+        set => FailingBreak.Pending = value;
+    }
 
     /// <summary>Which control set is in use: true the set tagged "Controls", false the vehicle package's "DrvControls".</summary>
     public static bool controlCheck;

@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006 // the checkpoint trigger's names are the game's own
+#pragma warning disable IDE1006, CA2211 // the checkpoint trigger's names and class-wide counter are the game's own
 using ServiceDrive.Engine;
 
 namespace ServiceDrive.Game.Level;

@@ -1,4 +1,4 @@
-#pragma warning disable IDE1006, CA1051 // the level timer's names and editor fields are the game's own
+#pragma warning disable IDE1006, CA1051, CA2211 // the level timer's names, class-wide flags and editor fields are the game's own
 using System.Collections;
 using System.Globalization;
 using ServiceDrive.Engine;

@@ -3,7 +3,6 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Progress;
-using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Stations;
 

@@ -15,7 +15,7 @@ internal sealed unsafe class SkyShader : IDisposable
     private readonly Variant?[] _variants = new Variant?[4];
     // The cloud noise takes a good part of the start to make; a worker makes it while the rest of the
     // window and the first scene load, and the first sky drawn uploads it.
-    private readonly Task<ServiceDrive.Engine.Texture> _cloudNoise = Task.Run(() => ServiceDrive.Engine.ProceduralTextures.Noise(11));
+    private readonly Task<ServiceDrive.Engine.Texture> _cloudNoise = Task.Run(() => ServiceDrive.Engine.NoiseTexture.Noise(11));
     private Texture2D _clouds;
     private bool _cloudsUploaded;
     private RlMesh _quad;

@@ -5,6 +5,10 @@ public class AudioSourceTests
     // Half a second of silence at 1 kHz: 30 frames of 1/60 s play it through at normal pitch.
     private static readonly AudioClip HalfSecond = new("half", 1000, new float[500]);
 
+    // Two short one-shots, told apart by name.
+    private static readonly AudioClip Tick = new("tick", 1000, new float[20]);
+    private static readonly AudioClip Tock = new("tock", 1000, new float[40]);
+
     private static (GameRuntime Runtime, AudioSource Source) Build(bool loop = false, float pitch = 1f, bool playOnAwake = true)
     {
         var runtime = GameRuntime.CreateHeadless();
@@ -56,9 +60,9 @@ public class AudioSourceTests
         var (runtime, source) = Build(loop: true);
         source.Volume = 0.8f;
         runtime.Audio.MasterVolume = 0.5f;
-        source.PlayOneShot(SoundBank.Click, 0.5f);
+        source.PlayOneShot(Tick, 0.5f);
         source.Mute = true;
-        source.PlayOneShot(SoundBank.Chime);
+        source.PlayOneShot(Tock);
         runtime.Frames(6);
 
         Assert.Equal(0f, source.EffectiveVolume);
@@ -66,7 +70,7 @@ public class AudioSourceTests
         Assert.Equal(0.1f, source.PlayPosition, 1e-3f);
         var shots = new List<AudioOneShot>();
         Assert.Equal(1, runtime.Audio.TakeOneShots(shots));
-        Assert.Equal(new AudioOneShot(SoundBank.Click, 0.2f, 1f), shots[0]);
+        Assert.Equal(new AudioOneShot(Tick, 0.2f, 1f), shots[0]);
         Assert.Equal(0, runtime.Audio.TakeOneShots(shots));
 
         source.Mute = false;
@@ -81,7 +85,7 @@ public class AudioSourceTests
     {
         var (runtime, source) = Build(playOnAwake: false);
         Assert.False(source.IsPlaying);
-        for (var i = 0; i < AudioSystem.MaxPendingOneShots + 5; i++) source.PlayOneShot(i % 2 == 0 ? SoundBank.Click : SoundBank.Whoosh, i / 100f);
+        for (var i = 0; i < AudioSystem.MaxPendingOneShots + 5; i++) source.PlayOneShot(i % 2 == 0 ? Tick : Tock, i / 100f);
 
         var shots = new List<AudioOneShot>();
         runtime.Audio.TakeOneShots(shots);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Gameplay;
-using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;

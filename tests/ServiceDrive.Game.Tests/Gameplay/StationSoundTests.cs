@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Assets;
 
 namespace ServiceDrive.Game.Tests.Level;
 

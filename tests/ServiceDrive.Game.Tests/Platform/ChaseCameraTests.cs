@@ -1,7 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Vehicles;
-using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Tests.Platform;
 

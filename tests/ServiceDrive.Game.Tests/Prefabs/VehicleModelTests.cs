@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Prefabs;
 

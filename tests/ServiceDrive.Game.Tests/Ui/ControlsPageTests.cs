@@ -1,7 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Menu;
-using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Scenes.Ui.Settings;
 
 namespace ServiceDrive.Game.Tests.Ui;

@@ -134,7 +134,7 @@ public class PanelLayoutTests : UsesSceneFlags
                 for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
                 var panel = panels.FindChild(name)!;
                 panel.SetActive(true);
-                panel.GetComponentInChildren<ServiceDrive.Game.Scenes.Ui.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
+                panel.GetComponentInChildren<ServiceDrive.Game.Progress.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
                 // The HUD stays in sight, dimmed, under every panel.
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }

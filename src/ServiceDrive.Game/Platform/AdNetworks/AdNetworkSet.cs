@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks.View;
 
@@ -11,8 +10,6 @@ namespace ServiceDrive.Game.Platform.AdNetworks;
 /// </summary>
 public sealed class AdNetworkSet
 {
-    private static readonly ConditionalWeakTable<GameRuntime, AdNetworkSet> PerRuntime = new();
-
     private readonly AdDispatch _dispatch;
     private readonly AdNetworkContext _context;
 
@@ -53,10 +50,10 @@ public sealed class AdNetworkSet
     public AdOverlay? Overlay { get; private set; }
 
     /// <summary>The runtime's networks, made with its configuration on first use.</summary>
-    public static AdNetworkSet For(GameRuntime runtime) => PerRuntime.GetValue(runtime, Create);
+    public static AdNetworkSet For(GameRuntime runtime) => runtime.Services.GetOrAdd(Create);
 
     /// <summary>The runtime's networks if anything has used them yet, without making them.</summary>
-    public static AdNetworkSet? Existing(GameRuntime runtime) => PerRuntime.TryGetValue(runtime, out var set) ? set : null;
+    public static AdNetworkSet? Existing(GameRuntime runtime) => runtime.Services.Find<AdNetworkSet>();
 
     /// <summary>Delivers what is due: called once a frame, on the main thread.</summary>
     public void Pump() => _dispatch.Pump();

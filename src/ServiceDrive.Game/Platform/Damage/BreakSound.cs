@@ -6,7 +6,7 @@ namespace ServiceDrive.Game.Platform.Damage;
 public static class BreakSound
 {
     private const int SampleRate = 22050;
-    private static readonly Lazy<AudioClip> Shared = new(Build);
+    private static readonly SharedAsset<AudioClip> Shared = new(Build);
 
     public static AudioClip Clip => Shared.Value;
 

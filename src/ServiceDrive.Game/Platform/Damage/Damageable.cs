@@ -1,11 +1,10 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Level;
 
 namespace ServiceDrive.Game.Platform.Damage;
 
 /// <summary>
 /// Hit points that "ApplyDamage" messages wear down. At zero the object breaks: an effect and a
-/// sound where it stood, the level fails (<see cref="GamePlay.fail"/>), "OnDead" goes to the
+/// sound where it stood, the level fails (<see cref="FailingBreak"/>), "OnDead" goes to the
 /// object and the object is removed at the end of the frame. It breaks only once, however many
 /// blows land in that frame.
 /// </summary>
@@ -45,7 +44,7 @@ public sealed class Damageable : Behaviour
     {
         IsDead = true;
         DamageEffects.SpawnBreak(Runtime, Transform.Position, DebrisColor);
-        if (FailsLevel) GamePlay.fail = true;
+        if (FailsLevel) FailingBreak.Pending = true;
         Died?.Invoke(this);
         Runtime.Destroy(SceneObject);
         SceneObject.SendMessage(OnDeadMessage);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
-using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Platform.Vehicles;
 

@@ -1,4 +1,3 @@
-using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Platform.Vehicles;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Scenes.Prefabs;
@@ -56,12 +58,11 @@ public static class GameplayScene
         SaveProblemNotice.Add(runtime);
         var recovery = runtime.CreateObject("CarRecovery").AddComponent<CarRecovery>();
         recovery.Timer = timer;
-        (recovery.Notice, recovery.NoticeText) = GameplayUi.Notice(hud.Canvas, "ResetNotice");
+        (recovery.Notice, recovery.NoticeText) = GameplayUi.Notice(hud, "ResetNotice");
         // The driving controls and the help belong to the HUD, under every panel: a panel opened over
         // them covers them, and a help still showing never covers the pause panel's buttons.
-        var hudLayer = hud.Canvas.FindChild("HUD")!;
-        var controls = ControlSetBuilder.Build(hudLayer, "Controls", "Controls");
-        var drvControls = ControlSetBuilder.Build(hudLayer, "DrvControls", "DrvControls");
+        var controls = ControlSetBuilder.Build(hud.Layer, "Controls", "Controls");
+        var drvControls = ControlSetBuilder.Build(hud.Layer, "DrvControls", "DrvControls");
 
         var cars = new SceneObject[CarSpec.Garage.Count];
         var drivers = new CarController[cars.Length];
@@ -88,17 +89,16 @@ public static class GameplayScene
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
-        controller.HelpObjects = GameplayUi.HelpPanels(hudLayer, built);
+        controller.HelpObjects = GameplayUi.HelpPanels(hud.Layer, built);
         timer.timeToCompleteLevels = built.Select(b => b.Data?.TimeAllowance ?? FallbackAllowance).ToArray();
-        var runRecord = hud.Canvas.FindChild("Panels")?.FindChild("LevelComplete")?.FindChild("Panel")?.GetComponent<RunRecordPanel>();
         foreach (var level in built)
         {
             if (level.WashLot is { } wash)
             {
                 wash.controls = controls.SceneObject;
-                wash.record = runRecord;
+                wash.record = hud.RunRecord;
             }
-            foreach (var lot in level.Lots) GameplayUi.LotMeter(hud.Canvas, lot, lot is ParkingLotForWash ? "Parking" : "Lot");
+            foreach (var lot in level.Lots) GameplayUi.LotMeter(hud.Layer, lot, lot is ParkingLotForWash ? "Parking" : "Lot");
         }
 
         var cameraObject = runtime.CreateObject("MainCamera");
@@ -109,15 +109,8 @@ public static class GameplayScene
         var chase = cameraObject.AddComponent<ChaseCamera>();
         cameraObject.AddComponent<PlayerCamera>().Chase = chase;
         cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
-        if (hud.Canvas.FindChild("HUD")?.FindChild("SideButtons") is { } side)
-        {
-            var y = 120f + 6 * 72f;
-            var view = UiKit.Button(side, "CameraView", "", UiKit.TopLeft, new System.Numerics.Vector2(24f, y - 72f), new System.Numerics.Vector2(60f, 60f), chase.CycleView, icon: Icons.Camera);
-            _ = view;
-        }
-        if (hud.Canvas.FindChild("Panels")?.FindChild("PausePanel") is { } pausePanel)
-            PhotoUi.Attach(cameraObject, hud.Canvas, pausePanel, pausePanel.FindChild("Panel")!, UiKit.TopRight, new System.Numerics.Vector2(-20f, 20f), new System.Numerics.Vector2(220f, 56f),
-                UiKit.Bottom, new System.Numerics.Vector2(0f, -36f));
+        GameplayUi.CameraViewButton(hud, chase.CycleView);
+        PhotoUi.Attach(cameraObject, hud.Canvas, hud.PauseScreen, hud.PausePanel, UiKit.TopRight, new Vector2(-20f, 20f), new Vector2(220f, 56f), UiKit.Bottom, new Vector2(0f, -36f));
 
         // Free drive has nothing to point at.
         if (!FrontEnd.UI_Manager.Trialbool)
@@ -134,19 +127,19 @@ public static class GameplayScene
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
-            StationBinder.Bind(built[playing - 1], hud.Canvas, controller, drivers, controls, drvControls, rain);
+            StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
 
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
-            && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud.Canvas, built[0]);
+            && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud, built[0]);
 
         DescribeChosenLevel(runtime, hud, library);
     }
 
     /// <summary>The hints of a player's first start of the first level; once they show, they are remembered as given.</summary>
-    private static void AddFirstStartHints(GameRuntime runtime, SceneObject canvas, BuiltLevel level)
+    private static void AddFirstStartHints(GameRuntime runtime, GameplayUi.Hud hud, BuiltLevel level)
     {
         var hints = runtime.CreateObject("FirstStartHints").AddComponent<FirstStartHints>();
-        (hints.DriveHint, hints.ArrowHint, hints.LotHint) = GameplayUi.Hints(canvas);
+        (hints.DriveHint, hints.ArrowHint, hints.LotHint) = GameplayUi.Hints(hud);
         hints.Lot = level.WashLot;
         hints.Route = level.Content.GetComponent<CheckpointController>();
         hints.Shown = () => AccessibilityPreferences.HintsShown.Set(runtime.Preferences, true);

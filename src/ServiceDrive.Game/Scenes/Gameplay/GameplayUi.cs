@@ -4,6 +4,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Scenes.Ui.Settings;
@@ -20,7 +21,42 @@ internal static class GameplayUi
 {
     private const int Overlay = 10;
 
-    public sealed record Hud(SceneObject Canvas, ShortcutRouter Keys, SceneObject StartPanel, Text StartTitle, Text StartBody);
+    private const float SideButtonTop = 120f;
+    private const float SideButtonPitch = 72f;
+
+    /// <summary>What the interface builder made that the scene wires up afterwards.</summary>
+    public sealed class Hud
+    {
+        public required SceneObject Canvas { get; init; }
+
+        /// <summary>The heads-up layer, under every panel: the driving controls, meters, notices and help go here.</summary>
+        public required SceneObject Layer { get; init; }
+
+        /// <summary>Over the HUD, under the panels: a first level's hints.</summary>
+        public required SceneObject Hints { get; init; }
+
+        /// <summary>The column of buttons along the left edge, and where the next one goes.</summary>
+        public required SceneObject SideButtons { get; init; }
+        public required float NextSideButtonY { get; init; }
+
+        public required ShortcutRouter Keys { get; init; }
+        public required SceneObject StartPanel { get; init; }
+        public required Text StartTitle { get; init; }
+        public required Text StartBody { get; init; }
+
+        /// <summary>The pause screen and the panel on it that holds its buttons.</summary>
+        public required SceneObject PauseScreen { get; init; }
+        public required SceneObject PausePanel { get; init; }
+
+        /// <summary>Where the level-complete panel shows the run's stars and time.</summary>
+        public required RunRecordPanel RunRecord { get; init; }
+    }
+
+    /// <summary>One of the panels over the driving view: its screen, the panel on it and the panel's body text.</summary>
+    private sealed record Card(SceneObject Screen, SceneObject Panel, Text Body);
+
+    /// <summary>What the panel root gives back: the pause panel and the level-complete record.</summary>
+    private sealed record Panels(Card Pause, RunRecordPanel RunRecord);
 
     public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
     {
@@ -46,7 +82,7 @@ internal static class GameplayUi
 
         // Help, weather, engine and camera along the left edge.
         var side = UiKit.Group(hud, "SideButtons");
-        var y = 120f;
+        var y = SideButtonTop;
         SideButton(side, "Help", Icons.Help, ref y, controller.Help, keys, GameBindings.Help);
         SideButton(side, "day", Icons.Sun, ref y, controller.day, keys, GameBindings.Day);
         SideButton(side, "Night", Icons.Moon, ref y, controller.Night, keys, GameBindings.Night);
@@ -73,20 +109,37 @@ internal static class GameplayUi
         controller.message = message;
 
         // Over the HUD, under the panels: a first level's hints go here.
-        UiKit.Group(canvas, "Hints");
+        var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
-        PanelRoot(runtime, canvas, controller, timer, keys);
-        return new Hud(canvas, keys, start, startTitle, startBody);
+        var panels = PanelRoot(runtime, canvas, controller, timer, keys);
+        return new Hud
+        {
+            Canvas = canvas,
+            Layer = hud,
+            Hints = hints,
+            SideButtons = side,
+            NextSideButtonY = y,
+            Keys = keys,
+            StartPanel = start,
+            StartTitle = startTitle,
+            StartBody = startBody,
+            PauseScreen = panels.Pause.Screen,
+            PausePanel = panels.Pause.Panel,
+            RunRecord = panels.RunRecord,
+        };
     }
+
+    /// <summary>The camera-view button, last in the column along the left edge; it has no key of its own.</summary>
+    public static Button CameraViewButton(Hud hud, Action cycleView) =>
+        UiKit.Button(hud.SideButtons, "CameraView", "", UiKit.TopLeft, new Vector2(24f, hud.NextSideButtonY), new Vector2(60f, 60f), cycleView, icon: Icons.Camera);
 
     /// <summary>
     /// A lot's on-screen meter: a ring that fills a quarter per wheel inside, shown while the lot is
     /// partly taken. Each lot gets its own, since every lot shows and hides its display each frame.
     /// </summary>
-    public static void LotMeter(SceneObject canvas, ParkingLotBase lot, string caption)
+    public static void LotMeter(SceneObject hudLayer, ParkingLotBase lot, string caption)
     {
-        var hud = canvas.FindChild("HUD")!;
-        var panel = UiKit.Panel(hud, "ParkingMeter", UiKit.Top, new Vector2(0f, 120f), new Vector2(260f, 96f));
+        var panel = UiKit.Panel(hudLayer, "ParkingMeter", UiKit.Top, new Vector2(0f, 120f), new Vector2(260f, 96f));
         var ring = panel.CreateChild("Ring");
         ring.AddComponent<UiRect>().Place(UiKit.Left, new Vector2(16f, 0f), new Vector2(68f, 68f));
         var track = ring.AddComponent<Image>();
@@ -107,29 +160,27 @@ internal static class GameplayUi
     }
 
     /// <summary>A short message over the driving view, hidden until something shows it.</summary>
-    public static (SceneObject Panel, Text Text) Notice(SceneObject canvas, string name)
+    public static (SceneObject Panel, Text Text) Notice(Hud hud, string name)
     {
-        var hud = canvas.FindChild("HUD")!;
-        var panel = UiKit.Panel(hud, name, UiKit.Center, new Vector2(0f, -150f), new Vector2(460f, 48f));
+        var panel = UiKit.Panel(hud.Layer, name, UiKit.Center, new Vector2(0f, -150f), new Vector2(460f, 48f));
         var text = UiKit.FillLabel(panel, "Text", "", UiTheme.BodySize, bold: true);
         panel.SetActive(false);
         return (panel, text);
     }
 
     /// <summary>A first level's hints, under the clock where a lot's meter shows (the hint gives way to it), each hidden until its turn: the keys, the arrow, the lot.</summary>
-    public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(SceneObject canvas)
+    public static (SceneObject Drive, SceneObject Arrow, SceneObject Lot) Hints(Hud hud)
     {
-        var group = canvas.FindChild("Hints")!;
+        var group = hud.Hints;
         return (DriveHint(group),
-            Hint(group, "ArrowHint", Icons.ArrowRight, "Follow the arrow over the car through the glowing gates"),
-            Hint(group, "LotHint", Icons.Check, "Park with all four wheels inside the green lot"));
+            Hint(group, "ArrowHint", Icons.ArrowRight, "Follow the arrow over the car through the glowing gates", out _),
+            Hint(group, "LotHint", Icons.Check, "Park with all four wheels inside the green lot", out _));
     }
 
     /// <summary>The driving keys as the player has bound them: the pedals at the left, the steering at the right.</summary>
     private static SceneObject DriveHint(SceneObject group)
     {
-        var panel = Hint(group, "DriveHint", Icons.ArrowUp, "");
-        var pedals = panel.FindChild("Text")!.GetComponent<Text>()!;
+        var panel = Hint(group, "DriveHint", Icons.ArrowUp, "", out var pedals);
         pedals.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(56f, 0f), new Vector2(290f, 44f));
         var steering = UiKit.Label(panel, "Steering", "", UiTheme.BodySize, UiKit.Left, new Vector2(356f, 0f), new Vector2(230f, 44f), TextAlignment.Left, bold: true);
         var bindings = GameControls.Of(group.Runtime).Bindings;
@@ -138,14 +189,14 @@ internal static class GameplayUi
         return panel;
     }
 
-    private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text)
+    private static SceneObject Hint(SceneObject group, string name, Sprite icon, string text, out Text label)
     {
         var panel = UiKit.Panel(group, name, UiKit.Top, new Vector2(0f, 120f), new Vector2(600f, 56f));
         var face = panel.GetComponent<Image>()!;
         face.BorderColor = UiTheme.Accent;
         face.BorderWidth = 2f;
         UiKit.Icon(panel, "Icon", icon, UiKit.Left, new Vector2(14f, 0f), new Vector2(30f, 30f), UiTheme.Accent);
-        UiKit.Label(panel, "Text", text, UiTheme.BodySize, UiKit.Left, new Vector2(56f, 0f), new Vector2(530f, 44f), TextAlignment.Left, bold: true);
+        label = UiKit.Label(panel, "Text", text, UiTheme.BodySize, UiKit.Left, new Vector2(56f, 0f), new Vector2(530f, 44f), TextAlignment.Left, bold: true);
         panel.SetActive(false);
         return panel;
     }
@@ -177,7 +228,7 @@ internal static class GameplayUi
         hint.Outline = true;
         keys.Bind(shortcut, button);
         BindingPrompt.On(hint, GameControls.Of(parent.Runtime).Bindings.Get(shortcut));
-        y += 72f;
+        y += SideButtonPitch;
         return button;
     }
 
@@ -195,48 +246,50 @@ internal static class GameplayUi
         return screen;
     }
 
-    private static void PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
+    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
     {
         var root = UiKit.Group(canvas, "Panels");
         root.Tag = "UI";
         controller.UIcanvas = canvas;
 
         var complete = Panel(root, "LevelComplete", "Level complete!", "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
-        RunRecord(complete);
-        Buttons(complete, keys, controller, ("next", "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
+        var record = RunRecord(complete);
+        Buttons(complete.Panel, keys, ("next", "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
             ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var failed = Panel(root, "LevelFailed", "Level failed", "You broke something fragile. Mind the striped props!", Icons.Close, UiTheme.Warning);
-        controller.LevelFailed = failed;
-        Buttons(failed, keys, controller, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        controller.LevelFailed = failed.Screen;
+        Buttons(failed.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var timeOver = Panel(root, "TimeOver", "Time's up", "The clock ran out before you parked.", Icons.Restart, UiTheme.Warning);
-        timer.failpanel = timeOver;
-        Buttons(timeOver, keys, controller, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        timer.failpanel = timeOver.Screen;
+        Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
-        var levels = LevelSelection(root, controller, keys);
+        var levels = LevelSelection(root, controller, keys, paused.Screen);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
-        var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.SetActive(true));
-        Buttons(paused, keys, controller, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
-            ("OpenLevelSelection", "Levels", () => { paused.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
-            ("OpenSettingsPanel", "Settings", () => { paused.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary),
+        var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
+        var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
+            ("OpenLevelSelection", "Levels", () => { paused.Screen.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
+            ("OpenSettingsPanel", "Settings", () => { paused.Screen.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary),
             ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
-        keys.Bind(GameBindings.Back, paused.FindChild("Panel")!.FindChild("Resume")!.GetComponent<Button>()!, Overlay + 1);
+        keys.Bind(GameBindings.Back, pauseButtons[0], Overlay + 1);
         levels.SetActive(false);
+        return new Panels(paused, record);
     }
 
     /// <summary>The run's stars and time between the title and the body, which moves down to make room.</summary>
-    private static void RunRecord(SceneObject screen)
+    private static RunRecordPanel RunRecord(Card card)
     {
-        var panel = screen.FindChild("Panel")!;
+        var panel = card.Panel;
         var record = panel.AddComponent<RunRecordPanel>();
         record.Stars = StarRow.Build(panel, UiKit.Top, new Vector2(0f, 156f), 40f, UiTheme.Accent, new Color(1f, 1f, 1f, 0.18f));
         record.Times = UiKit.Label(panel, "RunTime", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 202f), new Vector2(540f, 30f), bold: true);
-        panel.FindChild("Body")!.GetComponent<UiRect>()!.Place(UiKit.Top, new Vector2(0f, 236f), new Vector2(540f, 40f));
+        card.Body.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Top, new Vector2(0f, 236f), new Vector2(540f, 40f));
+        return record;
     }
 
-    private static SceneObject Panel(SceneObject root, string name, string title, string body, Sprite icon, Color accent)
+    private static Card Panel(SceneObject root, string name, string title, string body, Sprite icon, Color accent)
     {
         var screen = UiKit.Screen(root, name, active: false);
         var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(600f, 380f));
@@ -244,7 +297,7 @@ internal static class GameplayUi
         UiKit.Label(panel, "Title", title, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 96f), new Vector2(560f, 60f), bold: true);
         var text = UiKit.Label(panel, "Body", body, UiTheme.BodySize, UiKit.Top, new Vector2(0f, 160f), new Vector2(540f, 64f), color: UiTheme.MutedText);
         text.Wrap = true;
-        return screen;
+        return new Card(screen, panel, text);
     }
 
     /// <summary>
@@ -252,13 +305,11 @@ internal static class GameplayUi
     /// one row; with more, the first gets a row of its own above the rest and the panel grows to hold it,
     /// so no caption has to squeeze beside the hint.
     /// </summary>
-    private static void Buttons(SceneObject screen, ShortcutRouter keys, GamePlay controller, params (string Name, string Caption, Action Action, ButtonStyle Style)[] buttons)
+    private static Button[] Buttons(SceneObject panel, ShortcutRouter keys, params (string Name, string Caption, Action Action, ButtonStyle Style)[] buttons)
     {
-        _ = controller;
         const float row = 540f;
         const float gap = 12f;
         const float height = 60f;
-        var panel = screen.FindChild("Panel")!;
         var ownRow = buttons.Length > 3;
         if (ownRow)
         {
@@ -267,6 +318,7 @@ internal static class GameplayUi
         }
         var shared = ownRow ? buttons.Length - 1 : buttons.Length;
         var width = (row - gap * (shared - 1)) / shared;
+        var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, action, style) = buttons[i];
@@ -282,24 +334,25 @@ internal static class GameplayUi
                 position = new Vector2(-row / 2f + slot * (width + gap) + width / 2f, -30f);
                 size = new Vector2(width, height);
             }
-            var button = UiKit.Button(panel, name, caption, UiKit.Bottom, position, size, action, style, keyHint: i == 0 ? "Enter" : null);
-            if (i == 0) keys.Bind(GameBindings.Confirm, button, Overlay + 1);
+            made[i] = UiKit.Button(panel, name, caption, UiKit.Bottom, position, size, action, style, keyHint: i == 0 ? "Enter" : null);
+            if (i == 0) keys.Bind(GameBindings.Confirm, made[i], Overlay + 1);
         }
+        return made;
     }
 
-    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys)
+    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen)
     {
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
-        var (open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
+        var (_, open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         controller.LockedLevels = locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
-            () => { screen.SetActive(false); root.GetChild(3).SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+            () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, Overlay + 2);
         return screen;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;

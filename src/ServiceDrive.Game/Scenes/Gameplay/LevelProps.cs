@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Scenes.Gameplay.Places;
 using ServiceDrive.Game.Scenes.Prefabs;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;

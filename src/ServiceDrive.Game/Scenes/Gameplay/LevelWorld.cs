@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Scenes.Gameplay.Places;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;

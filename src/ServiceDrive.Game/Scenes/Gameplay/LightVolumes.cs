@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes.Prefabs;
+using ServiceDrive.Game.Platform.Assets;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -13,16 +14,16 @@ public static class LightVolumes
 {
     public const string Name = "LightVolume";
 
-    private static readonly Lazy<Texture> GlowTexture = new(() =>
+    private static readonly SharedAsset<Texture> GlowTexture = new(() =>
     {
         var t = ProceduralTextures.Glow();
         t.Repeat = false;
         return t;
     });
-    private static readonly Lazy<Material> BeamMaterial = new(() => Glow("beam", new Color(1f, 0.96f, 0.82f, 0.06f), 2f, textured: false));
-    private static readonly Lazy<Material> RoadPatchMaterial = new(() => Glow("headlight-patch", new Color(1f, 0.95f, 0.8f, 0.6f), 0f, textured: true));
-    private static readonly Lazy<Material> LampConeMaterial = new(() => Glow("lamp-cone", new Color(1f, 0.86f, 0.6f, 0.05f), 2.5f, textured: false));
-    private static readonly Lazy<Material> LampPoolMaterial = new(() => Glow("lamp-pool", new Color(1f, 0.84f, 0.58f, 0.4f), 0f, textured: true));
+    private static readonly SharedAsset<Material> BeamMaterial = new(() => Glow("beam", new Color(1f, 0.96f, 0.82f, 0.06f), 2f, textured: false));
+    private static readonly SharedAsset<Material> RoadPatchMaterial = new(() => Glow("headlight-patch", new Color(1f, 0.95f, 0.8f, 0.6f), 0f, textured: true));
+    private static readonly SharedAsset<Material> LampConeMaterial = new(() => Glow("lamp-cone", new Color(1f, 0.86f, 0.6f, 0.05f), 2.5f, textured: false));
+    private static readonly SharedAsset<Material> LampPoolMaterial = new(() => Glow("lamp-pool", new Color(1f, 0.84f, 0.58f, 0.4f), 0f, textured: true));
 
     /// <summary>True once the light has its volume.</summary>
     public static bool Has(SceneObject holder) => holder.FindChild(Name) is not null;

@@ -1,5 +1,5 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Menu;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Cameras;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using static ServiceDrive.Game.Scenes.Menu.ShowroomLook;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;

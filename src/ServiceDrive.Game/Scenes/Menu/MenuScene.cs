@@ -2,6 +2,8 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Assets;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Scenes.Menu;

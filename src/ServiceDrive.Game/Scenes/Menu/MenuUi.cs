@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Ui;
 using EngineAnimation = ServiceDrive.Engine.Animation;
 
@@ -18,8 +19,8 @@ internal static class MenuUi
         var canvas = UiKit.Canvas(runtime, "MenuCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
 
-        var mainMenu = MainMenuPanel(canvas, controller, keys);
-        var garage = GaragePanel(canvas, controller, keys, rowCamera);
+        var (mainMenu, play, openSettings) = MainMenuPanel(canvas, controller, keys);
+        var (garage, closeGarage) = GaragePanel(canvas, controller, keys, rowCamera);
         var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
         var wait = waitForGarage.AddComponent<LoadingWait>();
         wait.CarSelection = garage;
@@ -27,7 +28,7 @@ internal static class MenuUi
         arrive.Enabled = false;
         arrive.Clip = new FadeClip { Target = waitForGarage.AddComponent<CanvasGroup>(), From = 1f, To = 0f, Duration = 0.3f };
 
-        var modes = ModePanel(canvas, controller, keys, garage);
+        var (modes, career, trial) = ModePanel(canvas, controller, keys, garage);
         var levels = LevelPanel(canvas, controller, keys, modes);
         var levelLoading = Loading(canvas, "LoadingWait2", "Loading the level…");
         var bar2 = levelLoading.AddComponent<LoadingWait2>();
@@ -39,18 +40,19 @@ internal static class MenuUi
         (bar1.full, bar1.percentage) = Bar(menuLoading);
         bar1.menu = mainMenu;
 
-        Wire(mainMenu, "Play", () => { mainMenu.SetActive(false); waitForGarage.SetActive(true); });
-        Wire(modes, "Career", () => { modes.SetActive(false); levels.SetActive(true); });
-        Wire(modes, "Trial", () => { controller.Trial(); modes.SetActive(false); levelLoading.SetActive(true); });
-        Wire(garage, "CloseCarsSelection", () => { garage.SetActive(false); mainMenu.SetActive(true); });
+        play.OnClick.AddListener(() => { mainMenu.SetActive(false); waitForGarage.SetActive(true); });
+        career.OnClick.AddListener(() => { modes.SetActive(false); levels.SetActive(true); });
+        trial.OnClick.AddListener(() => { controller.Trial(); modes.SetActive(false); levelLoading.SetActive(true); });
+        closeGarage.OnClick.AddListener(() => { garage.SetActive(false); mainMenu.SetActive(true); });
 
-        SettingsPanel(canvas, mainMenu, keys, music);
+        SettingsPanel(canvas, mainMenu, openSettings, keys, music);
         Gate(canvas, menuLoading, keys);
         Overlays(canvas, controller, keys);
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
-    private static SceneObject MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    /// <summary>The main menu, with its Play and Settings buttons for the panels they open.</summary>
+    private static (SceneObject Screen, Button Play, Button Settings) MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
     {
         var screen = UiKit.Group(canvas, "MainMenu", active: false);
         var panel = UiKit.Panel(screen, "MenuPanel", UiKit.Left, new Vector2(64f, 20f), new Vector2(420f, 520f));
@@ -60,7 +62,7 @@ internal static class MenuUi
         UiKit.Label(panel, "Version", "v" + GameVersion.Number, UiTheme.SmallSize - 2f, UiKit.TopRight, new Vector2(-14f, 8f), new Vector2(120f, 22f), TextAlignment.Right, color: UiTheme.MutedText);
         var size = new Vector2(340f, UiTheme.ButtonHeight);
         var play = UiKit.Button(panel, "Play", "Play", UiKit.Top, new Vector2(0f, 150f), size, style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
-        UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
+        var settings = UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
         UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(0f, 296f), size, controller.RateUs, icon: Icons.Star);
         UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
         var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
@@ -68,7 +70,7 @@ internal static class MenuUi
         // Esc is easily pressed once too often on the way back from the garage: it asks first.
         var confirm = QuitConfirm(canvas, controller, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
-        return screen;
+        return (screen, play, settings);
     }
 
     /// <summary>"Quit?" over the main menu: Quit (Enter) ends the game, Cancel (Esc) closes the question.</summary>
@@ -86,7 +88,8 @@ internal static class MenuUi
         return screen;
     }
 
-    private static SceneObject GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, smothlyfollowcam rowCamera)
+    /// <summary>The garage, with its Back button for the main menu to wire.</summary>
+    private static (SceneObject Screen, Button Back) GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, smothlyfollowcam rowCamera)
     {
         var garage = UiKit.Group(canvas, "CarsSelection", active: false);
         controller.CarsSelection = garage;
@@ -139,10 +142,11 @@ internal static class MenuUi
         var hover = canvas.AddComponent<HoverHint>();
         hover.Button = watch;
         hover.Hint = watchHint;
-        return garage;
+        return (garage, back);
     }
 
-    private static SceneObject ModePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject garage)
+    /// <summary>The mode choice, with its two cards for the panels they lead to.</summary>
+    private static (SceneObject Screen, Button Career, Button Trial) ModePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject garage)
     {
         var screen = UiKit.Screen(canvas, "ModeSelection", active: false);
         controller.ModeSelection = screen;
@@ -154,7 +158,7 @@ internal static class MenuUi
         keys.Bind(GameBindings.Confirm, career, 1);
         keys.Bind(GameBindings.FreeDrive, trial, 1);
         keys.Bind(GameBindings.Back, back, 1);
-        return screen;
+        return (screen, career, trial);
     }
 
     private static Button Card(SceneObject parent, string name, string title, string body, Vector2 position, ButtonStyle style, string key)
@@ -174,7 +178,7 @@ internal static class MenuUi
         var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
         controller.LevelSelection = screen;
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var (open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel);
+        var (first, open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel);
         controller.Levels = open;
         controller.LockedLevels = locked;
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
@@ -183,14 +187,14 @@ internal static class MenuUi
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the tile drawn as the first choice, as it does on the other menu screens.
-        if (Find(screen, "1")?.GetComponent<Button>() is { } first) keys.Bind(GameBindings.Confirm, first, 2);
+        keys.Bind(GameBindings.Confirm, first, 2);
         return screen;
     }
 
-    private static void SettingsPanel(SceneObject canvas, SceneObject mainMenu, ShortcutRouter keys, AudioSource music)
+    private static void SettingsPanel(SceneObject canvas, SceneObject mainMenu, Button open, ShortcutRouter keys, AudioSource music)
     {
         var screen = Ui.Settings.SettingsPanel.Build(canvas, keys, Overlay, music, inLevel: false, () => mainMenu.SetActive(true));
-        Wire(mainMenu, "OpenSettingsPanel", () => { mainMenu.SetActive(false); screen.SetActive(true); });
+        open.OnClick.AddListener(() => { mainMenu.SetActive(false); screen.SetActive(true); });
     }
 
     private static void ScoreBadge(SceneObject canvas, UI_Manager controller)
@@ -213,7 +217,6 @@ internal static class MenuUi
         };
         controller.announcement = Notice(canvas, keys, "announcement", "Welcome to ServiceDrive",
             "Pick a car, drive the route against the clock\nand park with all four wheels in the lot.\nWASD or arrows drive, Space brakes hard.", Icons.Star);
-        _ = controller;
     }
 
     /// <summary>A centred message panel with one button that closes it ("Close" + its name).</summary>
@@ -282,20 +285,5 @@ internal static class MenuUi
         // After the fill, so that the fill does not cover it.
         UiKit.KeyHint(button.SceneObject, "Enter", UiTheme.AccentText);
         keys.BindPress(GameBindings.Start, button, gate.Down, Overlay - 1);
-    }
-
-    private static void Wire(SceneObject panel, string buttonName, Action action)
-    {
-        if (Find(panel, buttonName)?.GetComponent<Button>() is { } button) button.OnClick.AddListener(action);
-    }
-
-    private static SceneObject? Find(SceneObject root, string name)
-    {
-        if (root.Name == name) return root;
-        for (var i = 0; i < root.Transform.ChildCount; i++)
-        {
-            if (Find(root.GetChild(i), name) is { } found) return found;
-        }
-        return null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 
 namespace ServiceDrive.Game.Scenes.Menu;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Flight;
@@ -28,8 +29,8 @@ public static class AircraftPrefab
     private static readonly Material NavRed = new("plane-nav-red", Color.FromHex("#E8281E")) { Emission = Color.FromHex("#B0140C") };
     private static readonly Material NavGreen = new("plane-nav-green", Color.FromHex("#22C05A")) { Emission = Color.FromHex("#0C8A30") };
     private static readonly Material NavWhite = new("plane-nav-white", Color.FromHex("#F4F4FF")) { Emission = Color.FromHex("#9090A0") };
-    private static readonly Lazy<Texture> DirtTexture = new(() => ProceduralTextures.Dirt(17));
-    private static readonly Lazy<AircraftShapes> AircraftShapesLazy = new(() => new AircraftShapes());
+    private static readonly SharedAsset<Texture> DirtTexture = new(() => ProceduralTextures.Dirt(17));
+    private static readonly SharedAsset<AircraftShapes> AircraftShapesLazy = new(() => new AircraftShapes());
 
     private static readonly Vector3[] Gear =
     {

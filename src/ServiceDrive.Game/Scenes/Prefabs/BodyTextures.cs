@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -9,9 +10,9 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 /// </summary>
 public static class BodyTextures
 {
-    private static readonly Lazy<Texture> CleanTexture = new(() => ProceduralTextures.Paint(31, Color.White));
-    private static readonly Lazy<Texture> MudTexture = new(() => Over("body-mud", ProceduralTextures.Dirt(37), new Color(0.36f, 0.26f, 0.16f), 2.8f));
-    private static readonly Lazy<Texture> SoapTexture = new(() => Over("body-soap", ProceduralTextures.Soap(41), new Color(0.66f, 0.8f, 1f), 1.6f));
+    private static readonly SharedAsset<Texture> CleanTexture = new(() => ProceduralTextures.Paint(31, Color.White));
+    private static readonly SharedAsset<Texture> MudTexture = new(() => Over("body-mud", ProceduralTextures.Dirt(37), new Color(0.36f, 0.26f, 0.16f), 2.8f));
+    private static readonly SharedAsset<Texture> SoapTexture = new(() => Over("body-soap", ProceduralTextures.Soap(41), new Color(0.66f, 0.8f, 1f), 1.6f));
 
     public static Texture Clean => CleanTexture.Value;
     public static Texture Mud => MudTexture.Value;

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -12,7 +12,7 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 /// </summary>
 public sealed class CarBody
 {
-    private static readonly ConcurrentDictionary<CarSpec, Lazy<CarBody>> Built = new();
+    private static readonly SharedCache<CarSpec, CarBody> Built = new();
 
     private CarBody(CarSpec spec)
     {
@@ -121,15 +121,11 @@ public sealed class CarBody
     public Mesh Roof { get; }
     public Mesh Pillar { get; }
 
-    /// <summary>The body for this car's shape and proportions, made on first use.</summary>
     /// <summary>The height of the bonnet's top at <paramref name="z"/>, between its front and the windscreen.</summary>
     public float BonnetHeight(float z) => NoseTop + (Top - NoseTop) * MathUtil.Clamp01((z - BonnetFront) / MathF.Max(CabinFront - BonnetFront, 1e-3f));
 
-    public static CarBody For(CarSpec spec)
-    {
-        var key = spec with { Name = "", Paint = Color.Black };
-        return Built.GetOrAdd(key, k => new Lazy<CarBody>(() => new CarBody(k))).Value;
-    }
+    /// <summary>The body for this car's shape and proportions, made on first use.</summary>
+    public static CarBody For(CarSpec spec) => Built.Get(spec with { Name = "", Paint = Color.Black }, static k => new CarBody(k));
 
     private static Vector2[] Dedupe(Vector2[] points)
     {

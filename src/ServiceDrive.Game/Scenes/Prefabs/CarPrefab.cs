@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Vehicles;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Cameras;
+using ServiceDrive.Game.Platform.Assets;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 using static ServiceDrive.Game.Scenes.Prefabs.StationParts;
 

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
@@ -23,7 +23,7 @@ public static class ParkedVehicles
     private static readonly Color FleetBlue = Color.FromHex("#2F6FE0");
 
     /// <summary>Parked vehicles never light up, so every one of a colour shares its paint and lamps.</summary>
-    private static readonly ConcurrentDictionary<Color, CarSurfaces> Painted = new();
+    private static readonly SharedCache<Color, CarSurfaces> Painted = new();
 
     /// <summary>The kinds of parked vehicle a level can place.</summary>
     public static bool IsKind(string kind) => kind is "car" or "van" or "truck";
@@ -70,7 +70,7 @@ public static class ParkedVehicles
         };
     }
 
-    private static CarSurfaces Surfaces(Color paint) => Painted.GetOrAdd(paint, p => CarModels.OwnSurfaces("parked-" + p, p));
+    private static CarSurfaces Surfaces(Color paint) => Painted.Get(paint, static p => CarModels.OwnSurfaces("parked-" + p, p));
 
     private static void Build(SceneObject parent, CarSpec spec, string name, Vector3 size, Color paint, float load)
     {

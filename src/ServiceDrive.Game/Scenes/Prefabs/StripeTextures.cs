@@ -5,8 +5,8 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 /// <summary>Diagonal warning stripes for fragile and hazardous props, painted once and shared.</summary>
 public static class StripeTextures
 {
-    private static readonly Lazy<Texture> YellowBlack = new(() => Stripes("stripes-yellow-black", Color.FromHex("#F6C431"), Color.FromHex("#1E1E22")));
-    private static readonly Lazy<Texture> RedWhite = new(() => Stripes("stripes-red-white", Color.FromHex("#E33B2E"), Color.FromHex("#F5F5F2")));
+    private static readonly SharedAsset<Texture> YellowBlack = new(() => Stripes("stripes-yellow-black", Color.FromHex("#F6C431"), Color.FromHex("#1E1E22")));
+    private static readonly SharedAsset<Texture> RedWhite = new(() => Stripes("stripes-red-white", Color.FromHex("#E33B2E"), Color.FromHex("#F5F5F2")));
 
     public static Texture Hazard => YellowBlack.Value;
     public static Texture Barrier => RedWhite.Value;

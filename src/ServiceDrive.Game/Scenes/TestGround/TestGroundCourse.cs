@@ -1,5 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 

@@ -4,8 +4,8 @@ using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Prefabs;
-using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Scenes.TestGround;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Widgets;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 
@@ -13,12 +15,13 @@ namespace ServiceDrive.Game.Scenes.Ui;
 public static class LevelGrid
 {
     /// <summary>Builds the grid; tiles are <paramref name="tileSize"/> wide with 20 between them.</summary>
-    public static (SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f)
+    public static (Button First, SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f)
     {
         var pitch = tileSize + 20f;
         var size = new Vector2(tileSize, tileSize);
         var open = new SceneObject[levels - 1];
         var locked = new SceneObject[levels - 1];
+        Button? first = null;
         for (var n = 1; n <= levels; n++)
         {
             var position = new Vector2((n - 1) % 5 * pitch - 2f * pitch, -30f + (n - 1) / 5 * pitch);
@@ -28,7 +31,11 @@ public static class LevelGrid
             var ink = n == 1 ? UiTheme.AccentText : UiTheme.Text;
             UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, tileSize * 0.06f), new Vector2(tileSize - 16f, tileSize * 0.42f), bold: true, color: ink);
             RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.AccentText : UiTheme.Accent);
-            if (n == 1) continue;
+            if (n == 1)
+            {
+                first = tile;
+                continue;
+            }
             open[n - 2] = tile.SceneObject;
             var cover = screen.CreateChild("Locked" + label);
             cover.AddComponent<UiRect>().Place(UiKit.Center, position, size);
@@ -39,7 +46,7 @@ public static class LevelGrid
             UiKit.Label(cover, "Number", label, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
             locked[n - 2] = cover;
         }
-        return (open, locked);
+        return (first!, open, locked);
     }
 
     private static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 

@@ -3,6 +3,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Tests.Platform.AdNetworks;

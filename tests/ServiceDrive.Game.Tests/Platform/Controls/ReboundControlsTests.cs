@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Tests.Platform.Controls;

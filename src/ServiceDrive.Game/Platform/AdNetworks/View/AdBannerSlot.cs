@@ -1,6 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Scenes.Ui;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Platform.AdNetworks.View;
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using ServiceDrive.Engine;
 
 namespace ServiceDrive.Game.Platform.Controls;
@@ -11,8 +10,6 @@ namespace ServiceDrive.Game.Platform.Controls;
 /// </summary>
 public sealed class GameControls
 {
-    private static readonly ConditionalWeakTable<GameRuntime, GameControls> ByRuntime = new();
-
     private readonly PreferencesControlStore _store;
 
     private GameControls(GameRuntime runtime)
@@ -26,7 +23,7 @@ public sealed class GameControls
     public BindingMap Bindings { get; }
     public ControlOptions Options { get; }
 
-    public static GameControls Of(GameRuntime runtime) => ByRuntime.GetValue(runtime, static r => new GameControls(r));
+    public static GameControls Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static r => new GameControls(r));
 
     public void Load(IControlPreferences store)
     {

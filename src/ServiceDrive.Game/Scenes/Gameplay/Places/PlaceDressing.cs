@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Places;

@@ -1,6 +1,6 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 
@@ -36,14 +36,14 @@ public static class PlaceMaterials
     public static readonly Material FenceMesh = new("fence-mesh", Color.FromHex("#9AA3AA").WithAlpha(0.45f)) { Transparent = true };
     public static readonly Material Steel = new("place-steel", Color.FromHex("#5D6570")) { Glossiness = 0.6f };
 
-    private static readonly ConcurrentDictionary<(string Kind, uint Rgb), Material> Tinted = new();
+    private static readonly SharedCache<(string Kind, uint Rgb), Material> Tinted = new();
 
     /// <summary>A plain painted surface of a colour: walls, awnings, signs. One material a colour, shared.</summary>
-    public static Material Paint(Color color) => Tinted.GetOrAdd(("paint", Key(color)), static k => new Material("paint", Unpack(k.Rgb)));
+    public static Material Paint(Color color) => Tinted.Get(("paint", Key(color)), static k => new Material("paint", Unpack(k.Rgb)));
 
     /// <summary>Ribbed metal cladding of a colour (warehouses, hangars).</summary>
     public static Material Cladding(Color color) =>
-        Tinted.GetOrAdd(("cladding", Key(color)), static k => new Material("cladding", Unpack(k.Rgb), PlaceTextures.Cladding) { TextureScale = new Vector2(6f, 1f), Glossiness = 0.35f });
+        Tinted.Get(("cladding", Key(color)), static k => new Material("cladding", Unpack(k.Rgb), PlaceTextures.Cladding) { TextureScale = new Vector2(6f, 1f), Glossiness = 0.35f });
 
     private static uint Key(Color c) => (uint)c.RByte << 16 | (uint)c.GByte << 8 | c.BByte;
 

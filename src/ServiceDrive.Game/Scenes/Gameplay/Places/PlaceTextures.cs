@@ -9,7 +9,7 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 /// </summary>
 public static class PlaceTextures
 {
-    private static readonly Lazy<Texture> PanesTexture = new(() => Paint("window-panes", 64, static (x, y) =>
+    private static readonly SharedAsset<Texture> PanesTexture = new(() => Paint("window-panes", 64, static (x, y) =>
     {
         // Two panes side by side under a fanlight; frames light, glass dark with a soft sheen.
         var frame = x < 4 || x > 59 || (x > 29 && x < 34) || y < 4 || y > 59 || (y > 16 && y < 20);
@@ -18,21 +18,21 @@ public static class PlaceTextures
         return new Color(0.55f + sheen, 0.62f + sheen, 0.75f + sheen);
     }));
 
-    private static readonly Lazy<Texture> CladdingTexture = new(() => Paint("wall-cladding", 64, static (x, _) =>
+    private static readonly SharedAsset<Texture> CladdingTexture = new(() => Paint("wall-cladding", 64, static (x, _) =>
     {
         var rib = x % 16;
         var k = rib < 2 ? 0.72f : rib < 4 ? 1f : 0.88f;
         return new Color(k, k, k);
     }));
 
-    private static readonly Lazy<Texture> SlatsTexture = new(() => Paint("roller-slats", 64, static (_, y) =>
+    private static readonly SharedAsset<Texture> SlatsTexture = new(() => Paint("roller-slats", 64, static (_, y) =>
     {
         var slat = y % 8;
         var k = slat == 0 ? 0.6f : slat < 3 ? 1f : 0.85f;
         return new Color(k, k, k);
     }));
 
-    private static readonly Lazy<Texture> TilesTexture = new(() => Paint("roof-tiles", 64, static (x, y) =>
+    private static readonly SharedAsset<Texture> TilesTexture = new(() => Paint("roof-tiles", 64, static (x, y) =>
     {
         var row = y / 8;
         var offset = row % 2 == 0 ? 0 : 8;
@@ -41,7 +41,7 @@ public static class PlaceTextures
         return new Color(k, k, k);
     }));
 
-    private static readonly Lazy<Texture> SlabsTexture = new(() => Paint("paving-slabs", 64, static (x, y) =>
+    private static readonly SharedAsset<Texture> SlabsTexture = new(() => Paint("paving-slabs", 64, static (x, y) =>
     {
         var joint = x % 32 == 0 || y % 32 == 0;
         var k = joint ? 0.78f : 0.95f + ((x / 32 + y / 32) % 2) * 0.04f;

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using ServiceDrive.Engine;
 
@@ -12,10 +11,10 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 /// </summary>
 public static class WindowRows
 {
-    private static readonly ConcurrentDictionary<(int Count, int FillPercent, int Gap), Mesh> Rows = new();
+    private static readonly SharedCache<(int Count, int FillPercent, int Gap), Mesh> Rows = new();
 
     public static Mesh Get(int count, float fill, int gap) =>
-        Rows.GetOrAdd((count, (int)MathF.Round(fill * 100f), gap), static k => Build(k.Count, k.FillPercent / 100f, k.Gap));
+        Rows.Get((count, (int)MathF.Round(fill * 100f), gap), static k => Build(k.Count, k.FillPercent / 100f, k.Gap));
 
     private static Mesh Build(int count, float fill, int gap)
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Stations;
 

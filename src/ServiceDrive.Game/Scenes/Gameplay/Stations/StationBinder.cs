@@ -3,8 +3,8 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Prefabs;
-using ServiceDrive.Game.Scenes.Ui;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
@@ -14,12 +14,12 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 /// one gameplay scene with the same five cars, so only the chosen level's stations are bound, and a
 /// car gets a station behaviour only when that level has the station.
 /// </summary>
-public static class StationBinder
+internal static class StationBinder
 {
-    public static void Bind(BuiltLevel level, SceneObject canvas, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls, SceneObject rain)
+    public static void Bind(BuiltLevel level, GameplayUi.Hud hud, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls, SceneObject rain)
     {
         var controls = carControls.SceneObject;
-        if (level.Stations.Airfield is { } airfield) BindAirfield(level, airfield, canvas, controller, cars, carControls, drvControls);
+        if (level.Stations.Airfield is { } airfield) BindAirfield(level, airfield, hud, controller, cars, carControls, drvControls);
         if (level.Stations.CarWash is { } wash)
         {
             StationSounds.CarWash(wash);
@@ -28,7 +28,7 @@ public static class StationBinder
         if (level.Stations.TireShop is { } shop)
         {
             StationSounds.TireShop(shop);
-            var gopark = StationPrompts.Prompt(canvas, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
+            var gopark = StationPrompts.Prompt(hud.Layer, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
         }
     }
@@ -38,11 +38,11 @@ public static class StationBinder
     /// here), the truck is driven with the "DrvControls" set, and the garage's chosen car stands
     /// parked at the level's start, untagged, so that "Player" is the aircraft and then the truck.
     /// </summary>
-    private static void BindAirfield(BuiltLevel level, AirfieldRig airfield, SceneObject canvas, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls)
+    private static void BindAirfield(BuiltLevel level, AirfieldRig airfield, GameplayUi.Hud hud, GamePlay controller, IReadOnlyList<CarController> cars, ControlSet carControls, ControlSet drvControls)
     {
         carControls.SceneObject.Tag = "CarControls";
         carControls.SceneObject.SetActive(false);
-        var flightControls = FlightControlSetBuilder.Build(canvas.FindChild("HUD") ?? canvas, "Controls");
+        var flightControls = FlightControlSetBuilder.Build(hud.Layer, "Controls");
         airfield.Aircraft.Controls = flightControls;
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
@@ -51,9 +51,9 @@ public static class StationBinder
         airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
 
-        var blank = UiKit.Screen(canvas, "Blank", new Color(0.02f, 0.03f, 0.06f, 1f), active: false);
+        var blank = UiKit.Screen(hud.Canvas, "Blank", new Color(0.02f, 0.03f, 0.06f, 1f), active: false);
         UiKit.Label(blank, "Text", "Landed!", UiTheme.TitleSize, UiKit.Center, Vector2.Zero, new Vector2(600f, 70f), bold: true);
-        var message = StationPrompts.Prompt(canvas, "WashMessage", "Now wash it", "Drive the service truck to the yellow box beside the aircraft.", Icons.Check);
+        var message = StationPrompts.Prompt(hud.Layer, "WashMessage", "Now wash it", "Drive the service truck to the yellow box beside the aircraft.", Icons.Check);
         message.GetComponent<UiRect>()!.Place(UiKit.Center, new Vector2(0f, 0f), new Vector2(560f, 190f));
         var go = UiKit.Button(message, "DrvResume", "Drive the truck", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(300f, 60f), style: ButtonStyle.Primary, icon: Icons.Play);
         go.OnClick.AddListener(controller.DrvResume);
@@ -69,7 +69,7 @@ public static class StationBinder
         lot.Wash = airfield.Wash;
         lot.controls = flightControls.SceneObject;
         lot.WashMessage = message;
-        GameplayUi.LotMeter(canvas, lot, "Stand");
+        GameplayUi.LotMeter(hud.Layer, lot, "Stand");
 
         var wash = airfield.Truck.SceneObject.AddComponent<PlaneWash>();
         var rig = airfield.PlaneWash;

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;

@@ -1,5 +1,6 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 

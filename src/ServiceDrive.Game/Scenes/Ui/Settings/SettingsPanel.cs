@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 

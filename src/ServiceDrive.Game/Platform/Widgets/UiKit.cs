@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// Builders for the game's widgets: canvases, rounded panels, labels, buttons with key hints and

@@ -1,4 +1,6 @@
-namespace ServiceDrive.Engine;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.Assets;
 
 /// <summary>
 /// Textures made in code, the same for the same seed on every machine. All but <see cref="Glow"/> tile seamlessly.
@@ -7,7 +9,7 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public static class ProceduralTextures
 {
-    public static Texture Asphalt(int seed, int size = 256) => Fill("asphalt", seed, size, static (n, u, v) =>
+    public static Texture Asphalt(int seed, int size = 256) => NoiseTexture.Fill("asphalt", seed, size, static (n, u, v) =>
     {
         var grain = n.Fractal(u, v, 64, 2);
         var patches = n.Fractal(u + 0.37f, v + 0.11f, 4, 3);
@@ -36,7 +38,7 @@ public static class ProceduralTextures
     }
 
     /// <summary>Pale runway tarmac in slabs, with a dashed white centre line along V.</summary>
-    public static Texture Tarmac(int seed, int size = 256) => Fill("tarmac", seed, size, static (n, u, v) =>
+    public static Texture Tarmac(int seed, int size = 256) => NoiseTexture.Fill("tarmac", seed, size, static (n, u, v) =>
     {
         var grain = n.Fractal(u, v, 32, 3);
         var slab = Seam(u, 2) || Seam(v, 2);
@@ -45,7 +47,7 @@ public static class ProceduralTextures
         return centre ? new Color(0.95f, 0.95f, 0.93f) : new Color(k, k, k * 1.03f);
     });
 
-    public static Texture Grass(int seed, int size = 256) => Fill("grass", seed, size, static (n, u, v) =>
+    public static Texture Grass(int seed, int size = 256) => NoiseTexture.Fill("grass", seed, size, static (n, u, v) =>
     {
         var patches = n.Fractal(u, v, 4, 3);
         var blades = n.Fractal(u, v, 96, 2);
@@ -54,7 +56,7 @@ public static class ProceduralTextures
     });
 
     /// <summary>Brown-grey blotches and splashes on a clear background (dirty bodywork).</summary>
-    public static Texture Dirt(int seed, int size = 256) => Fill("dirt", seed, size, static (n, u, v) =>
+    public static Texture Dirt(int seed, int size = 256) => NoiseTexture.Fill("dirt", seed, size, static (n, u, v) =>
     {
         var blot = n.Fractal(u, v, 6, 4);
         var fine = n.Fractal(u, v, 48, 2);
@@ -65,7 +67,7 @@ public static class ProceduralTextures
     });
 
     /// <summary>White suds with bubble rims on a clear background.</summary>
-    public static Texture Soap(int seed, int size = 256) => Fill("soap", seed, size, static (n, u, v) =>
+    public static Texture Soap(int seed, int size = 256) => NoiseTexture.Fill("soap", seed, size, static (n, u, v) =>
     {
         var clump = n.Fractal(u, v, 5, 3);
         var bubble = n.Value(u, v, 40);
@@ -95,7 +97,7 @@ public static class ProceduralTextures
     }
 
     /// <summary>Light concrete in four slabs with dark joints.</summary>
-    public static Texture Concrete(int seed, int size = 256) => Fill("concrete", seed, size, static (n, u, v) =>
+    public static Texture Concrete(int seed, int size = 256) => NoiseTexture.Fill("concrete", seed, size, static (n, u, v) =>
     {
         var grain = n.Fractal(u, v, 48, 2);
         var stain = n.Fractal(u + 0.5f, v, 3, 3);
@@ -124,13 +126,6 @@ public static class ProceduralTextures
         return t;
     }
 
-    /// <summary>Grey fractal noise in every channel, opaque (clouds, and anything that needs a smooth random field).</summary>
-    public static Texture Noise(int seed, int size = 256, int cells = 4, int octaves = 5) => Fill("noise", seed, size, (n, u, v) =>
-    {
-        var k = n.Fractal(u, v, cells, octaves);
-        return new Color(k, k, k);
-    });
-
     /// <summary>White light that fades from the centre to clear at the edge: a pool of lamp light or a
     /// headlight's patch on the road, for a transparent material over the ground. The one texture that does not tile.</summary>
     public static Texture Glow(int size = 64)
@@ -155,18 +150,5 @@ public static class ProceduralTextures
     {
         var f = t * slabs % 1f;
         return f < 0.008f * slabs || f > 1f - 0.008f * slabs;
-    }
-
-    private static Texture Fill(string name, int seed, int size, Func<TileNoise, float, float, Color> shade)
-    {
-        if (size <= 0) throw new ArgumentOutOfRangeException(nameof(size), "A texture needs a positive size.");
-        var t = new Texture(name, size, size);
-        var n = new TileNoise(seed);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++) t.SetPixel(x, y, shade(n, x / (float)size, y / (float)size));
-        }
-        t.MarkChanged();
-        return t;
     }
 }

@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Progress;
 
 /// <summary>On the level-complete panel: the stars this run earned, its time, and the level's best beside it.</summary>
 public sealed class RunRecordPanel : Behaviour

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Progress;
 
 /// <summary>How a level's times read on the tiles and the level-complete panel: minutes, seconds and tenths ("1:23.4").</summary>
 public static class RecordText

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>An on/off switch's face: the knob's side, the track's colour and its "On"/"Off", kept to
 /// the toggle's state however it was set (a click, a script, a stored preference).</summary>

@@ -1,4 +1,4 @@
-namespace ServiceDrive.Engine;
+namespace ServiceDrive.Game.Platform.Assets;
 
 /// <summary>A seeded xorshift generator: the same seed gives the same noise on every machine.</summary>
 internal struct NoiseGenerator

@@ -1,6 +1,7 @@
 using System.Numerics;
+using ServiceDrive.Engine;
 
-namespace ServiceDrive.Engine;
+namespace ServiceDrive.Game.Platform.Assets;
 
 /// <summary>Ready-made settings for the game's effects; each adds a configured system to the object.</summary>
 public static class ParticleEffects

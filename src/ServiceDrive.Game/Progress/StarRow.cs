@@ -1,7 +1,8 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Widgets;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Progress;
 
 /// <summary>Three stars in a row, lit up to a count: the ones earned in full colour, the rest faint.</summary>
 public sealed class StarRow

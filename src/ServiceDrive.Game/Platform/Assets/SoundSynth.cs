@@ -1,4 +1,4 @@
-namespace ServiceDrive.Engine;
+namespace ServiceDrive.Game.Platform.Assets;
 
 /// <summary>Building blocks for the sounds made in code: tones, envelopes, filters, levelling, loops.</summary>
 internal static class SoundSynth

@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Prefabs;
+namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
 /// What makes one car look like itself: its silhouette, colour and proportions (metres).

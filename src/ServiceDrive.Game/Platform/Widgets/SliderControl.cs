@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// A value on a track between <see cref="Min"/> and <see cref="Max"/>: dragged with the pointer on

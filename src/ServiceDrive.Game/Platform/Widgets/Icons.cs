@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// The interface's icons, painted in code in white on a transparent 64×64 square so that an
@@ -11,7 +11,7 @@ public static class Icons
 {
     private const int Size = 64;
     private static readonly Color Ink = Color.White;
-    private static readonly Dictionary<string, Sprite> Cache = new();
+    private static readonly SharedCache<string, Sprite> Cache = new();
 
     public static Sprite Padlock => Get("padlock", s =>
     {
@@ -211,16 +211,11 @@ public static class Icons
         SpritePainter.FillTriangle(s, new Vector2(14, 32), new Vector2(34, 10), new Vector2(34, 54), Ink);
     }
 
-    private static Sprite Get(string name, Action<Sprite> paint)
+    private static Sprite Get(string name, Action<Sprite> paint) => Cache.Get(name, paint, static (n, p) =>
     {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var sprite)) return sprite;
-            sprite = new Sprite("icon-" + name, Size, Size);
-            paint(sprite);
-            sprite.MarkChanged();
-            Cache[name] = sprite;
-            return sprite;
-        }
-    }
+        var sprite = new Sprite("icon-" + n, Size, Size);
+        p(sprite);
+        sprite.MarkChanged();
+        return sprite;
+    });
 }

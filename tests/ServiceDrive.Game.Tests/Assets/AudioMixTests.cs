@@ -1,4 +1,7 @@
-namespace ServiceDrive.Engine.Tests.Audio;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
+
+namespace ServiceDrive.Game.Tests.Assets;
 
 public class AudioMixTests
 {

@@ -1,4 +1,6 @@
-namespace ServiceDrive.Engine;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Platform.Assets;
 
 /// <summary>
 /// The game's sounds, synthesised in code the first time each is asked for and shared after that.
@@ -10,20 +12,20 @@ public static class SoundBank
 {
     public const int SampleRate = 22050;
 
-    private static readonly Lazy<AudioClip> ChimeClip = new(BuildChime);
-    private static readonly Lazy<AudioClip> ClickClip = new(BuildClick);
-    private static readonly Lazy<AudioClip> FanfareClip = new(BuildFanfare);
-    private static readonly Lazy<AudioClip> FailureClip = new(BuildFailure);
-    private static readonly Lazy<AudioClip> EngineHumClip = new(BuildEngineHum);
-    private static readonly Lazy<AudioClip> WaterClip = new(BuildWater);
-    private static readonly Lazy<AudioClip> ToolClankClip = new(BuildToolClank);
-    private static readonly Lazy<AudioClip> AirWrenchClip = new(BuildAirWrench);
-    private static readonly Lazy<AudioClip> WhooshClip = new(BuildWhoosh);
-    private static readonly Lazy<AudioClip> TyreSquealClip = new(BuildTyreSqueal);
-    private static readonly Lazy<AudioClip> ThudClip = new(BuildThud);
-    private static readonly Lazy<AudioClip> MachineHumClip = new(BuildMachineHum);
-    private static readonly Lazy<AudioClip> MenuMusicClip = new(BuildMenuMusic);
-    private static readonly Lazy<AudioClip[]> AllClips = new(() =>
+    private static readonly SharedAsset<AudioClip> ChimeClip = new(BuildChime);
+    private static readonly SharedAsset<AudioClip> ClickClip = new(BuildClick);
+    private static readonly SharedAsset<AudioClip> FanfareClip = new(BuildFanfare);
+    private static readonly SharedAsset<AudioClip> FailureClip = new(BuildFailure);
+    private static readonly SharedAsset<AudioClip> EngineHumClip = new(BuildEngineHum);
+    private static readonly SharedAsset<AudioClip> WaterClip = new(BuildWater);
+    private static readonly SharedAsset<AudioClip> ToolClankClip = new(BuildToolClank);
+    private static readonly SharedAsset<AudioClip> AirWrenchClip = new(BuildAirWrench);
+    private static readonly SharedAsset<AudioClip> WhooshClip = new(BuildWhoosh);
+    private static readonly SharedAsset<AudioClip> TyreSquealClip = new(BuildTyreSqueal);
+    private static readonly SharedAsset<AudioClip> ThudClip = new(BuildThud);
+    private static readonly SharedAsset<AudioClip> MachineHumClip = new(BuildMachineHum);
+    private static readonly SharedAsset<AudioClip> MenuMusicClip = new(BuildMenuMusic);
+    private static readonly SharedAsset<AudioClip[]> AllClips = new(() =>
         [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh, TyreSqueal, Thud, MachineHum, MenuMusic]);
 
     /// <summary>Two bright rising notes: a checkpoint passed.</summary>

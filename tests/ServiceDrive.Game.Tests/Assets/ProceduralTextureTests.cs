@@ -1,5 +1,7 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Assets;
 
-namespace ServiceDrive.Engine.Tests.Rendering;
+namespace ServiceDrive.Game.Tests.Assets;
 
 public class ProceduralTextureTests
 {
@@ -16,7 +18,7 @@ public class ProceduralTextureTests
         "paint" => ProceduralTextures.Paint(seed, Color.Red, 64),
         "concrete" => ProceduralTextures.Concrete(seed, 64),
         "checker" => ProceduralTextures.Checker(seed, Color.White, Color.Black, 8, 64),
-        _ => ProceduralTextures.Noise(seed, 64),
+        _ => NoiseTexture.Noise(seed, 64),
     };
 
     [Theory]

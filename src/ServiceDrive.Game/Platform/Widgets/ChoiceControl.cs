@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// One of a few options, stepped through with ◀ and ▶ (or a click on the value itself, which moves

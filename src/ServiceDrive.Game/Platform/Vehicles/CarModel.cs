@@ -1,6 +1,6 @@
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Prefabs;
+namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
 /// The visible parts of a built car that driving code animates: the wheel meshes (spin and steer)

@@ -1,8 +1,7 @@
 using System.Text;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Platform.Controls;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Controls;
 
 /// <summary>
 /// Writes the keys of one action ("W / Up"), or the first keys of a pair ("Q / E"), into a label,

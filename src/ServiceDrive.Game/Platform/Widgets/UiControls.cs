@@ -1,7 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 
-namespace ServiceDrive.Game.Scenes.Ui;
+namespace ServiceDrive.Game.Platform.Widgets;
 
 /// <summary>
 /// Builders for the settings' controls, in the look of <see cref="UiKit"/>'s buttons: a slider, a

@@ -1,4 +1,6 @@
-namespace ServiceDrive.Engine.Tests.Audio;
+using ServiceDrive.Game.Platform.Assets;
+
+namespace ServiceDrive.Game.Tests.Assets;
 
 public class SoundBankTests
 {
