@@ -16,8 +16,11 @@ public static class CarPrefab
 {
     public const string BodyTag = "body";
 
-    /// <summary>How far the body's edges and corners are rounded off, metres.</summary>
+    /// <summary>How far the body's corners are rounded off seen from above, metres.</summary>
     public const float BodyRounding = 0.4f;
+
+    /// <summary>How far its bottom and top edges are rounded: little, so a bin knocked flat is pushed ahead, not driven up onto.</summary>
+    public const float BodyEdgeRounding = 0.06f;
 
     /// <summary>The body's sliding friction: low, so a scrape along a wall or a post glances off.</summary>
     public const float BodyFriction = 0.05f;
@@ -36,7 +39,8 @@ public static class CarPrefab
         // stopping it, and slippery so that a glancing touch slides along instead of dragging.
         var shellCollider = shell.AddComponent<RoundedBoxCollider>();
         shellCollider.Size = new Vector3(spec.Width, height, spec.Length + 0.2f);
-        shellCollider.Rounding = MathF.Min(BodyRounding, height / 2f);
+        shellCollider.Rounding = BodyRounding;
+        shellCollider.VerticalRounding = BodyEdgeRounding;
         shellCollider.Friction = BodyFriction;
 
         Wheel(root, "FL", new Vector3(-spec.Track / 2f, spec.WheelRadius, -spec.Wheelbase / 2f), spec.WheelRadius);
