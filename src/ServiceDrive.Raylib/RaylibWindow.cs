@@ -92,7 +92,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
-        InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        var size = (Math.Max(320, options.Width), Math.Max(240, options.Height));
+        var opening = options.FollowPreferences ? WindowFit.Within(size, XConnection.ScreenSize()) : size;
+        InitWindow(opening.Item1, opening.Item2, options.Title);
         XConnection.EndProbe();
         if (!IsWindowReady())
         {
@@ -100,6 +102,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             return null;
         }
         SetWindowMinSize(320, 240);
+        if (options.FollowPreferences) FitMonitor(size, runtime.Log);
         WindowIcon.Apply(runtime.Log);
         SetExitKey(KeyboardKey.Null);
         // raylib would block in its event poll while minimised; the game sleeps on its own instead.
@@ -114,6 +117,17 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         runtime.Ui.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         error = "";
         return window;
+    }
+
+    /// <summary>Brings the open window within its monitor (the X screen may span several), saying so when the asked size was larger.</summary>
+    private static void FitMonitor((int Width, int Height) asked, Log log)
+    {
+        var monitor = GetCurrentMonitor();
+        var screen = (GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        var now = (GetScreenWidth(), GetScreenHeight());
+        var fit = WindowFit.Within(now, screen);
+        if (fit != now) SetWindowSize(fit.Item1, fit.Item2);
+        if (WindowFit.Within(asked, screen) != asked) log.Info($"the window size {asked.Width} x {asked.Height} is larger than the screen: the window opens at {fit.Item1} x {fit.Item2}");
     }
 
     public bool CloseRequested => !_disposed && WindowShouldClose();

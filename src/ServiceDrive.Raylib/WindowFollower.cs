@@ -83,8 +83,10 @@ internal sealed class WindowFollower
             _storedSize = size;
             if (!borderless)
             {
-                SetWindowSize(size.Width, size.Height);
-                _seenSize = size;
+                var monitor = GetCurrentMonitor();
+                var fit = WindowFit.Within(size, (GetMonitorWidth(monitor), GetMonitorHeight(monitor)));
+                SetWindowSize(fit.Width, fit.Height);
+                _seenSize = fit;
             }
         }
     }

@@ -42,6 +42,8 @@ internal static class GameHost
                 return UsageError($"cannot read the input script {scriptPath}: {e.Message}");
             }
         }
+        if (options.ConfigFile is { } folderConfig && Directory.Exists(folderConfig))
+            return UsageError($"the config file {folderConfig} is a folder: give the path of its config.json.");
         if (options.ConfigFile is { } explicitConfig && !File.Exists(explicitConfig))
             return UsageError($"the config file {explicitConfig} does not exist.");
 

@@ -66,6 +66,7 @@ public class HeadlessRunTests
     [InlineData("--verbose=yes", "takes no value")]
     [InlineData("--scene nowhere", "no scene named 'nowhere'")]
     [InlineData("--config /nonexistent/config.json", "does not exist")]
+    [InlineData("--config /tmp", "the config file /tmp is a folder: give the path of its config.json")]
     public void Bad_command_lines_print_the_usage_and_exit_2(string commandLine, string message)
     {
         var run = GameProcess.Run(commandLine.Split(' ').Append("--headless"));

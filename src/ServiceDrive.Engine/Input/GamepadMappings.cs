@@ -12,6 +12,9 @@ namespace ServiceDrive.Engine;
 /// <c>SDL_GAMECONTROLLERCONFIG</c> environment variable, which wins where both map one pad. A line
 /// that cannot be a mapping is reported with where it came from and its line number, and skipped;
 /// the others are kept. Lines for another system (<c>platform:Windows</c> on Linux) are left out quietly.
+/// What is read is capped (<see cref="MaxBytes"/>, <see cref="MaxLines"/>): every mapping costs
+/// the window backend a search through those before it, so a huge file would hold up the start.
+/// Only the first few problems are written out, then a count.
 /// </summary>
 public static partial class GamepadMappings
 {
@@ -21,6 +24,13 @@ public static partial class GamepadMappings
     /// <summary>The longest line and name the window backend takes.</summary>
     public const int MaxLineLength = 1023;
     public const int MaxNameLength = 127;
+
+    /// <summary>The most of a file (or the variable) that is read: well above the shared community lists.</summary>
+    public const int MaxBytes = 1024 * 1024;
+    public const int MaxLines = 10_000;
+
+    /// <summary>Problems written out one by one for each source; the rest are counted.</summary>
+    public const int MaxReported = 5;
 
     private static readonly HashSet<string> Elements = new(StringComparer.Ordinal)
     {
@@ -42,7 +52,7 @@ public static partial class GamepadMappings
         {
             try
             {
-                fromFile = Read(File.ReadAllText(path), path, log, good);
+                fromFile = Read(ReadCapped(path, log), path, log, good);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -58,20 +68,31 @@ public static partial class GamepadMappings
     }
 
     /// <summary>Appends the good mapping lines of <paramref name="text"/> for this system to
-    /// <paramref name="into"/>; returns how many, and how many good ones were for another system.</summary>
+    /// <paramref name="into"/>, up to <see cref="MaxLines"/> lines and <see cref="MaxBytes"/> characters;
+    /// returns how many, and how many good ones were for another system.</summary>
     public static (int Kept, int OtherSystems) Read(string text, string source, Log log, StringBuilder into)
     {
+        if (text.Length > MaxBytes)
+        {
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"{source}: only the first {MaxBytes} characters of {text.Length} are read."));
+            text = WholeLines(text.AsSpan(0, MaxBytes));
+        }
         var count = 0;
         var others = 0;
         var number = 0;
+        var problems = 0;
         foreach (var raw in text.Split('\n'))
         {
-            number++;
+            if (++number > MaxLines)
+            {
+                log.Warning(string.Create(CultureInfo.InvariantCulture, $"{source}: only the first {MaxLines} lines are read; the rest are left out."));
+                break;
+            }
             var line = raw.TrimEnd('\r').Trim();
             if (line.Length == 0 || line[0] == '#') continue;
             if (Problem(line) is { } problem)
             {
-                log.Warning(string.Create(CultureInfo.InvariantCulture, $"{source} line {number}: {problem}; that mapping is skipped."));
+                if (++problems <= MaxReported) log.Warning(string.Create(CultureInfo.InvariantCulture, $"{source} line {number}: {problem}; that mapping is skipped."));
                 continue;
             }
             if (!ForThisSystem(line))
@@ -82,7 +103,30 @@ public static partial class GamepadMappings
             into.Append(line).Append('\n');
             count++;
         }
+        if (problems > MaxReported)
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"{source}: {problems - MaxReported} more lines cannot be mappings and are skipped ({problems} in all)."));
         return (count, others);
+    }
+
+    /// <summary>The file's lines within its first <see cref="MaxBytes"/> bytes.</summary>
+    private static string ReadCapped(string path, Log log)
+    {
+        using var file = File.OpenRead(path);
+        var buffer = new byte[(int)Math.Min(file.Length + 1, MaxBytes + 1L)];
+        var read = file.ReadAtLeast(buffer, buffer.Length, throwOnEndOfStream: false);
+        if (read > MaxBytes)
+        {
+            log.Warning(string.Create(CultureInfo.InvariantCulture, $"{path}: only the first {MaxBytes} bytes of {file.Length} are read; the lines after are left out."));
+            read = Array.LastIndexOf(buffer, (byte)'\n', MaxBytes - 1) + 1;
+        }
+        return Encoding.UTF8.GetString(buffer, 0, read);
+    }
+
+    /// <summary>The lines that end within <paramref name="text"/>; a line cut off at its end is left out.</summary>
+    private static string WholeLines(ReadOnlySpan<char> text)
+    {
+        var end = text.LastIndexOf('\n');
+        return end < 0 ? "" : text[..(end + 1)].ToString();
     }
 
     /// <summary>A line without a platform is for every system.</summary>
@@ -123,7 +167,26 @@ public static partial class GamepadMappings
         return null;
     }
 
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "…";
+    /// <summary>At most 40 characters of what the line says, with control and invisible characters
+    /// written as <c>\u{XXXX}</c>, so a log line shows what is there and cannot be garbled by it.</summary>
+    private static string Shorten(string text)
+    {
+        var shown = new StringBuilder();
+        foreach (var c in text.Length <= 40 ? text : text[..40])
+        {
+            if (Printable(c)) shown.Append(c);
+            else shown.Append(CultureInfo.InvariantCulture, $"\\u{{{(int)c:X4}}}");
+        }
+        if (text.Length > 40) shown.Append('…');
+        return shown.ToString();
+    }
+
+    private static bool Printable(char c) => char.GetUnicodeCategory(c) switch
+    {
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.Surrogate or UnicodeCategory.PrivateUse
+            or UnicodeCategory.OtherNotAssigned or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator => false,
+        _ => c != '\uFFFD',
+    };
 
     [GeneratedRegex("^[0-9a-fA-F]{32}$")]
     private static partial Regex Guid();

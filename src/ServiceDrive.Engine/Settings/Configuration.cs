@@ -44,7 +44,7 @@ public sealed class Configuration
             {
                 if (!_values.ContainsKey(p.Name))
                 {
-                    unknown ??= $"{path}: unknown setting '{p.Name}' ignored (known: {string.Join(", ", _values.Keys.Order(StringComparer.Ordinal))})";
+                    unknown ??= $"{path}: unknown setting '{Shown(p.Name)}' ignored (nearest known: {string.Join(", ", NearestNames.To(p.Name, _values.Keys).Select(k => $"'{k}'"))})";
                     continue;
                 }
                 if (pending.ContainsKey(p.Name)) twice ??= $"{path}: setting '{p.Name}' is given twice; the last value is used";
@@ -88,4 +88,7 @@ public sealed class Configuration
 
     public float GetFloat(string key, float fallback) =>
         float.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : fallback;
+
+    /// <summary>At most 60 characters of a name from the file, so a long one cannot flood the log.</summary>
+    private static string Shown(string name) => name.Length <= 60 ? name : name[..60] + "…";
 }

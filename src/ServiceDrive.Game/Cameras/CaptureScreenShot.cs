@@ -80,9 +80,16 @@ public class CaptureScreenShot : Behaviour
         var path = ScreenShotName(resWidth, resHeight, OutputFolder, Clock.GetLocalNow().DateTime);
         var camera = GetComponent<Camera>();
         var image = camera is null ? null : Runtime.Capture?.Render(camera, resWidth, resHeight);
+        if (Runtime.Capture is null)
+        {
+            // Headless there is nothing to photograph: the request is dropped, as documented, which is no error.
+            Runtime.Log.Info("No photo taken: nothing is drawing the scene (headless)");
+            Show("Photo not saved: nothing is drawing the scene (headless)");
+            return;
+        }
         if (image is null)
         {
-            Fail(path, Runtime.Capture is null ? "nothing is drawing the scene (headless)" : "the camera could not be drawn off screen");
+            Fail(path, "the camera could not be drawn off screen");
             return;
         }
         try

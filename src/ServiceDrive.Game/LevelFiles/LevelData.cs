@@ -55,8 +55,8 @@ public enum LotKind { Plain, Wash, Flight }
 public sealed record Lot(LotKind Kind, Vector2 Position, float Heading, Vector2 Size);
 
 /// <summary>
-/// A thing standing in the level: "building", "hangar", "tree", "cone", "barrier", "lamp", "wall",
-/// "bench", "bin", "fence", "sign", "crate", "glass" (fragile pane), "vase" (fragile stand), a parked
-/// "car", "van" or "truck", with its size [width, height, length] and colour.
+/// A thing standing in the level, of a kind the game's prop catalog builds ("building", "tree",
+/// "lamp", a parked "car" …; in the fragile list "glass", "vase" or "barrier"), with its size
+/// [width, height, length] and colour.
 /// </summary>
 public sealed record Prop(string Kind, Vector2 Position, float Heading, Vector3 Size, string? Color, int HitPoints);

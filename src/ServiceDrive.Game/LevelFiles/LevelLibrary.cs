@@ -23,12 +23,18 @@ public sealed class LevelLibrary
 
     public static string FileFor(string folder, int number) => Path.Combine(folder, $"level{number:00}.json");
 
-    public static LevelLibrary Load(string? folder = null)
+    /// <param name="kinds">The prop kinds the game can build, from its prop catalog.</param>
+    public static LevelLibrary Load(PropKindNames kinds, string? folder = null)
     {
         var library = new LevelLibrary(folder ?? DefaultFolder);
         for (var n = 1; n <= LevelCount; n++)
         {
             var path = FileFor(library.Folder, n);
+            if (Directory.Exists(path))
+            {
+                library._problems[n] = $"{path}: (file): is a folder, not a level file";
+                continue;
+            }
             if (!File.Exists(path))
             {
                 library._problems[n] = $"{path}: (file): is missing";
@@ -36,7 +42,7 @@ public sealed class LevelLibrary
             }
             try
             {
-                var level = LevelLoader.Load(path);
+                var level = LevelLoader.Load(path, kinds);
                 if (level.Number != n) throw new LevelFileException(path, "number", $"says {level.Number}, but the file is level {n}");
                 library._levels[n] = level;
             }

@@ -26,6 +26,17 @@ internal static unsafe class XConnection
         return _probe != 0;
     }
 
+    /// <summary>The size of the default screen of the display that answered <see cref="ProbeDisplay"/>; (0, 0) when not known.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        if (_probe == 0
+            || !NativeLibrary.TryGetExport(_library, "XDefaultScreen", out var screenOf)
+            || !NativeLibrary.TryGetExport(_library, "XDisplayWidth", out var widthOf)
+            || !NativeLibrary.TryGetExport(_library, "XDisplayHeight", out var heightOf)) return (0, 0);
+        var screen = ((delegate* unmanaged[Cdecl]<nint, int>)screenOf)(_probe);
+        return (((delegate* unmanaged[Cdecl]<nint, int, int>)widthOf)(_probe, screen), ((delegate* unmanaged[Cdecl]<nint, int, int>)heightOf)(_probe, screen));
+    }
+
     public static void EndProbe()
     {
         if (_probe == 0 || !NativeLibrary.TryGetExport(_library, "XCloseDisplay", out var close)) return;

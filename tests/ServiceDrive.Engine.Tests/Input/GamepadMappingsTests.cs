@@ -65,4 +65,56 @@ public class GamepadMappingsTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_file_of_a_hundred_thousand_lines_is_read_to_its_line_cap_and_its_problems_are_counted_not_each_written()
+    {
+        var log = new Log();
+        var text = new StringBuilder(Pad).Append('\n');
+        for (var i = 1; i < 100_000; i++) text.Append(i % 2 == 0 ? "not a mapping\n" : OtherPad.Replace("cccc", (i % 0x10000).ToString("x4"), StringComparison.Ordinal) + "\n");
+        var good = new StringBuilder();
+
+        var read = GamepadMappings.Read(text.ToString(), "/cfg/gamecontrollerdb.txt", log, good);
+
+        Assert.Equal(GamepadMappings.MaxLines / 2 + 1, read.Kept);
+        var lines = log.Tail(100);
+        // Five problems, the size and line caps, and the count of the rest.
+        Assert.Equal(GamepadMappings.MaxReported + 3, lines.Count);
+        Assert.Contains(lines, l => l.Contains($"only the first {GamepadMappings.MaxBytes} characters of", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("line 3: 'not a mapping' is not a controller id", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("only the first 10000 lines are read", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains($"{GamepadMappings.MaxLines / 2 - 1 - GamepadMappings.MaxReported} more lines cannot be mappings and are skipped ({GamepadMappings.MaxLines / 2 - 1} in all)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_file_past_its_size_cap_keeps_the_whole_lines_before_the_cap()
+    {
+        var dir = Directory.CreateTempSubdirectory("sd-pads-").FullName;
+        try
+        {
+            // Long good lines: the size cap comes long before the line cap.
+            var line = OtherPad + string.Join(",", Enumerable.Range(0, 90).Select(i => $"misc{i}:b1"));
+            var lines = GamepadMappings.MaxBytes / (line.Length + 1) + 20;
+            File.WriteAllText(Path.Combine(dir, GamepadMappings.FileName), string.Concat(Enumerable.Repeat(line + "\n", lines)));
+            var log = new Log();
+            Assert.Null(GamepadMappings.Problem(line));
+
+            var all = GamepadMappings.Load(dir, null, log);
+
+            Assert.Equal(GamepadMappings.MaxBytes / (line.Length + 1), all.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+            Assert.All(all.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.Equal(line, l));
+            Assert.True(log.Contains($"only the first {GamepadMappings.MaxBytes} bytes of"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("\u001b[2J\u001b[31mred,Pad,a:b0", "'\\u{001B}[2J\\u{001B}[31mred' is not a controller id")]
+    [InlineData("03000000aaaa0000bbbb000000010000,Pad,a:b0,\u202Eevil", "'\\u{202E}evil' is not element:input")]
+    [InlineData("\uFFFD\uFFFD,Pad", "'\\u{FFFD}\\u{FFFD}' is not a controller id")]
+    public void What_a_problem_echoes_of_the_line_shows_its_invisible_characters_escaped(string line, string why) =>
+        Assert.Contains(why, GamepadMappings.Problem(line), StringComparison.Ordinal);
 }

@@ -25,6 +25,32 @@ public sealed class ConfigurationTests : IDisposable
     }
 
     [Fact]
+    public void An_unknown_setting_is_named_with_the_nearest_known_ones_in_a_short_line_and_the_rest_are_read()
+    {
+        var path = Path.Combine(_dir, "config.json");
+        File.WriteAllText(path, """{"RateUslink":"https://example.org/rate","MoreGamesLink":"https://example.org/more"}""");
+        var known = new Dictionary<string, string> { ["RateUsLink"] = "", ["MoreGamesLink"] = "", ["PrivacyLink"] = "", ["RateUsTitle"] = "" };
+        for (var i = 0; i < 60; i++) known[$"AdUnitId{i:00}ForTheNetworkThatShowsInterstitials"] = "";
+        var config = new Configuration(known);
+
+        var problem = config.LoadOverrides(path)!;
+
+        Assert.Equal($"{path}: unknown setting 'RateUslink' ignored (nearest known: 'RateUsLink', 'RateUsTitle', 'MoreGamesLink')", problem);
+        Assert.Equal("https://example.org/more", config.GetString("MoreGamesLink"));
+    }
+
+    [Theory]
+    [InlineData("kitten", "sitting", 3)]
+    [InlineData("", "abc", 3)]
+    [InlineData("RateUsLink", "rateuslink", 3)]
+    [InlineData("same", "same", 0)]
+    public void The_distance_between_names_counts_the_letters_to_change(string a, string b, int expected)
+    {
+        Assert.Equal(expected, NearestNames.Distance(a, b));
+        Assert.Equal(expected, NearestNames.Distance(b, a));
+    }
+
+    [Fact]
     public void A_file_with_bytes_that_are_not_text_is_reported_and_changes_nothing()
     {
         var path = Path.Combine(_dir, "config.json");

@@ -81,13 +81,14 @@ public class CaptureScreenShotTests
     }
 
     [Fact]
-    public void Headless_a_request_fails_once_and_ends()
+    public void Headless_a_request_is_dropped_once_with_an_info_line_not_an_error()
     {
         var f = new Fixture(withRenderer: false);
         f.Keys.Tap(f.Runtime, Key.Space);
         f.Runtime.Frame();
 
-        Assert.Equal(1, f.Runtime.Log.ErrorCount);
+        Assert.Equal(0, f.Runtime.Log.ErrorCount);
+        Assert.Single(f.Runtime.Log.Tail(50), l => l.Contains("No photo taken: nothing is drawing the scene (headless)", StringComparison.Ordinal));
         Assert.False(f.Photo.takeHiResShot);
         Assert.Empty(Directory.GetFiles(f.Folder));
     }

@@ -18,7 +18,7 @@ public class AccessibilityTests : UsesSceneFlags
         var preferences = PreferencesStore.InMemory();
         AccessibilityPreferences.Timer.Set(preferences, timer);
         var rt = GameplayRun.Start(1, preferences: preferences);
-        var allowance = LevelLibrary.Load().Get(1)!.TimeAllowance;
+        var allowance = LevelLibrary.Load(PropCatalog.Names).Get(1)!.TimeAllowance;
         var clock = rt.Scene.FindObjectOfType<TimeController>()!;
         Assert.Equal(allowance * factor, clock.timeToCompleteLevel);
         Assert.Equal($"{(int)(allowance * factor) / 60}:{(int)(allowance * factor) % 60:00}", clock.timeTM!.Value);

@@ -24,7 +24,7 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
         Assert.Null(GameHooks.SwitchAutopilot(rt, on: true));
 
-        var allowance = LevelLibrary.Load().Get(number)!.TimeAllowance;
+        var allowance = LevelLibrary.Load(PropCatalog.Names).Get(number)!.TimeAllowance;
         var complete = rt.Scene.FindIncludingInactive("LevelComplete")!;
         var frames = 0;
         while (!complete.ActiveSelf && !TimeController.isTimeOver && !GamePlay.fail && frames < (allowance + 5) * 60)

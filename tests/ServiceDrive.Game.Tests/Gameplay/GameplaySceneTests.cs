@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Gameplay;
@@ -18,6 +19,30 @@ public class GameplaySceneTests : UsesSceneFlags
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
         rt.Frame();
         return rt;
+    }
+
+    [Fact]
+    public void A_level_too_big_to_build_is_shown_as_its_problem_and_the_others_are_built()
+    {
+        var folder = Directory.CreateTempSubdirectory("sd-levels-").FullName;
+        foreach (var file in Directory.GetFiles(LevelLibrary.DefaultFolder, "*.json")) File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        // Tower blocks of the largest size, each within every limit of the file, too many of them together.
+        var towers = string.Join(", ", Enumerable.Range(0, 1900).Select(i => $$"""{ "kind": "building", "position": [{{-270 + i % 45 * 12}}, {{-270 + i / 45 * 12}}], "size": [200, 200, 200] }"""));
+        var level3 = LevelLibrary.FileFor(folder, 3);
+        File.WriteAllText(level3, File.ReadAllText(level3).Replace("\"props\": [", $"\"props\": [ {towers},", StringComparison.Ordinal));
+        var library = LevelLibrary.Load(PropCatalog.Names, folder);
+        Assert.Empty(library.Problems);
+
+        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
+        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, r => GameplayScene.Build(r, library)));
+        rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+
+        Assert.Contains(rt.Log.Tail(200), l => l.StartsWith($"error: Level 3 cannot be played: {level3}: (level): would build up to ", StringComparison.Ordinal));
+        var levels = rt.Scene.FindIncludingInactive("Levels")!;
+        Assert.Null(levels.FindChild("Level3")!.FindChild("Props"));
+        Assert.NotNull(levels.FindChild("Level1")!.FindChild("Props"));
+        Assert.NotNull(levels.FindChild("Level4")!.FindChild("Props"));
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

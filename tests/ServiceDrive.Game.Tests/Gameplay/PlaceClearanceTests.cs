@@ -21,7 +21,7 @@ public class PlaceClearanceTests
     [MemberData(nameof(Worlds))]
     public void Nothing_solid_stands_on_the_route_the_lots_or_the_roads(int level)
     {
-        var data = level == 0 ? FreeDriveTown.Plan() : LevelLibrary.Load().Get(level)!;
+        var data = level == 0 ? FreeDriveTown.Plan() : LevelLibrary.Load(PropCatalog.Names).Get(level)!;
         using var rt = GameRuntime.CreateHeadless();
         var content = level == 0 ? LevelWorld.BuildTown(rt.CreateObject("FreeDrive"), "Town", data) : LevelWorld.Build(rt, rt.CreateObject("Levels"), level, data, null).Content;
 

@@ -15,7 +15,7 @@ public class WorldBoundsTests : UsesSceneFlags
     [MemberData(nameof(Worlds))]
     public void A_car_flat_out_at_any_edge_of_the_world_bumps_into_the_wall_and_stays_on_the_ground(int level)
     {
-        var data = level == 0 ? FreeDriveTown.Plan() : LevelLibrary.Load().Get(level)!;
+        var data = level == 0 ? FreeDriveTown.Plan() : LevelLibrary.Load(PropCatalog.Names).Get(level)!;
         var (min, max) = LevelBounds.Fenced(data);
         var middle = (min + max) / 2f;
         var rt = GameplayRun.Start(Math.Max(level, 1), freeDrive: level == 0);

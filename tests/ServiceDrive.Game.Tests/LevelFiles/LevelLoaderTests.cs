@@ -1,5 +1,6 @@
 using System.Text;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.LevelFiles;
 
@@ -18,7 +19,7 @@ public class LevelLoaderTests
         }
         """;
 
-    private static LevelData Parse(string json) => LevelLoader.Parse("levels/level02.json", Encoding.UTF8.GetBytes(json));
+    private static LevelData Parse(string json) => LevelLoader.Parse("levels/level02.json", Encoding.UTF8.GetBytes(json), PropCatalog.Names);
 
     [Fact]
     public void A_valid_file_reads_every_part()
@@ -59,6 +60,11 @@ public class LevelLoaderTests
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": \"moon base\",", "place", "\"moon base\" is not a place: use one of \"town\", \"industrial\"")]
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": \"Town\",", "place", "\"Town\"")]
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": 3,", "place", "must be a text")]
+    // A kind the game cannot build is refused with the kinds it can, never built as something else.
+    [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "use one of \"barrier\", \"bench\", \"bin\", \"bollard\", \"building\"")]
+    [InlineData("\"kind\": \"cone\"", "\"kind\": \"glass\"", "props[0].kind", "\"glass\" is not a kind of prop")]
+    [InlineData("\"kind\": \"glass\"", "\"kind\": \"cone\"", "fragile[0].kind", "\"cone\" is not a kind of fragile prop: use one of \"barrier\", \"glass\", \"vase\"")]
+    [InlineData("\"kind\": \"cone\"", "\"kind\": \"Cone\"", "props[0].kind", "\"Cone\"")]
     public void A_broken_file_names_the_field_and_the_problem(string original, string broken, string field, string problem)
     {
         Assert.Contains(original, Valid);
@@ -99,20 +105,22 @@ public class LevelLoaderTests
         File.WriteAllText(LevelLibrary.FileFor(dir, 2), Valid.Replace("\"number\": 2", "\"number\": 5"));
         File.WriteAllText(LevelLibrary.FileFor(dir, 3), "{ nope");
         File.WriteAllText(LevelLibrary.FileFor(dir, 4), Valid.Replace("\"number\": 2", "\"number\": 4").Replace("\"kind\": \"cone\"", "\"kind\": 7"));
+        Directory.CreateDirectory(LevelLibrary.FileFor(dir, 6));
 
-        var library = LevelLibrary.Load(dir);
+        var library = LevelLibrary.Load(PropCatalog.Names, dir);
 
         Assert.NotNull(library.Get(1));
         Assert.Contains("number: says 5", library.Problems[2]);
         Assert.Contains("level03.json: (file): not valid JSON", library.Problems[3]);
         Assert.Contains("level04.json: props[0].kind: must be a text", library.Problems[4]);
         Assert.Contains("missing", library.Problems[5]);
+        Assert.Contains("level06.json: (file): is a folder, not a level file", library.Problems[6]);
     }
 
     [Fact]
     public void The_shipped_levels_all_load()
     {
-        var library = LevelLibrary.Load();
+        var library = LevelLibrary.Load(PropCatalog.Names);
         Assert.Empty(library.Problems);
         Assert.Equal(LevelLibrary.LevelCount, library.Levels.Count);
     }

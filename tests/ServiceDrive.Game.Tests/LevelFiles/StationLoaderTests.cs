@@ -1,5 +1,6 @@
 using System.Text;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.LevelFiles;
 
@@ -18,7 +19,7 @@ public class StationLoaderTests
         }
         """;
 
-    private static LevelData Parse(string json) => LevelLoader.Parse("levels/level05.json", Encoding.UTF8.GetBytes(json));
+    private static LevelData Parse(string json) => LevelLoader.Parse("levels/level05.json", Encoding.UTF8.GetBytes(json), PropCatalog.Names);
 
     [Fact]
     public void Stations_and_weather_are_read()
@@ -47,9 +48,58 @@ public class StationLoaderTests
     [InlineData("\"position\": [0, -10], \"heading\": 0 }", "\"position\": [0, \"x\"], \"heading\": 0 }", "stations.carWash.position", "numbers")]
     public void A_broken_station_names_the_field_and_the_problem(string original, string broken, string field, string problem)
     {
-        Assert.Contains(original, Level);
-        var e = Assert.Throws<LevelFileException>(() => Parse(Level.Replace(original, broken)));
-        Assert.Equal(("levels/level05.json", field), (e.FilePath, e.Field));
+        AssertRefused("levels/level05.json", Level, original, broken, field, problem);
+    }
+
+    private const string Airfield = """
+        {
+          "number": 9, "title": "Fly in", "help": "Land and wash.", "timeAllowance": 200,
+          "start": { "position": [0, 40], "heading": 0 },
+          "stations": { "airfield": {
+            "aircraft": { "position": [-100, 205], "heading": 0 },
+            "runway": { "from": [-100, 235], "to": [-100, -360], "width": 30 },
+            "air": [ [-100, 45, -200], [110, 55, -260] ],
+            "taxi": [ [-100, -60] ],
+            "stand": { "position": [-48, -60], "heading": -90 },
+            "washStop": { "position": [-48, -71], "heading": -90 },
+            "truck": { "position": [-76, -78], "heading": -90 } } },
+          "lots": [ { "kind": "wash", "position": [12, -78], "heading": -90, "size": [3.6, 7.4] } ]
+        }
+        """;
+
+    [Fact]
+    public void An_airfield_is_read()
+    {
+        var field = LevelLoader.Parse("levels/level09.json", Encoding.UTF8.GetBytes(Airfield), PropCatalog.Names).Stations.Airfield!;
+        Assert.Equal((30f, 2, -90f), (field.RunwayWidth, field.Air.Count, field.Truck.Heading));
+        Assert.Equal(new System.Numerics.Vector3(110f, 55f, -260f), field.Air[1]);
+    }
+
+    // The stations are held to the same limits as every other field of a level file.
+    [Theory]
+    [InlineData("\"width\": 30", "\"width\": 1e30", "stations.airfield.runway.width", "at most 100")]
+    [InlineData("\"width\": 30", "\"width\": 0", "stations.airfield.runway.width", "positive")]
+    [InlineData("[110, 55, -260]", "[1e30, 55, -260]", "stations.airfield.air[1]", "5000")]
+    [InlineData("[110, 55, -260]", "[110, 1e9, -260]", "stations.airfield.air[1]", "5000")]
+    [InlineData("[110, 55, -260]", "[110, -260]", "stations.airfield.air[1]", "[x, height, z]")]
+    [InlineData("\"air\": [ [-100, 45, -200], [110, 55, -260] ]", "\"air\": []", "stations.airfield.air", "at least one point")]
+    [InlineData("\"taxi\": [ [-100, -60] ]", "\"taxi\": [ [-100, 6e3] ]", "stations.airfield.taxi[0]", "5000")]
+    [InlineData("\"to\": [-100, -360]", "\"to\": [-100, -3e20]", "stations.airfield.runway.to", "5000")]
+    [InlineData("\"to\": [-100, -360]", "\"to\": [-100, 200]", "stations.airfield.runway", "100 m long")]
+    [InlineData("\"truck\": { \"position\": [-76, -78], \"heading\": -90 }", "\"truck\": { \"position\": [-76, -78], \"heading\": 1e20 }", "stations.airfield.truck.heading", "3600")]
+    [InlineData("\"truck\": { \"position\": [-76, -78], \"heading\": -90 }", "\"truck\": { \"position\": [-76, -78] }", "stations.airfield.truck.heading", "missing")]
+    [InlineData("\"stand\": { \"position\": [-48, -60], \"heading\": -90 }", "\"stand\": [-48, -60]", "stations.airfield.stand", "object")]
+    [InlineData("\"runway\": { \"from\": [-100, 235],", "\"runway\": { \"from\": [-100, 235, 7],", "stations.airfield.runway.from", "[x, z]")]
+    public void An_airfield_out_of_its_limits_names_the_field_and_the_limit(string original, string broken, string field, string problem)
+    {
+        AssertRefused("levels/level09.json", Airfield, original, broken, field, problem);
+    }
+
+    private static void AssertRefused(string path, string fixture, string original, string broken, string field, string problem)
+    {
+        Assert.Contains(original, fixture);
+        var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(path, Encoding.UTF8.GetBytes(fixture.Replace(original, broken)), PropCatalog.Names));
+        Assert.Equal((path, field), (e.FilePath, e.Field));
         Assert.Contains(problem, e.Problem);
     }
 }

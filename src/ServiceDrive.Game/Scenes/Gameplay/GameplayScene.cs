@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
@@ -28,7 +29,7 @@ public static class GameplayScene
     /// <summary>Allowance for a level whose file could not be read (the level shows its problem instead).</summary>
     public const int FallbackAllowance = 120;
 
-    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load());
+    public static void Build(GameRuntime runtime) => Build(runtime, LevelLibrary.Load(PropCatalog.Names));
 
     public static void Build(GameRuntime runtime, LevelLibrary library)
     {
@@ -70,7 +71,7 @@ public static class GameplayScene
         {
             drivers[i] = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls);
             var car = drivers[i].SceneObject;
-            car.Tag = "Player";
+            car.Tag = GameTags.Player;
             car.Transform.Position = new Vector3(0f, 0.4f, 0f);
             car.SetActive(false);
             cars[i] = car;
@@ -84,7 +85,14 @@ public static class GameplayScene
         var built = new List<BuiltLevel>();
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
         {
-            built.Add(LevelWorld.Build(runtime, levelsRoot, n, library.Get(n), library.Problems.GetValueOrDefault(n)));
+            var data = library.Get(n);
+            var problem = library.Problems.GetValueOrDefault(n);
+            if (data is not null && LevelBuildCost.Problem(LevelLibrary.FileFor(library.Folder, n), data) is { } tooBig)
+            {
+                runtime.Log.Error($"Level {n} cannot be played: {tooBig}");
+                (data, problem) = (null, tooBig);
+            }
+            built.Add(LevelWorld.Build(runtime, levelsRoot, n, data, problem));
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();

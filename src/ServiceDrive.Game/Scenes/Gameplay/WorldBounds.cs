@@ -39,13 +39,23 @@ internal static class WorldBounds
         return bounds;
     }
 
+    /// <summary>The most the walls round the level and the barriers across its road ends make.</summary>
+    public static BuildCost Cost(LevelData level)
+    {
+        var (min, max) = LevelBounds.Fenced(level);
+        var blocks = 2 * (max.X - min.X + max.Y - min.Y) / BlockLength + 4 * 3;
+        var ends = 0f;
+        foreach (var road in level.Roads) ends += 2 * ((road.Width + 1f + WallThickness) / BlockLength + 6);
+        return BuildCost.Boxes(1 + blocks + ends);
+    }
+
     private static SceneObject Wall(SceneObject parent, string name, Vector2 from, Vector2 to)
     {
         var length = Vector2.Distance(from, to) + WallThickness;
         var direction = Vector2.Normalize(to - from);
         var o = parent.CreateChild(name);
         var middle = (from + to) / 2f;
-        o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(LevelWorld.Heading(new Vector3(direction.X, 0f, direction.Y))));
+        o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(MathUtil.HeadingOf(new Vector3(direction.X, 0f, direction.Y))));
         var solid = o.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, SolidHeight / 2f, 0f);
         solid.Size = new Vector3(WallThickness, SolidHeight, length);

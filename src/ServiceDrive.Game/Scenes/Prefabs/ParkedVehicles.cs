@@ -25,9 +25,6 @@ public static class ParkedVehicles
     /// <summary>Parked vehicles never light up, so every one of a colour shares its paint and lamps.</summary>
     private static readonly SharedCache<Color, CarSurfaces> Painted = new();
 
-    /// <summary>The kinds of parked vehicle a level can place.</summary>
-    public static bool IsKind(string kind) => kind is "car" or "van" or "truck";
-
     /// <summary>
     /// Builds a parked vehicle of <paramref name="kind"/> ("car", "van" or "truck") under
     /// <paramref name="parent"/>, facing the parent's forward, filling <paramref name="size"/> (null:

@@ -54,6 +54,19 @@ public static class Buildings
         }
     }
 
+    /// <summary>
+    /// The most a building or hangar of this size makes, in any place: a window row for every floor
+    /// of every wall (each window two triangles), doors along the front and a few fixed parts.
+    /// </summary>
+    public static BuildCost Cost(Vector3 size)
+    {
+        var floors = Floors(size.Y);
+        var side = MathF.Max(size.X, size.Z);
+        var objects = 30 + 4 * floors + 2 * (side / 7f + 1);
+        var windows = 4 * floors * (side / 1.3f + 1);
+        return new BuildCost(objects, objects * 12 + windows * 2 + 800);
+    }
+
     private static void House(SceneObject o, Vector3 size, Facade[] faces, int fi, int seed)
     {
         var front = faces[fi];

@@ -30,9 +30,23 @@ public static class PlaceDressing
         if (place == LevelPlace.Industrial) Yards(layout, props);
         if (place == LevelPlace.ServiceStrip) Pylons(layout, props);
         if (layout.Level.Stations.Airfield is { } field) Airfield(root, layout, field, props);
-        foreach (var prop in props) Furnish(root, prop);
+        foreach (var prop in props) LevelProps.Build(root, prop);
         return root;
     }
+
+    /// <summary>
+    /// The most the dressing adds along one road (a thing at every pavement, fence and container
+    /// spot on both sides, each within a tree's triangles), and once for a level its tall sign,
+    /// tower, windsock and grounds.
+    /// </summary>
+    public static BuildCost Cost(Road road)
+    {
+        var length = Vector2.Distance(road.From, road.To);
+        var spots = 2 * (length / 9f + 1) + 2 * (length / 6f + 1) + 4 * (length / 22f + 1);
+        return new BuildCost(spots * 12, spots * 500);
+    }
+
+    public static readonly BuildCost Fixed = new(30, 3000);
 
     private static void Ground(SceneObject root, PlaceLayout layout, LevelPlace place)
     {
@@ -81,7 +95,7 @@ public static class PlaceDressing
                     if (!layout.Free(at, radius) || LampNear(layout, at)) continue;
                     layout.Take(at, radius);
                     // Benches and signs face the road.
-                    var heading = LevelWorld.Heading(new Vector3(-across.X * side, 0f, -across.Y * side));
+                    var heading = MathUtil.HeadingOf(new Vector3(-across.X * side, 0f, -across.Y * side));
                     props.Add(new Prop(kind, at, heading, Vector3.One, null, 0));
                 }
             }
@@ -99,7 +113,7 @@ public static class PlaceDressing
             if (length < 1f) continue;
             var along = (road.To - road.From) / length;
             var across = new Vector2(-along.Y, along.X);
-            var heading = LevelWorld.Heading(new Vector3(across.X, 0f, across.Y));
+            var heading = MathUtil.HeadingOf(new Vector3(across.X, 0f, across.Y));
             foreach (var side in new[] { -1f, 1f })
             {
                 for (var t = 3f; t + 3f < length; t += 6f)
@@ -136,7 +150,7 @@ public static class PlaceDressing
             var at = near + offset;
             if (!layout.Free(at, 1.5f)) continue;
             layout.Take(at, 1.5f);
-            props.Add(new Prop("pylon", at, LevelWorld.Heading(new Vector3(offset.X, 0f, offset.Y)), Vector3.One, null, 0));
+            props.Add(new Prop("pylon", at, MathUtil.HeadingOf(new Vector3(offset.X, 0f, offset.Y)), Vector3.One, null, 0));
             return;
         }
     }
@@ -192,27 +206,6 @@ public static class PlaceDressing
             if (prop.Kind == "lamp" && Vector2.Distance(prop.Position, at) < 2.5f) return true;
         }
         return false;
-    }
-
-    private static void Furnish(SceneObject root, Prop prop)
-    {
-        switch (prop.Kind)
-        {
-            case "bollard":
-            case "pylon":
-            case "tower":
-            case "windsock":
-                var o = root.CreateChild(char.ToUpperInvariant(prop.Kind[0]) + prop.Kind[1..]);
-                o.Transform.SetPositionAndRotation(new Vector3(prop.Position.X, 0f, prop.Position.Y), MathUtil.FromHeading(prop.Heading));
-                if (prop.Kind == "bollard") StreetFurniture.Bollard(o);
-                else if (prop.Kind == "tower") StreetFurniture.Tower(o);
-                else if (prop.Kind == "pylon") StreetFurniture.Pylon(o);
-                else StreetFurniture.Windsock(o);
-                break;
-            default:
-                LevelProps.Build(root, prop);
-                break;
-        }
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

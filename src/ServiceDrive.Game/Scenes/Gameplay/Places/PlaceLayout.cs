@@ -28,7 +28,7 @@ public sealed class PlaceLayout
         foreach (var spot in level.ParkingSpots) _lots.Add((spot.Position, spot.Heading, spot.Size / 2f));
         foreach (var lot in _lots) _taken.Add((lot.Centre, lot.Heading, lot.Half + new Vector2(1f)));
         foreach (var gate in level.Checkpoints) _taken.Add((gate.Position, gate.Heading, new Vector2(gate.Width / 2f + 1f, 3f)));
-        foreach (var prop in level.Props) _taken.Add((prop.Position, prop.Heading, Footprint(prop) / 2f + new Vector2(0.5f)));
+        foreach (var prop in level.Props) _taken.Add((prop.Position, prop.Heading, PropCatalog.Standing(prop.Kind).Footprint(prop) / 2f + new Vector2(0.5f)));
         foreach (var prop in level.Fragile) _taken.Add((prop.Position, prop.Heading, new Vector2(MathF.Max(prop.Size.X, 2f), MathF.Max(prop.Size.Z, 2f)) / 2f + new Vector2(1.5f)));
         _stations = StationBounds.Extent(level.Stations);
         Fence = LevelBounds.Fenced(level);
@@ -115,14 +115,6 @@ public sealed class PlaceLayout
 
     /// <summary>Marks a circle as taken by something just placed, so the next one keeps off it.</summary>
     public void Take(Vector2 p, float radius) => _taken.Add((p, 0f, new Vector2(radius)));
-
-    /// <summary>A prop's size on the ground; a parked vehicle given no size takes its model's.</summary>
-    private static Vector2 Footprint(Prop prop) => prop.Kind switch
-    {
-        "car" or "van" when prop.Size == Vector3.One => new Vector2(2.2f, 5.2f),
-        "truck" when prop.Size == Vector3.One => new Vector2(2.6f, 8f),
-        _ => new Vector2(prop.Size.X, prop.Size.Z),
-    };
 
     public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {

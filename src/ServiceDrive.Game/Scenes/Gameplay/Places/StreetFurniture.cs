@@ -55,6 +55,9 @@ public static class StreetFurniture
         Solid(o, new Vector3(0f, 0.9f, 0f), new Vector3(length, 1.8f, 0.2f));
     }
 
+    /// <summary>The parts of a fence <paramref name="length"/> metres long.</summary>
+    public static BuildCost FenceCost(float length) => BuildCost.Boxes(Math.Max(2, (int)(length / 2.5f) + 1) + 6);
+
     /// <summary>A street sign on a post, its face across the prop's X.</summary>
     public static void Sign(SceneObject o, Color? colour)
     {

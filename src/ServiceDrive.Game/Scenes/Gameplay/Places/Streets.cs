@@ -42,6 +42,21 @@ public static class Streets
         }
     }
 
+    /// <summary>
+    /// The most one road of a level with <paramref name="roads"/> roads makes: each run of kerb,
+    /// pavement and edge line broken at every other sample, the dashes, the closed ends, and a
+    /// crossing either side of every other road.
+    /// </summary>
+    public static BuildCost Cost(Road road, int roads)
+    {
+        var length = Vector2.Distance(road.From, road.To);
+        var samples = (length + road.Width + 2f * (KerbWidth + 2.5f) + 1f) / Step;
+        var runs = 7 * (samples / 2f + 1f);
+        var ends = 4 * ((road.Width + 1f) / Step / 2f + 1f);
+        var crossings = (2 + 2 * roads) * (road.Width / 1.1f + 1f);
+        return BuildCost.Boxes(2 + runs + length / 6f + 1f + ends + crossings);
+    }
+
     /// <summary>How wide the pavements of a place are; the airfield's service roads have a kerb and grass verges.</summary>
     public static float PavementWidth(LevelPlace place) => place switch
     {
@@ -73,7 +88,7 @@ public static class Streets
             _half = road.Width / 2f;
             _o = parent.CreateChild("Road");
             var middle = (road.From + road.To) / 2f;
-            _o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(LevelWorld.Heading(new Vector3(_along.X, 0f, _along.Y))));
+            _o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(MathUtil.HeadingOf(new Vector3(_along.X, 0f, _along.Y))));
         }
 
         private float _reach;

@@ -36,6 +36,20 @@ public static class StationWorld
         return new BuiltStations(tireShop, carWash, airfield);
     }
 
+    /// <summary>The most a level's stations make: the tire shop and the car wash are of a fixed make; the airfield's markings and lights run along its runway.</summary>
+    public static BuildCost Cost(LevelStations stations)
+    {
+        var cost = new BuildCost(0, 0);
+        if (stations.TireShop is not null) cost += new BuildCost(300, 6000);
+        if (stations.CarWash is not null) cost += new BuildCost(300, 6000);
+        if (stations.Airfield is { } field)
+        {
+            var runway = Vector2.Distance(field.RunwayFrom, field.RunwayTo);
+            cost += new BuildCost(600 + runway * 0.5, 25000 + runway * 10);
+        }
+        return cost;
+    }
+
     private static Vector3 Ground(Vector2 p) => new(p.X, 0f, p.Y);
 
     /// <summary>Tells the level's autopilot to arrive slowly at each station's stop.</summary>

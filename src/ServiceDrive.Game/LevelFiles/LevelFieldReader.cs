@@ -1,0 +1,177 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace ServiceDrive.Game.LevelFiles;
+
+/// <summary>
+/// Reads the fields of one level file, each checked for its type and held to <see cref="LevelLimits"/>.
+/// A problem names the file, the field (such as <c>checkpoints[2].position</c>) and what is wrong.
+/// A prefix, when given, is the path of the enclosing object with a trailing dot (<c>"lots[0]."</c>).
+/// </summary>
+internal sealed class LevelFieldReader(string path)
+{
+    public void Object(JsonElement e, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(field, "must be an object");
+    }
+
+    /// <summary>A required object inside <paramref name="parent"/>.</summary>
+    public JsonElement Child(JsonElement parent, string name, string prefix)
+    {
+        var e = Required(parent, name, prefix);
+        Object(e, prefix + name);
+        return e;
+    }
+
+    public int Int(JsonElement parent, string name, int min, int max, string prefix = "")
+    {
+        var e = Required(parent, name, prefix);
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw Fail(prefix + name, "must be a whole number");
+        if (v < min || v > max) throw Fail(prefix + name, $"must be from {min} to {max}, not {v}");
+        return v;
+    }
+
+    public string Text(JsonElement parent, string name, string prefix = "")
+    {
+        var text = String(Required(parent, name, prefix), prefix + name);
+        if (string.IsNullOrWhiteSpace(text)) throw Fail(prefix + name, "must be a non-empty text");
+        return text;
+    }
+
+    public string? OptionalText(JsonElement parent, string name, string prefix = "") =>
+        parent.TryGetProperty(name, out var e) ? String(e, prefix + name) : null;
+
+    private string String(JsonElement e, string field)
+    {
+        if (e.ValueKind != JsonValueKind.String) throw Fail(field, "must be a text");
+        var text = e.GetString()!;
+        if (text.Length > LevelLimits.MaxTextLength) throw Fail(field, $"must be at most {LevelLimits.MaxTextLength} characters long");
+        return text;
+    }
+
+    /// <summary>A pose with a position [x, z] or [x, y, z] and an optional heading.</summary>
+    public Pose Pose(JsonElement parent, string name, string prefix = "")
+    {
+        var e = Child(parent, name, prefix);
+        return new Pose(Vector3(Required(e, "position", prefix + name + "."), prefix + name + ".position"), Heading(e, prefix + name + "."));
+    }
+
+    /// <summary>A pose on the ground: a position [x, z] and a heading that must be there.</summary>
+    public Pose GroundPose(JsonElement parent, string name, string prefix)
+    {
+        var e = Child(parent, name, prefix);
+        var p = Point(e, "position", prefix + name + ".");
+        return new Pose(new Vector3(p.X, 0f, p.Y), Heading(e, prefix + name + ".", required: true));
+    }
+
+    /// <summary>Degrees within <see cref="LevelLimits.MaxHeading"/>; 0 when left out, unless <paramref name="required"/>.</summary>
+    public float Heading(JsonElement parent, string prefix, string name = "heading", bool required = false)
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            if (required) throw Fail(prefix + name, "is missing");
+            return 0f;
+        }
+        var degrees = Number(e, prefix + name, "must be a number of degrees");
+        if (MathF.Abs(degrees) > LevelLimits.MaxHeading) throw Fail(prefix + name, $"must be from {-LevelLimits.MaxHeading} to {LevelLimits.MaxHeading} degrees, not {degrees}");
+        return degrees;
+    }
+
+    public float Positive(JsonElement parent, string name, string prefix, float max = LevelLimits.MaxWidth)
+    {
+        var e = Required(parent, name, prefix);
+        var v = Number(e, prefix + name, "must be a positive number");
+        if (!(v > 0f)) throw Fail(prefix + name, "must be a positive number");
+        if (v > max) throw Fail(prefix + name, $"must be at most {max}, not {v}");
+        return v;
+    }
+
+    /// <summary>A size whose every side is positive and within <see cref="LevelLimits.MaxSize"/>.</summary>
+    public void CheckSize(float v, string field)
+    {
+        if (!(v > 0f)) throw Fail(field, "must be positive");
+        if (v > LevelLimits.MaxSize) throw Fail(field, $"must be at most {LevelLimits.MaxSize} m along each side, not {v}");
+    }
+
+    public Vector2 Point(JsonElement parent, string name, string prefix, float limit = LevelLimits.MaxCoordinate) =>
+        Vector2(Required(parent, name, prefix), prefix + name, limit);
+
+    /// <summary>A point [x, z] (within <see cref="LevelLimits.MaxCoordinate"/> unless a tighter limit is given).</summary>
+    public Vector2 Vector2(JsonElement e, string field, float limit = LevelLimits.MaxCoordinate)
+    {
+        var n = Numbers(e, field, limit);
+        if (n.Length != 2) throw Fail(field, "must be [x, z]");
+        return new Vector2(n[0], n[1]);
+    }
+
+    /// <summary>A point [x, z] on the ground or [x, y, z].</summary>
+    public Vector3 Vector3(JsonElement e, string field, float limit = LevelLimits.MaxCoordinate)
+    {
+        var n = Numbers(e, field, limit);
+        return n.Length switch
+        {
+            2 => new Vector3(n[0], 0f, n[1]),
+            3 => new Vector3(n[0], n[1], n[2]),
+            _ => throw Fail(field, "must be [x, z] or [x, y, z]"),
+        };
+    }
+
+    /// <summary>A point in the air, [x, height, z], each within <see cref="LevelLimits.MaxCoordinate"/>.</summary>
+    public Vector3 AirPoint(JsonElement e, string field)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Fail(field, "must be [x, height, z]");
+        var n = Numbers(e, field, LevelLimits.MaxCoordinate);
+        return new Vector3(n[0], n[1], n[2]);
+    }
+
+    /// <summary>A list of at most <see cref="LevelLimits.MaxItems"/> entries, each read with its own field (<c>name[i].</c>).</summary>
+    public IReadOnlyList<T> List<T>(JsonElement parent, string name, Func<JsonElement, string, T> read, bool required = false, string prefix = "")
+    {
+        if (!parent.TryGetProperty(name, out var e))
+        {
+            if (required) throw Fail(prefix + name, "is missing");
+            return Array.Empty<T>();
+        }
+        if (e.ValueKind != JsonValueKind.Array) throw Fail(prefix + name, "must be a list");
+        if (e.GetArrayLength() > LevelLimits.MaxItems) throw Fail(prefix + name, $"must hold at most {LevelLimits.MaxItems} entries, not {e.GetArrayLength()}");
+        var items = new List<T>();
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            items.Add(read(item, $"{prefix}{name}[{i}]."));
+            i++;
+        }
+        return items;
+    }
+
+    private float[] Numbers(JsonElement e, string field, float limit)
+    {
+        field = field.TrimEnd('.');
+        if (e.ValueKind != JsonValueKind.Array) throw Fail(field, "must be a list of numbers");
+        if (e.GetArrayLength() > 3) throw Fail(field, "must be [x, z] or [x, y, z]");
+        var values = new List<float>();
+        foreach (var v in e.EnumerateArray())
+        {
+            var n = Number(v, field, "must hold only numbers");
+            if (MathF.Abs(n) > limit) throw Fail(field, $"must hold numbers from {-limit} to {limit} m, not {n}");
+            values.Add(n);
+        }
+        return values.ToArray();
+    }
+
+    /// <summary>A finite number, or the failure <paramref name="problem"/>.</summary>
+    private float Number(JsonElement e, string field, string problem)
+    {
+        if (e.ValueKind != JsonValueKind.Number || !e.TryGetSingle(out var v) || !float.IsFinite(v)) throw Fail(field, problem);
+        return v;
+    }
+
+    private JsonElement Required(JsonElement parent, string name, string prefix)
+    {
+        if (parent.ValueKind != JsonValueKind.Object) throw Fail(prefix.TrimEnd('.'), "must be an object");
+        if (!parent.TryGetProperty(name, out var e)) throw Fail(prefix + name, "is missing");
+        return e;
+    }
+
+    public LevelFileException Fail(string field, string problem) => new(path, field.TrimEnd('.'), problem);
+}
