@@ -81,7 +81,8 @@ public class LevelRoadTests
 
         var leftWhilePaused = paused.GetProperty("level").GetProperty("timeLeft").GetSingle();
         var leftAfterResume = resumed.GetProperty("level").GetProperty("timeLeft").GetSingle();
-        Assert.InRange(60f - leftWhilePaused, 1.5f, 2.5f); // only the two seconds before the pause
+        var allowance = paused.GetProperty("level").GetProperty("allowance").GetSingle();
+        Assert.InRange(allowance - leftWhilePaused, 1.5f, 2.5f); // only the two seconds before the pause
         Assert.InRange(leftWhilePaused - leftAfterResume, 2.5f, 3.5f);
         Assert.Contains("PausePanel", Active(paused));
         Assert.DoesNotContain("PausePanel", Active(resumed));
@@ -156,7 +157,7 @@ public class LevelRoadTests
         Assert.DoesNotContain("PausePanel", active);
         Assert.DoesNotContain("Controls", active);
         Assert.Equal(0f, state.GetProperty("timeScale").GetSingle());
-        Assert.Equal(60f, state.GetProperty("level").GetProperty("timeLeft").GetSingle());
+        Assert.Equal(state.GetProperty("level").GetProperty("allowance").GetSingle(), state.GetProperty("level").GetProperty("timeLeft").GetSingle());
     }
 
     [Fact]
