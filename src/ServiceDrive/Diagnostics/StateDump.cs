@@ -6,6 +6,7 @@ using ServiceDrive.Game.Diagnostics;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;
@@ -135,6 +136,7 @@ public static class StateDump
         WriteVector(json, "rotation", player.Transform.EulerAngles);
         var body = player.GetComponent<RigidBody>();
         json.WriteNumber("speed", Math.Round(body?.Velocity.Length() ?? 0f, 3));
+        json.WriteString("body", GameStateReport.PlayerBody(player));
         var car = player.GetComponent<CarController>();
         if (car?.Spec is { } spec) json.WriteString("vehicle", spec.Name);
         else if (player.GetComponent<AircraftController>() is not null) json.WriteString("vehicle", "Aircraft");

@@ -18,6 +18,7 @@ public static class FlightControlSetBuilder
         (GameBindings.RollLeft, GameBindings.RollRight, "bank left / right"),
         (GameBindings.YawLeft, GameBindings.YawRight, "yaw, steer on ground"),
         (GameBindings.WheelBrake, null, "wheel brakes"),
+        (GameBindings.FlightEngine, null, "engine on / off"),
     };
 
     /// <summary>A hidden panel with a bold line of text; returns the text.</summary>
@@ -36,19 +37,8 @@ public static class FlightControlSetBuilder
         root.AddComponent<UiRect>().Stretch();
         var set = root.AddComponent<FlightControlSet>();
 
-        var height = 24f + Legend.Length * 30f;
-        var panel = UiKit.Panel(root, "KeysPanel", UiKit.BottomLeft, new Vector2(32f, -40f), new Vector2(330f, height));
+        KeysLegend.Build(root, "KeysPanel", Legend, UiKit.BottomLeft, new Vector2(32f, -40f));
         var bindings = GameControls.Of(canvas.Runtime).Bindings;
-        for (var i = 0; i < Legend.Length; i++)
-        {
-            var y = 12f + i * 30f;
-            var (first, second, _) = Legend[i];
-            var keys = UiKit.Label(panel, "Key" + i, "", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(16f, y), new Vector2(110f, 28f),
-                TextAlignment.Left, bold: true, color: UiTheme.Accent);
-            BindingPrompt.On(keys, bindings.Get(first), second is null ? null : bindings.Get(second));
-            UiKit.Label(panel, "Action" + i, Legend[i].Action, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(130f, y), new Vector2(190f, 28f),
-                TextAlignment.Left, color: UiTheme.Text);
-        }
         var cues = root.AddComponent<FlightCues>();
         cues.Controls = set;
         var pullUp = Cue(root, "PullUpCue", UiTheme.Accent, new Vector2(0f, -150f));

@@ -22,7 +22,8 @@ internal static class GameplayUi
     private const int Overlay = 10;
 
     private const float SideButtonTop = 120f;
-    private const float SideButtonPitch = 72f;
+    // Six buttons from the top stay clear of the steering buttons below.
+    private const float SideButtonPitch = 68f;
 
     /// <summary>What the interface builder made that the scene wires up afterwards.</summary>
     public sealed class Hud
@@ -58,7 +59,7 @@ internal static class GameplayUi
     /// <summary>What the panel root gives back: the pause panel and the level-complete record.</summary>
     private sealed record Panels(Card Pause, RunRecordPanel RunRecord);
 
-    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
+    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer, LevelLibrary library)
     {
         var canvas = UiKit.Canvas(runtime, "GameplayCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
@@ -79,8 +80,9 @@ internal static class GameplayUi
         pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
         timer.buttonPaused = pause.SceneObject;
         keys.Bind(GameBindings.Pause, pause);
+        keys.PlayingWhileReachable = pause;
 
-        // Help, weather, engine and camera along the left edge.
+        // Help, weather, engine and camera along the left edge, each with its key beside it.
         var side = UiKit.Group(hud, "SideButtons");
         var y = SideButtonTop;
         SideButton(side, "Help", Icons.Help, ref y, controller.Help, keys, GameBindings.Help);
@@ -100,8 +102,8 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
-        // Under the pause button: what the rain and the tyres take off the grip, while they do.
-        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 104f), new Vector2(380f, 40f));
+        // Under the keys' legend at the top right: what the rain and the tyres take off the grip, while they do.
+        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 234f), new Vector2(KeysLegend.Width, 40f));
         road.GetComponent<Image>()!.BorderColor = UiTheme.Accent;
         var note = hud.AddComponent<RoadNote>();
         note.Panel = road;
@@ -119,7 +121,7 @@ internal static class GameplayUi
         // Over the HUD, under the panels: a first level's hints go here.
         var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
-        var panels = PanelRoot(runtime, canvas, controller, timer, keys);
+        var panels = PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud
         {
             Canvas = canvas,
@@ -137,9 +139,13 @@ internal static class GameplayUi
         };
     }
 
-    /// <summary>The camera-view button, last in the column along the left edge; it has no key of its own.</summary>
-    public static Button CameraViewButton(Hud hud, Action cycleView) =>
-        UiKit.Button(hud.SideButtons, "CameraView", "", UiKit.TopLeft, new Vector2(24f, hud.NextSideButtonY), new Vector2(60f, 60f), cycleView, icon: Icons.Camera);
+    /// <summary>The camera-view button, last in the column along the left edge, with the camera's key beside it.</summary>
+    public static Button CameraViewButton(Hud hud, Action cycleView)
+    {
+        // The camera reads its key itself: the button shows it, the shortcuts leave it alone.
+        var y = hud.NextSideButtonY;
+        return SideButton(hud.SideButtons, "CameraView", Icons.Camera, ref y, cycleView, null, GameBindings.Camera);
+    }
 
     /// <summary>
     /// A lot's on-screen meter: a ring that fills a quarter per wheel inside, shown while the lot is
@@ -227,14 +233,15 @@ internal static class GameplayUi
         return panels;
     }
 
-    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter keys, string shortcut)
+    /// <summary>A button of the left column with its key beside it; <paramref name="keys"/> null when its key is read elsewhere.</summary>
+    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter? keys, string shortcut)
     {
         var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(24f, y), new Vector2(60f, 60f), action, icon: icon);
         var hint = UiKit.Label(button.SceneObject, "Key", "", 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
         // Left-aligned beside the button, wide enough for a pad button's name.
         hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(96f, 24f));
         hint.Outline = true;
-        keys.Bind(shortcut, button);
+        keys?.Bind(shortcut, button);
         BindingPrompt.On(hint, GameControls.Of(parent.Runtime).Bindings.Get(shortcut));
         y += SideButtonPitch;
         return button;
@@ -254,7 +261,7 @@ internal static class GameplayUi
         return screen;
     }
 
-    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
+    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys, LevelLibrary library)
     {
         var root = UiKit.Group(canvas, "Panels");
         root.Tag = "UI";
@@ -274,7 +281,7 @@ internal static class GameplayUi
         Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
-        var levels = LevelSelection(root, controller, keys, paused.Screen);
+        var levels = LevelSelection(root, controller, keys, paused.Screen, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
         var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
@@ -348,12 +355,12 @@ internal static class GameplayUi
         return made;
     }
 
-    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen)
+    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen, LevelLibrary library)
     {
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
-        var (_, open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
+        var (_, open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f, library: library);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
