@@ -79,6 +79,8 @@ public class PanelLayoutTests : UsesSceneFlags
             strip.FindChild("Text")!.GetComponent<Text>()!.Value =
                 "Some records could not be read from /home/player/.local/share/servicedrive/records.json: '2.bestTime' = \"quick\" is not a number of seconds above 0 and up to 1000000; left out (2 more in log.txt).";
         });
+        // Open tiles show their number large, with the marks of what the level holds beside it.
+        Check("levels, all open", "LevelSelection", () => OpenEveryLevel(canvas.FindChild("LevelSelection")!));
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
         foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
 
@@ -136,6 +138,7 @@ public class PanelLayoutTests : UsesSceneFlags
                 var panel = panels.FindChild(name)!;
                 panel.SetActive(true);
                 panel.GetComponentInChildren<ServiceDrive.Game.Progress.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
+                if (name == "LevelSelection") OpenEveryLevel(panel);
                 // The HUD stays in sight, dimmed, under every panel.
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }
@@ -196,6 +199,17 @@ public class PanelLayoutTests : UsesSceneFlags
             inspector.KeepFree(corner.ToString(), canvas.ReferenceToWindow(AdBannerSlot.Rect(corner, AdBannerSlot.StandardSize, canvas.Size)));
         }
         return inspector;
+    }
+
+    /// <summary>Shows a level grid as a player who has opened every level sees it.</summary>
+    private static void OpenEveryLevel(SceneObject grid)
+    {
+        for (var level = 2; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
+        {
+            var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            grid.FindChild(number)!.SetActive(true);
+            grid.FindChild("Locked" + number)!.SetActive(false);
+        }
     }
 
     private static SceneObject ActiveControls(SceneObject hud)
