@@ -104,7 +104,9 @@ public class PanelLayoutTests : UsesSceneFlags
             var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight);
             var hud = canvas.FindChild("HUD")!;
             var help = hud.FindChild("HelpPanels")!.FindChild("Help" + level)!;
-            faults.AddRange(inspector.Inspect(rt, $"level {level} start panel", canvas.FindChild("StartPanel")!));
+            // Over the dimmed HUD: what it shows before the start (a worn tyres' note) stays clear of the panel.
+            rt.Frame();
+            faults.AddRange(inspector.Inspect(rt, $"level {level} start panel", hud, canvas.FindChild("StartPanel")!));
 
             rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
             rt.Frame();

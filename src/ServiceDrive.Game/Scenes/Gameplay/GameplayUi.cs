@@ -121,6 +121,7 @@ internal static class GameplayUi
         // Over the HUD, under the panels: a first level's hints go here.
         var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
+        note.HiddenWhileShown = start;
         var panels = PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud
         {
