@@ -7,10 +7,10 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class GuidanceTests : UsesSceneFlags
 {
-    private static GameRuntime LevelOne()
+    private static GameRuntime Level(int number)
     {
         var store = SettingsStore.InMemory();
-        store.SetString("Level", "1");
+        store.SetString("Level", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
         rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
@@ -59,7 +59,7 @@ public class GuidanceTests : UsesSceneFlags
     [Fact]
     public void Facing_a_wall_the_arrow_stays_on_the_car_s_side_of_it()
     {
-        var rt = LevelOne();
+        var rt = Level(1);
         var car = rt.Scene.FindWithTag("Player")!.Transform;
         var wall = rt.CreateObject("Wall");
         wall.Transform.SetPositionAndRotation(car.Position + car.Forward * 3f + new Vector3(0f, 2f, 0f), car.Rotation);
@@ -78,7 +78,7 @@ public class GuidanceTests : UsesSceneFlags
     [InlineData(CameraViewMode.TopDown)]
     public void In_every_view_the_chevron_floats_near_the_car_on_screen_at_a_readable_size(CameraViewMode view)
     {
-        var rt = LevelOne();
+        var rt = Level(1);
         var chase = rt.Scene.FindWithTag("MainCamera")!.GetComponent<ChaseCamera>()!;
         chase.View = view;
         chase.Snap();
@@ -104,7 +104,7 @@ public class GuidanceTests : UsesSceneFlags
     [Fact]
     public void The_arrow_floats_ahead_of_the_car_and_points_at_the_next_gate_then_the_lot()
     {
-        var rt = LevelOne();
+        var rt = Level(1);
         var car = rt.Scene.FindWithTag("Player")!;
         var arrow = rt.Scene.Find("Pointer")!;
 
@@ -120,7 +120,7 @@ public class GuidanceTests : UsesSceneFlags
     [Fact]
     public void The_gate_counter_names_the_next_gate_and_says_when_all_are_passed()
     {
-        var rt = LevelOne();
+        var rt = Level(2);
         var panel = rt.Scene.FindIncludingInactive("GatePanel")!;
         var text = panel.FindChild("Gates")!.GetComponent<Text>()!;
         var seen = new List<string>();
@@ -162,7 +162,7 @@ public class GuidanceTests : UsesSceneFlags
     [Fact]
     public void In_the_level_the_chevron_points_up_the_street_not_through_the_houses_at_the_gate_round_the_corner()
     {
-        var rt = LevelOne();
+        var rt = Level(2);
         var car = rt.Scene.FindWithTag("Player")!;
         // Gates 1 and 2 behind: the next is gate 3, round the right-hand corner at the end of the street.
         var route = rt.Scene.FindWithTag("level")!.GetComponent<Game.Level.CheckpointController>()!;
