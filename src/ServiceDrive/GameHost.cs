@@ -2,6 +2,7 @@ using ServiceDrive.CommandLine;
 using ServiceDrive.Diagnostics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game;
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Scenes;
@@ -74,6 +75,7 @@ internal static class GameHost
         var records = RecordsStore.Open(dataDir, log);
         using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records };
         CrashReporter.Attach(runtime, dataDir);
+        GhostShelf.Install(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
         var configPath = options.ConfigFile ?? Configuration.DefaultPath();

@@ -2,6 +2,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Stations;
@@ -86,6 +87,24 @@ public static class GameStateReport
             ["position"] = Vector(t.Position),
             ["rotation"] = Vector(t.EulerAngles),
             ["viewpoint"] = shown.SceneObject.GetComponent<smothlyfollowcam>()?.ViewpointIndex,
+        };
+    }
+
+    /// <summary>
+    /// The ghost raced on the running level: whether one is loaded, its run's time, where it came
+    /// from (its file) and where the ghost car is now (the pose its run had as many steps in).
+    /// </summary>
+    public static IReadOnlyDictionary<string, object?> Ghost(GameRuntime runtime)
+    {
+        var ghost = runtime.Scene.FindObjectOfType<GhostCar>();
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["loaded"] = ghost?.Run is not null,
+            ["time"] = ghost?.Run?.Time,
+            ["source"] = ghost?.Source,
+            ["owner"] = ghost?.Run?.Owner,
+            ["shown"] = ghost?.Shown,
+            ["position"] = ghost is null ? null : Vector(ghost.Position),
         };
     }
 

@@ -1,6 +1,7 @@
 #pragma warning disable IDE1006, CA1051 // the lot's names and editor fields are the game's own
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Progress;
 
@@ -51,7 +52,9 @@ public class ParkingLotForWash : ParkingLotBase
         if (FrontEnd.UI_Manager.Trialbool || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
         var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
         var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
+        var newBest = !Runtime.Records.TryGet(level, out var before) || before.BestTime is not { } old || timer.Elapsed < old;
         var best = Runtime.Records.Offer(level, timer.Elapsed, stars);
+        Runtime.Scene.FindObjectOfType<GhostRecorder>()?.Finish(timer.Elapsed, newBest);
         record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null });
     }
 }

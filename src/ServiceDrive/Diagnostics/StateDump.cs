@@ -101,6 +101,8 @@ public static class StateDump
         WriteValue(json, GameStateReport.Stations(runtime));
         json.WritePropertyName("ads");
         WriteValue(json, GameStateReport.Ads(runtime));
+        json.WritePropertyName("ghost");
+        WriteValue(json, GameStateReport.Ghost(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
         // What the window had loaded; null without a window.

@@ -1,8 +1,9 @@
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 
-/// <summary>The level's clock, the guidance arrow's look, the cameras' motion and the first level's hints.</summary>
+/// <summary>The level's clock, the guidance arrow's look, the cameras' motion, the first level's hints and the ghost.</summary>
 public sealed class AccessibilityPage : SettingsPage
 {
     public override string Name => "Accessibility";
@@ -19,6 +20,7 @@ public sealed class AccessibilityPage : SettingsPage
         {
             if (on) AccessibilityPreferences.HintsShown.Set(prefs, false);
         });
+        page.Switch("ShowGhost", "Ghost of the best run", GhostPreferences.Show);
         page.Note("A level won on the relaxed clock or with no limit earns one star. The clock applies from the next start of a level.");
     }
 }
