@@ -30,7 +30,8 @@ public static class LevelGrid
             var tile = UiKit.Button(screen, label, "", UiKit.Center, position, size, onChoose, style);
             var ink = n == 1 ? UiTheme.AccentText : UiTheme.Text;
             UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, tileSize * 0.06f), new Vector2(tileSize - 16f, tileSize * 0.42f), bold: true, color: ink);
-            RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.AccentText : UiTheme.Accent);
+            // On the first tile's accent face the earned stars are white: in the accent's dark ink they read as holes.
+            RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.Text : UiTheme.Accent);
             if (n == 1)
             {
                 first = tile;
