@@ -55,6 +55,7 @@ public class ParkingLotForWash : ParkingLotBase
         var newBest = !Runtime.Records.TryGet(level, out var before) || before.BestTime is not { } old || timer.Elapsed < old;
         var best = Runtime.Records.Offer(level, timer.Elapsed, stars);
         Runtime.Scene.FindObjectOfType<GhostRecorder>()?.Finish(timer.Elapsed, newBest);
+        Runtime.Scene.FindObjectOfType<SplitTimes>()?.Complete();
         record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null });
     }
 }

@@ -44,7 +44,9 @@ internal static class GhostSetup
         var notices = runtime.CreateObject("GhostNotice").AddComponent<TimedNotice>();
         (notices.Panel, notices.Text) = GameplayUi.Notice(hud, "GhostNotice");
         if (notice is not null) notices.Show(notice, 5f);
+        var splits = SplitsUi.Add(runtime, hud, recorder.Route, timer);
         if (loaded is not { } ghost) return;
+        splits.Best = ghost.Run.Gates;
 
         var ghostCar = Build(runtime, ghost.Run, car.SceneObject);
         ghostCar.Source = ghost.Source;
