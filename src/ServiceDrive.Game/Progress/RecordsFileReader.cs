@@ -6,7 +6,7 @@ namespace ServiceDrive.Game.Progress;
 
 /// <summary>
 /// Reads <c>records.json</c>: an object with one entry per level number, each holding the level's
-/// <c>bestTime</c> in seconds and its <c>stars</c>. It is read value by value, so that one bad value
+/// <c>bestTime</c> in seconds, its <c>stars</c> and, once earned, <c>perfectPark</c>. It is read value by value, so that one bad value
 /// costs only itself: a best time that is not a number of seconds above 0, or stars that are not a
 /// whole number from 0 to 3, is dropped and named while the level's other value is kept. A level
 /// given twice keeps its later entry. A file that is not a JSON object, or breaks off, is
@@ -42,6 +42,7 @@ public static class RecordsFileReader
         }
         float? time = null;
         var stars = 0;
+        var perfect = false;
         var any = false;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
@@ -65,11 +66,18 @@ public static class RecordsFileReader
                 case "stars":
                     contents.Dropped.Add($"'{at}' = {JsonObjectFile.Shown(ref reader, json)} is not a whole number of stars from 0 to {LevelRecord.MaxStars}; left out");
                     break;
+                case "perfectPark" when reader.TokenType is JsonTokenType.True or JsonTokenType.False:
+                    perfect = reader.TokenType == JsonTokenType.True;
+                    any = true;
+                    break;
+                case "perfectPark":
+                    contents.Dropped.Add($"'{at}' = {JsonObjectFile.Shown(ref reader, json)} is not true or false; left out");
+                    break;
                 default:
                     contents.Dropped.Add($"unknown entry '{at}' = {JsonObjectFile.Shown(ref reader, json)} left out");
                     break;
             }
         }
-        return any ? new LevelRecord(time, stars) : null;
+        return any ? new LevelRecord(time, stars, perfect) : null;
     }
 }

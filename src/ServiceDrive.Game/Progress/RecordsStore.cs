@@ -36,13 +36,13 @@ public sealed class RecordsStore : StoredDocument
 
     public bool TryGet(int level, out LevelRecord record) => _levels.TryGetValue(level, out record);
 
-    /// <summary>Takes in a won run: its time and stars replace the record's where they beat it. Returns the record now.</summary>
-    public LevelRecord Offer(int level, float time, int stars)
+    /// <summary>Takes in a won run: its time, stars and park replace the record's where they beat it. Returns the record now.</summary>
+    public LevelRecord Offer(int level, float time, int stars, bool perfectPark = false)
     {
         // Kept within what the file takes back: above 0 once rounded to milliseconds, and not endless.
         time = float.IsNaN(time) ? MinTime : Math.Clamp(time, MinTime, RecordsFileReader.MaxTime);
         var known = _levels.TryGetValue(level, out var old);
-        var now = old.With(time, stars);
+        var now = old.With(time, stars, perfectPark);
         if (!known || now != old)
         {
             _levels[level] = now;
@@ -62,6 +62,7 @@ public sealed class RecordsStore : StoredDocument
             // Through decimal, so that 41.5 is written as 41.5 and not as the float's long expansion.
             if (record.BestTime is { } time) writer.WriteNumber("bestTime", Math.Round((decimal)time, 3));
             writer.WriteNumber("stars", record.Stars);
+            if (record.PerfectPark) writer.WriteBoolean("perfectPark", true);
             writer.WriteEndObject();
         }
     }

@@ -72,6 +72,7 @@ public static class StateDump
             if (record.BestTime is { } time) json.WriteNumber("bestTime", time);
             else json.WriteNull("bestTime");
             json.WriteNumber("stars", record.Stars);
+            json.WriteBoolean("perfectPark", record.PerfectPark);
             json.WriteEndObject();
         }
         json.WriteEndObject();
