@@ -166,6 +166,24 @@ public static class UiKit
         return text;
     }
 
+    /// <summary>A bar on a faint track that fills from the left: its fill image, empty at first.</summary>
+    public static Image FillBar(SceneObject parent, string name, string fillName, Vector2 anchor, Vector2 position, Vector2 size, float radius, Color color)
+    {
+        var track = parent.CreateChild(name);
+        track.AddComponent<UiRect>().Place(anchor, position, size);
+        var back = track.AddComponent<Image>();
+        back.Color = new Color(1f, 1f, 1f, 0.15f);
+        back.CornerRadius = radius;
+        var bar = track.CreateChild(fillName);
+        bar.AddComponent<UiRect>().Stretch();
+        var fill = bar.AddComponent<Image>();
+        fill.Color = color;
+        fill.CornerRadius = radius;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        return fill;
+    }
+
     /// <summary>
     /// A small key cap showing a button's keyboard shortcut, padded in from the button's right edge:
     /// centred on it for a row-sized button, in the bottom-right corner of a taller one.

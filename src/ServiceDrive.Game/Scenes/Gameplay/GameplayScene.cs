@@ -77,6 +77,7 @@ public static class GameplayScene
             cars[i] = car;
         }
         controller.Cars = cars;
+        ParkingHud.SensorBars(hud, drivers);
 
         // The free drive's ground belongs to the scene, not to a level.
         var town = FrontEnd.UI_Manager.Trialbool ? LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan()) : null;
@@ -137,6 +138,7 @@ public static class GameplayScene
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
         {
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
+            if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
             var carIndex = ChosenCar(runtime, drivers.Length);
             GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
         }
