@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
 
@@ -10,12 +11,14 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// The grid of level tiles that the menu and the pause menu share: level 1's button, and for
 /// levels 2 and up an open button (named by its number) with a padlocked cover ("Locked" + number)
 /// in the same place. Entry i of the two arrays is level i + 2, as the level locks expect. Each open
-/// tile shows the level's record under its number: the stars earned and the best time.
+/// tile shows the level's record under its number: the stars earned and the best time. Given the
+/// levels, open and locked tiles alike mark in their top corner what a level holds: a tire shop, a
+/// car wash, an aircraft.
 /// </summary>
 public static class LevelGrid
 {
     /// <summary>Builds the grid; tiles are <paramref name="tileSize"/> wide with 20 between them.</summary>
-    public static (Button First, SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f)
+    public static (Button First, SceneObject[] Open, SceneObject[] Locked) Build(SceneObject screen, int levels, Action onChoose, float tileSize = 130f, LevelLibrary? library = null)
     {
         var pitch = tileSize + 20f;
         var size = new Vector2(tileSize, tileSize);
@@ -32,6 +35,8 @@ public static class LevelGrid
             UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, tileSize * 0.06f), new Vector2(tileSize - 16f, tileSize * 0.42f), bold: true, color: ink);
             // On the first tile's accent face the earned stars are white: in the accent's dark ink they read as holes.
             RecordBadge(tile.SceneObject, n, tileSize, ink, n == 1 ? UiTheme.Text : UiTheme.Accent);
+            var stations = library?.Get(n)?.Stations;
+            if (stations is not null) StationMarks(tile.SceneObject, stations, tileSize, ink);
             if (n == 1)
             {
                 first = tile;
@@ -45,9 +50,41 @@ public static class LevelGrid
             face.CornerRadius = UiTheme.Radius;
             UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
             UiKit.Label(cover, "Number", label, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
+            if (stations is not null) StationMarks(cover, stations, tileSize, UiTheme.MutedText);
             locked[n - 2] = cover;
         }
+        if (library is not null) Legend(screen, new Vector2(0f, (levels - 1) / 5 * pitch - 30f + tileSize / 2f + 24f));
         return (first!, open, locked);
+    }
+
+    /// <summary>What the tiles' marks mean, in a line under the grid.</summary>
+    private static void Legend(SceneObject screen, Vector2 position)
+    {
+        var row = screen.CreateChild("StationLegend");
+        row.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(560f, 28f));
+        var x = 0f;
+        foreach (var (icon, text) in new[] { (Icons.Tire, "Tire shop"), (Icons.Drop, "Car wash"), (Icons.Plane, "Aircraft") })
+        {
+            UiKit.Icon(row, "Icon", icon, UiKit.Left, new Vector2(x + 40f, 0f), new Vector2(24f, 24f), UiTheme.MutedText);
+            UiKit.Label(row, "Text", text, UiTheme.SmallSize, UiKit.Left, new Vector2(x + 70f, 0f), new Vector2(110f, 28f), TextAlignment.Left, color: UiTheme.MutedText);
+            x += 170f;
+        }
+    }
+
+    /// <summary>One small icon per station of the level, from the tile's top right corner inwards.</summary>
+    private static void StationMarks(SceneObject tile, LevelStations stations, float tileSize, Color ink)
+    {
+        var size = MathF.Round(tileSize * 0.22f);
+        var x = -6f;
+        if (stations.Airfield is not null) Mark(tile, "AircraftMark", Icons.Plane, ref x, size, ink);
+        if (stations.CarWash is not null) Mark(tile, "CarWashMark", Icons.Drop, ref x, size, ink);
+        if (stations.TireShop is not null) Mark(tile, "TireShopMark", Icons.Tire, ref x, size, ink);
+    }
+
+    private static void Mark(SceneObject tile, string name, Sprite icon, ref float x, float size, Color ink)
+    {
+        UiKit.Icon(tile, name, icon, UiKit.TopRight, new Vector2(x, 6f), new Vector2(size, size), ink);
+        x -= size + 2f;
     }
 
     private static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)
