@@ -1,4 +1,3 @@
-using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
@@ -57,16 +56,11 @@ internal static class GhostSetup
     /// <summary>The ghost's button, top right beside the pause button, with its key (G) under it.</summary>
     private static void GhostButton(GameRuntime runtime, GameplayUi.Hud hud, GhostCar ghost)
     {
-        var button = UiKit.Button(hud.Layer, "ToggleGhost", "", UiKit.TopRight, new Vector2(-100f, UiTheme.BelowTopBanner), new Vector2(64f, 64f), () =>
+        PauseSideButton.Add(runtime, hud, "ToggleGhost", "", Icons.Ghost, () =>
         {
             ghost.Shown = !ghost.Shown;
             GhostPreferences.Show.Set(runtime.Preferences, ghost.Shown);
-        }, icon: Icons.Ghost);
-        UiKit.KeyHint(button.SceneObject, "G", UiTheme.Text);
-        var cap = button.SceneObject.FindChild("KeyHint")!;
-        cap.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
-        hud.Keys.Bind(GameBindings.Ghost, button);
-        BindingPrompt.On(cap.FindChild("Key")!.GetComponent<Text>()!, GameControls.Of(runtime).Bindings.Get(GameBindings.Ghost));
+        }, GameBindings.Ghost, "G");
     }
 
     /// <summary>The ghost's look: its car's model with every surface made see-through and tinted, and a glowing shell round the body.</summary>

@@ -36,12 +36,7 @@ internal static class MinimapSetup
         if (!freeDrive) return map;
 
         map.FullFrame = Frame(hud.Layer, "FullMap", UiKit.Center, Vector2.Zero, new Vector2(880f, 560f));
-        var button = UiKit.Button(hud.Layer, "FullMap", "Map", UiKit.TopRight, new Vector2(-100f, UiTheme.BelowTopBanner), new Vector2(64f, 64f), map.ToggleFull);
-        UiKit.KeyHint(button.SceneObject, "M", UiTheme.Text);
-        var cap = button.SceneObject.FindChild("KeyHint")!;
-        cap.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
-        hud.Keys.Bind(GameBindings.Map, button);
-        BindingPrompt.On(cap.FindChild("Key")!.GetComponent<Text>()!, GameControls.Of(runtime).Bindings.Get(GameBindings.Map));
+        PauseSideButton.Add(runtime, hud, "FullMap", "Map", null, map.ToggleFull, GameBindings.Map, "M");
         return map;
     }
 
