@@ -5,6 +5,7 @@ using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.AdNetworks;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
@@ -119,6 +120,20 @@ public static class GameStateReport
             ["shown"] = ghost?.Shown,
             ["position"] = ghost is null ? null : Vector(ghost.Position),
         };
+    }
+
+    /// <summary>Every achievement by id, with whether it is earned.</summary>
+    public static IReadOnlyDictionary<string, object?> Achievements(GameRuntime runtime)
+    {
+        var map = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var achievement in Achievement.All)
+        {
+            map[achievement.Id] = new SortedDictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["done"] = runtime.Records.Achievements.Contains(achievement.Id),
+            };
+        }
+        return map;
     }
 
     private static SortedDictionary<string, object?> Vector(System.Numerics.Vector3 v) => new SortedDictionary<string, object?>(StringComparer.Ordinal)

@@ -20,9 +20,14 @@ public sealed class RecordsStore : StoredDocument
 
     private readonly RecordsFileContents _entries = new();
     private readonly SortedDictionary<int, LevelRecord> _levels;
+    private readonly SortedSet<string> _achievements;
 
     private RecordsStore(string? path, Log? log, TimeProvider? clock, string? savingOff)
-        : base(path, "records file", "records", log, clock, savingOff) => _levels = _entries.Levels;
+        : base(path, "records file", "records", log, clock, savingOff)
+    {
+        _levels = _entries.Levels;
+        _achievements = _entries.Achievements;
+    }
 
     public static RecordsStore InMemory() => new(null, null, null, null);
 
@@ -33,6 +38,17 @@ public sealed class RecordsStore : StoredDocument
 
     /// <summary>Every level's record, by level number.</summary>
     public IReadOnlyDictionary<int, LevelRecord> Levels => _levels;
+
+    /// <summary>The achievements earned, and the marks some of them count by.</summary>
+    public IReadOnlySet<string> Achievements => _achievements;
+
+    /// <summary>Marks an achievement (or a mark it counts by) as earned; true when it was not before.</summary>
+    public bool Earn(string id)
+    {
+        if (!_achievements.Add(id)) return false;
+        MarkChanged();
+        return true;
+    }
 
     public bool TryGet(int level, out LevelRecord record) => _levels.TryGetValue(level, out record);
 
@@ -53,7 +69,7 @@ public sealed class RecordsStore : StoredDocument
 
     protected override IFileContents Read(ReadOnlySpan<byte> bytes) => RecordsFileReader.Read(bytes, _entries);
 
-    /// <summary>One entry per level, in level order.</summary>
+    /// <summary>One entry per level, in level order, then the achievements earned.</summary>
     protected override void WriteEntries(Utf8JsonWriter writer)
     {
         foreach (var (level, record) in _levels)
@@ -65,5 +81,9 @@ public sealed class RecordsStore : StoredDocument
             if (record.PerfectPark) writer.WriteBoolean("perfectPark", true);
             writer.WriteEndObject();
         }
+        if (_achievements.Count == 0) return;
+        writer.WriteStartArray(RecordsFileReader.AchievementsKey);
+        foreach (var id in _achievements) writer.WriteStringValue(id);
+        writer.WriteEndArray();
     }
 }

@@ -62,6 +62,8 @@ public class ParkingLotForWash : ParkingLotBase
         var best = Runtime.Records.Offer(level, timer.Elapsed, stars, perfect);
         Runtime.Scene.FindObjectOfType<GhostRecorder>()?.Finish(timer.Elapsed, newBest);
         Runtime.Scene.FindObjectOfType<SplitTimes>()?.Complete();
+        var shareLeft = timer.HasLimit && timer.Allowance > 0f ? timer.timeToCompleteLevel / timer.Allowance : 0f;
+        Runtime.Scene.FindObjectOfType<AchievementKeeper>()?.LevelWon(level, timer.Elapsed, shareLeft, mode == TimerMode.Normal, perfect);
         record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null }, perfect);
     }
 }

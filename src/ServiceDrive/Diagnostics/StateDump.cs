@@ -105,6 +105,8 @@ public static class StateDump
         WriteValue(json, GameStateReport.Ads(runtime));
         json.WritePropertyName("ghost");
         WriteValue(json, GameStateReport.Ghost(runtime));
+        json.WritePropertyName("achievements");
+        WriteValue(json, GameStateReport.Achievements(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
         // What the window had loaded; null without a window.

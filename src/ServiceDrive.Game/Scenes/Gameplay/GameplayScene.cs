@@ -79,6 +79,7 @@ public static class GameplayScene
         controller.Cars = cars;
         ParkingHud.SensorBars(hud, drivers);
         MinimapSetup.Add(runtime, hud, FrontEnd.UI_Manager.Trialbool);
+        AchievementSetup.Add(runtime, hud, controller, ChosenCar(runtime, drivers.Length), drivers.Length, FrontEnd.UI_Manager.Trialbool);
 
         // The free drive's ground belongs to the scene, not to a level.
         var town = FrontEnd.UI_Manager.Trialbool ? LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan()) : null;

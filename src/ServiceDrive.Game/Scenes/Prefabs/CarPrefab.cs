@@ -63,6 +63,7 @@ public static class CarPrefab
         controller.EngineAudio = engine;
         root.AddComponent<ImpactDamage>();
         root.AddComponent<CarSounds>();
+        root.AddComponent<TouchWatch>();
         var sensors = root.AddComponent<ParkingSensors>();
         sensors.Car = controller;
         sensors.Beeper = root.AddComponent<AudioSource>();
