@@ -81,7 +81,12 @@ internal static class GameHost
         runtime.Stores.SavingOff = savingOff;
         runtime.Stores.Add(RecordsStore.Open(dataDir, log, savingOff: savingOff));
         CrashReporter.Attach(runtime, dataDir);
-        GhostShelf.Install(runtime, dataDir);
+        var ghosts = GhostShelf.Install(runtime, dataDir);
+        if (options.GhostFile is { } ghostFile)
+        {
+            if (!File.Exists(ghostFile)) log.Warning($"The ghost file {Path.GetFullPath(ghostFile)} given with --ghost does not exist; racing the kept ghosts.");
+            else ghosts.Imported = Path.GetFullPath(ghostFile);
+        }
 
         runtime.Config = GameConfig.CreateDefaults();
         var configPath = options.ConfigFile ?? Configuration.DefaultPath();

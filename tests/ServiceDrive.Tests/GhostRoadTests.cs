@@ -7,13 +7,13 @@ public class GhostRoadTests
 {
     private const string Start = "waitfor TimeScale\ntap TimeScale\n";
 
-    private static JsonElement Run(string dir, string script)
+    private static JsonElement Run(string dir, string script, params string[] extra)
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), """{"texts":{"Level":"1"}}""");
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
         var dump = Path.Combine(dir, "state.json");
-        var run = GameProcess.Run(new[] { "--headless", "--scene", "gameplay", "--data-dir", dir, "--input-script", path, "--dump-state", dump }, timeoutSeconds: 300);
+        var run = GameProcess.Run(new[] { "--headless", "--scene", "gameplay", "--data-dir", dir, "--input-script", path, "--dump-state", dump }.Concat(extra), timeoutSeconds: 300);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         return json.RootElement.Clone();
@@ -46,5 +46,12 @@ public class GhostRoadTests
         // The car stood still, so the ghost is well ahead of it.
         Assert.True(Distance(Point(again.GetProperty("player").GetProperty("position")), Point(ghost.GetProperty("position"))) > 5f);
         Assert.True(new FileInfo(Path.Combine(dir, "ghosts", "level01.ghost")).Length < 200_000);
+
+        // The same file raced by a friend on a fresh data folder.
+        var file = Path.Combine(dir, "ghosts", "level01.ghost");
+        var friend = Run(GameProcess.NewDataDir(), Start + "wait 5s\nquit\n", "--ghost", file).GetProperty("ghost");
+        Assert.True(friend.GetProperty("loaded").GetBoolean());
+        Assert.Equal(file, friend.GetProperty("source").GetString());
+        Assert.True(Distance(fiveIn, Point(friend.GetProperty("position"))) < 0.3f);
     }
 }

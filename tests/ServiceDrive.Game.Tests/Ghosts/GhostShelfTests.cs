@@ -48,6 +48,22 @@ public sealed class GhostShelfTests : IDisposable
         Assert.Single(Lines("Ghost"));
     }
 
+    [Fact]
+    public void A_friends_ghost_races_in_place_of_the_kept_one_even_on_another_version_of_the_level()
+    {
+        _shelf.Keep(GhostFileTests.Minute());
+        var friend = Path.Combine(_dir, "from-a-friend.ghost");
+        var theirs = GhostFileTests.Minute(hash: "their-level-file");
+        theirs.Time = 42f;
+        File.WriteAllBytes(friend, GhostFile.Write(theirs));
+        _shelf.Imported = friend;
+
+        var loaded = _shelf.Load(Level, out var notice);
+        Assert.Null(notice);
+        Assert.Equal((42f, friend, "Sam"), (loaded!.Value.Run.Time, loaded.Value.Source, loaded.Value.Run.Owner));
+        Assert.True(File.Exists(Kept), "the kept ghost stays as it is");
+    }
+
     public static TheoryData<string, Func<byte[], byte[]>> Unusable => new()
     {
         { "truncated", b => b[..(b.Length - 40)] },
