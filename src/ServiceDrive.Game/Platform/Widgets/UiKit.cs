@@ -166,24 +166,6 @@ public static class UiKit
         return text;
     }
 
-    /// <summary>A bar on a faint track that fills from the left: its fill image, empty at first.</summary>
-    public static Image FillBar(SceneObject parent, string name, string fillName, Vector2 anchor, Vector2 position, Vector2 size, float radius, Color color)
-    {
-        var track = parent.CreateChild(name);
-        track.AddComponent<UiRect>().Place(anchor, position, size);
-        var back = track.AddComponent<Image>();
-        back.Color = new Color(1f, 1f, 1f, 0.15f);
-        back.CornerRadius = radius;
-        var bar = track.CreateChild(fillName);
-        bar.AddComponent<UiRect>().Stretch();
-        var fill = bar.AddComponent<Image>();
-        fill.Color = color;
-        fill.CornerRadius = radius;
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        return fill;
-    }
-
     /// <summary>
     /// A small key cap showing a button's keyboard shortcut, padded in from the button's right edge:
     /// centred on it for a row-sized button, in the bottom-right corner of a taller one.
@@ -209,6 +191,29 @@ public static class UiKit
     /// <summary>Wide enough for the key's name in bold at the hint's size, with room on both sides.</summary>
     private static float KeyHintWidth(SceneObject owner, string key) =>
         MathF.Ceiling(owner.Runtime.Ui.Font.WidestLine(key, bold: true) * KeyHintFontSize) + 16f;
+
+    /// <summary>
+    /// A rounded track with a fill that grows from its left edge (set the returned image's
+    /// <c>FillAmount</c>); neither takes the pointer. The track is named <paramref name="name"/>,
+    /// the fill inside it <paramref name="fillName"/>.
+    /// </summary>
+    public static Image FillBar(SceneObject parent, string name, string fillName, Vector2 anchor, Vector2 position, Vector2 size, Color track, Color fillColor)
+    {
+        var groove = parent.CreateChild(name);
+        groove.AddComponent<UiRect>().Place(anchor, position, size);
+        var back = groove.AddComponent<Image>();
+        back.Color = track;
+        back.CornerRadius = size.Y / 2f;
+        back.RaycastTarget = false;
+        var fillObject = groove.CreateChild(fillName);
+        fillObject.AddComponent<UiRect>().Stretch();
+        var fill = fillObject.AddComponent<Image>();
+        fill.Color = fillColor;
+        fill.CornerRadius = size.Y / 2f;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
 
     public static Image Icon(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {

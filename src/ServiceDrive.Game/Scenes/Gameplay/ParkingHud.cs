@@ -45,6 +45,8 @@ internal static class ParkingHud
     private static Image Bar(SceneObject panel, string caption, float y)
     {
         UiKit.Label(panel, caption + "Caption", caption, UiTheme.SmallSize - 2f, UiKit.TopLeft, new Vector2(10f, y - 2f), new Vector2(50f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
-        return UiKit.FillBar(panel, caption + "Track", "Fill", UiKit.TopLeft, new Vector2(60f, y + 2f), new Vector2(BarWidth, 16f), 4f, Color.White);
+        var fill = UiKit.FillBar(panel, caption + "Track", "Fill", UiKit.TopLeft, new Vector2(60f, y + 2f), new Vector2(BarWidth, 16f), new Color(1f, 1f, 1f, 0.15f), Color.White);
+        fill.FillAmount = 0f;
+        return fill;
     }
 }

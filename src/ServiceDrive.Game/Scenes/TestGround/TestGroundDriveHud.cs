@@ -38,7 +38,9 @@ internal static class TestGroundDriveHud
         readout.FlightPart = flight;
         readout.Height = UiKit.Label(flight, "Height", "0", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(16f, 62f), new Vector2(60f, 26f), TextAlignment.Right, bold: true);
         UiKit.Label(flight, "HeightUnit", "m", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(80f, 62f), new Vector2(24f, 26f), TextAlignment.Left, color: UiTheme.MutedText);
-        readout.ThrottleBar = UiKit.FillBar(flight, "ThrottleTrack", "Throttle", UiKit.TopLeft, new Vector2(110f, 68f), new Vector2(112f, 14f), 7f, UiTheme.Accent);
+        var fill = UiKit.FillBar(flight, "ThrottleTrack", "Throttle", UiKit.TopLeft, new Vector2(110f, 68f), new Vector2(112f, 14f), new Color(1f, 1f, 1f, 0.15f), UiTheme.Accent);
+        fill.FillAmount = 0f;
+        readout.ThrottleBar = fill;
         flight.SetActive(false);
     }
 }
