@@ -90,6 +90,7 @@ internal static class MenuUi
         var confirm = QuitConfirm(canvas, quit, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
         LostProgressNote.Add(screen);
+        AchievementsPanel.Add(canvas, panel, screen, keys, Overlay);
         return (screen, play, settings);
     }
 
