@@ -33,14 +33,21 @@ public class PanelLayoutTests : UsesSceneFlags
         var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight, AdPosition.BottomLeft, AdPosition.BottomRight);
         var faults = new List<string>();
 
-        void Check(string view, string screen, Action? arrange = null)
+        void Check(string view, string screen, Action? arrange = null, string? over = null)
         {
             for (var i = 0; i < canvas.Transform.ChildCount; i++) canvas.GetChild(i).SetActive(false);
             var shown = canvas.FindChild(screen)!;
             shown.SetActive(true);
             badge.SetActive(true);
             arrange?.Invoke();
-            faults.AddRange(inspector.Inspect(rt, view, shown, badge));
+            if (over is null)
+            {
+                faults.AddRange(inspector.Inspect(rt, view, shown, badge));
+                return;
+            }
+            var top = canvas.FindChild(over)!;
+            top.SetActive(true);
+            faults.AddRange(inspector.Inspect(rt, view, shown, badge, top));
         }
 
         Check("gate", "Gate");
@@ -68,6 +75,8 @@ public class PanelLayoutTests : UsesSceneFlags
         }
         // The second car is locked: the garage shows its price badge.
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
+        // The pointer on "Watch ad" hangs its hint among the garage's buttons.
+        Check("garage, pointer on the ad button", "CarsSelection", over: "WatchHint");
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
         Check("levels, records file damaged", "LevelSelection", () =>
