@@ -15,7 +15,7 @@ namespace ServiceDrive.Bench;
 /// </summary>
 internal static class LevelBenchmark
 {
-    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low]";
+    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low] [--scale auto|100|85|75|67|50] [--screenshot FILE]";
 
     public static int Run(string[] args)
     {
@@ -24,6 +24,8 @@ internal static class LevelBenchmark
         var frames = 600;
         var (width, height) = (1280, 720);
         var quality = "high";
+        var scale = "100";
+        string? screenshot = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -45,6 +47,14 @@ internal static class LevelBenchmark
                     quality = value;
                     i++;
                     break;
+                case "--scale" when value is not null && DisplayPreferences.RenderScale.Choices.Contains(value):
+                    scale = value;
+                    i++;
+                    break;
+                case "--screenshot" when !string.IsNullOrEmpty(value):
+                    screenshot = value;
+                    i++;
+                    break;
                 case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height):
                     i++;
                     break;
@@ -59,6 +69,7 @@ internal static class LevelBenchmark
         runtime.Settings.SetString(ProgressKeys.Level, level);
         runtime.Settings.SetString(ProgressKeys.Audio, "On");
         DisplayPreferences.Quality.Set(runtime.Preferences, quality);
+        DisplayPreferences.RenderScale.Set(runtime.Preferences, scale);
         using var window = RaylibWindow.TryOpen(new WindowOptions(width, height, Title: "ServiceDrive level benchmark", VSync: false, TargetFps: 0), runtime, out var error);
         if (window is null)
         {
@@ -78,6 +89,13 @@ internal static class LevelBenchmark
         runtime.Frame(1f / 60f);
         Start(runtime, weather);
         for (var i = 0; i < 120; i++) runtime.Frame(1f / 60f);
+        if (screenshot is not null)
+        {
+            // The same frame every run: each frame advances the same fixed step.
+            window.RequestScreenshot(screenshot);
+            runtime.Frame(1f / 60f);
+            return 0;
+        }
 
         meter.Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();

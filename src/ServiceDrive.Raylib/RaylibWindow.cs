@@ -41,6 +41,12 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private readonly WindowAttention _attention;
     private readonly List<DrawnCapture> _drawnCaptures = new();
     private readonly PhotoTarget _photoTarget = new();
+    private readonly ScaledWorld _scaledWorld = new();
+    private readonly RenderScaleGovernor _governor = new();
+    private int _chosenScale = 100;
+    private long _frameStartStamp;
+    private double _scaleSum;
+    private int _scaleFrames;
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -195,6 +201,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         var report = new ResourceReport();
         _renderer.Tally(report);
         _ui.Tally(report);
+        _scaledWorld.Tally(report);
         _audio?.Clips.Tally(report);
         return report;
     }
@@ -215,19 +222,71 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         var height = GetRenderHeight();
         _renderer.Collect(runtime);
         if (_renderer.Collector.Cameras.Count == 0) ClearBackground(new Raylib_cs.Color(18, 20, 26, 255));
-        else _renderer.RenderAll(runtime, width, height);
+        else DrawWorld(runtime, width, height);
         if ((_renderer.Passes & RenderPasses.Interface) != 0) _ui.Draw(runtime);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
             WriteScreenshot(runtime.Log, path);
         }
+        if (_chosenScale == 0) FollowFrameBudget();
         EndDrawing();
+        _frameStartStamp = Stopwatch.GetTimestamp();
         _audio?.Update(runtime.Audio);
         if (_startup is not null) NoteFirstFrame(runtime.Log);
         else if (_warmingUp) _warmingUp = _renderer.WarmUpNext();
         // After the start is timed: the frame is on screen, this only delays the next.
         if (_releasePending) ReleaseUnused(runtime);
+    }
+
+    /// <summary>The share of the window's width and height the 3D world was last drawn at, in percent.</summary>
+    public int RenderScalePercent { get; private set; } = 100;
+
+    /// <summary>The mean of <see cref="RenderScalePercent"/> over the frames since <see cref="RestartScaleMean"/>, as a fraction (1 for the full resolution).</summary>
+    public double MeanRenderScale => _scaleFrames == 0 ? RenderScalePercent / 100.0 : _scaleSum / _scaleFrames / 100.0;
+
+    public void RestartScaleMean()
+    {
+        _scaleSum = 0;
+        _scaleFrames = 0;
+    }
+
+    /// <summary>The cameras' picture, at the chosen 3D resolution: straight into the window at the full one,
+    /// else through the smaller texture stretched over it.</summary>
+    private void DrawWorld(GameRuntime runtime, int width, int height)
+    {
+        var chosen = DisplayPreferences.RenderScalePercent(runtime.Preferences);
+        if (chosen == 0 && _chosenScale != 0) _governor.Reset();
+        _chosenScale = chosen;
+        var percent = chosen == 0 ? _governor.Percent : chosen;
+        RenderScalePercent = percent;
+        _scaleSum += percent;
+        _scaleFrames++;
+        if (percent < 100)
+        {
+            var (w, h) = ScaledWorld.SizeFor(width, height, percent);
+            if (_scaledWorld.Begin(w, h))
+            {
+                _renderer.RenderAll(runtime, w, h);
+                _scaledWorld.Present(percent, GetScreenWidth(), GetScreenHeight());
+                return;
+            }
+            RenderScalePercent = 100;
+        }
+        // Only Auto comes back from the full resolution: a fixed 100 % needs no texture.
+        if (chosen == 100) _scaledWorld.Release();
+        _renderer.RenderAll(runtime, width, height);
+    }
+
+    /// <summary>Auto: times the frame's whole work, to the GPU's last pixel and without the frame cap's wait,
+    /// and lets the governor move the scale for the frames after.</summary>
+    private void FollowFrameBudget()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlSync.Finish();
+        var work = Stopwatch.GetElapsedTime(_frameStartStamp).TotalSeconds;
+        var fps = _follower.HeldFps;
+        if (_frameStartStamp != 0) _governor.Observe(work, 1.0 / (fps > 0 ? fps : 60));
     }
 
     /// <summary>A scene has been loaded since the last frame: what it draws from now on is its own.</summary>
@@ -315,6 +374,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         _drawnCaptures.Clear();
         _photoTarget.Dispose();
+        _scaledWorld.Dispose();
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
         if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;

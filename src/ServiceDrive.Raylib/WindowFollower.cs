@@ -52,6 +52,9 @@ internal sealed class WindowFollower
         RememberSize(prefs);
     }
 
+    /// <summary>The frames a second the window is held to now, 0 for as many as it makes.</summary>
+    public int HeldFps => _targetFps;
+
     /// <summary>Switches between a window and borderless over the whole screen; true when now borderless.</summary>
     public static bool ToggleBorderless()
     {

@@ -25,6 +25,23 @@ public static class DisplayPreferences
 
     public static readonly ChoicePreference Quality = new("graphicsQuality", "high", "medium", "low");
 
+    public const string RenderScaleAuto = "auto";
+
+    /// <summary>The share of the window's width and height the 3D world is drawn at before it is scaled up
+    /// (the interface is always drawn at the window's own size); "auto" moves it to hold the frame rate.</summary>
+    public static readonly ChoicePreference RenderScale = new("renderScale", "100", RenderScaleAuto, "85", "75", "67", "50");
+
+    /// <summary>The stored 3D resolution in percent of the window, or 0 for "auto".</summary>
+    public static int RenderScalePercent(PreferencesStore store) => RenderScale.Get(store) switch
+    {
+        RenderScaleAuto => 0,
+        "85" => 85,
+        "75" => 75,
+        "67" => 67,
+        "50" => 50,
+        _ => 100,
+    };
+
     /// <summary>The stored quality as the renderer takes it.</summary>
     public static GraphicsQuality QualityOf(PreferencesStore store) => Quality.IndexOf(store) switch
     {

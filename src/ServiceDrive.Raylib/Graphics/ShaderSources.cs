@@ -278,4 +278,27 @@ internal static class ShaderSources
             finalColor = vec4(color, 1.0);
         }
         """;
+
+    /// <summary>Stretches the world's smaller picture over the window: bilinear, then sharpened against
+    /// its four neighbours one source texel away, the result kept within their range so edges gain no halo.</summary>
+    public const string UpscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        uniform float sharpness;
+        out vec4 finalColor;
+        void main() {
+            vec3 c = texture(texture0, fragTexCoord).rgb;
+            vec3 n = texture(texture0, fragTexCoord + vec2(0.0, texel.y)).rgb;
+            vec3 s = texture(texture0, fragTexCoord - vec2(0.0, texel.y)).rgb;
+            vec3 e = texture(texture0, fragTexCoord + vec2(texel.x, 0.0)).rgb;
+            vec3 w = texture(texture0, fragTexCoord - vec2(texel.x, 0.0)).rgb;
+            vec3 lo = min(c, min(min(n, s), min(e, w)));
+            vec3 hi = max(c, max(max(n, s), max(e, w)));
+            vec3 sharp = c + sharpness * (c - 0.25 * (n + s + e + w));
+            finalColor = vec4(clamp(sharp, lo, hi), 1.0);
+        }
+        """;
 }

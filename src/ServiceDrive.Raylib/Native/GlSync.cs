@@ -24,6 +24,7 @@ internal static unsafe class GlSync
     private static delegate* unmanaged<nint, uint, ulong, uint> _clientWaitSync;
     private static delegate* unmanaged<nint, void> _deleteSync;
     private static delegate* unmanaged<void> _flush;
+    private static delegate* unmanaged<void> _finish;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> _readPixels;
     private static delegate* unmanaged<uint, byte*> _getString;
 
@@ -46,6 +47,13 @@ internal static unsafe class GlSync
 
     /// <summary>Sends what has been drawn so far on to the GPU, without waiting for it.</summary>
     public static void Flush() => _flush();
+
+    /// <summary>Waits until the GPU has drawn everything sent so far (to time a frame's whole work); does nothing where it cannot be asked.</summary>
+    public static void Finish()
+    {
+        if (!_looked) Look();
+        if (_finish != null) _finish();
+    }
 
     /// <summary>True once the GPU has passed the fence; never waits.</summary>
     public static bool Passed(nint fence)
@@ -100,6 +108,7 @@ internal static unsafe class GlSync
         _clientWaitSync = (delegate* unmanaged<nint, uint, ulong, uint>)Find(library, getProc, "glClientWaitSync");
         _deleteSync = (delegate* unmanaged<nint, void>)Find(library, getProc, "glDeleteSync");
         _flush = (delegate* unmanaged<void>)Find(library, getProc, "glFlush");
+        _finish = (delegate* unmanaged<void>)Find(library, getProc, "glFinish");
         _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find(library, getProc, "glReadPixels");
         _getString = (delegate* unmanaged<uint, byte*>)Find(library, getProc, "glGetString");
     }

@@ -13,6 +13,10 @@ public sealed class DisplayPage : SettingsPage
 
     private static readonly float[] InterfaceScales = [0.7f, 0.8f, 0.9f, 1f];
 
+    // Auto leads the list; the stored default stays the full resolution.
+    private static readonly string[] RenderScaleOrder = [DisplayPreferences.RenderScaleAuto, "100", "85", "75", "67", "50"];
+    private static readonly string[] RenderScaleCaptions = ["Auto", "100 %", "85 %", "75 %", "67 %", "50 %"];
+
     public override string Name => "Display";
 
     public override void Build(SettingsPageBuilder page)
@@ -44,6 +48,8 @@ public sealed class DisplayPage : SettingsPage
         page.Choice("InterfaceScale", "Interface size", scales, () => Nearest(DisplayPreferences.InterfaceScale.Get(prefs)),
             i => DisplayPreferences.InterfaceScale.Set(prefs, InterfaceScales[i]));
         page.Choice("GraphicsQuality", "Graphics quality", DisplayPreferences.Quality, ["High", "Medium", "Low"]);
+        page.Choice("RenderScale", "3D resolution", RenderScaleCaptions, () => Array.IndexOf(RenderScaleOrder, DisplayPreferences.RenderScale.Get(prefs)),
+            i => DisplayPreferences.RenderScale.Set(prefs, RenderScaleOrder[i]));
     }
 
     /// <summary>The offered sizes that fit on a monitor of this size (all of them when it is not known), never none.</summary>
