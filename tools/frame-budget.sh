@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The frame-budget table: RUNS (3) runs of the benchmark's `all`, one after another, then per level,
-# look, window size and render scale the minimum / median / maximum across the runs of the capped
+# look, window size and 3D resolution setting (100 % or Auto, with its mean scale) the minimum / median / maximum across the runs of the capped
 # p99, the uncapped p50, the processor time a frame (all threads and main thread), and the night ÷
 # day processor time; with the start to the first frame and the load average each run saw. Figures
 # taken with a load average above the core count are noise: run it on a quiet machine.
@@ -22,11 +22,11 @@ jq -rs '
   "build \(.[0].build.version) (\(.[0].build.configuration), \(if .[0].build.readyToRun then "ReadyToRun" else "JIT" end)); GL \(.[0].glRenderer)",
   "load average per run: \(map(.loadAverage) | map(tostring) | join(", "))",
   "start to first frame ms (min / median / max): \(mmm(.startToFirstFrameMs))",
-  "level look  size       scale | capped p99 | uncapped p50 | cpu ms a frame | main thread ms | night/day cpu",
+  "level look  size       3D res (mean scale) | capped p99 | uncapped p50 | cpu ms a frame | main thread ms | night/day cpu",
   ( . as $all | $all[0].runs | to_entries[] | .key as $k | .value as $r
     | ($all | map(.runs[$k])) as $same
-    | ($all | map(.runs as $rs | ($rs[$k].cpuMsPerFrame / ([$rs[] | select(.level == $r.level and .width == $r.width and .renderScale == $r.renderScale and .look == "day")][0].cpuMsPerFrame // null)))) as $ratio
-    | "\($r.level) \($r.look) \($r.width)x\($r.height) \($r.renderScale) | \($same | mmm(.p99Ms)) | \($same | mmm(.uncappedP50Ms)) | \($same | mmm(.cpuMsPerFrame)) | \($same | mmm(.mainThreadCpuMs)) | \(if $r.look == "night" then ($ratio | map(. * 100 | round / 100)) as $q | "\($q | sort | .[0]) / \($q | sort | .[length / 2 | floor]) / \($q | sort | .[-1])" else "" end)"
+    | ($all | map(.runs as $rs | (([$rs[] | select(.level == $r.level and .width == $r.width and .scaleSetting == $r.scaleSetting and .look == "day")][0].cpuMsPerFrame // null)) as $day | if $day then $rs[$k].cpuMsPerFrame / $day else null end)) as $ratio
+    | "\($r.level) \($r.look) \($r.width)x\($r.height) \($r.scaleSetting) (\($same | mmm(.renderScale * 100 | round / 100))) | \($same | mmm(.p99Ms)) | \($same | mmm(.uncappedP50Ms)) | \($same | mmm(.cpuMsPerFrame)) | \($same | mmm(.mainThreadCpuMs)) | \(if $r.look == "night" and ($ratio | all(. != null)) then ($ratio | map(. * 100 | round / 100)) as $q | "\($q | sort | .[0]) / \($q | sort | .[length / 2 | floor]) / \($q | sort | .[-1])" else "" end)"
   )
 ' "$out"/all-*.json
 echo "JSON and logs in $out" >&2

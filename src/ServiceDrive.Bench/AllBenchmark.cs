@@ -25,6 +25,7 @@ internal static class AllBenchmark
     private const string Usage = "Usage: ServiceDrive.Bench all --json FILE [--frames N] [--levels N,N,...] [--trips N] [--startup-runs N]";
     private const int HeaviestLevel = 4;
     private static readonly int[] FullHdLevels = { 4, 8 };
+    private const int AutoSettleFrames = 600;
     private const int BareRounds = 4;
     private const float Step = 1f / 60f;
     private static readonly int[] SweepProps = { 100, 300, 1000, 3000 };
@@ -114,7 +115,7 @@ internal static class AllBenchmark
         foreach (var level in levels)
         {
             MeasureLoad(runtime, figures, level);
-            foreach (var look in new[] { "day", "night" }) figures.Runs.Add(MeasureLevel(runtime, bare, level, look, frames));
+            foreach (var look in new[] { "day", "night" }) figures.Runs.Add(MeasureLevel(runtime, window, bare, level, look, "100", frames));
         }
 
         Section(total, "levels");
@@ -129,7 +130,8 @@ internal static class AllBenchmark
         {
             if (level > LevelLibrary.LevelCount) continue;
             // By day as well: the price of the night is the ratio of the two at this size.
-            foreach (var look in new[] { "day", "night" }) figures.Runs.Add(MeasureLevel(runtime, bare, level, look, frames));
+            foreach (var look in new[] { "day", "night" }) figures.Runs.Add(MeasureLevel(runtime, window, bare, level, look, "100", frames));
+            figures.Runs.Add(MeasureLevel(runtime, window, bare, level, "night", DisplayPreferences.RenderScaleAuto, frames));
         }
         foreach (var run in figures.Runs)
         {
@@ -187,7 +189,7 @@ internal static class AllBenchmark
     /// counted) in rounds with the bare loop's in the same window, then frames at the 60 fps cap.
     /// What the level's frames allocate is counted throughout.
     /// </summary>
-    private static RunFigures MeasureLevel(GameRuntime runtime, BareLoop bare, int level, string look, int frames)
+    private static RunFigures MeasureLevel(GameRuntime runtime, RaylibWindow window, BareLoop bare, int level, string look, string scale, int frames)
     {
         var loadAverage = ProcessorClock.LoadAverage();
         Raylib_cs.Raylib.SetTargetFPS(0);
@@ -195,7 +197,12 @@ internal static class AllBenchmark
         runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
         runtime.Frame(Step);
         LevelBenchmark.Start(runtime, look);
-        Frames(runtime, 30);
+        DisplayPreferences.RenderScale.Set(runtime.Preferences, scale);
+        // Auto starts over at the full size and steps a few points a second: it is let settle at the cap first.
+        if (scale == DisplayPreferences.RenderScaleAuto) Raylib_cs.Raylib.SetTargetFPS(60);
+        Frames(runtime, scale == DisplayPreferences.RenderScaleAuto ? AutoSettleFrames : 30);
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        window.RestartScaleMean();
 
         // The lists are sized before counting, and only the level's frames are counted, so the count is the game's alone.
         var uncappedSeconds = new List<double>(frames);
@@ -239,7 +246,9 @@ internal static class AllBenchmark
 
         var bareTimes = new FrameTimes(plain.Count);
         bareTimes.AddSeconds(plain);
-        return new RunFigures(level, look, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), 1.0,
+        var meanScale = window.MeanRenderScale;
+        DisplayPreferences.RenderScale.Set(runtime.Preferences, "100");
+        return new RunFigures(level, look, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), scale, meanScale,
             capped.P50, capped.P99, uncapped.P50, uncapped.P99, bareTimes.P50, cpuPerFrame, mainThreadPerFrame, bareCpuPerFrame, loadAverage,
             (double)allocated / (uncapped.Count + 10 + capped.Count), collections);
     }
@@ -288,15 +297,15 @@ internal static class AllBenchmark
     {
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"build {figures.Build.Version} ({figures.Build.Configuration}{(figures.Build.ReadyToRun ? ", ReadyToRun" : ", JIT")}); GL renderer {figures.GlRenderer}; load average up to {figures.LoadAverage:F1}"));
-        Console.WriteLine("level look   size      scale    p50    p99  uncapped p50  p99   bare p50  ours/bare  cpu ms  main ms  bare cpu  load  B/frame  GCs");
+        Console.WriteLine("level look   size      3D res scale    p50    p99  uncapped p50  p99   bare p50  ours/bare  cpu ms  main ms  bare cpu  load  B/frame  GCs");
         foreach (var r in figures.Runs)
         {
-            Console.WriteLine(string.Create(inv, $"{r.Level,5} {r.Look,-5} {r.Width,4}x{r.Height,-5} {r.RenderScale,5:F2} {r.P50Ms,6:F2} {r.P99Ms,6:F2} {r.UncappedP50Ms,13:F2} {r.UncappedP99Ms,6:F2} {r.BareP50Ms,9:F2} {r.UncappedP50Ms / r.BareP50Ms,10:F2} {r.CpuMsPerFrame,7:F1} {r.MainThreadCpuMs,8:F2} {r.BareCpuMsPerFrame,9:F1} {r.LoadAverage,5:F1} {r.BytesPerFrame,8:F1} {r.GcCount,4}"));
+            Console.WriteLine(string.Create(inv, $"{r.Level,5} {r.Look,-5} {r.Width,4}x{r.Height,-5} {r.ScaleSetting,-6} {r.RenderScale,5:F2} {r.P50Ms,6:F2} {r.P99Ms,6:F2} {r.UncappedP50Ms,13:F2} {r.UncappedP99Ms,6:F2} {r.BareP50Ms,9:F2} {r.UncappedP50Ms / r.BareP50Ms,10:F2} {r.CpuMsPerFrame,7:F1} {r.MainThreadCpuMs,8:F2} {r.BareCpuMsPerFrame,9:F1} {r.LoadAverage,5:F1} {r.BytesPerFrame,8:F1} {r.GcCount,4}"));
         }
         foreach (var r in figures.Runs)
         {
             if (r.Look != "night") continue;
-            var day = figures.Runs.Find(d => d.Look == "day" && d.Level == r.Level && d.Width == r.Width && d.RenderScale == r.RenderScale);
+            var day = figures.Runs.Find(d => d.Look == "day" && d.Level == r.Level && d.Width == r.Width && d.ScaleSetting == r.ScaleSetting);
             if (day is not null) Console.WriteLine(string.Create(inv, $"level {r.Level} at {r.Width}x{r.Height}: night cpu / day cpu {r.CpuMsPerFrame / day.CpuMsPerFrame:F2}"));
         }
         Console.WriteLine("props lights  uncapped p50 (test ground)");

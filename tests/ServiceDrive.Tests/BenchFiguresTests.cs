@@ -53,7 +53,7 @@ public class BenchFiguresTests
             GlRenderer = "llvmpipe (LLVM 19), 4.5 Mesa",
             LoadAverage = 3.25,
         };
-        figures.Runs.Add(new RunFigures(4, "night", 1920, 1080, 0.75, 16.7, 18.25, 12.5, 14.0, 5.0, 120.5, 6.25, double.NaN, 3.25, 0.5, 0));
+        figures.Runs.Add(new RunFigures(4, "night", 1920, 1080, "auto", 0.75, 16.7, 18.25, 12.5, 14.0, 5.0, 120.5, 6.25, double.NaN, 3.25, 0.5, 0));
         figures.LevelFirstFrameMs[2] = 12;
         figures.LevelLoadMs[10] = 300;
         figures.LevelLoadMs[2] = 250.456;
@@ -70,7 +70,8 @@ public class BenchFiguresTests
         Assert.Equal("llvmpipe (LLVM 19), 4.5 Mesa", root.GetProperty("glRenderer").GetString());
         Assert.Equal(3.25, root.GetProperty("loadAverage").GetDouble());
         var run = root.GetProperty("runs")[0];
-        Assert.Equal(new[] { "level", "look", "width", "height", "renderScale", "p50Ms", "p99Ms", "uncappedP50Ms", "uncappedP99Ms", "bareP50Ms", "cpuMsPerFrame", "mainThreadCpuMs", "bareCpuMsPerFrame", "loadAverage", "bytesPerFrame", "gcCount" }, Names(run));
+        Assert.Equal(new[] { "level", "look", "width", "height", "scaleSetting", "renderScale", "p50Ms", "p99Ms", "uncappedP50Ms", "uncappedP99Ms", "bareP50Ms", "cpuMsPerFrame", "mainThreadCpuMs", "bareCpuMsPerFrame", "loadAverage", "bytesPerFrame", "gcCount" }, Names(run));
+        Assert.Equal("auto", run.GetProperty("scaleSetting").GetString());
         Assert.Equal(0.75, run.GetProperty("renderScale").GetDouble());
         Assert.Equal(120.5, run.GetProperty("cpuMsPerFrame").GetDouble());
         Assert.Equal(6.25, run.GetProperty("mainThreadCpuMs").GetDouble());

@@ -5,14 +5,16 @@ namespace ServiceDrive.Tests;
 /// <summary>
 /// The photo tool in the real window under a virtual X display: Space in the garage, and in a level
 /// Space while driving (the handbrake, no photo) and then Space on the pause panel, each write
-/// 4000 × 2000 PNGs in the configured folder. Skipped, saying why, where Xvfb is missing.
+/// 4000 × 2000 PNGs in the configured folder, whatever the 3D resolution on screen. Skipped, saying why, where Xvfb is missing.
 /// </summary>
 public class PhotoWindowTests
 {
     [SkippableTheory]
-    [InlineData("menu", "waitfor Closeannouncement\ntap Closeannouncement\ntap HoldToStart\nwaitfor Play\ntap Play\nwaitfor Next 20\npress Space\nwait 10f\nquit\n")]
-    [InlineData("gameplay", "waitfor TimeScale\ntap TimeScale\nhold W 0.5s\nhold Space 0.5s\npress Space\nwait 10f\npress Escape\nwaitfor Resume\npress Space\nwait 10f\nquit\n")]
-    public void Space_where_the_photo_listens_writes_one_real_4000_by_2000_png(string scene, string script)
+    [InlineData("menu", "100", "waitfor Closeannouncement\ntap Closeannouncement\ntap HoldToStart\nwaitfor Play\ntap Play\nwaitfor Next 20\npress Space\nwait 10f\nquit\n")]
+    [InlineData("gameplay", "100", "waitfor TimeScale\ntap TimeScale\nhold W 0.5s\nhold Space 0.5s\npress Space\nwait 10f\npress Escape\nwaitfor Resume\npress Space\nwait 10f\nquit\n")]
+    // The world on screen at half the window's size: the photo is drawn on its own, at its full size.
+    [InlineData("gameplay", "50", "waitfor TimeScale\ntap TimeScale\nhold W 0.5s\nhold Space 0.5s\npress Space\nwait 10f\npress Escape\nwaitfor Resume\npress Space\nwait 10f\nquit\n")]
+    public void Space_where_the_photo_listens_writes_one_real_4000_by_2000_png(string scene, string renderScale, string script)
     {
         using var server = XServer.Start();
         Skip.If(server is null, "Xvfb is not installed, so no X server can be started for the window (apt-get install xvfb).");
@@ -21,6 +23,7 @@ public class PhotoWindowTests
         var photos = Path.Combine(dir, "photos");
         var config = Path.Combine(dir, "config.json");
         File.WriteAllText(config, $$"""{"screenshotFolder": "{{photos}}", "openScreenshots": false}""");
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), $$"""{"renderScale": "{{renderScale}}"}""");
         var scriptPath = Path.Combine(dir, "script.txt");
         File.WriteAllText(scriptPath, script);
 

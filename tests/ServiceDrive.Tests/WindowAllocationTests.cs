@@ -10,7 +10,8 @@ namespace ServiceDrive.Tests;
 /// autopilot at the wheel, 2,000 frames at a fixed step, each frame's main-thread allocation
 /// read from the game's --alloc-log. Only the frames in which a gate is passed or the level is
 /// completed may allocate, and no frame may bring a collection. A ghost drives beside the car
-/// and the run is recorded as it goes. Skipped where Xvfb is missing.
+/// and the run is recorded as it goes; the world drawn at the window's resolution and below it (through
+/// its own texture, stretched up). Skipped where Xvfb is missing.
 /// </summary>
 public class WindowAllocationTests
 {
@@ -19,14 +20,18 @@ public class WindowAllocationTests
     // The scene's build, its first frames and the script's start-up steps; the autopilot is driving by then.
     private const int WarmUpFrames = 120;
 
-    [SkippableFact]
-    public void Play_in_the_heaviest_level_allocates_only_at_gates_and_completion()
+    [SkippableTheory]
+    [InlineData("100")]
+    [InlineData("75")]
+    [InlineData("auto")]
+    public void Play_in_the_heaviest_level_allocates_only_at_gates_and_completion(string renderScale)
     {
         using var server = XServer.Start();
         Skip.If(server is null, "Xvfb is not installed, so no X server can be started for the window (apt-get install xvfb).");
 
         var dir = GameProcess.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "settings.json"), """{"texts":{"Level":"4"}}""");
+        File.WriteAllText(Path.Combine(dir, "preferences.json"), $$"""{"renderScale": "{{renderScale}}"}""");
         KeepGhostOfLevelFour(dir);
         var dump = Path.Combine(dir, "state.json");
         var script = Path.Combine(dir, "drive.txt");

@@ -24,6 +24,7 @@ internal static class AllFiguresJson
             json.WriteString("look", run.Look);
             json.WriteNumber("width", run.Width);
             json.WriteNumber("height", run.Height);
+            json.WriteString("scaleSetting", run.ScaleSetting);
             Number(json, "renderScale", run.RenderScale);
             Number(json, "p50Ms", run.P50Ms);
             Number(json, "p99Ms", run.P99Ms);

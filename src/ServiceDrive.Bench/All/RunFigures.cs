@@ -1,6 +1,7 @@
 namespace ServiceDrive.Bench.All;
 
-/// <summary>One level in one look at one window size and 3D render scale (1 for the full size): frame times
+/// <summary>One level in one look at one window size and 3D resolution setting ("100" or "auto"; the scale is
+/// the mean over the measured frames, 1 for the full size): frame times
 /// capped at 60 fps and uncapped, the bare loop's beside them, processor time a frame over the uncapped
 /// frames (all threads, and the main thread alone), the load average when the run began, and what the
 /// frames allocated.</summary>
@@ -9,6 +10,7 @@ internal sealed record RunFigures(
     string Look,
     int Width,
     int Height,
+    string ScaleSetting,
     double RenderScale,
     double P50Ms,
     double P99Ms,

@@ -23,6 +23,24 @@ internal sealed unsafe class ScaledWorld : IDisposable
         _upscale = LoadShaderFromMemory(null, ShaderSources.UpscaleFragment);
         _texelLocation = GetShaderLocation(_upscale, "texel");
         _sharpnessLocation = GetShaderLocation(_upscale, "sharpness");
+        WarmUp();
+    }
+
+    /// <summary>Goes once through making, drawing and letting go of a texture, into a scratch one: the
+    /// first calls cost a little memory, which they spend here instead of in a frame of play when Auto first steps.</summary>
+    private void WarmUp()
+    {
+        if (!Begin(1, 1)) return;
+        EndTextureMode();
+        var scratch = LoadRenderTexture(1, 1);
+        if (IsRenderTextureValid(scratch))
+        {
+            BeginTextureMode(scratch);
+            Stretch(100, 1, 1);
+            EndTextureMode();
+        }
+        if (scratch.Id != 0) UnloadRenderTexture(scratch);
+        Release();
     }
 
     /// <summary>The size the world is drawn at for a window of this size at this scale, never under a pixel.</summary>
@@ -52,6 +70,11 @@ internal sealed unsafe class ScaledWorld : IDisposable
     public void Present(int percent, int windowWidth, int windowHeight)
     {
         EndTextureMode();
+        Stretch(percent, windowWidth, windowHeight);
+    }
+
+    private void Stretch(int percent, int windowWidth, int windowHeight)
+    {
         var texture = _target.Texture;
         var texel = new Vector2(1f / texture.Width, 1f / texture.Height);
         // The smaller the picture, the more the stretch softens it and the more it is sharpened.
