@@ -6,7 +6,8 @@ namespace ServiceDrive.Game.LevelFiles;
 /// </summary>
 public sealed class LevelLibrary
 {
-    public const int LevelCount = 10;
+    /// <summary>The shipped levels run from 1 to this number, as the campaign's chapters hold them.</summary>
+    public static int LevelCount => CampaignChapters.LevelCount;
 
     private readonly Dictionary<int, LevelData> _levels = new();
     private readonly Dictionary<int, string> _problems = new();

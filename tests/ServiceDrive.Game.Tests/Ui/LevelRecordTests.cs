@@ -33,14 +33,15 @@ public class LevelRecordTests : UsesSceneFlags
 
         (int Stars, string Time) Tile(string name)
         {
-            var badge = selection.FindChild(name)!.GetComponent<LevelRecordBadge>()!;
+            var badge = selection.FindChild("Chapter1Page")!.FindChild(name)!.GetComponent<LevelRecordBadge>()!;
             return (badge.Stars!.Lit, badge.BestTime!.Value);
         }
 
         Assert.Equal((3, "0:41.5"), Tile("1"));
         Assert.Equal((0, ""), Tile("2"));
         Assert.Equal((1, "1:01.0"), Tile("3"));
-        Assert.False(selection.FindChild("4")!.ActiveSelf);
-        Assert.True(selection.FindChild("Locked4")!.ActiveSelf);
+        var town = selection.FindChild("Chapter1Page")!;
+        Assert.False(town.FindChild("4")!.ActiveSelf);
+        Assert.True(town.FindChild("Locked4")!.ActiveSelf);
     }
 }

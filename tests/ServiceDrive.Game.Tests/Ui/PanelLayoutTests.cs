@@ -69,6 +69,13 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
+        // Every page of the selection: each chapter's tiles and the players' own levels.
+        var pages = canvas.FindChild("LevelSelection")!.GetComponent<ServiceDrive.Game.Scenes.Ui.LevelPages>()!;
+        for (var page = 0; page < pages.Tabs.Length; page++)
+        {
+            var tab = pages.Tabs[page];
+            Check("levels page " + tab.SceneObject.Name, "LevelSelection", () => { rt.Ui.Click(tab); rt.Frame(); });
+        }
         Check("levels, records file damaged", "LevelSelection", () =>
         {
             var levels = canvas.FindChild("LevelSelection")!;

@@ -345,14 +345,14 @@ internal static class GameplayUi
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
-        var (_, open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f);
-        // The controller places only levels up to the number of lock entries, and entry i is level
-        // i + 2: an empty entry for the level after the last one lets the last level be placed.
-        controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        controller.LockedLevels = locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, keys, back, Overlay + 2, tileSize: 110f);
+        // The controller places only levels up to the number of lock entries, and entry i is level
+        // i + 2: an empty entry for the level after the last one lets the last level be placed.
+        controller.Levels = grid.Open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
+        controller.LockedLevels = grid.Locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
+        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
         keys.Bind(GameBindings.Back, back, Overlay + 2);
         return screen;
     }

@@ -178,16 +178,15 @@ internal static class MenuUi
         var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
         controller.LevelSelection = screen;
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var (first, open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel);
-        controller.Levels = open;
-        controller.LockedLevels = locked;
-        var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
-        RecordsProblemNote.Add(screen, hint.SceneObject);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
-        // Enter plays the tile drawn as the first choice, as it does on the other menu screens.
-        keys.Bind(GameBindings.Confirm, first, 2);
+        // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, keys, back, 2);
+        controller.Levels = grid.Open;
+        controller.LockedLevels = grid.Locked;
+        var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        RecordsProblemNote.Add(screen, hint.SceneObject);
         return screen;
     }
 

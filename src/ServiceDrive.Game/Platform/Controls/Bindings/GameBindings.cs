@@ -75,11 +75,11 @@ public static class GameBindings
         map.Add(new Binding(Rain, "Rain", ui, Level, Key.Digit3));
         map.Add(new Binding(Confirm, "Confirm", ui, panels, Key.Enter, pad: PadInput.Of(GamepadButton.A)));
         map.Add(new Binding(Back, "Back / close", ui, panels, Key.Escape, pad: PadInput.Of(GamepadButton.B)));
-        map.Add(new Binding(Previous, "Previous car", ui, panels, Key.Left, Key.A));
-        map.Add(new Binding(Next, "Next car", ui, panels, Key.Right, Key.D));
+        map.Add(new Binding(Previous, "Previous car or level", ui, panels, Key.Left, Key.A, PadInput.Of(GamepadButton.DpadLeft)));
+        map.Add(new Binding(Next, "Next car or level", ui, panels, Key.Right, Key.D, PadInput.Of(GamepadButton.DpadRight)));
         map.Add(new Binding(Photo, "Photo", ui, panels, Key.Space));
         map.Add(new Binding(FreeDrive, "Free drive", ui, panels, Key.F));
-        map.Add(new Binding(NextPage, "Next settings page", ui, panels, Key.Tab));
+        map.Add(new Binding(NextPage, "Next page", ui, panels, Key.Tab, pad: PadInput.Of(GamepadButton.Y)));
         map.Add(new Binding(Start, "Press to start", ui, BindingContext.Gate, Key.Enter, Key.Space, PadInput.Of(GamepadButton.A)));
         return map;
     }
