@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
@@ -9,7 +10,7 @@ namespace ServiceDrive.Game;
 /// <summary>Entry points the executable's tools (input scripts) call into the game.</summary>
 public static class GameHooks
 {
-    public const string PlayerTag = "Player";
+    public const string PlayerTag = GameTags.Player;
 
     /// <summary>
     /// Closes or skips the full-window ad on top as soon as a player could press its button, as
@@ -23,7 +24,7 @@ public static class GameHooks
     /// </summary>
     public static string? SwitchAutopilot(GameRuntime runtime, bool on)
     {
-        var player = runtime.Scene.FindWithTag(PlayerTag);
+        var player = runtime.Scene.FindWithTag(GameTags.Player);
         if (player is null) return "there is no vehicle to drive (nothing active is tagged Player)";
 
         if (player.GetComponent<CarController>() is { } car)

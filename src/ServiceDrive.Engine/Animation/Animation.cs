@@ -32,13 +32,13 @@ public sealed class Animation : Behaviour
 
     protected override void OnEnable()
     {
-        Runtime.Ui.AddAnimation(this);
+        Runtime.Animations.Add(this);
         if (PlayAutomatically) Play();
     }
 
     protected override void OnDisable()
     {
-        Runtime.Ui.RemoveAnimation(this);
+        Runtime.Animations.Remove(this);
         IsPlaying = false;
     }
 

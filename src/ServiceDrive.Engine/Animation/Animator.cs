@@ -30,9 +30,9 @@ public sealed class Animator : Behaviour
     /// <summary>A parameter never set reads false.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var value) && value;
 
-    protected override void OnEnable() => Runtime.Ui.AddAnimator(this);
+    protected override void OnEnable() => Runtime.Animations.Add(this);
 
-    protected override void OnDisable() => Runtime.Ui.RemoveAnimator(this);
+    protected override void OnDisable() => Runtime.Animations.Remove(this);
 
     internal void Advance(float deltaTime)
     {

@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
 /// contacts, drawn poses of the bodies) → Update → routines →
-/// LateUpdate → draw → end of frame (destroys, scene switch, settings, preferences and records flush).
+/// LateUpdate → animation → interface layout → draw → end of frame (destroys, scene switch, settings, preferences and records flush).
 /// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -29,6 +29,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Animations = new AnimationSystem(this);
         Services = new RuntimeServices(this);
     }
 
@@ -42,6 +43,7 @@ public sealed class GameRuntime : IDisposable
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    public AnimationSystem Animations { get; }
     public AudioSystem Audio { get; } = new();
     public RenderSettings RenderSettings { get; } = new();
 
@@ -143,7 +145,8 @@ public sealed class GameRuntime : IDisposable
         RunPhase(Phase.Update);
         Routines.ResumeAll();
         RunPhase(Phase.LateUpdate);
-        Ui.LateUpdate();
+        Animations.Advance();
+        Ui.RebuildDrawList();
         // What the player set in this frame's settings is heard and drawn in this frame.
         _preferenceSync.Apply(this);
         Audio.Advance(Time.UnscaledDeltaTime);

@@ -56,6 +56,9 @@ public static class MathUtil
     /// <summary>Heading in degrees about +Y: 0 looks along -Z, 90 along -X (counter-clockwise seen from above).</summary>
     public static Quaternion FromHeading(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Deg2Rad);
 
+    /// <summary>The heading in degrees (as <see cref="FromHeading"/> takes it) of a direction on the ground; its height is ignored.</summary>
+    public static float HeadingOf(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * Rad2Deg;
+
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);

@@ -7,8 +7,7 @@ namespace ServiceDrive.Engine;
 /// click), the selected element, and the draw list the window backend reads after each frame.
 /// Scripts and tests press buttons directly with <see cref="Click"/>, <see cref="Press"/> and
 /// <see cref="Release"/>, whatever lies over them; <see cref="CanReach"/> tells whether a player could
-/// click one (keyboard shortcuts and scripted taps ask it first). It also runs the animators once a
-/// frame, after the behaviours' LateUpdate.
+/// click one (keyboard shortcuts and scripted taps ask it first).
 /// The lists it hands out are live: index them with a for loop (foreach over the interface allocates).
 /// </summary>
 public sealed class UiSystem
@@ -17,8 +16,6 @@ public sealed class UiSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _drawList = new();
     private readonly List<Selectable> _held = new();
-    private readonly List<Animator> _animators = new();
-    private readonly List<Animation> _animations = new();
     private Vector2 _windowSize = Canvas.DefaultReferenceResolution;
     private FontMetrics _font = FontMetrics.DejaVuSans;
     private int _activations;
@@ -192,7 +189,7 @@ public sealed class UiSystem
         return null;
     }
 
-    /// <summary>Fills <see cref="DrawList"/> from the scene as it is now (the frame does this after LateUpdate).</summary>
+    /// <summary>Fills <see cref="DrawList"/> from the scene as it is now (the frame does this after LateUpdate and the animations).</summary>
     public void RebuildDrawList()
     {
         _drawList.Clear();
@@ -258,24 +255,6 @@ public sealed class UiSystem
         return true;
     }
 
-    internal void LateUpdate()
-    {
-        var time = _runtime.Time;
-        for (var i = 0; i < _animators.Count; i++)
-        {
-            var animator = _animators[i];
-            try { animator.Advance(animator.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime); }
-            catch (Exception e) { _runtime.ReportHookFailure(animator, "animation", e); }
-        }
-        for (var i = 0; i < _animations.Count; i++)
-        {
-            var animation = _animations[i];
-            try { animation.Advance(animation.UseUnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime); }
-            catch (Exception e) { _runtime.ReportHookFailure(animation, "animation", e); }
-        }
-        RebuildDrawList();
-    }
-
     internal void AddCanvas(Canvas canvas)
     {
         if (_canvases.Contains(canvas)) return;
@@ -288,20 +267,6 @@ public sealed class UiSystem
     {
         if (_canvases.Remove(canvas)) UiLayoutVersion.Bump();
     }
-
-    internal void AddAnimator(Animator animator)
-    {
-        if (!_animators.Contains(animator)) _animators.Add(animator);
-    }
-
-    internal void RemoveAnimator(Animator animator) => _animators.Remove(animator);
-
-    internal void AddAnimation(Animation animation)
-    {
-        if (!_animations.Contains(animation)) _animations.Add(animation);
-    }
-
-    internal void RemoveAnimation(Animation animation) => _animations.Remove(animation);
 
     private void SetHold(Selectable selectable, bool pointer, bool held)
     {

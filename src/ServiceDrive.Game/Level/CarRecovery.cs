@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
@@ -42,7 +43,7 @@ public sealed class CarRecovery : Behaviour
 
     protected override void Start()
     {
-        _car = Runtime.Scene.FindWithTag("Player")?.GetComponent<CarController>();
+        _car = Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>();
         if (_car is null) return;
         _startPosition = _car.Transform.Position;
         _startRotation = _car.Transform.Rotation;

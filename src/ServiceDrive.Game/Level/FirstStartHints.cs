@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
 
@@ -54,13 +55,13 @@ public sealed class FirstStartHints : Behaviour
         {
             case HintStage.Waiting:
                 if (Time.TimeScale <= 0f || TimeController.isTimeOver) return;
-                if (Runtime.Scene.FindWithTag("Player") is not { } player) return;
+                if (Runtime.Scene.FindWithTag(GameTags.Player) is not { } player) return;
                 _from = player.Transform.Position;
                 Shown?.Invoke();
                 Enter(HintStage.Drive);
                 break;
             case HintStage.Drive:
-                if (Runtime.Scene.FindWithTag("Player") is { } car && Vector3.Distance(car.Transform.Position, _from) >= DriveDistance) Enter(HintStage.Arrow);
+                if (Runtime.Scene.FindWithTag(GameTags.Player) is { } car && Vector3.Distance(car.Transform.Position, _from) >= DriveDistance) Enter(HintStage.Arrow);
                 break;
             case HintStage.Arrow:
                 if (CheckpointController.currentcheckpoint >= 1 || GatesPassed) Enter(GatesPassed ? HintStage.Lot : HintStage.Route);

@@ -3,6 +3,7 @@ using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Damage;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
@@ -223,7 +224,7 @@ public class GamePlay : Behaviour
             if (image is not null) image.Sprite = run;
             checkEngine = true;
         }
-        if (Runtime.Scene.FindWithTag("Player")?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
+        if (Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
         message?.SetActive(false);
     }
 

@@ -2,6 +2,7 @@
 using System.Collections;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform;
 
 namespace ServiceDrive.Game.Stations;
 
@@ -17,7 +18,7 @@ public class ParkingLotForFlight : ParkingLotBase
 
     protected override void Complete()
     {
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         if (player?.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
         controls?.SetActive(false);
         FullImage?.SetActive(false);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;
@@ -120,7 +121,7 @@ public static class StateDump
 
     private static void WritePlayer(GameRuntime runtime, Utf8JsonWriter json)
     {
-        var player = runtime.Scene.FindWithTag("Player");
+        var player = runtime.Scene.FindWithTag(GameTags.Player);
         if (player is null)
         {
             json.WriteNull("player");

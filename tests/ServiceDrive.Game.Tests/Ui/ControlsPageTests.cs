@@ -2,7 +2,6 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Scenes.Menu;
-using ServiceDrive.Game.Scenes.Ui.Settings;
 
 namespace ServiceDrive.Game.Tests.Ui;
 
@@ -23,20 +22,21 @@ public sealed class ControlsPageTests : UsesSceneFlags
         }
     }
 
-    private (GameRuntime Runtime, InputLayer Keys) Menu()
+    private (GameRuntime Runtime, InputLayer Player) Menu()
     {
-        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true, Preferences = PreferencesStore.Open(_dataDir, new Log()) };
-        var keys = rt.Input.AddLayer("keys");
+        var store = SettingsStore.InMemory();
+        store.SetInt("onstart", 1); // no welcome notice
+        store.SetString("Hold", "no"); // straight past the title gate
+        var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true, Preferences = PreferencesStore.Open(_dataDir, new Log()) };
+        var player = rt.Input.AddLayer("player");
         rt.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(MenuScene.Index)!);
-        // The splash ad at the start holds the keys while it is up.
-        rt.Frames(300);
+        // The splash ad at the start holds the keys while it is up; a player closes it as soon as it lets them.
+        Assert.NotNull(rt.WaitForButton("OpenSettingsPanel"));
         Assert.False(rt.Input.IsCaptured);
-        rt.Scene.FindIncludingInactive(SettingsPanel.ScreenName)!.SetActive(true);
-        rt.Frame();
-        Assert.True(rt.Ui.Click(rt.Ui.FindSelectable<Button>("PageControls", evenIfCovered: true)!));
-        rt.Frame();
-        return (rt, keys);
+        player.Tap(rt, "OpenSettingsPanel");
+        player.Tap(rt, "PageControls");
+        return (rt, player);
     }
 
     private static Text Caption(GameRuntime rt, string button) => rt.Ui.FindSelectable<Button>(button, evenIfCovered: true)!.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
@@ -44,31 +44,28 @@ public sealed class ControlsPageTests : UsesSceneFlags
     [Fact]
     public void Rebinding_accelerate_onto_the_brake_shows_the_clash_and_a_free_key_is_stored_for_the_next_start() => InDataFolder(() =>
     {
-        var (rt, keys) = Menu();
+        var (rt, player) = Menu();
         var status = rt.Scene.Find("ControlsStatus")!.GetComponent<Text>()!;
 
-        Assert.True(rt.Ui.Click(rt.Ui.FindSelectable<Button>("AccelerateKey1", evenIfCovered: true)!));
-        rt.Frame();
+        player.Tap(rt, "AccelerateKey1");
         Assert.Equal("Press a key", Caption(rt, "AccelerateKey1").Value);
-        keys.Tap(rt, Key.S);
+        player.Tap(rt, Key.S);
         Assert.Equal("S", Caption(rt, "AccelerateKey1").Value);
         Assert.Contains("Brake", status.Value, StringComparison.Ordinal);
         Assert.Equal(UiTheme.Warning, rt.Ui.FindSelectable<Button>("BrakeKey1", evenIfCovered: true)!.GetComponent<Image>()!.Color);
 
-        Assert.True(rt.Ui.Click(rt.Ui.FindSelectable<Button>("AccelerateKey1", evenIfCovered: true)!));
-        rt.Frame();
-        keys.Tap(rt, Key.K);
+        player.Tap(rt, "AccelerateKey1");
+        player.Tap(rt, Key.K);
         Assert.DoesNotContain("Brake", status.Value, StringComparison.Ordinal);
         Assert.Equal(UiTheme.Secondary, rt.Ui.FindSelectable<Button>("BrakeKey1", evenIfCovered: true)!.GetComponent<Image>()!.Color);
         rt.Dispose();
 
         // The next start reads it back from preferences.json.
-        var (again, _) = Menu();
+        var (again, playerAgain) = Menu();
         Assert.Equal(Key.K, GameControls.Of(again).Bindings.Get(GameBindings.Accelerate).GetKey(0));
         Assert.Equal("K", Caption(again, "AccelerateKey1").Value);
 
-        Assert.True(again.Ui.Click(again.Ui.FindSelectable<Button>("ResetControls", evenIfCovered: true)!));
-        again.Frame();
+        playerAgain.Tap(again, "ResetControls");
         Assert.Equal("W", Caption(again, "AccelerateKey1").Value);
         Assert.False(again.Preferences.Has(BindingMap.KeyPrefix + GameBindings.Accelerate));
         again.Dispose();

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -16,7 +17,7 @@ public sealed class EngineHint : Behaviour
     /// <summary>Seconds of driving after which the hint has been seen.</summary>
     public float ShowFor { get; set; } = 6f;
 
-    protected override void Start() => _car = Runtime.Scene.FindWithTag("Player")?.GetComponent<CarController>();
+    protected override void Start() => _car = Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>();
 
     protected override void Update()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -28,7 +29,7 @@ public sealed class FollowPlayer : Behaviour
 
     protected override void LateUpdate()
     {
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         if (player is null) return;
         var forward = player.Transform.Forward;
         forward.Y = 0f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
@@ -70,7 +71,7 @@ public static class GameplayScene
         {
             drivers[i] = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[i], "Car" + i, controls);
             var car = drivers[i].SceneObject;
-            car.Tag = "Player";
+            car.Tag = GameTags.Player;
             car.Transform.Position = new Vector3(0f, 0.4f, 0f);
             car.SetActive(false);
             cars[i] = car;

@@ -185,7 +185,4 @@ public static class LevelWorld
         };
         foreach (var (position, scale) in parts) Box(lot, "Line", material, position, scale, castShadow: false);
     }
-
-    /// <summary>The heading (degrees about +Y, 0 along -Z) of a direction on the ground.</summary>
-    public static float Heading(Vector3 direction) => MathF.Atan2(-direction.X, -direction.Z) * MathUtil.Rad2Deg;
 }

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -11,7 +12,7 @@ public sealed class PlayerCamera : Behaviour
     protected override void Update()
     {
         if (Chase is null) return;
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         if (player is null || player == Chase.Target) return;
         Chase.Target = player;
         Chase.Snap();

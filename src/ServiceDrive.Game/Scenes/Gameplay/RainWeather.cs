@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
@@ -74,7 +75,7 @@ public sealed class RainWeather : Behaviour
     private float GroundUnder(Vector3 eye)
     {
         // The player changes in the aircraft levels (the aircraft, then the truck): look again only then.
-        if (_player is not { ActiveInHierarchy: true, Tag: "Player" }) _player = Runtime.Scene.FindWithTag("Player");
+        if (_player is not { ActiveInHierarchy: true, Tag: GameTags.Player }) _player = Runtime.Scene.FindWithTag(GameTags.Player);
         return _player is null ? eye.Y - 3f : _player.Transform.Position.Y;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
@@ -13,7 +14,7 @@ public sealed class Speedometer : Behaviour
 
     protected override void Update()
     {
-        var player = Runtime.Scene.FindWithTag("Player");
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
         var speed = player?.GetComponent<RigidBody>() is { } body ? body.Velocity.Length() * 3.6f : 0f;
         var kmh = Math.Clamp((int)MathF.Round(speed), 0, Numbers.Length - 1);
         if (kmh == _shown || Label is null) return;

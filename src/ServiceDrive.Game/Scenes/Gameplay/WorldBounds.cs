@@ -55,7 +55,7 @@ internal static class WorldBounds
         var direction = Vector2.Normalize(to - from);
         var o = parent.CreateChild(name);
         var middle = (from + to) / 2f;
-        o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(LevelWorld.Heading(new Vector3(direction.X, 0f, direction.Y))));
+        o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(MathUtil.HeadingOf(new Vector3(direction.X, 0f, direction.Y))));
         var solid = o.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, SolidHeight / 2f, 0f);
         solid.Size = new Vector3(WallThickness, SolidHeight, length);

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -19,7 +20,7 @@ public sealed class MudSplash : Behaviour
     {
         if (_done || _zone is null || _zone.ActiveSelf) return;
         _done = true;
-        if (Runtime.Scene.FindWithTag("Player") is { } player && _splash is not null)
+        if (Runtime.Scene.FindWithTag(GameTags.Player) is { } player && _splash is not null)
         {
             _splash.Transform.Position = player.Transform.Position;
             _splash.Emit(160);

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
@@ -10,6 +11,6 @@ public sealed class WashTarget : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var vehicle = other.AttachedRigidBody?.SceneObject ?? other.SceneObject;
-        if (vehicle.CompareTag("Player")) Target?.SetActive(false);
+        if (vehicle.CompareTag(GameTags.Player)) Target?.SetActive(false);
     }
 }

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
@@ -38,12 +39,12 @@ public sealed class TestGroundSwitcher : Behaviour
         Flying = flying;
         if (Car is { } car)
         {
-            car.SceneObject.Tag = flying ? "Untagged" : GameHooks.PlayerTag;
+            car.SceneObject.Tag = flying ? "Untagged" : GameTags.Player;
             if (car.GetComponent<CarAutopilot>() is { } pilot && flying) pilot.Enabled = false;
         }
         if (Aircraft is { } aircraft)
         {
-            aircraft.SceneObject.Tag = flying ? GameHooks.PlayerTag : "Untagged";
+            aircraft.SceneObject.Tag = flying ? GameTags.Player : "Untagged";
             if (aircraft.GetComponent<FlightAutopilot>() is { } pilot && !flying) pilot.Enabled = false;
         }
         DriveControls?.SceneObject.SetActive(!flying);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
@@ -28,7 +29,7 @@ internal static class TestGroundVehicles
         var flightSet = FlightControlSetBuilder.Build(hud, FlightControlsTag, active: false);
 
         var car = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[0], CarName, driveSet);
-        car.SceneObject.Tag = GameHooks.PlayerTag;
+        car.SceneObject.Tag = GameTags.Player;
         car.Transform.SetPositionAndRotation(TestGroundLayout.CarStart, MathUtil.FromHeading(TestGroundLayout.CarStartHeading));
 
         var aircraft = AircraftPrefab.BuildFlyable(runtime, AircraftName, flightSet, Color.FromHex("#2F6FE0"));

@@ -231,14 +231,7 @@ public class AdOverlayTests
     private static Button Under(AdFixture f, string card) =>
         f.Runtime.Scene.Find(card)!.FindChild("Card")!.FindChild(AdOverlay.CloseButton)!.GetComponent<Button>()!;
 
-    private static void Tap(GameRuntime rt, Vector2 at)
-    {
-        var pointer = rt.Input.AddLayer("pointer");
-        pointer.MousePosition = at;
-        pointer.SetMouseButton(MouseButton.Left, true);
-        pointer.SetMouseButton(MouseButton.Left, false);
-        rt.Frame();
-    }
+    private static void Tap(GameRuntime rt, Vector2 at) => rt.Input.AddLayer("pointer").Tap(rt, at);
 
     private sealed class NearlyEqual : IEqualityComparer<(float, float, float, float)>
     {

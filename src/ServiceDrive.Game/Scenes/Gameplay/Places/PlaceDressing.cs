@@ -95,7 +95,7 @@ public static class PlaceDressing
                     if (!layout.Free(at, radius) || LampNear(layout, at)) continue;
                     layout.Take(at, radius);
                     // Benches and signs face the road.
-                    var heading = LevelWorld.Heading(new Vector3(-across.X * side, 0f, -across.Y * side));
+                    var heading = MathUtil.HeadingOf(new Vector3(-across.X * side, 0f, -across.Y * side));
                     props.Add(new Prop(kind, at, heading, Vector3.One, null, 0));
                 }
             }
@@ -113,7 +113,7 @@ public static class PlaceDressing
             if (length < 1f) continue;
             var along = (road.To - road.From) / length;
             var across = new Vector2(-along.Y, along.X);
-            var heading = LevelWorld.Heading(new Vector3(across.X, 0f, across.Y));
+            var heading = MathUtil.HeadingOf(new Vector3(across.X, 0f, across.Y));
             foreach (var side in new[] { -1f, 1f })
             {
                 for (var t = 3f; t + 3f < length; t += 6f)
@@ -150,7 +150,7 @@ public static class PlaceDressing
             var at = near + offset;
             if (!layout.Free(at, 1.5f)) continue;
             layout.Take(at, 1.5f);
-            props.Add(new Prop("pylon", at, LevelWorld.Heading(new Vector3(offset.X, 0f, offset.Y)), Vector3.One, null, 0));
+            props.Add(new Prop("pylon", at, MathUtil.HeadingOf(new Vector3(offset.X, 0f, offset.Y)), Vector3.One, null, 0));
             return;
         }
     }

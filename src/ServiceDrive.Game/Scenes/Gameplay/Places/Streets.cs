@@ -81,7 +81,7 @@ public static class Streets
             _half = road.Width / 2f;
             _o = parent.CreateChild("Road");
             var middle = (road.From + road.To) / 2f;
-            _o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(LevelWorld.Heading(new Vector3(_along.X, 0f, _along.Y))));
+            _o.Transform.SetPositionAndRotation(new Vector3(middle.X, 0f, middle.Y), MathUtil.FromHeading(MathUtil.HeadingOf(new Vector3(_along.X, 0f, _along.Y))));
         }
 
         private float _reach;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Flight;
@@ -33,7 +34,7 @@ internal static class AirfieldWorld
 
         var flight = root.CreateChild("Flight");
         var aircraft = AircraftPrefab.BuildFlyable(runtime, "Aircraft", null, Color.FromHex("#2F6FE0"), parent: flight);
-        aircraft.SceneObject.Tag = GameHooks.PlayerTag;
+        aircraft.SceneObject.Tag = GameTags.Player;
         aircraft.Transform.SetPositionAndRotation(site.Aircraft.Position, MathUtil.FromHeading(site.Aircraft.Heading));
         var route = flight.AddComponent<FlightRoute>();
         route.AirPoints.AddRange(site.Air);
@@ -59,7 +60,7 @@ internal static class AirfieldWorld
         for (var i = 0; i < stripes.Length; i++) stripes[i] = CarSpec.Garage[i].Paint;
         var apron = PlaneWashPrefab.Build(runtime, wash, site.Stand.Position, site.Stand.Heading, site.WashStop.Position, site.WashStop.Heading, stripes);
         var (truck, trailer) = TruckPrefab.Build(runtime, wash, null);
-        truck.SceneObject.Tag = GameHooks.PlayerTag;
+        truck.SceneObject.Tag = GameTags.Player;
         truck.Transform.SetPositionAndRotation(site.Truck.Position + new Vector3(0f, 0.4f, 0f), MathUtil.FromHeading(site.Truck.Heading));
         trailer.GetComponent<TrailerHitch>()!.PlaceBehind();
         var planes = root.AddComponent<planelevel>();
@@ -84,7 +85,7 @@ internal static class AirfieldWorld
         }
         var length = Vector3.Distance(start, end);
         var strip = root.CreateChild("Runway");
-        strip.Transform.SetPositionAndRotation((start + end) / 2f + new Vector3(0f, 0.012f, 0f), MathUtil.FromHeading(LevelWorld.Heading(direction)));
+        strip.Transform.SetPositionAndRotation((start + end) / 2f + new Vector3(0f, 0.012f, 0f), MathUtil.FromHeading(MathUtil.HeadingOf(direction)));
         ModelParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(site.RunwayWidth, 0.02f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
         for (var z = -length / 2f + 20f; z < length / 2f - 10f; z += 30f)
             ModelParts.Box(strip, "CentreLine", Paint, new Vector3(0f, 0.012f, z), new Vector3(0.6f, 0.01f, 12f)).GetComponent<MeshRenderer>()!.CastShadow = false;
@@ -114,7 +115,7 @@ internal static class AirfieldWorld
         var length = Vector3.Distance(from, to);
         if (length < 1f) return;
         var strip = root.CreateChild("Taxiway");
-        strip.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.014f, 0f), MathUtil.FromHeading(LevelWorld.Heading(to - from)));
+        strip.Transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, 0.014f, 0f), MathUtil.FromHeading(MathUtil.HeadingOf(to - from)));
         ModelParts.Box(strip, "Surface", Tarmac, Vector3.Zero, new Vector3(14f, 0.02f, length + 14f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         ModelParts.Box(strip, "Line", StandPaint, new Vector3(0f, 0.012f, 0f), new Vector3(0.3f, 0.01f, length)).GetComponent<MeshRenderer>()!.CastShadow = false;
     }
