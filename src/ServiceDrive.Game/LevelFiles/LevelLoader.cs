@@ -44,10 +44,10 @@ public static class LevelLoader
             r.Object(root, "(top level)");
             var level = new LevelData
             {
-                Number = r.Int(root, "number", 1, 99),
+                Number = r.Int(root, "number", LevelLimits.MinLevelNumber, LevelLimits.MaxLevelNumber),
                 Title = r.Text(root, "title"),
                 Help = r.Text(root, "help"),
-                TimeAllowance = r.Int(root, "timeAllowance", 10, 3600),
+                TimeAllowance = r.Int(root, "timeAllowance", LevelLimits.MinTimeAllowance, LevelLimits.MaxTimeAllowance),
                 Start = r.Pose(root, "start"),
                 Roads = r.List(root, "roads", (e, f) => new Road(r.Point(e, "from", f), r.Point(e, "to", f), r.Positive(e, "width", f))),
                 Checkpoints = r.List(root, "checkpoints", (e, f) => new Gate(r.Point(e, "position", f), r.Heading(e, f), r.Positive(e, "width", f))),
@@ -108,7 +108,7 @@ public static class LevelLoader
             try { ServiceDrive.Engine.Color.FromHex(color); }
             catch (FormatException) { throw r.Fail(field + "color", $"\"{color}\" is not a #RRGGBB colour"); }
         }
-        var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? r.Int(e, "hitPoints", 1, 10000, field) : 20) : 0;
+        var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? r.Int(e, "hitPoints", LevelLimits.MinHitPoints, LevelLimits.MaxHitPoints, field) : LevelLimits.DefaultHitPoints) : 0;
         return new Prop(kind, r.Point(e, "position", field), r.Heading(e, field), size, color, hitPoints);
     }
 }
