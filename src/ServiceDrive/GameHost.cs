@@ -72,7 +72,7 @@ internal static class GameHost
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
         var preferences = PreferencesStore.Open(dataDir, log);
         var records = RecordsStore.Open(dataDir, log);
-        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records };
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records, DataFolder = dataDir };
         CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();

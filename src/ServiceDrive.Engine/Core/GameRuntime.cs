@@ -56,6 +56,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The player's best time and stars on each level; in memory unless the host opens the file.</summary>
     public RecordsStore Records { get; init; } = RecordsStore.InMemory();
+
+    /// <summary>The player's data folder, where the stores and the player's own level files live; null when nothing is kept on disk.</summary>
+    public string? DataFolder { get; init; }
     public Log Log { get; }
     public AppServices App { get; }
 

@@ -29,10 +29,14 @@ public class ParkingLotForWash : ParkingLotBase
         FullImage?.SetActive(false);
         var ui = Runtime.Scene.FindWithTag("UI");
         if (ui is not null && ui.Transform.ChildCount > 0) ui.GetChild(0).SetActive(true);
-        if (ProgressKeys.TryReadLevel(Settings, out var level))
-            Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
-        else
-            Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
+        // A player's own level opens no shipped one.
+        if (CustomLevelChoice.File is null)
+        {
+            if (ProgressKeys.TryReadLevel(Settings, out var level))
+                Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
+            else
+                Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
+        }
         Settings.AddInt(ProgressKeys.Score, 200);
         TimeController.parktest = true;
         if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
@@ -51,7 +55,7 @@ public class ParkingLotForWash : ParkingLotBase
         if (FrontEnd.UI_Manager.Trialbool || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
         var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
         var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
-        var best = Runtime.Records.Offer(level, timer.Elapsed, stars);
+        var best = Runtime.Records.Offer(CustomLevelChoice.RecordNumberFor(level), timer.Elapsed, stars);
         record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null });
     }
 }

@@ -162,9 +162,21 @@ public class PanelLayoutTests : UsesSceneFlags
         Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
     }
 
+    private static readonly Lazy<string> PlayerLevels = new(() =>
+    {
+        var data = Directory.CreateTempSubdirectory("sd-layout-").FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(data, "levels")).FullName;
+        var shipped = File.ReadAllText(ServiceDrive.Game.LevelFiles.LevelLibrary.FileFor(ServiceDrive.Game.LevelFiles.LevelLibrary.DefaultFolder, 1));
+        File.WriteAllText(Path.Combine(levels, "a-very-long-harbour-run.json"), shipped);
+        File.WriteAllText(Path.Combine(levels, "broken.json"), shipped.Replace("\"timeAllowance\": 60", "\"timeAllowance\": 99999"));
+        File.WriteAllText(Path.Combine(levels, "half-written.json"), "{ \"number\": 1, \"title\": ");
+        return data;
+    });
+
     private static GameRuntime Runtime(int width, int height, float interfaceScale)
     {
-        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
+        // The Custom page holds a level of the player's and two files that cannot be played.
+        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true, DataFolder = PlayerLevels.Value };
         rt.Ui.SetWindowSize(width, height);
         DisplayPreferences.InterfaceScale.Set(rt.Preferences, interfaceScale);
         // The first level's tile shows a record, a long time at that.

@@ -94,6 +94,13 @@ public static class GameplayScene
             }
             built.Add(LevelWorld.Build(runtime, levelsRoot, n, data, problem));
         }
+        CustomLevel? custom = null;
+        if (!FrontEnd.UI_Manager.Trialbool && CustomLevelChoice.File is { } file)
+        {
+            custom = PlayerLevelFiles.Chosen(runtime, file);
+            if (custom.Problem is { } cannot) runtime.Log.Error($"Your level {file} cannot be played: {cannot}");
+            built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem));
+        }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();
         controller.LevelCarPositions = built.Select(b => b.StartPose).ToArray();
@@ -140,7 +147,7 @@ public static class GameplayScene
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
             && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud, built[0]);
 
-        DescribeChosenLevel(runtime, hud, library);
+        DescribeChosenLevel(runtime, hud, library, custom);
     }
 
     /// <summary>The hints of a player's first start of the first level; once they show, they are remembered as given.</summary>
@@ -165,12 +172,21 @@ public static class GameplayScene
     }
 
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
-    private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
+    private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
         if (FrontEnd.UI_Manager.Trialbool)
         {
             hud.StartTitle.Value = "Free drive";
             hud.StartBody.Value = $"No goals: roam the town as you like. The clock gives you {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
+            return;
+        }
+        if (custom is not null)
+        {
+            hud.StartTitle.Value = custom.Data is { } own ? $"Your level: {own.Title}" : $"{custom.FileName} cannot be played";
+            hud.StartBody.Value = custom.Data is { } mine
+                ? $"{mine.Help}\n{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
+                : custom.Problem ?? "";
+            if (custom.Data is null) hud.StartBody.FontSize = UiTheme.SmallSize;
             return;
         }
         if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)

@@ -29,7 +29,7 @@ internal static class MenuUi
         arrive.Clip = new FadeClip { Target = waitForGarage.AddComponent<CanvasGroup>(), From = 1f, To = 0f, Duration = 0.3f };
 
         var (modes, career, trial) = ModePanel(canvas, controller, keys, garage);
-        var levels = LevelPanel(canvas, controller, keys, modes);
+        var levels = LevelPanel(runtime, canvas, controller, keys, modes);
         var levelLoading = Loading(canvas, "LoadingWait2", "Loading the level…");
         var bar2 = levelLoading.AddComponent<LoadingWait2>();
         (bar2.full, bar2.percentage) = Bar(levelLoading);
@@ -173,7 +173,7 @@ internal static class MenuUi
         return button;
     }
 
-    private static SceneObject LevelPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject modes)
+    private static SceneObject LevelPanel(GameRuntime runtime, SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject modes)
     {
         var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
         controller.LevelSelection = screen;
@@ -182,7 +182,7 @@ internal static class MenuUi
             () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
-        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, keys, back, 2);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2);
         controller.Levels = grid.Open;
         controller.LockedLevels = grid.Locked;
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);

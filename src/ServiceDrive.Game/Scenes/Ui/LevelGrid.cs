@@ -23,12 +23,15 @@ public static class LevelGrid
     private const float TabWidth = 140f;
     private const float TabGap = 8f;
 
+    /// <summary>The player's own levels for the Custom page, where they were looked for, and what plays one.</summary>
+    public sealed record PlayerLevels(IReadOnlyList<CustomLevel> Levels, int NotShown, string? Folder, Action<string> Play);
+
     public sealed record Grid(Button First, SceneObject[] Open, SceneObject[] Locked, LevelPages Pages, SceneObject CustomPage);
 
     /// <summary>Builds the pages; tiles are <paramref name="tileSize"/> wide with 20 between them.
     /// The keys are bound at <paramref name="priority"/> through <paramref name="keyTarget"/>, a button
     /// always in sight on the selection (its Back).</summary>
-    public static Grid Build(SceneObject screen, Action onChoose, ShortcutRouter keys, Selectable keyTarget, int priority, float tileSize = 130f)
+    public static Grid Build(SceneObject screen, Action onChoose, PlayerLevels custom, ShortcutRouter keys, Selectable keyTarget, int priority, float tileSize = 130f)
     {
         var levels = LevelLibrary.LevelCount;
         var pitch = tileSize + 20f;
@@ -46,13 +49,17 @@ public static class LevelGrid
         for (var c = 0; c <= chapters.Length; c++)
         {
             var index = c;
-            var custom = c == chapters.Length;
-            var name = custom ? CustomPageName : "Chapter" + (c + 1).ToString(CultureInfo.InvariantCulture);
-            var caption = custom ? "Custom" : chapters[c].Title;
+            var isCustom = c == chapters.Length;
+            var name = isCustom ? CustomPageName : "Chapter" + (c + 1).ToString(CultureInfo.InvariantCulture);
+            var caption = isCustom ? "Custom" : chapters[c].Title;
             tabs[c] = UiKit.Button(screen, name, caption, UiKit.Center, new Vector2(tabsLeft + c * (TabWidth + TabGap), tabY), new Vector2(TabWidth, 44f), () => view.ShowPage(index));
             pages[c] = UiKit.Group(screen, name + "Page", active: false);
             tiles[c] = [];
-            if (custom) continue;
+            if (isCustom)
+            {
+                tiles[c] = CustomLevelPage.Build(pages[c], custom.Levels, custom.NotShown, custom.Folder, custom.Play, tileSize);
+                continue;
+            }
             var held = chapters[c].Levels;
             tiles[c] = new Button[held.Length];
             for (var k = 0; k < held.Length; k++)
@@ -117,7 +124,7 @@ public static class LevelGrid
         return ring;
     }
 
-    private static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)
+    public static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)
     {
         var starSize = MathF.Round(tileSize * 0.19f);
         var badge = tile.AddComponent<LevelRecordBadge>();
