@@ -20,8 +20,10 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 /// </summary>
 public static class LevelWorld
 {
-    public static BuiltLevel Build(GameRuntime runtime, SceneObject parent, int number, LevelData? data, string? problem)
+    /// <param name="seed">Varies the place's dressing and buildings: the level's number, or a player's file's own.</param>
+    public static BuiltLevel Build(GameRuntime runtime, SceneObject parent, int number, LevelData? data, string? problem, int? seed = null)
     {
+        var look = seed ?? number;
         var content = parent.CreateChild("Level" + number);
         content.Tag = "level";
         content.SetActive(false);
@@ -51,8 +53,8 @@ public static class LevelWorld
         route.checkpoints = checkpoints;
 
         var props = content.CreateChild("Props");
-        for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, number * 31 + i);
-        var dressing = PlaceDressing.Build(content, layout);
+        for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, look * 31 + i);
+        var dressing = PlaceDressing.Build(content, layout, look);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
         MergeStatic(content, ground, roads, props, dressing, WorldBounds.Build(content, data));
