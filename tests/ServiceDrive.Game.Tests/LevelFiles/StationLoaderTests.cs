@@ -10,7 +10,7 @@ public class StationLoaderTests
         {
           "number": 5, "title": "Tires", "help": "Change the tires.", "timeAllowance": 90,
           "start": { "position": [0, 40], "heading": 0 },
-          "weather": "rain",
+          "weather": "rain", "night": true,
           "stations": {
             "tireShop": { "position": [0, 10], "heading": 0, "rainZone": [0, 20] },
             "carWash": { "mud": [0, 30], "mudHeading": 0, "position": [0, -10], "heading": 0 }
@@ -26,6 +26,7 @@ public class StationLoaderTests
     {
         var s = Parse(Level).Stations;
         Assert.True(s.Rain);
+        Assert.True(s.Night);
         Assert.Equal(new System.Numerics.Vector2(0f, 20f), s.TireShop!.RainZone);
         Assert.Equal(-10f, s.CarWash!.Position.Y);
     }
@@ -33,13 +34,17 @@ public class StationLoaderTests
     [Fact]
     public void A_level_without_stations_has_none()
     {
-        var s = Parse(Level.Replace("\"weather\": \"rain\",", "").Replace("\"stations\"", "\"unused\"")).Stations;
+        var s = Parse(Level.Replace("\"weather\": \"rain\", \"night\": true,", "").Replace("\"stations\"", "\"unused\"")).Stations;
         Assert.False(s.Any);
         Assert.False(s.Rain);
+        Assert.False(s.Night);
+        // Night without any station is still night.
+        Assert.True(Parse(Level.Replace("\"weather\": \"rain\",", "").Replace("\"stations\"", "\"unused\"")).Stations.Night);
     }
 
     [Theory]
     [InlineData("\"weather\": \"rain\"", "\"weather\": \"snow\"", "weather", "\"snow\"")]
+    [InlineData("\"night\": true", "\"night\": \"yes\"", "night", "true or false")]
     [InlineData("\"tireShop\": { \"position\": [0, 10],", "\"tireShop\": {", "stations.tireShop.position", "missing")]
     [InlineData("\"rainZone\": [0, 20]", "\"rainZone\": [0]", "stations.tireShop.rainZone", "[x, z]")]
     [InlineData("\"mudHeading\": 0", "\"mudHeading\": \"north\"", "stations.carWash.mudHeading", "degrees")]

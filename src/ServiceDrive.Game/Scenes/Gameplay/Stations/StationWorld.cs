@@ -16,7 +16,12 @@ public static class StationWorld
     public static BuiltStations Build(SceneObject content, LevelData data)
     {
         var stations = data.Stations;
-        if (stations.Rain) content.AddComponent<RainyLevel>();
+        if (stations.Rain || stations.Night)
+        {
+            var weather = content.AddComponent<LevelWeather>();
+            weather.Rain = stations.Rain;
+            weather.Night = stations.Night;
+        }
         if (!stations.Any) return BuiltStations.None;
         var root = content.CreateChild("Stations");
         var airfield = stations.Airfield is { } field ? AirfieldWorld.Build(root, field) : null;
