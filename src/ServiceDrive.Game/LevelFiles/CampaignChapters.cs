@@ -18,7 +18,7 @@ public static class CampaignChapters
         new("Estate", [5, 6]),
         new("Services", [7, 8]),
         new("Airfield", [9, 10]),
-        new("Night", [21]),
+        new("Night", [21, 22]),
     };
 
     /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>
