@@ -1,7 +1,8 @@
 #!/bin/sh
 # Installs this unpacked ServiceDrive release for the current user, under ~/.local as the XDG rules
 # place things: the game in ~/.local/lib/servicedrive, a link to it in ~/.local/bin, the menu entry
-# in $XDG_DATA_HOME/applications and the icons in $XDG_DATA_HOME/icons/hicolor/NxN/apps
+# in $XDG_DATA_HOME/applications, the software centres' description in $XDG_DATA_HOME/metainfo and
+# the icons in $XDG_DATA_HOME/icons/hicolor/NxN/apps, all named by the game's id
 # ($XDG_DATA_HOME: ~/.local/share unless it is set to an absolute path). Running it again replaces
 # an earlier install. ~/.local/lib/servicedrive/uninstall.sh takes it all away again.
 set -eu
@@ -15,6 +16,8 @@ case "$data" in /*) ;; *) data=$HOME/.local/share ;; esac
 app=$HOME/.local/lib/servicedrive
 bin=$HOME/.local/bin
 marker=.servicedrive-install
+id=io.github.servicedrive.ServiceDrive
+sizes="48 64 128 256"
 
 if [ -e "$app" ] && [ ! -e "$app/$marker" ]; then
   echo "install.sh: $app exists and is not a ServiceDrive install; leaving it alone" >&2
@@ -44,18 +47,23 @@ while IFS= read -r line; do
     TryExec=*) printf 'TryExec=%s\n' "$try_path" ;;
     *) printf '%s\n' "$line" ;;
   esac
-done < "$here/share/applications/servicedrive.desktop" > "$data/applications/servicedrive.desktop"
+done < "$here/share/applications/$id.desktop" > "$data/applications/$id.desktop"
+mkdir -p "$data/metainfo"
+cp "$here/share/metainfo/$id.metainfo.xml" "$data/metainfo/$id.metainfo.xml"
 
-for size in 48 128 256; do
+for size in $sizes; do
   mkdir -p "$data/icons/hicolor/${size}x${size}/apps"
-  cp "$here/share/icons/hicolor/${size}x${size}/apps/servicedrive.png" "$data/icons/hicolor/${size}x${size}/apps/servicedrive.png"
+  cp "$here/share/icons/hicolor/${size}x${size}/apps/$id.png" "$data/icons/hicolor/${size}x${size}/apps/$id.png"
 done
+# Earlier releases named the entry and the icons "servicedrive": a second menu entry would linger.
+rm -f "$data/applications/servicedrive.desktop"
+for size in 48 128 256; do rm -f "$data/icons/hicolor/${size}x${size}/apps/servicedrive.png"; done
 
 # Menus and icon caches pick the new files up sooner when told; neither tool is required.
 command -v update-desktop-database >/dev/null 2>&1 && update-desktop-database -q "$data/applications" 2>/dev/null || true
 command -v gtk-update-icon-cache >/dev/null 2>&1 && gtk-update-icon-cache -q -t "$data/icons/hicolor" 2>/dev/null || true
 
 echo "ServiceDrive installed in $app"
-echo "  menu entry: $data/applications/servicedrive.desktop"
+echo "  menu entry: $data/applications/$id.desktop"
 echo "  command:    $bin/servicedrive"
 echo "  remove it:  $app/uninstall.sh (your progress in $data/servicedrive is kept)"

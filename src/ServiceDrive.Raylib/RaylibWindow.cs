@@ -39,6 +39,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private long _readyStamp;
     private bool _warmingUp = true;
     private readonly WindowAttention _attention;
+    private readonly List<DrawnCapture> _drawnCaptures = new();
+    private readonly PhotoTarget _photoTarget = new();
 
     private RaylibWindow(WindowOptions options, GameRuntime runtime, long askedStamp, long openedStamp)
     {
@@ -195,6 +197,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     public void Present(GameRuntime runtime)
     {
         FollowSceneLoads(runtime);
+        ReadDrawnCaptures();
         BeginDrawing();
         if (Minimised)
         {
@@ -270,10 +273,43 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         return OffscreenCapture.Render(_runtime, _renderer, camera, width, height);
     }
 
+    /// <summary>Starts the picture; <see cref="Present"/> draws and reads it over the next frames
+    /// (<see cref="DrawnCapture"/>), and its rows are turned upright by whoever finishes it.</summary>
+    public PendingCapture? BeginRender(EngineCamera camera, int width, int height)
+    {
+        if (_disposed || width <= 0 || height <= 0 || width > OffscreenCapture.MaxSide || height > OffscreenCapture.MaxSide) return null;
+        // One at a time: they share the texture.
+        if (_drawnCaptures.Count > 0) return null;
+        FollowSceneLoads(_runtime);
+        var drawn = new DrawnCapture(_runtime, _renderer, camera, _photoTarget, width, height);
+        _drawnCaptures.Add(drawn);
+        return drawn.Capture;
+    }
+
+    public void Prepare(int width, int height)
+    {
+        if (!_disposed && _drawnCaptures.Count == 0 && !_photoTarget.IsSized(width, height)) _photoTarget.Make(width, height);
+    }
+
+    private void ReadDrawnCaptures()
+    {
+        for (var i = _drawnCaptures.Count - 1; i >= 0; i--)
+        {
+            if (_drawnCaptures[i].Advance()) _drawnCaptures.RemoveAt(i);
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        // A photo still being drawn is the player's: it is finished now, at the cost of a moment.
+        foreach (var drawn in _drawnCaptures)
+        {
+            while (!drawn.Advance()) Thread.Yield();
+        }
+        _drawnCaptures.Clear();
+        _photoTarget.Dispose();
         if (_runtime.Presenter == this) _runtime.Presenter = null;
         if (_runtime.Capture == this) _runtime.Capture = null;
         if (_runtime.WindowFocus == this) _runtime.WindowFocus = null;

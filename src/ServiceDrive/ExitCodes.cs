@@ -4,7 +4,7 @@ namespace ServiceDrive;
 public static class ExitCodes
 {
     public const int Ok = 0;
-    /// <summary>No display could be opened.</summary>
+    /// <summary>No display could be opened, or a library the window needs (raylib, X11, OpenGL, a new enough glibc) is missing.</summary>
     public const int NoDisplay = 1;
     /// <summary>A wrong option or value, a missing file, a malformed input script.</summary>
     public const int Usage = 2;

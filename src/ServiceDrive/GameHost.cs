@@ -4,8 +4,10 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes;
 using ServiceDrive.Raylib;
+using ServiceDrive.Raylib.Native;
 using ServiceDrive.Raylib.Resources;
 using ServiceDrive.Scripting;
 
@@ -51,7 +53,7 @@ internal static class GameHost
         using var folderLock = DataFolderLock.Take(dataDir);
         if (folderLock.InUse)
         {
-            Console.Error.WriteLine($"ServiceDrive: {folderLock.Problem}. Close the other copy, or start this one with its own --data-dir.");
+            StartupFailure.Report($"{folderLock.Problem}. Close the other copy, or start this one with its own --data-dir.");
             return ExitCodes.DataFolderInUse;
         }
 
@@ -65,14 +67,18 @@ internal static class GameHost
             ConsoleLevel = options.Verbose ? LogLevel.Debug : LogLevel.Warning,
             DebugEnabled = options.Verbose,
         };
-        log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        // A copy that may not write the folder keeps its log in memory: log.txt may be another copy's.
+        var savingOff = folderLock.SavingOff;
+        if (savingOff is null) log.OpenFile(Path.Combine(dataDir, "log.txt"));
         log.Info($"ServiceDrive starting, version {GameVersion.Full}; data in {dataDir}");
-        if (!folderLock.Held) log.Warning($"Running without a lock on the data folder: {folderLock.Problem}");
-        var settings = SettingsStore.Open(dataDir, log);
+        if (savingOff is not null) log.Warning($"Saving is off this run: {folderLock.Problem}.");
+        else StoreJournal.Recover(dataDir, log);
+        var settings = SettingsStore.Open(dataDir, log, savingOff: savingOff);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
-        var preferences = PreferencesStore.Open(dataDir, log);
-        var records = RecordsStore.Open(dataDir, log);
-        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, Records = records, DataFolder = dataDir };
+        var preferences = PreferencesStore.Open(dataDir, log, savingOff: savingOff);
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, DataFolder = dataDir };
+        runtime.Stores.SavingOff = savingOff;
+        runtime.Stores.Add(RecordsStore.Open(dataDir, log, savingOff: savingOff));
         CrashReporter.Attach(runtime, dataDir);
 
         runtime.Config = GameConfig.CreateDefaults();
@@ -102,11 +108,16 @@ internal static class GameHost
         {
             // The menu's music is synthesised; a worker makes it while the window opens, so the first
             // screen does not wait for it.
+            if (NativeRequirements.Problem() is { } missing)
+            {
+                StartupFailure.Report(missing, log);
+                return ExitCodes.NoDisplay;
+            }
             if (sceneName == GameScenes.StartScene) _ = Task.Run(() => SoundBank.MenuMusic);
             window = RaylibWindow.TryOpen(WindowSetup.Options(options, runtime.Preferences), runtime, out var error);
             if (window is null)
             {
-                Console.Error.WriteLine("ServiceDrive: " + error);
+                StartupFailure.Report(error, log);
                 return ExitCodes.NoDisplay;
             }
             var configFolder = Path.GetDirectoryName(Path.GetFullPath(configPath))!;
@@ -123,7 +134,7 @@ internal static class GameHost
         {
             window.Lost = () =>
             {
-                Save(runtime, options, settings, window.Resources());
+                Save(runtime, options, window.Resources());
                 Environment.Exit(ExitCode(player));
             };
         }
@@ -139,17 +150,20 @@ internal static class GameHost
             // Read before the window goes, which unloads everything.
             var resources = window?.Resources();
             window?.Dispose();
-            Save(runtime, options, settings, resources);
+            Save(runtime, options, resources);
         }
         return ExitCode(player);
     }
 
-    private static void Save(GameRuntime runtime, LaunchOptions options, SettingsStore settings, ResourceReport? resources)
+    /// <summary>The end of a run: the state dump, then whatever the stores have not written yet;
+    /// what could not be saved is said on standard error, the last reason with it.</summary>
+    private static void Save(GameRuntime runtime, LaunchOptions options, ResourceReport? resources)
     {
+        // A photo still being written is finished first: it is the player's, and half a PNG is none.
+        if (!runtime.Writes.WaitAll(TimeSpan.FromSeconds(30))) runtime.Log.Warning("a photo was still being written when the game ended; it may be incomplete");
         if (options.DumpState is { } dumpPath) WriteDump(runtime, dumpPath, resources);
-        settings.Flush();
-        runtime.Preferences.Flush();
-        runtime.Records.Flush();
+        runtime.Stores.FlushAtExit();
+        if (runtime.Stores.UnsavedProblem is { } problem) Console.Error.WriteLine($"ServiceDrive: progress could not be saved: {problem}.");
     }
 
     private static int ExitCode(InputScriptPlayer? player)
@@ -221,6 +235,7 @@ internal static class GameHost
         Console.Error.WriteLine("ServiceDrive: " + message);
         Console.Error.WriteLine();
         Console.Error.WriteLine(OptionParser.Usage);
+        ErrorBox.ShowWhenNoConsole("ServiceDrive: " + message);
         return ExitCodes.Usage;
     }
 

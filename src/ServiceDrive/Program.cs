@@ -1,6 +1,7 @@
 using ServiceDrive.CommandLine;
 using ServiceDrive.Diagnostics;
 using ServiceDrive.Game;
+using ServiceDrive.Raylib.Native;
 
 namespace ServiceDrive;
 
@@ -20,6 +21,7 @@ internal static class Program
             Console.Error.WriteLine("ServiceDrive: " + parsed.Error);
             Console.Error.WriteLine();
             Console.Error.WriteLine(OptionParser.Usage);
+            ErrorBox.ShowWhenNoConsole("ServiceDrive: " + parsed.Error);
             return ExitCodes.Usage;
         }
         if (parsed.Options.Help)

@@ -134,6 +134,25 @@ public sealed class FontAtlasCacheTests : IDisposable
         Assert.Contains(_log.Tail(10), line => line.Contains("cannot be written", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_temporary_file_left_by_a_stopped_write_is_removed_and_one_being_written_is_not()
+    {
+        Directory.CreateDirectory(_folder);
+        var now = DateTime.UtcNow;
+        var stopped = Path.Combine(_folder, "font-0123456789abcdef.atlas.4242.tmp");
+        var writing = Path.Combine(_folder, "font-0123456789abcdef.atlas.4343.tmp");
+        var other = Path.Combine(_folder, "notes.tmp");
+        foreach (var file in new[] { stopped, writing, other }) File.WriteAllText(file, "half");
+        File.SetLastWriteTimeUtc(stopped, now - FontAtlasCache.StaleAfter - TimeSpan.FromMinutes(1));
+        File.SetLastWriteTimeUtc(other, now - TimeSpan.FromDays(1));
+
+        FontAtlasCache.RemoveStaleTemporaryFiles(_folder, now);
+
+        Assert.False(File.Exists(stopped));
+        Assert.True(File.Exists(writing));
+        Assert.True(File.Exists(other)); // not the cache's
+    }
+
     private static UiFont FreshFont()
     {
         Skip.IfNot(File.Exists(Regular) && File.Exists(Bold), "DejaVu Sans is not installed (fonts-dejavu-core)");

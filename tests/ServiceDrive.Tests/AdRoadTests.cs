@@ -24,7 +24,9 @@ public class AdRoadTests
         wait 40s
         """;
 
-    private static JsonElement Ads(string script, string? config = null)
+    private static JsonElement Ads(string script, string? config = null) => Dump(script, config).GetProperty("ads");
+
+    private static JsonElement Dump(string script, string? config = null)
     {
         var dir = GameProcess.NewDataDir();
         var path = Path.Combine(dir, "script.txt");
@@ -40,11 +42,14 @@ public class AdRoadTests
         var run = GameProcess.Run(args.ToArray(), timeoutSeconds: 300);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
-        return json.RootElement.GetProperty("ads").Clone();
+        return json.RootElement.Clone();
     }
 
     private static List<string> OnScreen(JsonElement ads) =>
         ads.GetProperty("onScreen").EnumerateArray().Select(a => $"{a.GetProperty("network").GetString()} {a.GetProperty("kind").GetString()} {a.GetProperty("position").GetString()}").ToList();
+
+    private static List<string> Results(JsonElement ads) =>
+        ads.GetProperty("shows").EnumerateArray().Select(a => $"{a.GetProperty("network").GetString()} {a.GetProperty("kind").GetString()} {a.GetProperty("placement").GetString()} {a.GetProperty("result").GetString()}").ToList();
 
     private static List<string> Shows(JsonElement ads) =>
         ads.GetProperty("shows").EnumerateArray().Select(a => $"{a.GetProperty("network").GetString()} {a.GetProperty("kind").GetString()} {a.GetProperty("placement").GetString()}").ToList();
@@ -78,5 +83,38 @@ public class AdRoadTests
         Assert.Equal(gameplayAd, Shows(ads).Last());
         var banners = OnScreen(ads).Where(s => s.Contains("Banner", StringComparison.Ordinal)).ToList();
         Assert.Equal(networks is null ? ["Alpha Banner TopLeft", "Alpha Banner TopRight"] : [], banners);
+    }
+
+    [Fact]
+    public void Each_back_of_the_menu_asks_for_an_interstitial()
+    {
+        var ads = Ads(ToTheMenu + """
+
+            tap Play
+            waitfor SaveSelectedVehicleAndAds
+            tap SaveSelectedVehicleAndAds
+            tap Career
+            tap CloseLevelSelection
+            tap CloseModeSelection
+            tap CloseCarsSelection
+            waitfor Play
+            """);
+
+        // The loading bar's and the confirmed car's, then one for each of the three backs.
+        Assert.Equal(5, Shows(ads).Count(s => s.EndsWith(" ShowInterstitial", StringComparison.Ordinal)));
+        Assert.EndsWith(" ShowInterstitial", Shows(ads).Last(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("tap Exit", null, "Gamma RewardedVideo GameplayAd skipped")]
+    [InlineData("press Escape\ntap Quit", null, "Gamma RewardedVideo GameplayAd skipped")]
+    [InlineData("tap Exit", """{"ads.gamma.showResult": "failed"}""", "Gamma RewardedVideo GameplayAd failed")]
+    public void Quitting_from_the_menu_shows_the_gameplay_ad_and_ends_the_game_once_it_has_gone(string quit, string? config, string lastShow)
+    {
+        // The script would wait a minute more: the game ends before, when the ad is skipped or fails.
+        var state = Dump(ToTheMenu + "\n" + quit + "\nwait 60s", config);
+
+        Assert.Equal(lastShow, Results(state.GetProperty("ads")).Last());
+        Assert.True(state.GetProperty("frame").GetInt32() < 60 * 60, $"the game ran on to frame {state.GetProperty("frame").GetInt32()}");
     }
 }

@@ -9,6 +9,8 @@ namespace ServiceDrive.Tests;
 /// </summary>
 public sealed class InstallScriptTests : IDisposable
 {
+    private const string Id = "io.github.servicedrive.ServiceDrive";
+    private static readonly int[] IconSizes = [48, 64, 128, 256];
     private static readonly string Packaging = Path.Combine(AppContext.BaseDirectory, "packaging");
     private readonly string _root = Directory.CreateTempSubdirectory("sd-install-").FullName;
     private readonly string _release;
@@ -25,11 +27,14 @@ public sealed class InstallScriptTests : IDisposable
         File.Copy(Path.Combine(Packaging, "install.sh"), Path.Combine(_release, "install.sh"));
         File.Copy(Path.Combine(Packaging, "uninstall.sh"), Path.Combine(_release, "uninstall.sh"));
         var applications = Directory.CreateDirectory(Path.Combine(_release, "share", "applications")).FullName;
-        File.Copy(Path.Combine(Packaging, "servicedrive.desktop"), Path.Combine(applications, "servicedrive.desktop"));
-        foreach (var size in new[] { 48, 128, 256 })
+        File.Copy(Path.Combine(Packaging, $"{Id}.desktop"), Path.Combine(applications, $"{Id}.desktop"));
+        var metainfo = Directory.CreateDirectory(Path.Combine(_release, "share", "metainfo")).FullName;
+        File.WriteAllText(Path.Combine(metainfo, $"{Id}.metainfo.xml"), File.ReadAllText(Path.Combine(Packaging, $"{Id}.metainfo.xml"))
+            .Replace("@VERSION@", "0.9.0", StringComparison.Ordinal).Replace("@DATE@", "2026-12-01", StringComparison.Ordinal));
+        foreach (var size in IconSizes)
         {
             var apps = Directory.CreateDirectory(Path.Combine(_release, "share", "icons", "hicolor", $"{size}x{size}", "apps")).FullName;
-            File.Copy(Path.Combine(AppContext.BaseDirectory, "icons", $"servicedrive-{size}.png"), Path.Combine(apps, "servicedrive.png"));
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "icons", $"servicedrive-{size}.png"), Path.Combine(apps, $"{Id}.png"));
         }
         foreach (var script in new[] { "ServiceDrive", "install.sh", "uninstall.sh" })
         {
@@ -44,24 +49,37 @@ public sealed class InstallScriptTests : IDisposable
     {
         var progress = Directory.CreateDirectory(Path.Combine(_home, ".local", "share", "servicedrive")).FullName;
         File.WriteAllText(Path.Combine(progress, "settings.json"), "{}");
+        // What an earlier release installed under the old names: it must not linger as a second entry.
+        var share = Path.Combine(_home, ".local", "share");
+        var oldEntry = Path.Combine(Directory.CreateDirectory(Path.Combine(share, "applications")).FullName, "servicedrive.desktop");
+        var oldIcon = Path.Combine(Directory.CreateDirectory(Path.Combine(share, "icons", "hicolor", "48x48", "apps")).FullName, "servicedrive.png");
+        File.WriteAllText(oldEntry, "[Desktop Entry]\n");
+        File.WriteAllText(oldIcon, "png");
 
         Assert.Equal(0, Sh(Path.Combine(_release, "install.sh")).ExitCode);
         Assert.Equal(0, Sh(Path.Combine(_release, "install.sh")).ExitCode); // again: replaces the install
 
         var app = Path.Combine(_home, ".local", "lib", "servicedrive");
-        var share = Path.Combine(_home, ".local", "share");
-        var entry = File.ReadAllText(Path.Combine(share, "applications", "servicedrive.desktop"));
+        var entryPath = Path.Combine(share, "applications", $"{Id}.desktop");
+        var entry = File.ReadAllText(entryPath);
         Assert.Contains($"Exec=\"{app}/ServiceDrive\"\n", entry);
-        Assert.Contains("Icon=servicedrive\n", entry);
+        Assert.Contains($"Icon={Id}\n", entry);
+        Assert.Contains("PrefersNonDefaultGPU=true\n", entry);
+        Assert.False(File.Exists(oldEntry) || File.Exists(oldIcon), "the old names are gone");
         // A desktop matches the running window to this entry by the window's class, which is its title.
         Assert.Contains($"StartupWMClass={new WindowOptions().Title}\n", entry);
-        foreach (var size in new[] { 48, 128, 256 }) Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", "servicedrive.png")));
+        foreach (var size in IconSizes) Assert.True(File.Exists(Path.Combine(share, "icons", "hicolor", $"{size}x{size}", "apps", $"{Id}.png")));
         Assert.True(File.Exists(Path.Combine(app, "levels", "level01.json")));
         Assert.False(File.Exists(Path.Combine(app, "install.sh")));
         Assert.Equal("ServiceDrive 0.9.0\n", Sh(Path.Combine(_home, ".local", "bin", "servicedrive")).StdOut);
         if (XServer.FindOnPath("desktop-file-validate") is { } validate)
         {
-            var check = Run(validate, Path.Combine(share, "applications", "servicedrive.desktop"));
+            var check = Run(validate, entryPath);
+            Assert.True(check.ExitCode == 0, check.StdOut + check.StdErr);
+        }
+        if (XServer.FindOnPath("appstreamcli") is { } appstream)
+        {
+            var check = Run(appstream, "validate", "--no-net", Path.Combine(share, "metainfo", $"{Id}.metainfo.xml"));
             Assert.True(check.ExitCode == 0, check.StdOut + check.StdErr);
         }
 
@@ -69,7 +87,7 @@ public sealed class InstallScriptTests : IDisposable
 
         Assert.False(Directory.Exists(app));
         Assert.False(File.Exists(Path.Combine(_home, ".local", "bin", "servicedrive")));
-        Assert.Empty(Directory.GetFiles(share, "servicedrive*", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(share, "*servicedrive*", SearchOption.AllDirectories));
         Assert.True(File.Exists(Path.Combine(progress, "settings.json")));
     }
 
@@ -90,10 +108,10 @@ public sealed class InstallScriptTests : IDisposable
 
     private GameProcess.Result Sh(string script) => Run("/bin/sh", script);
 
-    private GameProcess.Result Run(string program, string argument)
+    private GameProcess.Result Run(string program, params string[] arguments)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(argument);
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         start.Environment["HOME"] = _home;
         start.Environment.Remove("XDG_DATA_HOME");
         using var process = Process.Start(start)!;

@@ -35,6 +35,7 @@ public class MenuRoadTests
             tap CloseAdsResultReward
             tap Next
             tap SaveSelectedVehicleAndAds
+            tap Closepurchased   # the purchase says it went through
             tap SaveSelectedVehicleAndAds
             wait 5f
             quit
@@ -73,6 +74,7 @@ public class MenuRoadTests
         // The fifth step: at the end of the row the arrow is gone and its key does nothing.
         File.WriteAllText(scriptPath, ToTheGarage + "\n" + earn + steps + """
             tap SaveSelectedVehicleAndAds
+            tap Closepurchased
             press Right
             wait 1.6s
             tap SaveSelectedVehicleAndAds

@@ -49,6 +49,28 @@ public class ProgressFileTests
     }
 
     [Fact]
+    public void A_folder_in_the_place_of_the_lock_means_playing_without_writing_anything_and_saying_why()
+    {
+        var dir = GameProcess.NewDataDir();
+        Directory.CreateDirectory(Path.Combine(dir, DataFolderLock.FileName)); // another copy may be writing here unlocked
+        var settings = Path.Combine(dir, "settings.json");
+        File.WriteAllText(settings, """{"version":1,"ints":{"Score":1234,"onstart":1},"texts":{}}""");
+        var before = Directory.GetFiles(dir);
+        var dump = Path.Combine(GameProcess.NewDataDir(), "state.json");
+
+        var run = GameProcess.Run(new[] { "--headless", "--frames", "30", "--data-dir", dir, "--dump-state", dump });
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Saving is off this run", run.StdErr);
+        Assert.Contains("is a folder", run.StdErr);
+        Assert.Equal(before, Directory.GetFiles(dir));
+        Assert.Equal("""{"version":1,"ints":{"Score":1234,"onstart":1},"texts":{}}""", File.ReadAllText(settings));
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Contains(state.RootElement.GetProperty("active").EnumerateArray(), e => e.GetString() == "SaveProblem");
+        Assert.Equal(1234, state.RootElement.GetProperty("store").GetProperty("Score").GetInt32()); // read all the same
+    }
+
+    [Fact]
     public void A_folder_that_cannot_take_the_file_is_said_once_shown_on_screen_and_the_game_plays_on()
     {
         var dir = GameProcess.NewDataDir();

@@ -4,13 +4,13 @@ using ServiceDrive.Raylib;
 namespace ServiceDrive.Bench.Icons;
 
 /// <summary>
-/// <c>icons --out DIR</c>: the game's icon at 48, 128 and 256 pixels (servicedrive-N.png), drawn with
+/// <c>icons --out DIR</c>: the game's icon at 16 to 512 pixels (servicedrive-N.png), drawn with
 /// the game's own renderer: its first car cut out of a key-coloured sky, on a rounded tile of day sky
 /// over a road. Each size is rendered 8 times larger on a side and averaged down, so edges are smooth.
 /// </summary>
 internal static class IconMaker
 {
-    public static readonly int[] Sizes = { 48, 128, 256 };
+    public static readonly int[] Sizes = { 16, 32, 48, 64, 128, 256, 512 };
     private const int Supersample = 8;
 
     private static readonly Color SkyTop = Color.FromHex("#3F7FD8");

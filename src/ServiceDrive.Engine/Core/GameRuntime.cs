@@ -5,7 +5,7 @@ namespace ServiceDrive.Engine;
 /// settings store and the log. <see cref="Frame()"/> advances everything by one frame, in the
 /// order Starts → input (devices, scripts, pointer events) → fixed steps (FixedUpdate, physics,
 /// contacts, drawn poses of the bodies) → Update → routines →
-/// LateUpdate → animation → interface layout → draw → end of frame (destroys, scene switch, settings, preferences and records flush).
+/// LateUpdate → animation → interface layout → draw → end of frame (destroys, scene switch, the stored files flushed).
 /// Everything runs on the thread that calls <see cref="Frame()"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -19,6 +19,7 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(SettingsStore settings, Log log, AppServices? app = null)
     {
         Settings = settings;
+        Stores.Add(settings);
         Log = log;
         App = app ?? new AppServices(log);
         Time = new GameTime();
@@ -52,10 +53,21 @@ public sealed class GameRuntime : IDisposable
     public SettingsStore Settings { get; }
 
     /// <summary>The player's preferences (window, sound, controls, accessibility); in memory unless the host opens the file.</summary>
-    public PreferencesStore Preferences { get; init; } = PreferencesStore.InMemory();
+    public PreferencesStore Preferences
+    {
+        get => _preferences;
+        init
+        {
+            _preferences = value;
+            Stores.Add(value);
+        }
+    }
 
-    /// <summary>The player's best time and stars on each level; in memory unless the host opens the file.</summary>
-    public RecordsStore Records { get; init; } = RecordsStore.InMemory();
+    private readonly PreferencesStore _preferences = PreferencesStore.InMemory();
+
+    /// <summary>Every stored file of the run (the progress, the preferences, and what the game
+    /// registers), written together at the end of each frame that changed one and at dispose.</summary>
+    public StoreSet Stores { get; } = new();
 
     /// <summary>The player's data folder, where the stores and the player's own level files live; null when nothing is kept on disk.</summary>
     public string? DataFolder { get; init; }
@@ -64,6 +76,9 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The game's services of this runtime, one per type, made on first use.</summary>
     public RuntimeServices Services { get; }
+
+    /// <summary>Files being written off the main thread; the host waits for them before it exits.</summary>
+    public FileWrites Writes { get; } = new();
 
     /// <summary>Implementer settings (links, ad ids); the game fills the defaults at start-up.</summary>
     public Configuration Config { get; set; } = new(new Dictionary<string, string>());
@@ -274,16 +289,12 @@ public sealed class GameRuntime : IDisposable
         }
         Scenes.ApplyPendingSwitch();
         Lifecycle.Compact();
-        Settings.FlushIfChanged();
-        Preferences.FlushIfChanged();
-        Records.FlushIfChanged();
+        Stores.FlushIfChanged();
     }
 
     public void Dispose()
     {
-        Settings.Flush();
-        Preferences.Flush();
-        Records.Flush();
+        Stores.FlushAtExit();
         Physics.Dispose();
         Log.Dispose();
     }

@@ -2,7 +2,7 @@ using StbImageWriteSharp;
 
 namespace ServiceDrive.Engine;
 
-/// <summary>Encodes captured images as PNG or JPEG, and writes them to files chosen by extension.</summary>
+/// <summary>Encodes captured images as PNG (<see cref="PngEncoder"/>) or JPEG, and writes them to files chosen by extension.</summary>
 public static class ImageFile
 {
     public const int DefaultJpegQuality = 90;
@@ -11,7 +11,7 @@ public static class ImageFile
     {
         Check(image);
         using var stream = new MemoryStream();
-        new ImageWriter().WritePng(image.Rgba, image.Width, image.Height, ColorComponents.RedGreenBlueAlpha, stream);
+        PngEncoder.Write(image, stream);
         return stream.ToArray();
     }
 
@@ -37,10 +37,18 @@ public static class ImageFile
     public static void Save(CapturedImage image, string path)
     {
         if (!IsSupportedPath(path)) throw new ArgumentException($"'{path}' does not end in .png, .jpg or .jpeg.", nameof(path));
-        var bytes = Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase) ? EncodePng(image) : EncodeJpeg(image);
+        var png = Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase);
+        if (png) Check(image);
+        var bytes = png ? null : EncodeJpeg(image);
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        File.WriteAllBytes(path, bytes);
+        if (bytes is not null)
+        {
+            File.WriteAllBytes(path, bytes);
+            return;
+        }
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16);
+        PngEncoder.Write(image, file);
     }
 
     private static void Check(CapturedImage image)

@@ -24,7 +24,18 @@ public sealed class Log : IDisposable
     private int _count;
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff zzz";
 
+    private static readonly TimeSpan FirstRetry = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LongestRetry = TimeSpan.FromSeconds(60);
+
     private StreamWriter? _file;
+
+    // A file that failed (a full disk) is opened again after a pause that grows to a minute, as the
+    // stores retry their saves; the lines of the pause are counted and the count written on return.
+    private string? _failedPath;
+    private string? _failure;
+    private int _lostLines;
+    private TimeSpan _retryPause;
+    private long _retryAt;
 
     public bool EchoToConsole { get; set; }
 
@@ -92,9 +103,15 @@ public sealed class Log : IDisposable
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Safe from any thread (a photo's writer reports from its own); lines keep their order.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Debug && !DebugEnabled) return;
+        lock (_ring) WriteLocked(level, message);
+    }
+
+    private void WriteLocked(LogLevel level, string message)
+    {
         if (level == LogLevel.Error) ErrorCount++;
         else if (level == LogLevel.Warning) WarningCount++;
         var line = level switch
@@ -114,10 +131,56 @@ public sealed class Log : IDisposable
             else Console.Error.WriteLine(line);
 #pragma warning restore RS0030
         }
-        if (_file is not null) WriteToFile(level, message);
+        if (_file is not null || (_failedPath is not null && Reopened())) WriteToFile(level, message);
+        else if (_failedPath is not null) _lostLines++;
+    }
+
+    /// <summary>The log file could not be written to: why (the latest reason), or null while it can.</summary>
+    public string? FileProblem => _failure;
+
+    private bool Reopened()
+    {
+        if (Clock.GetTimestamp() < _retryAt) return false;
+        try
+        {
+            _file = new StreamWriter(new FileStream(_failedPath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FileFailed(e.Message);
+            return false;
+        }
+        _failedPath = null;
+        return true;
+    }
+
+    private void FileFailed(string reason)
+    {
+        _retryPause = _retryPause == TimeSpan.Zero ? FirstRetry : TimeSpan.FromTicks(Math.Min(_retryPause.Ticks * 2, LongestRetry.Ticks));
+        _retryAt = Clock.GetTimestamp() + (long)(_retryPause.TotalSeconds * Clock.TimestampFrequency);
+        var first = _failure is null;
+        _failure = reason;
+        if (!first || !EchoToConsole) return;
+#pragma warning disable RS0030 // the log is the one writer to the terminal
+        Console.Error.WriteLine($"warning: cannot write the log file {FilePath}: {reason}; trying again from time to time.");
+#pragma warning restore RS0030
     }
 
     private void WriteToFile(LogLevel level, string message)
+    {
+        if (_failure is not null && _lostLines > 0)
+        {
+            // Back after a failure: the gap is said first, and counts as mended only once written.
+            var lost = _lostLines;
+            if (!WriteLine(LogLevel.Warning, $"{lost} lines could not be written to this file ({_failure}); it is written again from here.")) return;
+        }
+        if (!WriteLine(level, message)) return;
+        _failure = null;
+        _lostLines = 0;
+        _retryPause = TimeSpan.Zero;
+    }
+
+    private bool WriteLine(LogLevel level, string message)
     {
         Span<char> stamp = stackalloc char[32];
         Clock.GetLocalNow().TryFormat(stamp, out var length, StampFormat, CultureInfo.InvariantCulture);
@@ -133,20 +196,31 @@ public sealed class Log : IDisposable
             });
             _file.WriteLine(message);
             _file.Flush();
+            return true;
         }
-        catch (IOException)
+        catch (IOException e)
         {
+            // What the writer still holds is lost with it; the file is opened afresh after a pause.
+            try { _file?.Dispose(); }
+            catch (IOException) { }
             _file = null;
+            _failedPath = Path.GetFullPath(FilePath!);
+            _lostLines++;
+            FileFailed(e.Message);
+            return false;
         }
     }
 
     /// <summary>The last <paramref name="max"/> lines, oldest first.</summary>
     public List<string> Tail(int max)
     {
-        var n = Math.Min(max, _count);
-        var lines = new List<string>(n);
-        for (var i = n; i > 0; i--) lines.Add(_ring[((_next - i) % Capacity + Capacity) % Capacity]!);
-        return lines;
+        lock (_ring)
+        {
+            var n = Math.Min(max, _count);
+            var lines = new List<string>(n);
+            for (var i = n; i > 0; i--) lines.Add(_ring[((_next - i) % Capacity + Capacity) % Capacity]!);
+            return lines;
+        }
     }
 
     /// <summary>True if any kept line contains the text (tests use it).</summary>
@@ -161,7 +235,8 @@ public sealed class Log : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (IOException) { } // a full disk at the very end: the lines are on the console and in memory
         _file = null;
     }
 }

@@ -82,7 +82,8 @@ public sealed class Configuration
     public static string DefaultPath() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive", "config.json");
 
-    /// <summary>The progress folder under $XDG_DATA_HOME (a relative value is ignored), else ~/.local/share.</summary>
+    /// <summary>The progress folder under $XDG_DATA_HOME (a relative value is ignored), else ~/.local/share;
+    /// the runtime's own answer elsewhere: ~/Library/Application Support on macOS, %LOCALAPPDATA% on Windows.</summary>
     public static string DefaultDataDir() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive");
 

@@ -8,4 +8,7 @@ public interface IFileContents
 
     /// <summary>Why the file as a whole is unusable (not JSON, not an object); null when it was read.</summary>
     string? Unreadable { get; set; }
+
+    /// <summary>How many entries were read and kept.</summary>
+    int Count { get; }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace ServiceDrive.Engine;
@@ -10,6 +11,13 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public static class JsonObjectFile
 {
+    private const int MaxShownValue = 60;
+
+    /// <summary>How deep values may nest. None of the files nests more than two levels, so a deeper
+    /// value is only ever a wrong one; it is read past (the reader keeps a bit a level) and
+    /// dropped alone like any value of the wrong kind, instead of costing the rest of the file.</summary>
+    public const int MaxDepth = 100_000;
+
     /// <summary>Reads one entry: <paramref name="reader"/> stands on the value of the entry <paramref name="name"/>
     /// (null when the name is not valid UTF-8) and must be left on that value's last token.</summary>
     public delegate void EntryReader<in TContents>(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, TContents contents);
@@ -19,7 +27,7 @@ public static class JsonObjectFile
         where TContents : IFileContents
     {
         var json = JsonText.WithoutBom(bytes);
-        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var reader = new Utf8JsonReader(json, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = MaxDepth });
         try
         {
             if (!reader.Read())
@@ -34,14 +42,16 @@ public static class JsonObjectFile
             }
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var name = SettingsFileReader.Text(ref reader);
+                var name = Text(ref reader);
                 reader.Read();
                 entry(ref reader, json, name, contents);
             }
         }
         catch (JsonException e)
         {
-            contents.Unreadable = $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
+            contents.Unreadable = reader.CurrentDepth >= MaxDepth - 1
+                ? $"values nested deeper than {MaxDepth} levels at line {(e.LineNumber ?? 0) + 1}"
+                : $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, byte {e.BytePositionInLine ?? 0}";
             return contents;
         }
         catch (InvalidOperationException e)
@@ -58,5 +68,27 @@ public static class JsonObjectFile
             contents.Dropped.Add($"text after the {what} object left out");
         }
         return contents;
+    }
+
+    /// <summary>The current name or text, or null when its bytes are not valid UTF-8.</summary>
+    public static string? Text(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The current value as it stands in the file (cut short when long); skips past it.</summary>
+    public static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
+    {
+        var start = (int)reader.TokenStartIndex;
+        reader.Skip();
+        var raw = Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
+        return raw.Length <= MaxShownValue ? raw : raw[..MaxShownValue] + "…";
     }
 }

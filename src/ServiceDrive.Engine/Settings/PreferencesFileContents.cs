@@ -11,4 +11,6 @@ public sealed class PreferencesFileContents : IFileContents
     /// <summary>Why the file as a whole is unusable; null when it was read. The values read before
     /// the fault are still in <see cref="Values"/>.</summary>
     public string? Unreadable { get; set; }
+
+    public int Count => Values.Count;
 }

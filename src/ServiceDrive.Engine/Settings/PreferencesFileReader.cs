@@ -11,19 +11,17 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public static class PreferencesFileReader
 {
-    /// <summary>The entry that says which layout the file has; never a preference.</summary>
-    public const string VersionKey = "version";
-
-    public static PreferencesFileContents Read(ReadOnlySpan<byte> bytes) => JsonObjectFile.Read(bytes, "preferences", new PreferencesFileContents(), ReadEntry);
+    public static PreferencesFileContents Read(ReadOnlySpan<byte> bytes, PreferencesFileContents? into = null) =>
+        JsonObjectFile.Read(bytes, "preferences", into ?? new PreferencesFileContents(), ReadEntry);
 
     private static void ReadEntry(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? key, PreferencesFileContents contents)
     {
         if (key is null)
         {
-            contents.Dropped.Add($"a key that is not valid UTF-8 text, with its value {SettingsFileReader.Shown(ref reader, json)}, left out");
+            contents.Dropped.Add($"a key that is not valid UTF-8 text, with its value {JsonObjectFile.Shown(ref reader, json)}, left out");
             return;
         }
-        if (key == VersionKey)
+        if (key == StoredDocument.VersionKey)
         {
             reader.Skip();
             return;
@@ -31,14 +29,14 @@ public static class PreferencesFileReader
         PreferenceValue? value = reader.TokenType switch
         {
             JsonTokenType.Number when reader.TryGetDouble(out var d) && double.IsFinite(d) => PreferenceValue.Of(d),
-            JsonTokenType.String when SettingsFileReader.Text(ref reader) is { } s => PreferenceValue.Of(s),
+            JsonTokenType.String when JsonObjectFile.Text(ref reader) is { } s => PreferenceValue.Of(s),
             JsonTokenType.True => PreferenceValue.Of(true),
             JsonTokenType.False => PreferenceValue.Of(false),
             _ => null,
         };
         if (value is not { } v)
         {
-            contents.Dropped.Add($"'{key}' = {SettingsFileReader.Shown(ref reader, json)} is not a number, a text, true or false; left out");
+            contents.Dropped.Add($"'{key}' = {JsonObjectFile.Shown(ref reader, json)} is not a number, a text, true or false; left out");
             return;
         }
         if (contents.Values.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{key}' is given twice; {earlier.Shown} replaced by the later {v.Shown}");

@@ -1,12 +1,13 @@
 using System.Globalization;
+using System.Text.Json;
 
 namespace ServiceDrive.Engine;
 
 /// <summary>
 /// The player's preferences (window, sound, controls, accessibility), kept apart from progress in
-/// <c>preferences.json</c>: one flat object of names and values, written through a
-/// <see cref="StoredFile"/> as the progress store is (atomically, at the end of a frame that
-/// changed something and at exit; a broken file moved aside, a bad entry dropped alone).
+/// <c>preferences.json</c>: one flat object of names and values, a <see cref="StoredDocument"/> as
+/// the progress is (atomically, at the end of a frame that changed something and at exit; a broken
+/// file put aside, a bad entry dropped alone).
 /// <para>
 /// Every read names its default, and for numbers and texts what a good value is: a stored value
 /// that does not fit (a volume of "loud", a scale of 9) is dropped at that first read, logged with
@@ -15,37 +16,21 @@ namespace ServiceDrive.Engine;
 /// once (polling the version costs nothing a frame).
 /// </para>
 /// </summary>
-public sealed class PreferencesStore
+public sealed class PreferencesStore : StoredDocument
 {
     public const string FileName = "preferences.json";
-    private const int FormatVersion = 1;
 
-    private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
-    private readonly StoredFile _file;
     private readonly Log? _log;
     private readonly List<string> _sortedKeys = new();
-    private byte[]? _readBytes;
-    private bool _dirty;
+    private readonly PreferencesFileContents _entries = new();
+    private readonly Dictionary<string, PreferenceValue> _values;
 
-    private PreferencesStore(string? path, Log? log, TimeProvider? clock)
+    private PreferencesStore(string? path, Log? log, TimeProvider? clock, string? savingOff)
+        : base(path, "preferences file", "preferences", log, clock, savingOff)
     {
         _log = log;
-        _file = new StoredFile(path, "preferences file", "preferences", log, clock);
+        _values = _entries.Values;
     }
-
-    /// <summary>Where the values are written; null for a store that lives only in memory.</summary>
-    public string? FilePath => _file.Path;
-
-    public int WriteCount => _file.WriteCount;
-
-    /// <summary>Why preferences are not being saved right now; null while saving works.</summary>
-    public string? SaveProblem => _file.SaveProblem;
-
-    /// <summary>What was wrong with the file as it was read (bad values included, once they are
-    /// read), one line each, for the settings panel to show; empty when nothing was.</summary>
-    public IReadOnlyList<string> Problems => _problems;
-
-    private readonly List<string> _problems = new();
 
     /// <summary>Moves on every change of a value.</summary>
     public int Version { get; private set; }
@@ -53,18 +38,12 @@ public sealed class PreferencesStore
     /// <summary>Raised with the key after a value changes.</summary>
     public event Action<string>? Changed;
 
-    public bool HasUnsavedChanges => _dirty;
-
-    public static PreferencesStore InMemory() => new(null, null, null);
+    public static PreferencesStore InMemory() => new(null, null, null, null);
 
     /// <summary>Opens the store in <paramref name="dataDir"/>, reading what an earlier run left.</summary>
-    public static PreferencesStore Open(string dataDir, Log log, TimeProvider? clock = null)
-    {
-        Directory.CreateDirectory(dataDir);
-        var store = new PreferencesStore(Path.Combine(dataDir, FileName), log, clock);
-        store.Load();
-        return store;
-    }
+    /// <param name="savingOff">Why this run may not write the folder; null when it may.</param>
+    public static PreferencesStore Open(string dataDir, Log log, TimeProvider? clock = null, string? savingOff = null) =>
+        Opened(new PreferencesStore(Path.Combine(dataDir, FileName), log, clock, savingOff));
 
     public bool Has(string key) => _values.ContainsKey(key);
 
@@ -135,17 +114,6 @@ public sealed class PreferencesStore
         return all;
     }
 
-    public void FlushIfChanged()
-    {
-        if (!_dirty || _file.WaitingToRetry) return;
-        Flush();
-    }
-
-    public void Flush()
-    {
-        _dirty = _file.Path is not null && !_file.Save(Serialize());
-    }
-
     private void Set(string key, PreferenceValue value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
@@ -155,7 +123,7 @@ public sealed class PreferencesStore
 
     private void Touched(string key)
     {
-        _dirty = true;
+        MarkChanged();
         Version++;
         Changed?.Invoke(key);
     }
@@ -164,14 +132,13 @@ public sealed class PreferencesStore
     {
         _values.Remove(key);
         var line = $"'{key}' = {bad.Shown} {what}; left out, using {shownDefault}";
-        _problems.Add(line);
         _log?.Warning($"Preferences file {FilePath ?? "(in memory)"}: {line}.");
-        if (_readBytes is not null) _file.KeepOriginal(_readBytes);
+        LeftOut(line);
         return fallback;
     }
 
     /// <summary>Drops a stored value that its reader could not use (a key binding naming no key), and
-    /// reports it as a value of the wrong kind is: logged with the path, listed in <see cref="Problems"/>.</summary>
+    /// reports it as a value of the wrong kind is: logged with the path, listed in <see cref="StoredDocument.Problems"/>.</summary>
     public void Reject(string key, string what, string shownDefault)
     {
         if (_values.TryGetValue(key, out var bad)) Drop(key, bad, what, shownDefault, 0);
@@ -179,11 +146,12 @@ public sealed class PreferencesStore
 
     private static string Shown(float f) => f.ToString(CultureInfo.InvariantCulture);
 
-    private ReadOnlySpan<byte> Serialize()
+    protected override IFileContents Read(ReadOnlySpan<byte> bytes) => PreferencesFileReader.Read(bytes, _entries);
+
+    protected override int FormatVersion => 1;
+
+    protected override void WriteEntries(Utf8JsonWriter writer)
     {
-        var writer = _file.StartJson();
-        writer.WriteStartObject();
-        writer.WriteNumber(PreferencesFileReader.VersionKey, FormatVersion);
         _sortedKeys.Clear();
         foreach (var key in _values.Keys) _sortedKeys.Add(key);
         _sortedKeys.Sort(StringComparer.Ordinal);
@@ -197,18 +165,5 @@ public sealed class PreferencesStore
                 default: writer.WriteBoolean(key, v.Flag); break;
             }
         }
-        writer.WriteEndObject();
-        return _file.Written;
-    }
-
-    private void Load()
-    {
-        if (_file.ReadForLoad() is not { } bytes) return;
-        _readBytes = bytes;
-        var contents = PreferencesFileReader.Read(bytes);
-        foreach (var (k, v) in contents.Values) _values[k] = v;
-        foreach (var line in contents.Dropped) _problems.Add(line);
-        if (contents.Unreadable is not null) _problems.Add($"the file is unreadable ({contents.Unreadable})");
-        _dirty = _file.Loaded(bytes, contents.Dropped, contents.Unreadable, _values.Count);
     }
 }

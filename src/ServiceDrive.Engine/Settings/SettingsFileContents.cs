@@ -12,4 +12,6 @@ public sealed class SettingsFileContents : IFileContents
     /// <summary>Why the file as a whole is unusable (not JSON, not an object); null when it was read.
     /// The entries read before the fault are still in <see cref="Ints"/> and <see cref="Texts"/>.</summary>
     public string? Unreadable { get; set; }
+
+    public int Count => Ints.Count + Texts.Count;
 }

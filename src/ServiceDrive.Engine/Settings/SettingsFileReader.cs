@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace ServiceDrive.Engine;
@@ -11,9 +10,8 @@ namespace ServiceDrive.Engine;
 /// </summary>
 public static class SettingsFileReader
 {
-    private const int MaxShownValue = 60;
-
-    public static SettingsFileContents Read(ReadOnlySpan<byte> bytes) => JsonObjectFile.Read(bytes, "settings", new SettingsFileContents(), ReadEntry);
+    public static SettingsFileContents Read(ReadOnlySpan<byte> bytes, SettingsFileContents? into = null) =>
+        JsonObjectFile.Read(bytes, "settings", into ?? new SettingsFileContents(), ReadEntry);
 
     private static void ReadEntry(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, SettingsFileContents contents)
     {
@@ -25,11 +23,11 @@ public static class SettingsFileReader
             case "texts":
                 ReadSection(ref reader, json, name, contents, isInt: false);
                 break;
-            case "version":
+            case StoredDocument.VersionKey:
                 reader.Skip();
                 break;
             default:
-                contents.Dropped.Add($"unknown entry '{name ?? "?"}' = {Shown(ref reader, json)} left out");
+                contents.Dropped.Add($"unknown entry '{name ?? "?"}' = {JsonObjectFile.Shown(ref reader, json)} left out");
                 break;
         }
     }
@@ -38,17 +36,17 @@ public static class SettingsFileReader
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            contents.Dropped.Add($"'{section}' = {Shown(ref reader, json)} is not an object of keys and values; left out");
+            contents.Dropped.Add($"'{section}' = {JsonObjectFile.Shown(ref reader, json)} is not an object of keys and values; left out");
             return;
         }
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = Text(ref reader);
+            var key = JsonObjectFile.Text(ref reader);
             reader.Read();
             var at = $"{section}.{key}";
             if (key is null)
             {
-                contents.Dropped.Add($"a key in '{section}' that is not valid UTF-8 text, with its value {Shown(ref reader, json)}, left out");
+                contents.Dropped.Add($"a key in '{section}' that is not valid UTF-8 text, with its value {JsonObjectFile.Shown(ref reader, json)}, left out");
                 continue;
             }
             if (isInt)
@@ -59,41 +57,19 @@ public static class SettingsFileReader
                     contents.Ints[key] = i;
                     continue;
                 }
-                contents.Dropped.Add($"'{at}' = {Shown(ref reader, json)} is not a whole number from {int.MinValue} to {int.MaxValue}; left out");
+                contents.Dropped.Add($"'{at}' = {JsonObjectFile.Shown(ref reader, json)} is not a whole number from {int.MinValue} to {int.MaxValue}; left out");
             }
             else
             {
-                if (reader.TokenType == JsonTokenType.String && Text(ref reader) is { } s)
+                if (reader.TokenType == JsonTokenType.String && JsonObjectFile.Text(ref reader) is { } s)
                 {
                     if (contents.Texts.TryGetValue(key, out var earlier)) contents.Dropped.Add($"'{at}' is given twice; \"{earlier}\" replaced by the later \"{s}\"");
                     contents.Texts[key] = s;
                     continue;
                 }
                 var what = reader.TokenType == JsonTokenType.String ? "valid UTF-8 text" : "a text";
-                contents.Dropped.Add($"'{at}' = {Shown(ref reader, json)} is not {what}; left out");
+                contents.Dropped.Add($"'{at}' = {JsonObjectFile.Shown(ref reader, json)} is not {what}; left out");
             }
         }
-    }
-
-    /// <summary>The current name or text, or null when its bytes are not valid UTF-8.</summary>
-    internal static string? Text(ref Utf8JsonReader reader)
-    {
-        try
-        {
-            return reader.GetString();
-        }
-        catch (InvalidOperationException)
-        {
-            return null;
-        }
-    }
-
-    /// <summary>The current value as it stands in the file (cut short when long); skips past it.</summary>
-    internal static string Shown(ref Utf8JsonReader reader, ReadOnlySpan<byte> json)
-    {
-        var start = (int)reader.TokenStartIndex;
-        reader.Skip();
-        var raw = Encoding.UTF8.GetString(json[start..(int)reader.BytesConsumed]);
-        return raw.Length <= MaxShownValue ? raw : raw[..MaxShownValue] + "…";
     }
 }

@@ -1,52 +1,38 @@
+using System.Text.Json;
+
 namespace ServiceDrive.Engine;
 
 /// <summary>
-/// The persistent key-value store of integers and texts. The dictionary in memory is the truth;
-/// <see cref="FlushIfChanged"/> (end of every frame) and <see cref="Flush"/> (exit) write it to
-/// <c>settings.json</c> through its <see cref="StoredFile"/>: atomically, with a bad file's entries
-/// dropped one by one and logged, the rest kept, and the original copied aside before the first
-/// save that leaves something out. Only a file that is not a JSON object is moved aside whole.
-/// A save that fails is reported once and retried; <see cref="SaveProblem"/> says meanwhile why
-/// progress is not being saved.
+/// The persistent key-value store of integers and texts, the player's progress, in
+/// <c>settings.json</c>. It is a <see cref="StoredDocument"/>: written atomically at the end of a
+/// frame that changed it and at exit, a bad entry dropped alone and logged, the rest kept, and the
+/// original copied aside before the first save that leaves something out; only a file that is not
+/// a JSON object is put aside whole.
 /// </summary>
-public sealed class SettingsStore
+public sealed class SettingsStore : StoredDocument
 {
     public const string FileName = "settings.json";
-    private const int FormatVersion = 1;
 
-    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
-    private readonly StoredFile _file;
-    private bool _dirty;
+    private readonly SettingsFileContents _entries = new();
+    private readonly Dictionary<string, int> _ints;
+    private readonly Dictionary<string, string> _texts;
 
     // Kept between saves, so that a save (at a level's end, say) sorts its keys without a new list.
     private readonly List<string> _sortedKeys = new();
 
-    private SettingsStore(string? path, Log? log, TimeProvider? clock) =>
-        _file = new StoredFile(path, "settings file", "progress", log, clock);
+    private SettingsStore(string? path, Log? log, TimeProvider? clock, string? savingOff)
+        : base(path, "settings file", "progress", log, clock, savingOff)
+    {
+        _ints = _entries.Ints;
+        _texts = _entries.Texts;
+    }
 
-    /// <summary>Where the values are written; null for a store that lives only in memory.</summary>
-    public string? FilePath => _file.Path;
-
-    /// <summary>How many times the file has been written (tests and benchmarks read it).</summary>
-    public int WriteCount => _file.WriteCount;
-
-    /// <summary>Why progress is not being saved right now (shown to the player); null while saving works.</summary>
-    public string? SaveProblem => _file.SaveProblem;
-
-    public static SettingsStore InMemory() => new(null, null, null);
+    public static SettingsStore InMemory() => new(null, null, null, null);
 
     /// <summary>Opens the store in <paramref name="dataDir"/>, reading what an earlier run left.</summary>
-    public static SettingsStore Open(string dataDir, Log log, TimeProvider? clock = null)
-    {
-        Directory.CreateDirectory(dataDir);
-        var store = new SettingsStore(Path.Combine(dataDir, FileName), log, clock);
-        store.Load();
-        // The JSON writer's first use builds its escaping tables (tens of KB): done here, at
-        // start, rather than in the first save, which may come at the end of a level.
-        store.Serialize();
-        return store;
-    }
+    /// <param name="savingOff">Why this run may not write the folder; null when it may.</param>
+    public static SettingsStore Open(string dataDir, Log log, TimeProvider? clock = null, string? savingOff = null) =>
+        Opened(new SettingsStore(Path.Combine(dataDir, FileName), log, clock, savingOff));
 
     public int GetInt(string key) => _ints.TryGetValue(key, out var v) ? v : 0;
 
@@ -56,7 +42,7 @@ public sealed class SettingsStore
     {
         if (_ints.TryGetValue(key, out var old) && old == value) return;
         _ints[key] = value;
-        _dirty = true;
+        MarkChanged();
     }
 
     /// <summary>Adds to a stored integer, stopping at the integer's limits instead of wrapping round.</summary>
@@ -68,10 +54,11 @@ public sealed class SettingsStore
         value ??= "";
         if (_texts.TryGetValue(key, out var old) && old == value) return;
         _texts[key] = value;
-        _dirty = true;
+        MarkChanged();
     }
 
-    public bool HasUnsavedChanges => _dirty;
+    /// <summary>True when no progress is stored at all.</summary>
+    public bool IsEmpty => _ints.Count == 0 && _texts.Count == 0;
 
     /// <summary>Every key with its value (integers as numbers, texts as strings), sorted by key.</summary>
     public SortedDictionary<string, object> Snapshot()
@@ -82,25 +69,13 @@ public sealed class SettingsStore
         return all;
     }
 
-    /// <summary>Saves when something changed, unless a failed save is waiting for its next try.</summary>
-    public void FlushIfChanged()
-    {
-        if (!_dirty || _file.WaitingToRetry) return;
-        Flush();
-    }
+    protected override IFileContents Read(ReadOnlySpan<byte> bytes) => SettingsFileReader.Read(bytes, _entries);
 
-    /// <summary>Saves now (at exit, whatever the pause after a failure).</summary>
-    public void Flush()
-    {
-        _dirty = _file.Path is not null && !_file.Save(Serialize());
-    }
+    protected override int FormatVersion => 1;
 
-    /// <summary>The file's bytes: version, then ints and texts each by key in ordinal order, indented.</summary>
-    private ReadOnlySpan<byte> Serialize()
+    /// <summary>The ints and the texts, each by key in ordinal order.</summary>
+    protected override void WriteEntries(Utf8JsonWriter writer)
     {
-        var writer = _file.StartJson();
-        writer.WriteStartObject();
-        writer.WriteNumber("version", FormatVersion);
         writer.WriteStartObject("ints");
         SortKeys(_ints.Keys);
         foreach (var key in _sortedKeys) writer.WriteNumber(key, _ints[key]);
@@ -109,8 +84,6 @@ public sealed class SettingsStore
         SortKeys(_texts.Keys);
         foreach (var key in _sortedKeys) writer.WriteString(key, _texts[key]);
         writer.WriteEndObject();
-        writer.WriteEndObject();
-        return _file.Written;
     }
 
     private void SortKeys<TValue>(Dictionary<string, TValue>.KeyCollection keys)
@@ -118,14 +91,5 @@ public sealed class SettingsStore
         _sortedKeys.Clear();
         foreach (var key in keys) _sortedKeys.Add(key);
         _sortedKeys.Sort(StringComparer.Ordinal);
-    }
-
-    private void Load()
-    {
-        if (_file.ReadForLoad() is not { } bytes) return;
-        var contents = SettingsFileReader.Read(bytes);
-        foreach (var (k, v) in contents.Ints) _ints[k] = v;
-        foreach (var (k, v) in contents.Texts) _texts[k] = v;
-        _dirty = _file.Loaded(bytes, contents.Dropped, contents.Unreadable, _ints.Count + _texts.Count);
     }
 }

@@ -5,11 +5,13 @@ using System.Text.Json;
 namespace ServiceDrive.Engine;
 
 /// <summary>
-/// The disk half of a store kept in the data folder (progress, preferences): how its file is read
+/// The disk half of a store kept in the data folder (progress, preferences, records): how its file is read
 /// at start and written afterwards, whatever the store puts in it. A save goes to a temporary file
 /// of this store's own, is flushed to disk and renamed over the old file, so a crash never leaves
-/// a half-written one. A file that is not readable as a whole is moved aside; before the first
-/// save that leaves out entries of the file as it was read, that file is copied aside. A save that
+/// a half-written one; a save of several files at once goes through <see cref="StoreJournal"/> in
+/// the same two halves. A file that is not readable as a whole is put aside with what could be read
+/// of it saved first; before the first save that leaves out entries of the file as it was read, that
+/// file is copied aside. A run that may not write the folder only reads. A save that
 /// fails is reported once, retried after a pause that grows to a minute, and reported again when
 /// it works; <see cref="SaveProblem"/> says meanwhile why nothing is being saved.
 /// </summary>
@@ -38,7 +40,10 @@ public sealed class StoredFile
     /// <param name="contents">What it keeps, in messages ("progress").</param>
     /// <param name="log">Where problems are reported.</param>
     /// <param name="clock">The clock the retry pauses run on.</param>
-    public StoredFile(string? path, string noun, string contents, Log? log, TimeProvider? clock)
+    /// <param name="savingOff">Why nothing may be written to the data folder this run (another copy
+    /// may be its writer); null when this copy may write. A file that may not be written is only
+    /// read: nothing is moved aside, copied or cleaned up.</param>
+    public StoredFile(string? path, string noun, string contents, Log? log, TimeProvider? clock, string? savingOff = null)
     {
         Path = path;
         _noun = noun;
@@ -47,7 +52,15 @@ public sealed class StoredFile
         _clock = clock ?? TimeProvider.System;
         // Unique to this store, so that two writers never write into one temporary file.
         if (path is not null) _tempPath = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
+        if (path is not null && savingOff is not null)
+        {
+            _broken = true;
+            SaveProblem = savingOff;
+        }
     }
+
+    /// <summary>The temporary file a save writes before it is renamed over the file.</summary>
+    internal string? TemporaryPath => _tempPath;
 
     public string? Path { get; }
 
@@ -85,10 +98,10 @@ public sealed class StoredFile
     public byte[]? ReadForLoad()
     {
         var path = Path!;
-        RemoveStaleTemporaryFiles(path);
+        if (!_broken) RemoveStaleTemporaryFiles(path);
         if (Directory.Exists(path))
         {
-            SaveProblem = $"a folder is in the way of the {_noun}";
+            SaveProblem ??= $"a folder is in the way of the {_noun}";
             _log?.Error($"The {_noun} {path} is a folder, not a file; starting on defaults. {Capital(_contents)} cannot be saved until it is removed.");
             return null;
         }
@@ -104,65 +117,86 @@ public sealed class StoredFile
         }
     }
 
-    /// <summary>
-    /// What the store made of the bytes: each dropped entry is logged with the path; with entries
-    /// dropped the file is kept to be copied aside at the first save; a file unreadable as a whole
-    /// (<paramref name="unreadable"/> says why) is moved aside, keeping the <paramref name="kept"/>
-    /// entries read before the fault. True when the store should save what it kept.
-    /// </summary>
-    public bool Loaded(byte[] bytes, IReadOnlyList<string> dropped, string? unreadable, int kept)
+    /// <summary>What the store made of a file it could read as a whole: each dropped entry is logged
+    /// with the path, and with entries dropped the file is kept, to be copied aside at the first save.</summary>
+    public void Loaded(byte[] bytes, IReadOnlyList<string> dropped)
     {
         var path = Path!;
         for (var i = 0; i < dropped.Count; i++) _log?.Warning($"{Capital(_noun)} {path}: {dropped[i]}.");
-        if (unreadable is null)
-        {
-            if (dropped.Count > 0) _originalToKeep = bytes;
-            return false;
-        }
+        if (dropped.Count > 0) KeepOriginal(bytes);
+    }
+
+    /// <summary>
+    /// A file that is not readable as a whole (<paramref name="unreadable"/> says why) is put aside
+    /// as <c>.corrupt-</c>: with no entry read before the fault it is moved there; otherwise the
+    /// <paramref name="salvaged"/> file is written first, the broken one copied aside, and only then
+    /// is the salvaged one renamed over it, so that a stop at any moment leaves the entries either in
+    /// the salvaged file or still in the broken one. False when the salvaged file is still to be
+    /// saved (a failure, reported, that the next save retries).
+    /// </summary>
+    public bool SetAside(byte[] bytes, string unreadable, int kept, ReadOnlySpan<byte> salvaged)
+    {
+        var path = Path!;
         var start = kept == 0 ? "started on defaults" : $"kept the {kept} entries read before the fault";
+        if (_broken)
+        {
+            _log?.Warning($"{Capital(_noun)} {path} is unreadable ({unreadable}); {start}, and left it as it is: {SaveProblem}.");
+            return true;
+        }
         var aside = Sibling(path, "corrupt");
         try
         {
-            File.Move(path, aside, overwrite: false);
-            _log?.Warning($"{Capital(_noun)} {path} is unreadable ({unreadable}); moved it to {aside} and {start}.");
-            return kept > 0;
+            if (kept == 0)
+            {
+                File.Move(path, aside, overwrite: false);
+            }
+            else
+            {
+                WriteWhole(_tempPath!, salvaged);
+                // A start stopped between the copy and the rename finds the same broken file again.
+                if (SameCopyAside(bytes) is { } earlier) aside = earlier;
+                else WriteCopy(aside, bytes);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(_tempPath!);
             Break($"{Capital(_noun)} {path} is unreadable ({unreadable}) and could not be moved aside ({e.Message}); {start} without saving.");
-            return false;
+            return true;
         }
+        _log?.Warning($"{Capital(_noun)} {path} is unreadable ({unreadable}); moved it to {aside} and {start}.");
+        return kept == 0 || Publish();
     }
 
     /// <summary>An entry of the file as it was read is being left out after the load (a value found
     /// bad when first used): the file is copied aside before the next save.</summary>
     public void KeepOriginal(byte[] bytes)
     {
-        if (Path is not null && !_broken) _originalToKeep ??= bytes;
+        if (Writes) _originalToKeep ??= bytes;
     }
 
     /// <summary>Writes the bytes as the file's new contents; false when the save failed (it was
     /// reported, and the next try waits). A store in memory, or one whose file could not be read,
     /// writes nothing and counts as saved.</summary>
-    public bool Save(ReadOnlySpan<byte> bytes)
+    public bool Save(ReadOnlySpan<byte> bytes) => !Writes || (WriteTemporary(bytes) && Publish());
+
+    /// <summary>False for a store in memory and one that may not write its file (nothing is written).</summary>
+    public bool Writes => Path is not null && !_broken;
+
+    /// <summary>A folder stands where the file should be: no save can work until someone removes it,
+    /// so this file is saved on its own rather than holding back the files saved with it.</summary>
+    public bool Blocked => Path is not null && Directory.Exists(Path);
+
+    /// <summary>The first half of a save: the bytes written whole into this file's temporary file,
+    /// flushed to disk. False when that failed (reported; nothing of the file changed).</summary>
+    public bool WriteTemporary(ReadOnlySpan<byte> bytes)
     {
-        if (Path is null || _broken) return true;
         try
         {
+            // Found out now rather than at the rename, so that a commit of several files fails whole.
+            if (Blocked) throw new IOException($"a folder is in the way of {Path}");
             KeepOriginalIfNeeded();
-            using (var stream = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath!, Path, overwrite: true);
-            WriteCount++;
-            if (SaveProblem is not null)
-            {
-                SaveProblem = null;
-                _retryPause = TimeSpan.Zero;
-                _log?.Info($"Saving {_contents} to {Path} works again.");
-            }
+            WriteWhole(_tempPath!, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -171,6 +205,40 @@ public sealed class StoredFile
             SaveFailed(e.Message);
             return false;
         }
+    }
+
+    /// <summary>The second half: the temporary file renamed over the file.</summary>
+    public bool Publish()
+    {
+        try
+        {
+            File.Move(_tempPath!, Path!, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(_tempPath!);
+            SaveFailed(e.Message);
+            return false;
+        }
+        Published();
+        return true;
+    }
+
+    /// <summary>The temporary file was renamed into place by someone else (a commit of several files).</summary>
+    internal void Published()
+    {
+        WriteCount++;
+        if (SaveProblem is null) return;
+        SaveProblem = null;
+        _retryPause = TimeSpan.Zero;
+        _log?.Info($"Saving {_contents} to {Path} works again.");
+    }
+
+    /// <summary>A save of several files failed in another one's half: this file waits with it.</summary>
+    internal void FailedWith(string reason)
+    {
+        TryDelete(_tempPath!);
+        SaveFailed(reason);
     }
 
     private void SaveFailed(string reason)
@@ -186,19 +254,83 @@ public sealed class StoredFile
     {
         if (_originalToKeep is null) return;
         var copy = Sibling(Path!, "original");
-        using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(_originalToKeep);
-            stream.Flush(flushToDisk: true);
-        }
+        WriteCopy(copy, _originalToKeep);
         _originalToKeep = null;
         _log?.Info($"Kept the {_noun} as it was, with the entries left out, in {copy}.");
+    }
+
+    /// <summary>A new file holding the bytes, flushed to disk; none at all when that fails (a full disk
+    /// must not leave an empty copy behind at every retry).</summary>
+    private static void WriteCopy(string path, byte[] bytes)
+    {
+        // Unbuffered, so that the write itself fails and closing the file has nothing left to fail on.
+        var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+        try
+        {
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            stream.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { stream.Dispose(); }
+            catch (IOException) { }
+            TryDelete(path);
+            throw;
+        }
+    }
+
+    private static void WriteWhole(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>The newest <c>.corrupt-</c> copy when it holds exactly these bytes, or null.</summary>
+    private string? SameCopyAside(byte[] bytes)
+    {
+        if (NewestCopyAside() is not { } copy || !System.IO.Path.GetFileName(copy).Contains(".corrupt-", StringComparison.Ordinal)) return null;
+        try
+        {
+            return new FileInfo(copy).Length == bytes.Length && File.ReadAllBytes(copy).AsSpan().SequenceEqual(bytes) ? copy : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>The newest copy of this file kept aside (<c>.corrupt-</c> or <c>.original-</c>), or null.</summary>
+    public string? NewestCopyAside()
+    {
+        if (Path is null) return null;
+        string? newest = null;
+        var newestTime = DateTime.MinValue;
+        try
+        {
+            var name = System.IO.Path.GetFileName(Path);
+            foreach (var copy in Directory.EnumerateFiles(System.IO.Path.GetDirectoryName(Path)!, name + ".*-*"))
+            {
+                var tag = System.IO.Path.GetFileName(copy.AsSpan())[(name.Length + 1)..];
+                if (!tag.StartsWith("corrupt-", StringComparison.Ordinal) && !tag.StartsWith("original-", StringComparison.Ordinal)) continue;
+                var time = File.GetLastWriteTimeUtc(copy);
+                if (newest is not null && time <= newestTime) continue;
+                newest = copy;
+                newestTime = time;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return newest;
+        }
+        return newest;
     }
 
     private void Break(string message)
     {
         _broken = true;
-        SaveProblem = $"the {_noun} could not be read, so it is left as it is";
+        SaveProblem ??= $"the {_noun} could not be read, so it is left as it is";
         _log?.Error(message);
     }
 

@@ -16,6 +16,9 @@ public abstract class Selectable : UiWidget
 
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
+    /// <summary>Off: the pad's focus passes it by (an ad's banner: a way out of the game, not a screen of it).</summary>
+    public bool Focusable { get; set; } = true;
+
     public UiEvent OnDown { get; } = new();
     public UiEvent OnUp { get; } = new();
 

@@ -22,7 +22,14 @@ public sealed class UiSystem
     private Selectable? _pointerTarget;
     private float _interfaceScale = 1f;
 
-    internal UiSystem(GameRuntime runtime) => _runtime = runtime;
+    internal UiSystem(GameRuntime runtime)
+    {
+        _runtime = runtime;
+        Focus = new UiFocus(this, runtime);
+    }
+
+    /// <summary>The focus the pad and the arrow keys move between the widgets a player could click.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Played, at <see cref="ClickVolume"/>, each time a button or toggle is clicked (by the
     /// pointer, a key or a script); null for silence. Hold-to-press controls do not click.</summary>
@@ -205,6 +212,7 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         ReleaseUnavailableHolds();
+        Focus.Update();
         if (CurrentSelected is { IsDestroyed: true }) CurrentSelected = null;
         PointerClicked = null;
 

@@ -38,6 +38,9 @@ public class UI_Manager : Behaviour
     public int[] carPrice = Array.Empty<int>();
     public SceneObject? scorePannel;
 
+    /// <summary>Shown when a purchase went through, so that the player knows it did; optional.</summary>
+    public SceneObject? purchased;
+
     private string[] _levelKeys = Array.Empty<string>();
     private int _shownScore = int.MinValue;
 
@@ -192,6 +195,8 @@ public class UI_Manager : Behaviour
         Settings.AddInt(ProgressKeys.Score, -price);
         Settings.SetString(ProgressKeys.VehicleUnlock(k), "Unlocked");
         CarsLocker();
+        purchased?.SetActive(false);
+        purchased?.SetActive(true);
     }
 
     public void watchaddd()

@@ -43,12 +43,12 @@ public sealed class CarRecovery : Behaviour
 
     protected override void Start()
     {
+        Notice?.SetActive(false);
+        _costNotice = $"Back on the road: {TimeCost:0} s off the clock";
         _car = Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>();
         if (_car is null) return;
         _startPosition = _car.Transform.Position;
         _startRotation = _car.Transform.Rotation;
-        Notice?.SetActive(false);
-        _costNotice = $"Back on the road: {TimeCost:0} s off the clock";
     }
 
     protected override void Update()
@@ -86,6 +86,12 @@ public sealed class CarRecovery : Behaviour
         // A reset is a cut: the chase camera jumps with the car rather than sweeping across the level.
         Runtime.Scene.FindObjectOfType<ChaseCamera>()?.Snap();
         _overturned = 0f;
+        Charge(cost);
+    }
+
+    /// <summary>Counts a reset of the player's vehicle, takes its cost off the clock and says so for a moment.</summary>
+    public void Charge(float cost)
+    {
         Resets++;
         Timer?.Charge(cost);
         if (Notice is not null)

@@ -5,6 +5,7 @@ using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Damage;
+using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
@@ -209,10 +210,12 @@ public class GamePlay : Behaviour
         if (Dlight is not null) Dlight.Intensity = 0f;
     }
 
+    /// <summary>A clear day: the day sky, the sun, and no rain (the rain's own display follows <see cref="env"/>).</summary>
     public void day()
     {
         if (Day is not null) Runtime.RenderSettings.Sky = Day;
         if (Dlight is not null) Dlight.Intensity = 0.8f;
+        env = false;
     }
 
     public void Rain()
@@ -234,7 +237,9 @@ public class GamePlay : Behaviour
             if (image is not null) image.Sprite = run;
             checkEngine = true;
         }
-        if (Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
+        var player = Runtime.Scene.FindWithTag(GameTags.Player);
+        if (player?.GetComponent<CarController>() is { } car) car.EngineRunning = !checkEngine;
+        if (player?.GetComponent<AircraftController>() is { } aircraft) aircraft.EngineRunning = !checkEngine;
         message?.SetActive(false);
     }
 

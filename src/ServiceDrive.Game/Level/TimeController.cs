@@ -12,6 +12,7 @@ namespace ServiceDrive.Game.Level;
 /// The level's countdown: takes the allowance of the stored level, counts it down in scaled
 /// time, shows minutes and seconds, and fails the level once when the time runs out — unless
 /// the level has been completed (<see cref="parktest"/>). Also the pause button's handler.
+/// From the win on, the display stands at the time the level was won with.
 /// The player's <see cref="timerMode"/> may make the allowance half as long again, or take the
 /// limit away: the clock then counts the time taken up from 0:00 and never runs out.
 /// </summary>
@@ -108,7 +109,9 @@ public class TimeController : Behaviour
             Show((int)(taken / 60f), (int)taken % 60);
             return;
         }
-        var r = timeToCompleteLevel;
+        // From the win on, the clock shows the time the run was won with (its time used stops then),
+        // as the level-complete panel does; the countdown itself runs on below, unseen.
+        var r = parktest ? Allowance - Elapsed : timeToCompleteLevel;
         var minutes = (int)MathF.Abs(r / 60f);
         var seconds = (int)r % 60;
         if (r >= 0f && !isGamePaused)

@@ -59,6 +59,8 @@ public static class LevelLoader
                 Stations = StationLoader.Read(r, root),
             };
             level = level with { Place = Place(r, root, level.Stations) };
+            if (root.TryGetProperty("reverseFrom", out _))
+                level = level with { ReverseFrom = r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)) };
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
             if (level.Lots[^1].Kind != LotKind.Wash)
                 throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
@@ -90,7 +92,7 @@ public static class LevelLoader
         var size = r.Point(e, "size", field, LevelLimits.MaxSize);
         r.CheckSize(size.X, field + "size");
         r.CheckSize(size.Y, field + "size");
-        return new Lot(kind, r.Point(e, "position", field), r.Heading(e, field), size);
+        return new Lot(kind, r.Point(e, "position", field), r.Heading(e, field), size, r.Flag(e, "facing", field));
     }
 
     private static Prop Prop(LevelFieldReader r, JsonElement e, string field, PropKindNames kinds, bool fragile)

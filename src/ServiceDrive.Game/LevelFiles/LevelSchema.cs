@@ -46,6 +46,7 @@ public static class LevelSchema
             ["props"] = List(Prop(kinds.Kinds(fragile: false), fragile: false)),
             ["fragile"] = List(Prop(kinds.Kinds(fragile: true), fragile: true)),
             ["route"] = List(Ref("point")),
+            ["reverseFrom"] = Integer(0, LevelLimits.MaxItems - 1, "The route point from which the autopilot reverses into the last lot; one of the route's points."),
             ["stations"] = Stations(),
         },
         ["$defs"] = new JsonObject
@@ -61,7 +62,8 @@ public static class LevelSchema
             ["lot"] = Object(["kind", "position", "size"],
                 ("kind", Enum(LotKinds, "A wash lot completes the level; a flight lot is an aircraft's.")),
                 ("position", Ref("point")), ("heading", Ref("heading")),
-                ("size", Sides(2, 2, "[width, length] across and along the heading."))),
+                ("size", Sides(2, 2, "[width, length] across and along the heading.")),
+                ("facing", new JsonObject { ["description"] = "The car must stand facing the lot's heading (a bay to reverse into faces out).", ["type"] = "boolean" })),
         },
     };
 

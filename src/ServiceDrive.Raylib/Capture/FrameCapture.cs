@@ -36,6 +36,42 @@ internal static unsafe class FrameCapture
         }
     }
 
+    /// <summary>A render texture's colour as GL keeps it (rows bottom-up, alpha as blended), copied
+    /// out without a pass over it: <see cref="Upright"/> finishes it, on any thread.</summary>
+    public static CapturedImage TextureAsStored(RenderTexture2D target)
+    {
+        var image = LoadImageFromTexture(target.Texture);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var bytes = GC.AllocateUninitializedArray<byte>(image.Width * image.Height * 4);
+            new ReadOnlySpan<byte>(image.Data, bytes.Length).CopyTo(bytes);
+            return new CapturedImage(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    /// <summary>Turns an image from <see cref="TextureAsStored"/> into a picture: rows top to bottom, opaque.</summary>
+    public static CapturedImage Upright(CapturedImage stored)
+    {
+        var rgba = stored.Rgba;
+        var stride = stored.Width * 4;
+        var row = new byte[stride];
+        for (int top = 0, bottom = stored.Height - 1; top < bottom; top++, bottom--)
+        {
+            var a = rgba.AsSpan(top * stride, stride);
+            var b = rgba.AsSpan(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
+        MakeOpaque(rgba);
+        return stored;
+    }
+
     private static CapturedImage ToCaptured(Raylib_cs.Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);

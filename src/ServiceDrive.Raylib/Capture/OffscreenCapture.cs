@@ -1,3 +1,4 @@
+using Raylib_cs;
 using ServiceDrive.Engine;
 using ServiceDrive.Raylib.Graphics;
 using static Raylib_cs.Raylib;
@@ -13,20 +14,31 @@ internal static class OffscreenCapture
 
     public static CapturedImage? Render(GameRuntime runtime, SceneRenderer renderer, EngineCamera camera, int width, int height)
     {
-        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return null;
-        var target = LoadRenderTexture(width, height);
+        if (Draw(runtime, renderer, camera, width, height) is not { } target) return null;
         try
         {
-            if (!IsRenderTextureValid(target)) return null;
-            renderer.Collect(runtime);
-            BeginTextureMode(target);
-            renderer.Render(runtime, camera, width, height, clearColor: true, wholeTarget: true);
-            EndTextureMode();
             return FrameCapture.Texture(target);
         }
         finally
         {
-            if (target.Id != 0) UnloadRenderTexture(target);
+            UnloadRenderTexture(target);
         }
+    }
+
+    /// <summary>Draws the camera into a new render texture, which the caller reads and unloads; null when it cannot be made.</summary>
+    public static RenderTexture2D? Draw(GameRuntime runtime, SceneRenderer renderer, EngineCamera camera, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide) return null;
+        var target = LoadRenderTexture(width, height);
+        if (!IsRenderTextureValid(target))
+        {
+            if (target.Id != 0) UnloadRenderTexture(target);
+            return null;
+        }
+        renderer.Collect(runtime);
+        BeginTextureMode(target);
+        renderer.Render(runtime, camera, width, height, clearColor: true, wholeTarget: true);
+        EndTextureMode();
+        return target;
     }
 }

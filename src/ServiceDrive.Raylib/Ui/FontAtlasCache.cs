@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using ServiceDrive.Engine;
 
@@ -16,8 +16,9 @@ namespace ServiceDrive.Raylib.Ui;
 internal sealed class FontAtlasCache
 {
     private const uint Magic = 0x41465344; // "DSFA"
-    private const int FormatVersion = 1;
-    private const int HashLength = 32;
+    // 2: checksums by XxHash128, not SHA-256 (that needed the system's TLS library to start).
+    private const int FormatVersion = 2;
+    private const int HashLength = 16;
 
     private FontAtlasCache(string path, string key)
     {
@@ -31,7 +32,8 @@ internal sealed class FontAtlasCache
     /// <summary>Everything the glyphs depend on; an entry made for another key is stale.</summary>
     public string Key { get; }
 
-    /// <summary>$XDG_CACHE_HOME/servicedrive (an absolute value only, as the XDG rules say), else ~/.cache/servicedrive.</summary>
+    /// <summary>$XDG_CACHE_HOME/servicedrive (an absolute value only, as the XDG rules say), else
+    /// ~/.cache/servicedrive; on macOS ~/Library/Caches/servicedrive, on Windows the local app data's.</summary>
     public static string DefaultFolder()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
@@ -41,7 +43,7 @@ internal sealed class FontAtlasCache
             return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "servicedrive", "cache");
         }
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.Combine(home, ".cache", "servicedrive");
+        return OperatingSystem.IsMacOS() ? Path.Combine(home, "Library", "Caches", "servicedrive") : Path.Combine(home, ".cache", "servicedrive");
     }
 
     /// <summary>The entry for these font files in <paramref name="folder"/>; null when the files cannot be looked at.</summary>
@@ -63,7 +65,7 @@ internal sealed class FontAtlasCache
         key.Append(";chars");
         foreach (var c in UiFont.Codepoints) key.Append(CultureInfo.InvariantCulture, $" {c:x}");
         var text = key.ToString();
-        var name = "font-" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text)).AsSpan(0, 8)) + ".atlas";
+        var name = "font-" + Convert.ToHexStringLower(XxHash3.Hash(Encoding.UTF8.GetBytes(text))) + ".atlas";
         return new FontAtlasCache(Path.Combine(folder, name), text);
     }
 
@@ -72,14 +74,16 @@ internal sealed class FontAtlasCache
         var info = new FileInfo(Path.GetFullPath(path));
         if (!info.Exists) throw new FileNotFoundException("no such font file", path);
         // A millisecond or two for both faces; a checkout or an unpacked copy gives the files new times, not new contents.
-        using var stream = info.OpenRead();
-        var hash = Convert.ToHexStringLower(SHA256.HashData(stream));
+        var contents = new XxHash128();
+        using (var stream = info.OpenRead()) contents.Append(stream);
+        var hash = Convert.ToHexStringLower(contents.GetCurrentHash());
         key.Append(CultureInfo.InvariantCulture, $";{info.Name} {info.Length} {hash}");
     }
 
     /// <summary>The stored glyphs, or null when there is no usable entry (a damaged one is reported).</summary>
     public CachedFontAtlas? TryRead(Log log)
     {
+        RemoveStaleTemporaryFiles(Path.GetDirectoryName(FilePath)!, TimeProvider.System.GetUtcNow().UtcDateTime);
         byte[] bytes;
         try
         {
@@ -128,6 +132,27 @@ internal sealed class FontAtlasCache
         }
     }
 
+    /// <summary>How old a temporary file must be before it counts as left by a write that was
+    /// stopped: a copy writing its entry now takes milliseconds, so it is never in the way.</summary>
+    internal static readonly TimeSpan StaleAfter = TimeSpan.FromMinutes(10);
+
+    /// <summary>Removes what writes stopped halfway (a kill, a crash) left behind; otherwise it stays forever.</summary>
+    internal static void RemoveStaleTemporaryFiles(string folder, DateTime nowUtc)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, "font-*.tmp"))
+            {
+                if (nowUtc - File.GetLastWriteTimeUtc(file) > StaleAfter) File.Delete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover costs only its disk space.
+        }
+    }
+
     /// <summary>Entries made for a font file since changed or replaced are never read again.</summary>
     private void RemoveOthers()
     {
@@ -159,7 +184,7 @@ internal sealed class FontAtlasCache
             w.Write(font.Pixels!);
         }
         var length = (int)stream.Length;
-        stream.Write(SHA256.HashData(stream.GetBuffer().AsSpan(0, length)));
+        stream.Write(XxHash128.Hash(stream.GetBuffer().AsSpan(0, length)));
         return stream.ToArray();
     }
 
@@ -191,7 +216,7 @@ internal sealed class FontAtlasCache
     {
         if (bytes.Length < HashLength + 8) throw new InvalidDataException("too short");
         var body = bytes.AsSpan(0, bytes.Length - HashLength);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) throw new InvalidDataException("its checksum does not match");
+        if (!XxHash128.Hash(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) throw new InvalidDataException("its checksum does not match");
         using var r = new BinaryReader(new MemoryStream(bytes, 0, body.Length, writable: false), Encoding.UTF8);
         if (r.ReadUInt32() != Magic) throw new InvalidDataException("not a font cache file");
         if (r.ReadInt32() != FormatVersion || r.ReadString() != key) return null;

@@ -63,6 +63,7 @@ internal sealed class UiRenderer : IDisposable
             }
             if (rotated) Rlgl.PopMatrix();
         }
+        if (runtime.Ui.Focus is { Visible: true, Focused: { IsDestroyed: false } focused }) DrawFocusRing(focused);
         EndShaderMode();
         Rlgl.SetTexture(0);
         Rlgl.EnableBackfaceCulling();
@@ -258,6 +259,18 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.Vertex3f(next.X, next.Y, UiShader.Solid);
             previous = next;
         }
+    }
+
+    /// <summary>A light ring around the focused widget, edged dark so it shows on any background.</summary>
+    private static void DrawFocusRing(Selectable focused)
+    {
+        var scale = focused.Canvas?.Scale ?? 1f;
+        var r = focused.WindowRect;
+        var grow = 6f * scale;
+        var ring = new EngineRect(r.X - grow, r.Y - grow, r.Width + 2f * grow, r.Height + 2f * grow);
+        StrokeRect(ring, 16f * scale, 5f * scale, new RlColor(20, 22, 28, 230));
+        var inner = new EngineRect(ring.X + scale, ring.Y + scale, ring.Width - 2f * scale, ring.Height - 2f * scale);
+        StrokeRect(inner, 15f * scale, 3f * scale, new RlColor(255, 255, 255, 255));
     }
 
     private static void StrokeRect(EngineRect r, float radius, float width, RlColor color)

@@ -71,10 +71,8 @@ internal static class CrashReporter
         if (_runtime is not { } runtime) return "no progress to save yet";
         try
         {
-            runtime.Settings.Flush();
-            runtime.Preferences.Flush();
-            runtime.Records.Flush();
-            return runtime.Settings.SaveProblem is null ? "progress saved" : "progress could not be saved: " + runtime.Settings.SaveProblem;
+            runtime.Stores.FlushAtExit();
+            return runtime.Stores.UnsavedProblem is { } problem ? "progress could not be saved: " + problem : "progress saved";
         }
         catch (Exception e)
         {

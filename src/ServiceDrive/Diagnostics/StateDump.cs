@@ -4,6 +4,7 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
 using ServiceDrive.Game.Platform;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Raylib.Resources;
 
 namespace ServiceDrive.Diagnostics;

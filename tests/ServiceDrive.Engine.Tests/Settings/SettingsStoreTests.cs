@@ -120,6 +120,7 @@ public sealed class SettingsStoreTests : IDisposable
         { "not an object", Utf8("[1,2,3]"), 0, "", true },
         { "truncated", Utf8("""{"version":1,"ints":{"Score":500},"texts":{"Vehicle1":"Unlocked","Level2":"unl"""), 500, "Unlocked", true },
         { "empty", [], 0, "", true },
+        { "nested deeper than a JSON reader's usual 64 levels", Utf8("{\"ints\":{\"Score\":5,\"deep\":" + new string('[', 70) + new string(']', 70) + "},\"texts\":{\"Vehicle1\":\"Unlocked\"}}"), 5, "Unlocked", false },
     };
 
     [Theory]
@@ -142,6 +143,45 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(score, again.GetInt("Score"));
         Assert.Equal(vehicle1, again.GetString("Vehicle1"));
         Assert.Equal("2", again.GetString("Level"));
+    }
+
+    [Fact]
+    public void A_broken_file_is_replaced_by_what_could_be_read_of_it_at_once_with_the_broken_one_kept_beside()
+    {
+        Directory.CreateDirectory(_dir);
+        const string broken = """{"version":1,"ints":{"Score":500},"texts":{"Vehicle1":"Unlocked","Level2":"unl""";
+        File.WriteAllText(FilePath, broken);
+
+        var store = SettingsStore.Open(_dir, new Log());
+
+        // Written before the first frame: a stop right after the start still finds the entries.
+        Assert.False(store.HasUnsavedChanges);
+        var read = SettingsFileReader.Read(File.ReadAllBytes(FilePath));
+        Assert.Null(read.Unreadable);
+        Assert.Equal((500, "Unlocked"), (read.Ints["Score"], read.Texts["Vehicle1"]));
+        Assert.Equal(broken, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*"))));
+        Assert.Null(store.LostCopy);
+
+        // A start stopped after the copy, before the rename, leaves the broken file: the next one keeps no second copy.
+        File.WriteAllText(FilePath, broken);
+        Assert.Equal(500, SettingsStore.Open(_dir, new Log()).GetInt("Score"));
+        Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void Progress_with_nothing_readable_points_to_the_copy_kept_aside()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, "[1,2,3]");
+        var first = SettingsStore.Open(_dir, new Log());
+        var aside = Assert.Single(Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*"));
+        Assert.Equal(aside, first.LostCopy);
+
+        first.SetInt("onstart", 1);
+        first.Flush();
+        Assert.Null(SettingsStore.Open(_dir, new Log()).LostCopy); // progress again: the copy is old news
+        File.Delete(FilePath);
+        Assert.Equal(aside, SettingsStore.Open(_dir, new Log()).LostCopy);
     }
 
     [Fact]
@@ -245,6 +285,28 @@ public sealed class SettingsStoreTests : IDisposable
         }
         using var later = DataFolderLock.Take(_dir);
         Assert.True(later.Held);
+    }
+
+    [Fact]
+    public void A_lock_whose_place_is_taken_by_a_folder_turns_saving_off_and_a_store_opened_so_writes_nothing()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, DataFolderLock.FileName));
+        File.WriteAllText(FilePath, "[1,2,3]");
+        File.WriteAllText(FilePath + ".4242-aa.tmp", "another copy's save, being written");
+
+        using var held = DataFolderLock.Take(_dir);
+        Assert.False(held.Held || held.InUse);
+        Assert.Contains("is a folder", held.Problem);
+        var store = SettingsStore.Open(_dir, new Log(), savingOff: held.SavingOff);
+        store.SetInt("Score", 5);
+        store.Flush();
+
+        Assert.Equal(held.SavingOff, store.SaveProblem);
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(0, store.WriteCount);
+        Assert.Equal("[1,2,3]", File.ReadAllText(FilePath));
+        Assert.True(File.Exists(FilePath + ".4242-aa.tmp"));
+        Assert.Empty(Directory.GetFiles(_dir, SettingsStore.FileName + ".corrupt-*"));
     }
 
     [Fact]

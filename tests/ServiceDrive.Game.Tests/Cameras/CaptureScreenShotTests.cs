@@ -30,6 +30,7 @@ public class CaptureScreenShotTests
         f.Runtime.Frame();
         f.Keys.SetKey(Key.Space, false);
         f.Runtime.Frame();
+        f.FramesUntilWritten();
 
         var file = Assert.Single(Directory.GetFiles(f.Folder));
         Assert.Equal(1, f.Capture.Calls);
@@ -112,8 +113,46 @@ public class CaptureScreenShotTests
         f.Runtime.Config.Set(GameConfig.OpenScreenshots, "false");
         f.Photo.TakeHiResShot();
         f.Runtime.Frame();
+        f.FramesUntilWritten();
         Assert.Single(Directory.GetFiles(f.Folder));
         Assert.Empty(f.Runtime.App.OpenedLinks);
+    }
+
+    [Fact]
+    public void The_game_keeps_running_while_a_photo_is_written_and_says_saved_once_the_file_is_whole()
+    {
+        var f = new Fixture();
+        f.Capture.Picture = Noise(1200, 600);
+
+        f.Photo.TakeHiResShot();
+        f.Runtime.Frame();
+        // The file is being written; nothing tells the player yet, and a second request waits its turn.
+        Assert.True(f.Photo.Writing);
+        Assert.False(f.Notice.ActiveSelf);
+        Assert.DoesNotContain(f.Runtime.Log.Tail(50), l => l.Contains("Took screenshot", StringComparison.Ordinal));
+        f.Photo.TakeHiResShot();
+        f.Runtime.Frame();
+        f.FramesUntilWritten(); // both: the second is taken in the frame the first is reported
+        Assert.Equal("Photo saved: screen_4000x2000_2019-05-04_13-07-09_2.png", f.NoticeText.Value);
+
+        var files = Directory.GetFiles(f.Folder).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(2, f.Capture.Calls);
+        Assert.Equal(["screen_4000x2000_2019-05-04_13-07-09.png", "screen_4000x2000_2019-05-04_13-07-09_2.png"], files.Select(Path.GetFileName));
+        foreach (var file in files)
+        {
+            var decoded = StbImageSharp.ImageResult.FromMemory(File.ReadAllBytes(file), StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            Assert.Equal(f.Capture.Picture.Rgba, decoded.Data);
+        }
+        Assert.Equal(0, f.Runtime.Log.ErrorCount);
+    }
+
+    private static CapturedImage Noise(int width, int height)
+    {
+        var random = new Random(7);
+        var rgba = new byte[width * height * 4];
+        random.NextBytes(rgba);
+        for (var i = 3; i < rgba.Length; i += 4) rgba[i] = 255;
+        return new CapturedImage(width, height, rgba);
     }
 
     private sealed class Fixture
@@ -151,6 +190,17 @@ public class CaptureScreenShotTests
         public SceneObject Notice { get; }
         public Text NoticeText { get; }
         public CaptureScreenShot Photo { get; }
+
+        /// <summary>Runs frames, as the game does while a photo is written, until the write has been reported.</summary>
+        public void FramesUntilWritten()
+        {
+            for (var i = 0; i < 2000 && Photo.Writing; i++)
+            {
+                Runtime.Frame();
+                if (Photo.Writing) Thread.Sleep(5);
+            }
+            Assert.False(Photo.Writing, "the photo was still being written after 10 s");
+        }
     }
 
     /// <summary>Stands in for the window's renderer with a tiny picture, whatever size is asked for.</summary>
@@ -158,12 +208,13 @@ public class CaptureScreenShotTests
     {
         public int Calls { get; private set; }
         public (int, int) LastSize { get; private set; }
+        public CapturedImage Picture { get; set; } = new(2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
 
         public CapturedImage? Render(Camera camera, int width, int height)
         {
             Calls++;
             LastSize = (width, height);
-            return new CapturedImage(2, 1, [255, 0, 0, 255, 0, 0, 255, 255]);
+            return Picture;
         }
     }
 

@@ -50,6 +50,7 @@ public class MainMenuTests : UsesSceneFlags
         Assert.Equal(scoreAfter, menu.Store.GetInt("Score"));
         Assert.Equal(bought ? "Unlocked" : "", menu.Store.GetString("Vehicle1"));
         Assert.Equal(!bought, menu.Manager.scorePannel!.ActiveSelf);
+        Assert.Equal(bought, menu.Manager.purchased!.ActiveSelf);
         Assert.Equal(bought ? "Select" : "Watch Ad To Unlock", menu.ButtonText);
         Assert.Equal(0, menu.Store.GetInt("SelectedVehicle")); // a purchase does not confirm
         Assert.False(menu.Manager.ModeSelection!.ActiveSelf);

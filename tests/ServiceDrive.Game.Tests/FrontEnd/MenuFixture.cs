@@ -32,6 +32,7 @@ internal sealed class MenuFixture
         Manager.SelectButton.AddComponent<Image>();
         Manager.SelectButton.CreateChild("Text").AddComponent<Text>();
         Manager.scorePannel = Hidden(root, "scorePannel");
+        Manager.purchased = Hidden(root, "purchased");
         Manager.LoadingScreen = Hidden(root, "LoadingScreen");
         Manager.AdsResult = new[] { Hidden(root, "NoNetwork"), Hidden(root, "Unused"), Hidden(root, "Rewarded") };
         Manager.Selectb = new Sprite("select", 1, 1);

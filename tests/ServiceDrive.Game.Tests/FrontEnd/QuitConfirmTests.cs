@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Scenes.Menu;
 
 namespace ServiceDrive.Game.Tests.FrontEnd;
@@ -8,9 +9,9 @@ public class QuitConfirmTests : UsesSceneFlags
 {
     private sealed class Menu
     {
-        public Menu()
+        public Menu(SettingsStore? progress = null)
         {
-            var store = SettingsStore.InMemory();
+            var store = progress ?? SettingsStore.InMemory();
             store.SetInt("onstart", 1); // no welcome notice
             store.SetString("Hold", "no"); // straight past the title gate
             Runtime = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
@@ -51,19 +52,75 @@ public class QuitConfirmTests : UsesSceneFlags
         Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
     }
 
+    [Fact]
+    public void The_question_says_whether_the_progress_is_saved_and_why_not_when_it_could_not_be()
+    {
+        Assert.Equal(QuitSaveNote.Saved, Body(new Menu()));
+
+        var dir = Path.Combine(Path.GetTempPath(), "sd-quit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(dir, SettingsStore.FileName)); // a folder where the file should be
+        try
+        {
+            var menu = new Menu(SettingsStore.Open(dir, new Log()));
+            Assert.Equal("Progress could not be saved: a folder is in the way of the settings file.", Body(menu));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+
+        static string Body(Menu menu)
+        {
+            menu.Tap(Key.Escape);
+            return menu.Runtime.Scene.FindIncludingInactive("QuitConfirm")!.GetComponentInChildren<QuitSaveNote>()!.Body!.Value;
+        }
+    }
+
+    [Fact]
+    public void A_player_whose_progress_could_not_be_read_is_told_on_the_menu_where_the_old_file_is()
+    {
+        Assert.False(new Menu().Runtime.Scene.FindIncludingInactive("LostProgress")!.ActiveInHierarchy);
+
+        var dir = Path.Combine(Path.GetTempPath(), "sd-lost-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "[1,2,3]");
+        try
+        {
+            var menu = new Menu(SettingsStore.Open(dir, new Log()));
+            var strip = menu.Runtime.Scene.FindIncludingInactive("LostProgress")!;
+            Assert.True(strip.ActiveInHierarchy);
+            var copy = Assert.Single(Directory.GetFiles(dir, SettingsStore.FileName + ".corrupt-*"));
+            Assert.Contains(copy, strip.GetComponentInChildren<Text>()!.Value);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("Enter")]
     [InlineData("Quit button")]
     [InlineData("Exit button")]
-    public void Enter_or_Quit_on_the_question_quits_and_the_Exit_button_quits_at_once(string how)
+    public void Enter_or_Quit_on_the_question_and_the_Exit_button_quit_once_the_gameplay_ad_has_gone(string how)
     {
         var menu = new Menu();
+        menu.Runtime.App.Network = NetworkMode.Online;
         if (how != "Exit button") menu.Tap(Key.Escape);
         switch (how)
         {
             case "Enter": menu.Tap(Key.Enter); break;
             case "Quit button": Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Quit")!)); break;
             default: Assert.True(menu.Runtime.Ui.Click(menu.Runtime.Ui.FindButton("Exit")!)); break;
+        }
+        menu.Runtime.Frames(3);
+        Assert.NotNull(AdNetworkSet.For(menu.Runtime).Screen.TopFullWindow);
+        Assert.False(menu.Runtime.QuitRequested);
+
+        for (var i = 0; i < 600 && !menu.Runtime.QuitRequested; i++)
+        {
+            GameHooks.DismissAds(menu.Runtime);
+            menu.Runtime.Frame();
         }
         Assert.True(menu.Runtime.QuitRequested);
     }
@@ -76,7 +133,8 @@ public class QuitConfirmTests : UsesSceneFlags
         menu.Runtime.WaitForButton("CloseCarsSelection");
 
         menu.Tap(Key.Escape);
-        Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+        // Back asks for an interstitial: closed, the menu is there, and one more Esc only asks.
+        Assert.NotNull(menu.Runtime.WaitForButton("Play"));
         menu.Tap(Key.Escape);
         Assert.True(menu.Asking);
         Assert.False(menu.Runtime.QuitRequested);

@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.Vehicles;
@@ -65,16 +66,68 @@ public class AdInputTests : UsesSceneFlags
         Assert.True(car.SpeedKmh > 5f, $"the car does {car.SpeedKmh} km/h");
     }
 
-    private static GameRuntime StartedLevel()
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("Enter")]
+    [InlineData("click")]
+    [InlineData("held over its end")]
+    public void Skipping_the_pauses_video_leaves_the_pause_panel_up_in_the_level(string how)
+    {
+        var rt = StartedLevel(withAdManager: true);
+        var player = rt.Input.AddLayer("player");
+        AdNetworkSet.For(rt).Gamma.Initialize("1", testMode: false);
+        rt.Frames(200);
+        player.Tap(rt, Key.Escape);
+        var pause = rt.Scene.FindIncludingInactive("PausePanel")!;
+        var screen = AdNetworkSet.For(rt).Screen;
+        Assert.Equal(AdKind.RewardedVideo, screen.TopFullWindow?.Kind);
+
+        // Pressed on the cover where Skip will be, held while the video plays out, let go over Menu.
+        if (how == "held over its end")
+        {
+            player.MousePosition = rt.Scene.FindIncludingInactive("EndWait")!.GetComponent<Image>()!.WindowRect.Center;
+            player.SetMouseButton(MouseButton.Left, true);
+            for (var i = 0; i < 60 * 60 && screen.TopFullWindow is not null; i++) rt.Frame();
+            player.SetMouseButton(MouseButton.Left, false);
+        }
+        rt.Frames(310);
+        // Its Skip lies over the panel's Menu: the click that skips must not reach Menu too.
+        if (how == "click")
+        {
+            player.MousePosition = rt.Ui.FindButton("AdSkip")!.WindowRect.Center;
+            player.SetMouseButton(MouseButton.Left, true);
+            rt.Frame();
+            player.SetMouseButton(MouseButton.Left, false);
+            rt.Frame();
+        }
+        else if (how != "held over its end")
+        {
+            player.Tap(rt, Enum.Parse<Key>(how));
+        }
+        rt.Frames(5);
+
+        Assert.Null(screen.TopFullWindow);
+        Assert.True(pause.ActiveInHierarchy);
+        Assert.False(rt.Scenes.SwitchPending);
+        Assert.Equal(0f, rt.Time.TimeScale);
+    }
+
+    private static GameRuntime StartedLevel(bool withAdManager = false)
     {
         var store = SettingsStore.InMemory();
         store.SetString("Level", "1");
         var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true, Config = GameConfig.CreateDefaults() };
         rt.App.Network = NetworkMode.Online;
         rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+        if (withAdManager)
+        {
+            // As from the menu: the manager started there survives into the level.
+            rt.CreateObject("ADManager").AddComponent<ADManager>();
+            rt.Frame();
+        }
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
         rt.Frame();
-        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Ui.Click(rt.WaitForButton("TimeScale")!);
         return rt;
     }
 }

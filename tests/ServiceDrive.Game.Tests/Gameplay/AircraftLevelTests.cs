@@ -1,4 +1,5 @@
 using System.Numerics;
+using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Scenes.Prefabs;
@@ -72,6 +73,65 @@ public class AircraftLevelTests : UsesSceneFlags
         Assert.True(wash.ActiveSelf);
         Assert.False(f.Find("Blank").ActiveSelf);
         Assert.Same(truck, f.Runtime.Scene.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void In_the_air_E_yaws_and_leaves_the_engine_alone_which_has_its_own_key()
+    {
+        var f = new StationLevelFixture(9, autopilot: false);
+        var keys = f.Runtime.Input.AddLayer("player");
+        var aircraft = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<AircraftController>()!;
+        var controller = f.Runtime.Scene.FindObjectOfType<GamePlay>()!;
+        f.Runtime.Frames(5);
+
+        keys.SetKey(Key.E, true);
+        f.Runtime.Frames(3);
+        Assert.True(aircraft.Controls!.Yaw > 0.5f, $"yaw {aircraft.Controls.Yaw}");
+        keys.SetKey(Key.E, false);
+        f.Runtime.Frames(2);
+        Assert.False(controller.checkEngine);
+        Assert.True(aircraft.EngineRunning);
+
+        keys.Tap(f.Runtime, Key.I);
+        Assert.True(controller.checkEngine);
+        Assert.False(aircraft.EngineRunning);
+        var cap = f.Runtime.Scene.FindIncludingInactive("StopStartEngine")!.FindChild("Key")!.GetComponent<Text>()!;
+        Assert.Equal("I", cap.Value);
+    }
+
+    [Fact]
+    public void R_puts_the_aircraft_back_at_the_runway_start_before_the_circuit_and_at_the_last_point_passed_after()
+    {
+        var f = new StationLevelFixture(9, autopilot: false);
+        var keys = f.Runtime.Input.AddLayer("player");
+        var aircraft = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<AircraftController>()!;
+        var route = f.Find("Flight").GetComponent<ServiceDrive.Game.Platform.Autopilot.FlightRoute>()!;
+        var recovery = f.Find("Flight").GetComponent<AircraftRecovery>()!;
+        var timer = f.Runtime.Scene.FindObjectOfType<TimeController>()!;
+        var start = aircraft.Transform.Position;
+
+        keys.SetKey(Key.W, true);
+        f.Runtime.Frames(240);
+        keys.SetKey(Key.W, false);
+        Assert.True(Vector3.Distance(start, aircraft.Transform.Position) > 5f, "the aircraft did not roll");
+        var clock = timer.timeToCompleteLevel;
+        keys.Tap(f.Runtime, Key.R);
+        Assert.True(Vector3.Distance(start, aircraft.Transform.Position) < 0.5f, $"at {aircraft.Transform.Position}, started at {start}");
+        Assert.InRange(clock - timer.timeToCompleteLevel, CarRecovery.StandardCost - 0.1f, CarRecovery.StandardCost + 0.1f);
+        f.Runtime.Frames(30);
+        Assert.True(aircraft.IsGrounded);
+
+        Assert.Null(GameHooks.SwitchAutopilot(f.Runtime, on: true));
+        f.RunUntil(() => recovery.Passed >= 2, 200f, "two points of the circuit");
+        Assert.Null(GameHooks.SwitchAutopilot(f.Runtime, on: false));
+        f.Runtime.Frames(120);
+        keys.Tap(f.Runtime, Key.R);
+        Assert.True(Vector3.Distance(route.AirPoints[1], aircraft.Transform.Position) < 3f, $"at {aircraft.Transform.Position}, the point is {route.AirPoints[1]}");
+        var toNext = Flat(route.AirPoints[2] - route.AirPoints[1]);
+        Assert.True(Vector3.Dot(Vector3.Normalize(Flat(aircraft.Body!.Velocity)), Vector3.Normalize(toNext)) > 0.95f, "it does not fly on towards the next point");
+        f.Runtime.Frames(180);
+        Assert.False(aircraft.IsGrounded);
+        Assert.True(aircraft.Transform.Position.Y > route.AirPoints[1].Y - 25f, $"it fell to {aircraft.Transform.Position.Y} m");
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay;
 using Xunit.Abstractions;
 
@@ -41,7 +42,7 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         Assert.True(rt.Records.TryGet(number, out var record));
         Assert.InRange(record.BestTime!.Value, used - 0.1f, used + 0.1f);
         Assert.Equal(LevelStars.For(TimerMode.Normal, allowance, allowance - record.BestTime.Value), record.Stars);
-        Assert.Equal(record.Stars, complete.GetComponentInChildren<Progress.RunRecordPanel>()!.Stars!.Lit);
+        Assert.Equal(record.Stars, complete.GetComponentInChildren<RunRecordPanel>()!.Stars!.Lit);
         // A careful player is slower than the autopilot; the clock must leave them room.
         Assert.True(used <= allowance * 0.6f, $"level {number}: the autopilot needed {used:F1} s of {allowance} s; the clock is too tight for a player");
     }

@@ -105,4 +105,24 @@ public class NightAndRainTests : UsesSceneFlags
         foreach (var count in streaks) Assert.True(count >= 5, $"a part of the view has only {count} drops: {string.Join(",", streaks.Cast<int>())}");
         Assert.True(splashes >= 50, $"{splashes} splashes in view");
     }
+
+    [Fact]
+    public void The_sun_button_after_rain_clears_the_rain_and_dries_the_road()
+    {
+        var rt = GameplayRun.Start(1);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Ui.Click(rt.Ui.FindButton("Rain")!);
+        rt.Frames(10);
+        var rain = rt.Scene.FindObjectOfType<RainWeather>()!.Rain!;
+        Assert.True(rain.ActiveSelf);
+
+        rt.Ui.Click(rt.Ui.FindButton("day")!);
+        rt.Frames(2);
+
+        Assert.False(ServiceDrive.Game.Level.GamePlay.env);
+        Assert.False(rain.ActiveSelf);
+        Assert.Equal(0f, rt.RenderSettings.Overcast);
+        Assert.Equal(0f, rt.RenderSettings.Wetness);
+        Assert.Equal(RainWeather.DryFogEnd, rt.RenderSettings.FogEnd);
+    }
 }

@@ -178,6 +178,7 @@ public class GamePlayTests : UsesSceneFlags
         Assert.True(GamePlay.env);
         f.Controller.day();
         Assert.Equal(0.8f, f.Controller.Dlight.Intensity);
+        Assert.False(GamePlay.env);
 
         f.Controller.StopStartEngine();
         Assert.Same(f.Controller.run, face.Sprite);

@@ -80,6 +80,21 @@ public class TimeControllerTests : UsesSceneFlags
     }
 
     [Fact]
+    public void From_the_win_on_the_clock_shows_the_time_the_level_was_won_with()
+    {
+        var f = Started("1");
+        f.Controller.TimeScale();
+        f.Runtime.Frames(10 * 60 + 30);
+        TimeController.parktest = true;
+        f.Runtime.Frame();
+        Assert.Equal("1:19", f.Timer.timeTM!.Value);
+        f.Runtime.Frames(80 * 60);
+
+        Assert.Equal("1:19", f.Timer.timeTM.Value);
+        Assert.True(f.Timer.timeToCompleteLevel < 0f, "the countdown itself runs on below");
+    }
+
+    [Fact]
     public void Pausing_stops_the_countdown_and_resuming_lets_it_run_again()
     {
         var f = Started("1");

@@ -110,6 +110,8 @@ public class LevelSchemaTests
         { "\"title\": \"Between the vans\"", $"\"title\": \"{new string('x', LevelLimits.MaxTextLength + 1)}\"", "title" },
         { "\"route\": [ [0, 10], [0, -20] ]", $"\"route\": [{string.Join(",", Enumerable.Repeat("[0, 0]", LevelLimits.MaxItems + 1))}]", "route" },
         { "\"tireShop\"", "\"garage\"", "stations.garage" },
+        { "\"route\": [ [0, 10], [0, -20] ]", "\"route\": [ [0, 10], [0, -20] ], \"reverseFrom\": -1", "reverseFrom" },
+        { "\"size\": [3, 6]", "\"size\": [3, 6], \"facing\": \"yes\"", "lots[0].facing" },
     };
 
     [Theory]

@@ -43,6 +43,8 @@ internal static class SchemaCheck
                 if (schema["maxLength"] is { } longest && text.Length > longest.GetValue<int>()) return $"{at}: too long";
                 if (schema["pattern"] is { } pattern && !Regex.IsMatch(text, pattern.GetValue<string>())) return $"{at}: does not match";
                 return null;
+            case JsonValue v when v.TryGetValue<bool>(out _):
+                return null;
             case JsonValue v:
                 var n = v.GetValue<double>();
                 if (schema["minimum"] is { } low && n < low.GetValue<double>()) return $"{at}: below the minimum";
@@ -58,6 +60,7 @@ internal static class SchemaCheck
     {
         "object" => value is JsonObject,
         "array" => value is JsonArray,
+        "boolean" => value is JsonValue b && b.TryGetValue<bool>(out _),
         "string" => value is JsonValue s && s.TryGetValue<string>(out _),
         "number" => value is JsonValue n && n.TryGetValue<double>(out _),
         "integer" => value is JsonValue i && i.TryGetValue<double>(out var d) && d == Math.Floor(d),

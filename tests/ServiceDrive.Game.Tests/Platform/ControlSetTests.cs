@@ -127,7 +127,7 @@ public class ControlSetTests
         Assert.False(other.IsLive);
         foreach (var button in other.Buttons)
         {
-            var o = other.SceneObject.FindChild(button.Name);
+            var o = other.SceneObject.FindChild("Touch")!.FindChild(button.Name);
             Assert.NotNull(o?.GetComponent<Button>());
             Assert.Same(o!.GetComponent<Button>(), button.Widget);
             Assert.False(string.IsNullOrEmpty(o.FindChild("Keys")?.GetComponent<Text>()?.Value));

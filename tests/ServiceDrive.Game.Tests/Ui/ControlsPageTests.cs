@@ -88,6 +88,7 @@ public sealed class ControlsPageTests : UsesSceneFlags
         var lines = log.Tail(Log.Capacity);
         Assert.Contains(lines, l => l.Contains("controls.Accelerate", StringComparison.Ordinal) && l.Contains(_dataDir, StringComparison.Ordinal));
         Assert.Contains(lines, l => l.Contains("controls.steeringSensitivity", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("'controls.steeringSensitivity' = 7 is not a number from 0.5 to 2; left out, using 1", StringComparison.Ordinal));
         Assert.Contains(rt.Preferences.Problems, p => p.Contains("controls.Accelerate", StringComparison.Ordinal));
         rt.Dispose();
     });

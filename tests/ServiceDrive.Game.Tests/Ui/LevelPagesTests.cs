@@ -42,11 +42,11 @@ public class LevelPagesTests : UsesSceneFlags
         Assert.True(selection.FindChild("Chapter2Page")!.ActiveSelf);
         Assert.False(selection.FindChild("Chapter1Page")!.ActiveSelf);
         Assert.Equal("5", Focused());
-        keys.Tap(rt, GamepadButton.DpadRight);
+        keys.Tap(rt, GamepadButton.RightShoulder);
         Assert.Equal("5", Focused()); // 6 is locked
 
         // A page with nothing open has no focus, and Enter plays nothing there.
-        keys.Tap(rt, GamepadButton.Y);
+        keys.Tap(rt, GamepadButton.Back);
         Assert.Equal((2, (string?)null), (pages.Current, Focused()));
         keys.Tap(rt, Key.Enter);
         Assert.Equal("3", store.GetString("Level"));
@@ -57,7 +57,7 @@ public class LevelPagesTests : UsesSceneFlags
         rt.Ui.Click(rt.Ui.FindSelectable<Button>("Chapter2")!);
         Assert.Equal(1, pages.Current);
         rt.Ui.Click(rt.Ui.FindSelectable<Button>("Chapter1")!);
-        keys.Tap(rt, GamepadButton.DpadRight);
+        keys.Tap(rt, GamepadButton.RightShoulder);
         keys.Tap(rt, Key.Enter);
         Assert.Equal("2", store.GetString("Level"));
         Assert.False(selection.ActiveSelf);

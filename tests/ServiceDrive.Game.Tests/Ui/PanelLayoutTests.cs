@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 using ServiceDrive.Game.Scenes.Ui.Settings;
@@ -160,6 +161,26 @@ public class PanelLayoutTests : UsesSceneFlags
         }
 
         Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
+    }
+
+    [Fact]
+    public void The_settings_panel_stands_in_the_same_place_in_the_menu_and_in_a_level()
+    {
+        Rect PanelIn(int scene, SceneDefinition definition)
+        {
+            var rt = Runtime(1280, 720, 1f);
+            rt.Settings.SetString("Level", "1");
+            rt.Scenes.Register(definition);
+            rt.Scenes.LoadNow(rt.Scenes.Get(scene)!);
+            rt.Frames(2);
+            var screen = rt.Scene.FindIncludingInactive(SettingsPanel.ScreenName)!;
+            screen.SetActive(true);
+            rt.Frame();
+            return screen.FindChild("Panel")!.GetComponent<Image>()!.WindowRect;
+        }
+
+        Assert.Equal(PanelIn(MenuScene.Index, new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build)),
+            PanelIn(GameplayScene.Index, new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build)));
     }
 
     private static readonly Lazy<string> PlayerLevels = new(() =>

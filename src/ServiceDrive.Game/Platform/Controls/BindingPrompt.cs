@@ -14,6 +14,7 @@ public sealed class BindingPrompt : Behaviour
     private readonly StringBuilder _text = new();
     private int _shownVersion = -1;
     private InputDevice _shownDevice;
+    private Binding? _shownFirst;
     private BindingMap? _map;
 
     public Text? Label { get; set; }
@@ -54,7 +55,7 @@ public sealed class BindingPrompt : Behaviour
     protected override void Update()
     {
         _map ??= GameControls.Of(Runtime).Bindings;
-        if (_map.Version != _shownVersion || Input.LastDevice != _shownDevice) Refresh();
+        if (_map.Version != _shownVersion || Input.LastDevice != _shownDevice || First != _shownFirst) Refresh();
     }
 
     private void Refresh()
@@ -63,6 +64,7 @@ public sealed class BindingPrompt : Behaviour
         _map ??= GameControls.Of(Runtime).Bindings;
         _shownVersion = _map.Version;
         _shownDevice = Runtime.Input.LastDevice;
+        _shownFirst = First;
         _text.Clear();
         // A key cap on a button names one input, so that it never grows over the button's caption;
         // the Controls page lists the rest.

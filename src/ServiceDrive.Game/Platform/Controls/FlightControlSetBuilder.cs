@@ -15,6 +15,7 @@ public static class FlightControlSetBuilder
         (GameBindings.RollLeft, GameBindings.RollRight, "roll"),
         (GameBindings.YawLeft, GameBindings.YawRight, "yaw, steer on ground"),
         (GameBindings.WheelBrake, null, "wheel brakes"),
+        (GameBindings.FlightEngine, null, "engine on / off"),
     };
 
     public static FlightControlSet Build(SceneObject canvas, string tag, string name = "FlightControls", bool active = true)
@@ -24,19 +25,7 @@ public static class FlightControlSetBuilder
         root.AddComponent<UiRect>().Stretch();
         var set = root.AddComponent<FlightControlSet>();
 
-        var height = 24f + Legend.Length * 30f;
-        var panel = UiKit.Panel(root, "KeysPanel", UiKit.BottomLeft, new Vector2(32f, -40f), new Vector2(330f, height));
-        var bindings = GameControls.Of(canvas.Runtime).Bindings;
-        for (var i = 0; i < Legend.Length; i++)
-        {
-            var y = 12f + i * 30f;
-            var (first, second, _) = Legend[i];
-            var keys = UiKit.Label(panel, "Key" + i, "", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(16f, y), new Vector2(110f, 28f),
-                TextAlignment.Left, bold: true, color: UiTheme.Accent);
-            BindingPrompt.On(keys, bindings.Get(first), second is null ? null : bindings.Get(second));
-            UiKit.Label(panel, "Action" + i, Legend[i].Action, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(130f, y), new Vector2(190f, 28f),
-                TextAlignment.Left, color: UiTheme.Text);
-        }
+        KeysLegend.Build(root, "KeysPanel", Legend, UiKit.BottomLeft, new Vector2(32f, -40f));
         root.SetActive(active);
         return set;
     }

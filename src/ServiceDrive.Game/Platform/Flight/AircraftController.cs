@@ -37,6 +37,9 @@ public sealed class AircraftController : Behaviour
     public RigidBody? Body => _body;
     public IReadOnlyList<RaycastWheel> Wheels => _wheels;
 
+    /// <summary>Off, the propeller gives no thrust whatever the throttle says (the engine button).</summary>
+    public bool EngineRunning { get; set; } = true;
+
     /// <summary>The throttle lever, 0..1.</summary>
     public float Throttle { get; private set; }
     public float Airspeed { get; private set; }
@@ -71,6 +74,14 @@ public sealed class AircraftController : Behaviour
     {
         Transform.SetPositionAndRotation(position, rotation);
         Stop();
+    }
+
+    /// <summary>Puts the aircraft in the air, flying straight ahead at <paramref name="airspeed"/> on <paramref name="throttle"/>.</summary>
+    public void PlaceInFlight(Vector3 position, Quaternion rotation, float airspeed, float throttle)
+    {
+        Place(position, rotation);
+        if (_body is not null) _body.Velocity = Transform.Forward * airspeed;
+        Throttle = MathUtil.Clamp01(throttle);
     }
 
     protected override void Awake()
@@ -122,7 +133,7 @@ public sealed class AircraftController : Behaviour
         var speed = velocity.Length();
         Airspeed = speed;
 
-        _body.AddForce(forward * (Throttle * Tuning.MaxThrust));
+        if (EngineRunning) _body.AddForce(forward * (Throttle * Tuning.MaxThrust));
         var aoa = Aerodynamics(velocity, speed, forward, up, right);
 
         // Gear: the front pair steers, less so as speed builds.
@@ -146,7 +157,7 @@ public sealed class AircraftController : Behaviour
         var dt = Time.DeltaTime;
         if (Propeller is { } prop)
         {
-            var spin = (4f + Throttle * 40f) * dt;
+            var spin = EngineRunning ? (4f + Throttle * 40f) * dt : 0f;
             prop.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spin);
         }
         for (var i = 0; i < GearVisuals.Length && i < 4; i++)

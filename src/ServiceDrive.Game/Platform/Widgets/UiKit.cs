@@ -153,6 +153,19 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>A warning strip that takes no clicks, hidden until it has something to say: its text
+    /// fills it, on one line shrunk to fit, or wrapped over several.</summary>
+    public static Text NoticeStrip(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string value, float fontSize,
+        float margin = 0f, bool wrap = false)
+    {
+        var strip = Panel(parent, name, anchor, position, size, UiTheme.Warning.WithAlpha(0.92f));
+        strip.GetComponent<Image>()!.RaycastTarget = false;
+        var text = FillLabel(strip, "Text", value, fontSize, bold: true, margin: margin);
+        text.Wrap = wrap;
+        strip.SetActive(false);
+        return text;
+    }
+
     /// <summary>
     /// A small key cap showing a button's keyboard shortcut, padded in from the button's right edge:
     /// centred on it for a row-sized button, in the bottom-right corner of a taller one.

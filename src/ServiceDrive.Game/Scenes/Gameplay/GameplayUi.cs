@@ -22,7 +22,8 @@ internal static class GameplayUi
     private const int Overlay = 10;
 
     private const float SideButtonTop = 120f;
-    private const float SideButtonPitch = 72f;
+    // Six buttons from the top stay clear of the steering buttons below.
+    private const float SideButtonPitch = 68f;
 
     /// <summary>What the interface builder made that the scene wires up afterwards.</summary>
     public sealed class Hud
@@ -79,8 +80,9 @@ internal static class GameplayUi
         pause.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
         timer.buttonPaused = pause.SceneObject;
         keys.Bind(GameBindings.Pause, pause);
+        keys.PlayingWhileReachable = pause;
 
-        // Help, weather, engine and camera along the left edge.
+        // Help, weather, engine and camera along the left edge, each with its key beside it.
         var side = UiKit.Group(hud, "SideButtons");
         var y = SideButtonTop;
         SideButton(side, "Help", Icons.Help, ref y, controller.Help, keys, GameBindings.Help);
@@ -129,9 +131,13 @@ internal static class GameplayUi
         };
     }
 
-    /// <summary>The camera-view button, last in the column along the left edge; it has no key of its own.</summary>
-    public static Button CameraViewButton(Hud hud, Action cycleView) =>
-        UiKit.Button(hud.SideButtons, "CameraView", "", UiKit.TopLeft, new Vector2(24f, hud.NextSideButtonY), new Vector2(60f, 60f), cycleView, icon: Icons.Camera);
+    /// <summary>The camera-view button, last in the column along the left edge, with the camera's key beside it.</summary>
+    public static Button CameraViewButton(Hud hud, Action cycleView)
+    {
+        // The camera reads its key itself: the button shows it, the shortcuts leave it alone.
+        var y = hud.NextSideButtonY;
+        return SideButton(hud.SideButtons, "CameraView", Icons.Camera, ref y, cycleView, null, GameBindings.Camera);
+    }
 
     /// <summary>
     /// A lot's on-screen meter: a ring that fills a quarter per wheel inside, shown while the lot is
@@ -219,14 +225,15 @@ internal static class GameplayUi
         return panels;
     }
 
-    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter keys, string shortcut)
+    /// <summary>A button of the left column with its key beside it; <paramref name="keys"/> null when its key is read elsewhere.</summary>
+    private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter? keys, string shortcut)
     {
         var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(24f, y), new Vector2(60f, 60f), action, icon: icon);
         var hint = UiKit.Label(button.SceneObject, "Key", "", 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
         // Left-aligned beside the button, wide enough for a pad button's name.
         hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(96f, 24f));
         hint.Outline = true;
-        keys.Bind(shortcut, button);
+        keys?.Bind(shortcut, button);
         BindingPrompt.On(hint, GameControls.Of(parent.Runtime).Bindings.Get(shortcut));
         y += SideButtonPitch;
         return button;

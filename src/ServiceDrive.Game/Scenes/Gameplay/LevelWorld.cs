@@ -116,6 +116,7 @@ public static class LevelWorld
         var lot = data.Lots[^1];
         route.Points.Add(new Vector3(lot.Position.X, 0f, lot.Position.Y));
         route.ParkHeading = lot.Heading;
+        route.ReverseFrom = data.ReverseFrom ?? -1;
     }
 
     private static SceneObject Checkpoint(SceneObject parent, string name, Gate gate)
@@ -160,6 +161,7 @@ public static class LevelWorld
             LotKind.Flight => o.AddComponent<ParkingLotForFlight>(),
             _ => o.AddComponent<ParkingLot1>(),
         };
+        if (lot.Facing) behaviour.Facing = Headings.Direction(lot.Heading);
         Outline(o, lot.Size, LotLine, -0.98f);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
         Box(o, "GroundFill", fillMaterial, new Vector3(0f, -0.985f, 0f), new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f), castShadow: false);

@@ -189,7 +189,7 @@ internal static class GarageSet
         cover.Transform.LocalRotation = MathUtil.FromHeading(-35f);
         // The room's furniture stands against walls and on a lit floor: only the cars (and the
         // covers in their place) throw blob shadows, which keeps the window's work per frame low.
-        NoShadows(bay, car);
+        NoShadows(bay, car, cover);
 
         var keeper = bay.AddComponent<BayCover>();
         keeper.Car = car;
@@ -197,13 +197,13 @@ internal static class GarageSet
         return car;
     }
 
-    private static void NoShadows(SceneObject root, SceneObject keep)
+    private static void NoShadows(SceneObject root, SceneObject car, SceneObject cover)
     {
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers, includeInactive: true);
         foreach (var r in renderers)
         {
-            if (!r.Transform.IsChildOf(keep.Transform) && r.SceneObject.Name is not ("Drape" or "Cabin")) r.CastShadow = false;
+            if (!r.Transform.IsChildOf(car.Transform) && !r.Transform.IsChildOf(cover.Transform)) r.CastShadow = false;
         }
     }
 }

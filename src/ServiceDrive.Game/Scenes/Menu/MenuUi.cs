@@ -18,15 +18,12 @@ internal static class MenuUi
     {
         var canvas = UiKit.Canvas(runtime, "MenuCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
+        var quit = canvas.AddComponent<QuitAfterAd>();
+        quit.Controller = controller;
 
-        var (mainMenu, play, openSettings) = MainMenuPanel(canvas, controller, keys);
+        var (mainMenu, play, openSettings) = MainMenuPanel(canvas, controller, keys, quit);
         var (garage, closeGarage) = GaragePanel(canvas, controller, keys, rowCamera);
-        var waitForGarage = Loading(canvas, "LoadingWait", "Opening the garage…");
-        var wait = waitForGarage.AddComponent<LoadingWait>();
-        wait.CarSelection = garage;
-        var arrive = waitForGarage.AddComponent<EngineAnimation>();
-        arrive.Enabled = false;
-        arrive.Clip = new FadeClip { Target = waitForGarage.AddComponent<CanvasGroup>(), From = 1f, To = 0f, Duration = 0.3f };
+        var waitForGarage = GarageWait(canvas, garage);
 
         var (modes, career, trial) = ModePanel(canvas, controller, keys, garage);
         var levels = LevelPanel(runtime, canvas, controller, keys, modes);
@@ -40,10 +37,11 @@ internal static class MenuUi
         (bar1.full, bar1.percentage) = Bar(menuLoading);
         bar1.menu = mainMenu;
 
-        play.OnClick.AddListener(() => { mainMenu.SetActive(false); waitForGarage.SetActive(true); });
+        // The garage's buttons come with the garage; its wait runs on beside them, letting the pointer through.
+        play.OnClick.AddListener(() => { mainMenu.SetActive(false); garage.SetActive(true); waitForGarage.SetActive(true); });
         career.OnClick.AddListener(() => { modes.SetActive(false); levels.SetActive(true); });
         trial.OnClick.AddListener(() => { controller.Trial(); modes.SetActive(false); levelLoading.SetActive(true); });
-        closeGarage.OnClick.AddListener(() => { garage.SetActive(false); mainMenu.SetActive(true); });
+        closeGarage.OnClick.AddListener(() => { garage.SetActive(false); mainMenu.SetActive(true); controller.Backad(); });
 
         SettingsPanel(canvas, mainMenu, openSettings, keys, music);
         Gate(canvas, menuLoading, keys);
@@ -51,8 +49,29 @@ internal static class MenuUi
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
+    /// <summary>
+    /// The garage's six-second wait, which then swaps itself for the garage: here the garage is shown at
+    /// once, and the wait is a caption over the showroom that fades at its end and takes no clicks; it
+    /// ends with the garage, so that it never brings the garage back over the screen that followed.
+    /// </summary>
+    private static SceneObject GarageWait(SceneObject canvas, SceneObject garage)
+    {
+        var screen = UiKit.Group(canvas, "LoadingWait", active: false);
+        screen.AddComponent<CloseWith>().Panel = garage;
+        var wait = screen.AddComponent<LoadingWait>();
+        wait.CarSelection = garage;
+        var group = screen.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        var arrive = screen.AddComponent<EngineAnimation>();
+        arrive.Enabled = false;
+        arrive.Clip = new FadeClip { Target = group, From = 1f, To = 0f, Duration = 0.3f };
+        var note = UiKit.Panel(screen, "Caption", UiKit.Top, new Vector2(0f, 8f), new Vector2(300f, 40f));
+        UiKit.FillLabel(note, "Text", "Opening the garage…", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        return screen;
+    }
+
     /// <summary>The main menu, with its Play and Settings buttons for the panels they open.</summary>
-    private static (SceneObject Screen, Button Play, Button Settings) MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    private static (SceneObject Screen, Button Play, Button Settings) MainMenuPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, QuitAfterAd quit)
     {
         var screen = UiKit.Group(canvas, "MainMenu", active: false);
         var panel = UiKit.Panel(screen, "MenuPanel", UiKit.Left, new Vector2(64f, 20f), new Vector2(420f, 520f));
@@ -65,25 +84,28 @@ internal static class MenuUi
         var settings = UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
         UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(0f, 296f), size, controller.RateUs, icon: Icons.Star);
         UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
-        var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, controller.Exit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
+        var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, quit.Quit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
         keys.Bind(GameBindings.Confirm, play);
         // Esc is easily pressed once too often on the way back from the garage: it asks first.
-        var confirm = QuitConfirm(canvas, controller, keys);
+        var confirm = QuitConfirm(canvas, quit, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
+        LostProgressNote.Add(screen);
         return (screen, play, settings);
     }
 
     /// <summary>"Quit?" over the main menu: Quit (Enter) ends the game, Cancel (Esc) closes the question.</summary>
-    private static SceneObject QuitConfirm(SceneObject canvas, UI_Manager controller, ShortcutRouter keys)
+    private static SceneObject QuitConfirm(SceneObject canvas, QuitAfterAd quit, ShortcutRouter keys)
     {
         var screen = UiKit.Screen(canvas, "QuitConfirm", active: false);
         var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(480f, 240f));
         UiKit.Label(panel, "Title", "Quit?", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 28f), new Vector2(400f, 52f), bold: true);
-        UiKit.Label(panel, "Body", "Your progress is saved.", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 88f), new Vector2(400f, 32f), color: UiTheme.MutedText);
-        var quit = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), controller.Exit, ButtonStyle.Danger, keyHint: "Enter");
+        var body = UiKit.Label(panel, "Body", QuitSaveNote.Saved, UiTheme.BodySize, UiKit.Top, new Vector2(0f, 84f), new Vector2(440f, 64f), color: UiTheme.MutedText);
+        body.Wrap = true;
+        screen.AddComponent<QuitSaveNote>().Body = body;
+        var quitButton = UiKit.Button(panel, "Quit", "Quit", UiKit.Bottom, new Vector2(-110f, -28f), new Vector2(200f, 56f), quit.Quit, ButtonStyle.Danger, keyHint: "Enter");
         var cancel = UiKit.Button(panel, "CloseQuitConfirm", "Cancel", UiKit.Bottom, new Vector2(110f, -28f), new Vector2(200f, 56f),
             () => screen.SetActive(false), ButtonStyle.Ghost, keyHint: "Esc");
-        keys.Bind(GameBindings.Confirm, quit, Overlay);
+        keys.Bind(GameBindings.Confirm, quitButton, Overlay);
         keys.Bind(GameBindings.Back, cancel, Overlay);
         return screen;
     }
@@ -114,7 +136,7 @@ internal static class MenuUi
         var stepHint = UiKit.Panel(garage, "StepHint", UiKit.Bottom, new Vector2(0f, -124f), new Vector2(300f, 34f));
         var stepText = UiKit.FillLabel(stepHint, "Text", "", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         var bindings = GameControls.Of(canvas.Runtime).Bindings;
-        BindingPrompt.On(stepText, bindings.Get(GameBindings.Previous), bindings.Get(GameBindings.Next), format: "{keys} to look around");
+        BindingPrompt.On(stepText, bindings.Get(GameBindings.Previous), bindings.Get(GameBindings.Next), format: "{keys}: the previous / next car");
 
         var lockBadge = UiKit.Panel(garage, "LockIcon", UiKit.Bottom, new Vector2(0f, -168f), new Vector2(260f, 56f));
         UiKit.Icon(lockBadge, "Padlock", Icons.Padlock, UiKit.Left, new Vector2(14f, 0f), new Vector2(34f, 34f), UiTheme.Accent);
@@ -125,11 +147,15 @@ internal static class MenuUi
 
         controller.Selectb = Faces.Select;
         controller.wachadd = Faces.Locked;
-        var select = UiKit.Button(garage, "SaveSelectedVehicleAndAds", "Select", UiKit.Bottom, new Vector2(0f, -48f), new Vector2(380f, 68f), controller.SaveSelectedVehicleAndAds, ButtonStyle.Primary, keyHint: "Enter");
+        var select = UiKit.Button(garage, "SaveSelectedVehicleAndAds", "Select", UiKit.Bottom, new Vector2(0f, -48f), new Vector2(440f, 68f), controller.SaveSelectedVehicleAndAds, ButtonStyle.Primary, keyHint: "Enter");
         select.GetComponent<Image>()!.Sprite = Faces.Select;
         select.GetComponent<Image>()!.Color = Color.White;
         controller.SelectButton = select.SceneObject;
         keys.Bind(GameBindings.Confirm, select);
+        var caption = select.SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+        var price = UiKit.Label(caption.SceneObject, "Price", "", caption.FontSize, UiKit.Center, Vector2.Zero, new Vector2(100f, 40f), bold: true, color: caption.Color);
+        var beside = select.SceneObject.AddComponent<PriceBeside>();
+        (beside.Caption, beside.Cost, beside.Price) = (caption, controller.carcost, price);
 
         var watch = UiKit.Button(garage, "watchaddd", "Watch ad  +500", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 72f), new Vector2(260f, 52f), controller.watchaddd, icon: Icons.Video);
         watch.GetComponent<Image>()!.Color = UiTheme.Success;
@@ -137,7 +163,7 @@ internal static class MenuUi
         // before the first frame; the watcher on the canvas shows it only while the pointer is on the
         // button, and hides it again when the garage closes under the pointer.
         var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 132f), new Vector2(260f, 34f));
-        UiKit.FillLabel(watchHint, "Text", "A short video earns 500 coins", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
+        UiKit.FillLabel(watchHint, "Text", "A short video earns 500 score", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         watchHint.AddComponent<ToolTip>();
         var hover = canvas.AddComponent<HoverHint>();
         hover.Button = watch;
@@ -152,9 +178,9 @@ internal static class MenuUi
         controller.ModeSelection = screen;
         UiKit.Label(screen, "Title", "Choose a mode", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
         var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
-        var trial = Card(screen, "Trial", "Free drive", "No goals, over an hour on the clock:\nroam the town as you like.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
+        var trial = Card(screen, "Trial", "Free drive", "No goals and no hurry:\nover an hour on the clock\nto roam the town.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
         var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
-            () => { screen.SetActive(false); garage.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+            () => { screen.SetActive(false); garage.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Confirm, career, 1);
         keys.Bind(GameBindings.FreeDrive, trial, 1);
         keys.Bind(GameBindings.Back, back, 1);
@@ -179,7 +205,7 @@ internal static class MenuUi
         controller.LevelSelection = screen;
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
-            () => { screen.SetActive(false); modes.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+            () => { screen.SetActive(false); modes.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
         var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2);
@@ -208,6 +234,8 @@ internal static class MenuUi
     {
         controller.scorePannel = Notice(canvas, keys, "scorePannel", "Not enough score",
             "Finish levels or watch an ad\nto earn score for this car.", Icons.Coin);
+        controller.purchased = Notice(canvas, keys, "purchased", "Car bought!",
+            "It is yours now: press Select to drive it.", Icons.Check);
         controller.AdsResult = new[]
         {
             Notice(canvas, keys, "AdsResultNoNetwork", "No connection", "Connect to the internet\nto watch an ad for score.", Icons.Close),
@@ -253,7 +281,10 @@ internal static class MenuUi
         fill.CornerRadius = 10f;
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillAmount = 0f;
-        var percentage = UiKit.Label(screen, "Percentage", "0", UiTheme.HeadingSize, UiKit.Center, new Vector2(0f, 96f), new Vector2(200f, 44f), bold: true);
+        var percentage = UiKit.Label(screen, "Percentage", "0", UiTheme.HeadingSize, UiKit.Center, new Vector2(-48f, 96f), new Vector2(100f, 44f), TextAlignment.Right, bold: true);
+        var sign = UiKit.Label(screen, "PercentSign", "%", UiTheme.HeadingSize, UiKit.Center, new Vector2(24f, 96f), new Vector2(32f, 44f), TextAlignment.Left, bold: true);
+        var signs = screen.AddComponent<PercentSign>();
+        (signs.Number, signs.Sign) = (percentage, sign.SceneObject);
         return (fill, percentage);
     }
 

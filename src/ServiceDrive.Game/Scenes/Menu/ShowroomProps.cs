@@ -106,20 +106,34 @@ internal static class ShowroomProps
         Spoked(rim, 0.4f, 0.16f, axisY: true);
     }
 
-    /// <summary>A dust sheet over a car's shape on a bay whose car is not on show.</summary>
+    /// <summary>
+    /// A fitted cover over a bay's car while it is not on show: the car's own shape in cloth, its tyres
+    /// showing under the hem, so that it reads as a car waiting under its sheet rather than a block.
+    /// </summary>
     public static SceneObject CarCover(SceneObject parent, CarSpec spec)
     {
-        var cover = parent.CreateChild("Cover");
-        var length = spec.Length + 0.1f;
-        var width = spec.Width + 0.1f;
-        var body = spec.GroundClearance + spec.BodyHeight + 0.1f;
-        // The car's length runs along z, its forward being -z.
-        Box(cover, "Drape", ShowroomLook.Cover, new Vector3(0f, body * 0.5f, 0f), new Vector3(width, body, length));
-        // Over the cabin the sheet falls in a soft dome.
-        Part(cover, "Cabin", Mesh.Sphere, ShowroomLook.Cover, new Vector3(0f, body, spec.CabinOffset),
-            new Vector3(width - 0.1f, spec.CabinHeight * 2f, spec.CabinLength + 0.7f));
-        Box(cover, "Hem", CoverHem, new Vector3(0f, 0.06f, 0f), new Vector3(width + 0.06f, 0.12f, length + 0.06f), castShadow: false);
+        var cloth = new CarSurfaces(ShowroomLook.Cover, ShowroomLook.Cover, ShowroomLook.Cover, ShowroomLook.Cover);
+        var cover = CarModels.Build(parent.Runtime, spec, "Cover", parent, cloth);
+        var renderers = new List<MeshRenderer>();
+        cover.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var r in renderers)
+        {
+            if (!IsTyre(r.SceneObject)) r.Material = ShowroomLook.Cover;
+        }
+        var lights = new List<Light>();
+        cover.GetComponentsInChildren(lights, includeInactive: true);
+        foreach (var light in lights) light.SceneObject.SetActive(false);
+        Box(cover, "Hem", CoverHem, new Vector3(0f, spec.GroundClearance + 0.02f, 0f), new Vector3(spec.Width + 0.08f, 0.06f, spec.Length + 0.1f), castShadow: false);
         return cover;
+    }
+
+    private static bool IsTyre(SceneObject o)
+    {
+        for (var p = o; p is not null; p = p.Parent)
+        {
+            if (p.Name.StartsWith("WheelVisual", StringComparison.Ordinal)) return true;
+        }
+        return false;
     }
 
     /// <summary>A seven-segment numeral lit on a sign, <paramref name="height"/> tall, facing +z.</summary>

@@ -67,7 +67,8 @@ public static class LevelGrid
                 var n = held[k];
                 var position = new Vector2((k % Columns - (Columns - 1) / 2f) * pitch, -30f + k / Columns * pitch);
                 var tile = Tile(pages[c], n.ToString(CultureInfo.InvariantCulture), n.ToString(CultureInfo.InvariantCulture), position, size, onChoose, n == 1);
-                RecordBadge(tile.SceneObject, n, tileSize, n == 1 ? UiTheme.AccentText : UiTheme.Text, n == 1 ? UiTheme.AccentText : UiTheme.Accent);
+                // On the first tile's accent face the earned stars are white: in the accent's dark ink they read as holes.
+                RecordBadge(tile.SceneObject, n, tileSize, n == 1 ? UiTheme.AccentText : UiTheme.Text, n == 1 ? UiTheme.Text : UiTheme.Accent);
                 tiles[c][k] = tile;
                 if (n == 1)
                 {

@@ -5,8 +5,8 @@ namespace ServiceDrive.Game.Scenes.Ui;
 
 /// <summary>
 /// The level selection's pages, one chapter at a time with its tab lit, and the tile the keys play:
-/// the previous and next keys (or the pad's d-pad) step the focus through the open tiles of the page,
-/// Confirm plays it, the page key (Tab, the pad's Y) turns to the next page. The mouse plays any
+/// the previous and next keys (or the pad's shoulder buttons) step the focus through the open tiles of the page,
+/// Confirm plays it, the page key (Tab, the pad's Back) turns to the next page. The mouse plays any
 /// tile it clicks. It opens on the chapter of the level last chosen, focused on that level.
 /// </summary>
 public sealed class LevelPages : Behaviour

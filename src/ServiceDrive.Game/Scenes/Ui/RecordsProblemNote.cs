@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Widgets;
+using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Ui;
 
@@ -17,14 +18,10 @@ public sealed class RecordsProblemNote : Behaviour
     /// <summary>The strip, hidden, at the hint's place under <paramref name="screen"/>.</summary>
     public static void Add(SceneObject screen, SceneObject hint)
     {
-        var strip = UiKit.Panel(screen, "RecordsProblem", UiKit.Bottom, new Vector2(0f, -56f), new Vector2(1000f, 84f), UiTheme.Warning.WithAlpha(0.92f));
-        strip.GetComponent<Image>()!.RaycastTarget = false;
-        var message = UiKit.FillLabel(strip, "Text", "", UiTheme.SmallSize, bold: true, margin: 6f);
-        message.Wrap = true;
-        strip.SetActive(false);
+        var message = UiKit.NoticeStrip(screen, "RecordsProblem", UiKit.Bottom, new Vector2(0f, -56f), new Vector2(1000f, 84f), "", UiTheme.SmallSize, margin: 6f, wrap: true);
         var note = screen.AddComponent<RecordsProblemNote>();
         note.Hint = hint;
-        note.Strip = strip;
+        note.Strip = message.SceneObject.Parent;
         note.Message = message;
     }
 

@@ -5,9 +5,9 @@ using ServiceDrive.Game.Platform.Widgets;
 namespace ServiceDrive.Game.Scenes.Ui;
 
 /// <summary>
-/// A small strip near the top of the screen, under the timer, shown for as long as progress or the records cannot be saved (a
+/// A small strip near the top of the screen, under the timer, shown for as long as a stored file cannot be saved (a
 /// read-only or full data folder, a folder in the way of the file) and gone once saving works
-/// again. It sits on its own canvas above every panel and takes no clicks. Every scene adds it.
+/// again; in a run that may not write its data folder at all it says so, and why. It sits on its own canvas above every panel and takes no clicks. Every scene adds it.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -17,24 +17,24 @@ public sealed class SaveProblemNotice : Behaviour
     private bool _shown;
 
     public SceneObject? Notice { get; set; }
+    public Text? Text { get; set; }
 
     public static SaveProblemNotice Add(GameRuntime runtime)
     {
         var canvas = UiKit.Canvas(runtime, "SaveProblemCanvas", sortOrder: 100);
-        var notice = UiKit.Panel(canvas, NoticeName, UiKit.Top, new Vector2(0f, 106f), new Vector2(620f, 30f), UiTheme.Warning.WithAlpha(0.92f));
-        notice.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.FillLabel(notice, "Text", Message, UiTheme.SmallSize - 2f, bold: true);
-        notice.SetActive(false);
+        var text = UiKit.NoticeStrip(canvas, NoticeName, UiKit.Top, new Vector2(0f, 106f), new Vector2(620f, 30f), Message, UiTheme.SmallSize - 2f);
         var behaviour = canvas.AddComponent<SaveProblemNotice>();
-        behaviour.Notice = notice;
+        behaviour.Notice = text.SceneObject.Parent;
+        behaviour.Text = text;
         return behaviour;
     }
 
     protected override void Update()
     {
-        var failing = Settings.SaveProblem is not null || Runtime.Records.SaveProblem is not null;
+        var failing = Runtime.Stores.SaveProblem is not null;
         if (failing == _shown) return;
         _shown = failing;
+        if (failing && Runtime.Stores.SavingOff is { } off && Text is not null) Text.Value = $"Progress is not saved this run: {off}.";
         Notice?.SetActive(failing);
     }
 }

@@ -12,10 +12,12 @@ internal sealed class MemoryControlPreferences : IControlPreferences
     public bool TryGetText(string key, out string value) => Values.TryGetValue(key, out value!);
     public void SetText(string key, string value) => Values[key] = value;
 
-    public bool TryGetFloat(string key, out float value)
+    public bool TryGetFloat(string key, float fallback, float min, float max, out float value)
     {
-        value = 0f;
-        return Values.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        if (Values.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value >= min && value <= max) return true;
+        if (text is not null) Reject(key, $"is not a number from {min} to {max}; using {fallback}");
+        value = fallback;
+        return false;
     }
 
     public void SetFloat(string key, float value) => Values[key] = value.ToString(CultureInfo.InvariantCulture);

@@ -166,6 +166,7 @@ public class ReboundControlsTests
         store.Values[ControlOptions.DeadZoneKey] = "0.25";
         store.Values[ControlOptions.CameraViewKey] = "sideways";
         store.Values[ControlOptions.NorthUpKey] = "false";
+        store.Values[ControlOptions.OnScreenKey] = "sometimes";
         var controls = GameControls.Of(rt);
         controls.Load(store);
 
@@ -173,13 +174,16 @@ public class ReboundControlsTests
         Assert.Equal(0.25f, rt.Input.DeadZone);
         Assert.Equal(CameraViewMode.Chase, controls.Options.DefaultView);
         Assert.False(controls.Options.NorthUp);
-        Assert.Equal(2, store.Rejected.Count);
+        Assert.Equal(OnScreenControls.Auto, controls.Options.OnScreen);
+        Assert.Equal(3, store.Rejected.Count);
 
         controls.Options.DefaultView = CameraViewMode.Hood;
+        controls.Options.OnScreen = OnScreenControls.Off;
         controls.Save(store);
         var again = GameControls.Of(GameRuntime.CreateHeadless());
         again.Load(store);
         Assert.Equal(CameraViewMode.Hood, again.Options.DefaultView);
+        Assert.Equal(OnScreenControls.Off, again.Options.OnScreen);
         Assert.Equal(0.25f, again.Options.DeadZone);
     }
 

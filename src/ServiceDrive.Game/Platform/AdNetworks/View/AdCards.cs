@@ -29,6 +29,7 @@ internal static class AdCards
         face.BorderWidth = 1.5f;
         face.BorderColor = new Color(1f, 1f, 1f, 0.35f);
         var button = root.AddComponent<Button>();
+        button.Focusable = false;
         button.OnClick.AddListener(() => clicked(ad));
 
         var name = AdLook.NetworkName(ad.Network);

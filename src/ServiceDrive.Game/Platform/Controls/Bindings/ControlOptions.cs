@@ -13,6 +13,7 @@ public sealed class ControlOptions
     public const string DeadZoneKey = "controls.deadZone";
     public const string CameraViewKey = "controls.cameraView";
     public const string NorthUpKey = "controls.northUp";
+    public const string OnScreenKey = "controls.onScreen";
 
     public const float MinSteering = 0.5f;
     public const float MaxSteering = 2f;
@@ -46,33 +47,34 @@ public sealed class ControlOptions
     /// <summary>True: the view from above keeps north at the top of the screen; false: it turns with the vehicle.</summary>
     public bool NorthUp { get; set; } = true;
 
+    /// <summary>Whether the driving controls' on-screen buttons are drawn.</summary>
+    public OnScreenControls OnScreen { get; set; } = OnScreenControls.Auto;
+
     public void ResetToDefaults()
     {
         SteeringSensitivity = 1f;
         DeadZone = InputState.DefaultDeadZone;
         DefaultView = CameraViewMode.Chase;
         NorthUp = true;
+        OnScreen = OnScreenControls.Auto;
     }
 
     /// <summary>Takes the stored options; one out of its range or of the wrong kind is reported and left at its default.</summary>
     public void Load(IControlPreferences store)
     {
-        if (store.TryGetFloat(SteeringKey, out var steering))
-        {
-            if (steering is >= MinSteering and <= MaxSteering) SteeringSensitivity = steering;
-            else store.Reject(SteeringKey, $"is not a number from {MinSteering} to {MaxSteering}");
-        }
-        if (store.TryGetFloat(DeadZoneKey, out var deadZone))
-        {
-            if (deadZone is >= 0f and <= MaxDeadZone) DeadZone = deadZone;
-            else store.Reject(DeadZoneKey, $"is not a number from 0 to {MaxDeadZone}");
-        }
+        if (store.TryGetFloat(SteeringKey, 1f, MinSteering, MaxSteering, out var steering)) SteeringSensitivity = steering;
+        if (store.TryGetFloat(DeadZoneKey, InputState.DefaultDeadZone, 0f, MaxDeadZone, out var deadZone)) DeadZone = deadZone;
         if (store.TryGetText(CameraViewKey, out var view))
         {
             if (TryParseView(view, out var mode)) DefaultView = mode;
             else store.Reject(CameraViewKey, "is not one of \"chase\", \"hood\", \"topDown\"");
         }
         if (store.TryGetBool(NorthUpKey, out var northUp)) NorthUp = northUp;
+        if (store.TryGetText(OnScreenKey, out var onScreen))
+        {
+            if (TryParseOnScreen(onScreen, out var shown)) OnScreen = shown;
+            else store.Reject(OnScreenKey, "is not one of \"auto\", \"on\", \"off\"");
+        }
     }
 
     /// <summary>Stores the options the player changed and forgets the others.</summary>
@@ -86,6 +88,8 @@ public sealed class ControlOptions
         else store.Remove(CameraViewKey);
         if (!NorthUp) store.SetBool(NorthUpKey, false);
         else store.Remove(NorthUpKey);
+        if (OnScreen != OnScreenControls.Auto) store.SetText(OnScreenKey, OnScreen == OnScreenControls.On ? "on" : "off");
+        else store.Remove(OnScreenKey);
     }
 
     public static string ViewName(CameraViewMode view) => view switch
@@ -94,6 +98,18 @@ public sealed class ControlOptions
         CameraViewMode.TopDown => "topDown",
         _ => "chase",
     };
+
+    private static bool TryParseOnScreen(string text, out OnScreenControls shown)
+    {
+        shown = text switch
+        {
+            "auto" => OnScreenControls.Auto,
+            "on" => OnScreenControls.On,
+            "off" => OnScreenControls.Off,
+            _ => (OnScreenControls)(-1),
+        };
+        return shown >= 0;
+    }
 
     private static bool TryParseView(string text, out CameraViewMode view)
     {

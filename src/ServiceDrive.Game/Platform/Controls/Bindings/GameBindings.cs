@@ -28,6 +28,7 @@ public static class GameBindings
     public const string YawLeft = "YawLeft";
     public const string YawRight = "YawRight";
     public const string WheelBrake = "WheelBrake";
+    public const string FlightEngine = "FlightEngine";
 
     public const string Confirm = "Confirm";
     public const string Back = "Back";
@@ -51,7 +52,7 @@ public static class GameBindings
         map.Add(new Binding(Brake, "Brake / reverse", drive, driving, Key.S, Key.Down, PadInput.Of(GamepadAxis.LeftTrigger, 1), PadInput.Of(GamepadButton.B)));
         map.Add(new Binding(Handbrake, "Handbrake", drive, driving, Key.Space, pad: PadInput.Of(GamepadButton.X)));
         map.Add(new Binding(Engine, "Engine on / off", drive, driving, Key.E));
-        map.Add(new Binding(Recover, "Back on the road", drive, driving, Key.R));
+        map.Add(new Binding(Recover, "Back on the road", drive, Level, Key.R));
         map.Add(new Binding(Camera, "Camera view", drive, Level, Key.C));
 
         const BindingGroup fly = BindingGroup.Flying;
@@ -65,6 +66,8 @@ public static class GameBindings
         map.Add(new Binding(YawLeft, "Yaw left", fly, flying, Key.Q, pad: PadInput.Of(GamepadButton.LeftShoulder)));
         map.Add(new Binding(YawRight, "Yaw right", fly, flying, Key.E, pad: PadInput.Of(GamepadButton.RightShoulder)));
         map.Add(new Binding(WheelBrake, "Wheel brakes", fly, flying, Key.Space, pad: PadInput.Of(GamepadButton.B)));
+        // Not E: in the air that key yaws.
+        map.Add(new Binding(FlightEngine, "Engine on / off", fly, flying, Key.I));
 
         const BindingGroup ui = BindingGroup.Interface;
         const BindingContext panels = BindingContext.Panels;
@@ -75,11 +78,11 @@ public static class GameBindings
         map.Add(new Binding(Rain, "Rain", ui, Level, Key.Digit3));
         map.Add(new Binding(Confirm, "Confirm", ui, panels, Key.Enter, pad: PadInput.Of(GamepadButton.A)));
         map.Add(new Binding(Back, "Back / close", ui, panels, Key.Escape, pad: PadInput.Of(GamepadButton.B)));
-        map.Add(new Binding(Previous, "Previous car or level", ui, panels, Key.Left, Key.A, PadInput.Of(GamepadButton.DpadLeft)));
-        map.Add(new Binding(Next, "Next car or level", ui, panels, Key.Right, Key.D, PadInput.Of(GamepadButton.DpadRight)));
-        map.Add(new Binding(Photo, "Photo", ui, panels, Key.Space));
-        map.Add(new Binding(FreeDrive, "Free drive", ui, panels, Key.F));
-        map.Add(new Binding(NextPage, "Next page", ui, panels, Key.Tab, pad: PadInput.Of(GamepadButton.Y)));
+        map.Add(new Binding(Previous, "Previous car", ui, panels, Key.Left, Key.A, PadInput.Of(GamepadButton.LeftShoulder)));
+        map.Add(new Binding(Next, "Next car", ui, panels, Key.Right, Key.D, PadInput.Of(GamepadButton.RightShoulder)));
+        map.Add(new Binding(Photo, "Photo", ui, panels, Key.Space, pad: PadInput.Of(GamepadButton.Y)));
+        map.Add(new Binding(FreeDrive, "Free drive", ui, panels, Key.F, pad: PadInput.Of(GamepadButton.X)));
+        map.Add(new Binding(NextPage, "Next page", ui, panels, Key.Tab, pad: PadInput.Of(GamepadButton.Back)));
         map.Add(new Binding(Start, "Press to start", ui, BindingContext.Gate, Key.Enter, Key.Space, PadInput.Of(GamepadButton.A)));
         return map;
     }

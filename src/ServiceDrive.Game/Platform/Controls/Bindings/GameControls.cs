@@ -23,6 +23,10 @@ public sealed class GameControls
     public BindingMap Bindings { get; }
     public ControlOptions Options { get; }
 
+    /// <summary>The player drives with the pointer (used on the driving view since the driving keys were last pressed):
+    /// the on-screen buttons of <see cref="OnScreenControls.Auto"/> are drawn.</summary>
+    public bool PointerDriving { get; set; }
+
     public static GameControls Of(GameRuntime runtime) => runtime.Services.GetOrAdd(static r => new GameControls(r));
 
     public void Load(IControlPreferences store)

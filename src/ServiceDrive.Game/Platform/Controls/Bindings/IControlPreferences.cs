@@ -5,7 +5,10 @@ public interface IControlPreferences
 {
     bool TryGetText(string key, out string value);
     void SetText(string key, string value);
-    bool TryGetFloat(string key, out float value);
+    /// <summary>The stored number when it lies in <paramref name="min"/>..<paramref name="max"/>; one
+    /// out of that range or of another kind is reported with the range and <paramref name="fallback"/>,
+    /// forgotten, and false returned.</summary>
+    bool TryGetFloat(string key, float fallback, float min, float max, out float value);
     void SetFloat(string key, float value);
     bool TryGetBool(string key, out bool value);
     void SetBool(string key, bool value);

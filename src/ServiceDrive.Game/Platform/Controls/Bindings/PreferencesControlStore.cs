@@ -20,11 +20,11 @@ internal sealed class PreferencesControlStore : IControlPreferences
 
     public void SetText(string key, string value) => _store.SetText(key, value);
 
-    public bool TryGetFloat(string key, out float value)
+    public bool TryGetFloat(string key, float fallback, float min, float max, out float value)
     {
-        value = 0f;
+        value = fallback;
         if (!_store.Has(key)) return false;
-        value = _store.GetFloat(key, 0f, float.MinValue, float.MaxValue);
+        value = _store.GetFloat(key, fallback, min, max);
         return _store.Has(key);
     }
 

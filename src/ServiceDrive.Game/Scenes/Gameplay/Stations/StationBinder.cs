@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Autopilot;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Platform.Widgets;
@@ -47,6 +48,11 @@ internal static class StationBinder
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
             keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
+        AirfieldKeys(hud);
+        var recovery = airfield.Flight.AddComponent<AircraftRecovery>();
+        recovery.Aircraft = airfield.Aircraft;
+        recovery.Route = airfield.Flight.GetComponent<FlightRoute>();
+        recovery.Recovery = hud.Canvas.Runtime.Scene.FindObjectOfType<CarRecovery>();
         airfield.Truck.Controls = drvControls;
         airfield.Truck.SceneObject.AddComponent<ChaseRoom>();
         foreach (var car in cars) car.SceneObject.Tag = "Untagged";
@@ -86,6 +92,19 @@ internal static class StationBinder
         wash.truck = airfield.Truck.SceneObject;
         wash.maintrailler = airfield.Trailer;
         if (level.WashLot is { } washLot) washLot.controls = drvControls.SceneObject;
+    }
+
+    /// <summary>The engine button answers the flying engine key in the air and the car's on the ground.</summary>
+    private static void AirfieldKeys(GameplayUi.Hud hud)
+    {
+        var keys = hud.Canvas.AddComponent<FlightScreenKeys>();
+        keys.Router = hud.Keys;
+        if (hud.SideButtons.FindChild("StopStartEngine") is { } engine)
+        {
+            hud.Keys.Bind(GameBindings.FlightEngine, engine.GetComponent<Button>()!);
+            keys.EngineCap = engine.FindChild("Key")?.GetComponent<BindingPrompt>();
+        }
+        keys.EngineHint = hud.Layer.FindChild("EngineMessage")?.FindChild("Text")?.GetComponent<BindingPrompt>();
     }
 
     private static void BindCarWash(CarController car, CarWashRig wash)

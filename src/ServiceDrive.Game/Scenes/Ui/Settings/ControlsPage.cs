@@ -14,7 +14,7 @@ namespace ServiceDrive.Game.Scenes.Ui.Settings;
 /// (<c>AccelerateKey1</c>, <c>AccelerateKey2</c>, <c>AcceleratePad1</c>, <c>AcceleratePad2</c>): a
 /// click waits for the key to put there. The options: steering sensitivity (<c>Steering</c>), the
 /// dead zone (<c>DeadZone</c>), the view a level starts in (<c>CameraView</c>) and the top-down
-/// view's north up (<c>NorthUp</c>).
+/// view's north up (<c>NorthUp</c>) and the driving buttons on screen (<c>OnScreenControls</c>: Auto, On, Off).
 /// </summary>
 public sealed class ControlsPage : SettingsPage
 {
@@ -150,6 +150,9 @@ public sealed class ControlsPage : SettingsPage
         var northUp = UiControls.Switch(OptionRow(section, "NorthUp", "Top-down view keeps north up", ref y), "NorthUp", UiKit.Right, Vector2.Zero, new Vector2(104f, 44f));
         northUp.OnValueChanged.AddListener(on => { options.NorthUp = on; controls.Save(); });
         page.OnShow(() => northUp.SetIsOnWithoutNotify(options.NorthUp));
+
+        page.Within(section, y).Choice("OnScreenControls", "On-screen controls", ["Auto", "On", "Off"], () => (int)options.OnScreen,
+            i => { options.OnScreen = (OnScreenControls)i; controls.Save(); });
         return section;
     }
 

@@ -28,6 +28,7 @@ public sealed class ControlsPageView : Behaviour
         Capture?.Cancel();
         Current = section;
         for (var i = 0; i < Sections.Length; i++) Sections[i].SetActive(i == section);
+        Refresh();
     }
 
     /// <summary>A slot's button was clicked: wait for the key (or pad input) to put there.</summary>
@@ -91,6 +92,9 @@ public sealed class ControlsPageView : Behaviour
             }
         }
         if (Status is null) return;
+        // The options section has no keys to click, and its last row lies where the line goes.
+        var options = Current == Sections.Length - 1;
+        if (Status.SceneObject.ActiveSelf == options) Status.SceneObject.SetActive(!options);
         if (Capture?.Waiting is { } waiting)
         {
             Status.Value = (Capture.ForPad ? "Press a pad button or stick for " : "Press a key for ") + waiting.Caption + " (Esc cancels, Delete clears)";
@@ -98,8 +102,7 @@ public sealed class ControlsPageView : Behaviour
         }
         else
         {
-            // The options section has no keys to click.
-            Status.Value = clash ?? (Current == Sections.Length - 1 ? "" : Idle);
+            Status.Value = clash ?? Idle;
             Status.Color = clash is null ? UiTheme.MutedText : UiTheme.Warning;
         }
     }

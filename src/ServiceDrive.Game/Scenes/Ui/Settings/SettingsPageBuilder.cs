@@ -46,6 +46,9 @@ public sealed class SettingsPageBuilder
     /// <summary>The top of the next row, from the page's top.</summary>
     public float Y { get; set; }
 
+    /// <summary>Rows in a part of the page (a section shown in turn) from <paramref name="y"/> down; they refresh with the page.</summary>
+    public SettingsPageBuilder Within(SceneObject content, float y) => new(content, Keys, Music, InLevel, _refreshers) { Y = y };
+
     /// <summary>Runs <paramref name="refresh"/> whenever the page is shown and whenever a preference changes while it is.</summary>
     public void OnShow(Action refresh) => _refreshers.Add(refresh);
 

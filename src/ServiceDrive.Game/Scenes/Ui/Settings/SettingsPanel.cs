@@ -14,18 +14,18 @@ public static class SettingsPanel
 {
     public const string ScreenName = "SettingsPanel";
 
-    // Below the menu's score badge, and in a level between its clock and its engine hint showing
-    // through; narrow enough to keep clear of the speed and the side buttons down to 800 × 600.
-    public static readonly Vector2 Size = new(680f, 520f);
-    private static readonly Vector2 MenuOffset = new(0f, 40f);
-    private static readonly Vector2 LevelOffset = new(0f, 4f);
+    // One place in the menu and in a level: below the menu's score badge (on a 16:10 window too) and
+    // above a level's engine hint showing through the pause; narrow enough to keep clear of the speed
+    // and the side buttons down to 800 × 600.
+    public static readonly Vector2 Size = new(680f, 510f);
+    public static readonly Vector2 Offset = new(0f, 11f);
     private const float Inset = 24f;
-    private const float ContentTop = 128f;
+    private const float ContentTop = 118f;
 
     public static SceneObject Build(SceneObject parent, ShortcutRouter keys, int priority, AudioSource? music, bool inLevel, Action close)
     {
         var screen = UiKit.Screen(parent, ScreenName, active: false);
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, inLevel ? LevelOffset : MenuOffset, Size);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Offset, Size);
         UiKit.Label(panel, "Title", "Settings", UiTheme.HeadingSize, UiKit.TopLeft, new Vector2(Inset, 14f), new Vector2(200f, 44f), TextAlignment.Left, bold: true);
 
         var pages = SettingsPages.Create();

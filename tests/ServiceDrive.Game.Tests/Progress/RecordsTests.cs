@@ -1,6 +1,8 @@
 using System.Text;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Progress;
 
-namespace ServiceDrive.Engine.Tests.Settings;
+namespace ServiceDrive.Game.Tests.Progress;
 
 public sealed class RecordsTests : IDisposable
 {
@@ -88,6 +90,16 @@ public sealed class RecordsTests : IDisposable
         records.Offer(2, time, 1);
         records.Flush();
         Assert.Equal(new LevelRecord(kept, 1), RecordsStore.Open(_dir, new Log()).Levels[2]);
+    }
+
+    [Fact]
+    public void A_best_time_under_the_files_millisecond_is_read_as_that_millisecond_and_survives_a_save()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(FilePath, """{"4": {"bestTime": 0.0004, "stars": 3}}""");
+        var records = RecordsStore.Open(_dir, new Log());
+        records.Flush();
+        Assert.Equal(new LevelRecord(RecordsStore.MinTime, 3), RecordsStore.Open(_dir, new Log()).Levels[4]);
     }
 
     public static TheoryData<string, string, string?, string?> BadFiles => new()

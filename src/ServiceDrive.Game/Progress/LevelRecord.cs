@@ -1,4 +1,4 @@
-namespace ServiceDrive.Engine;
+namespace ServiceDrive.Game.Progress;
 
 /// <summary>
 /// The best a player has done on one level: the shortest winning time in seconds (null until a

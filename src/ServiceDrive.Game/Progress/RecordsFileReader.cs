@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using ServiceDrive.Engine;
 
-namespace ServiceDrive.Engine;
+namespace ServiceDrive.Game.Progress;
 
 /// <summary>
 /// Reads <c>records.json</c>: an object with one entry per level number, each holding the level's
@@ -16,13 +17,14 @@ public static class RecordsFileReader
     /// <summary>Longer than any level could ever take; a time past it is not a real one.</summary>
     public const float MaxTime = 1_000_000f;
 
-    public static RecordsFileContents Read(ReadOnlySpan<byte> bytes) => JsonObjectFile.Read(bytes, "records", new RecordsFileContents(), ReadEntry);
+    public static RecordsFileContents Read(ReadOnlySpan<byte> bytes, RecordsFileContents? into = null) =>
+        JsonObjectFile.Read(bytes, "records", into ?? new RecordsFileContents(), ReadEntry);
 
     private static void ReadEntry(ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string? name, RecordsFileContents contents)
     {
         if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
         {
-            contents.Dropped.Add($"'{name ?? "?"}' = {SettingsFileReader.Shown(ref reader, json)} is not a level number's record; left out");
+            contents.Dropped.Add($"'{name ?? "?"}' = {JsonObjectFile.Shown(ref reader, json)} is not a level number's record; left out");
             return;
         }
         if (ReadLevel(ref reader, json, name!, contents) is not { } record) return;
@@ -35,7 +37,7 @@ public static class RecordsFileReader
     {
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            contents.Dropped.Add($"'{level}' = {SettingsFileReader.Shown(ref reader, json)} is not an object with bestTime and stars; left out");
+            contents.Dropped.Add($"'{level}' = {JsonObjectFile.Shown(ref reader, json)} is not an object with bestTime and stars; left out");
             return null;
         }
         float? time = null;
@@ -43,27 +45,28 @@ public static class RecordsFileReader
         var any = false;
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = SettingsFileReader.Text(ref reader);
+            var key = JsonObjectFile.Text(ref reader);
             reader.Read();
             var at = $"{level}.{key ?? "?"}";
             switch (key)
             {
                 case "bestTime" when reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var t) && t > 0 && t <= MaxTime:
-                    time = (float)t;
+                    // Under the file's millisecond it would be written back as 0 and lost: kept at the millisecond.
+                    time = Math.Max((float)t, RecordsStore.MinTime);
                     any = true;
                     break;
                 case "bestTime":
-                    contents.Dropped.Add($"'{at}' = {SettingsFileReader.Shown(ref reader, json)} is not a number of seconds above 0 and up to {MaxTime:0}; left out");
+                    contents.Dropped.Add($"'{at}' = {JsonObjectFile.Shown(ref reader, json)} is not a number of seconds above 0 and up to {MaxTime:0}; left out");
                     break;
                 case "stars" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var s) && s is >= 0 and <= LevelRecord.MaxStars:
                     stars = s;
                     any = true;
                     break;
                 case "stars":
-                    contents.Dropped.Add($"'{at}' = {SettingsFileReader.Shown(ref reader, json)} is not a whole number of stars from 0 to {LevelRecord.MaxStars}; left out");
+                    contents.Dropped.Add($"'{at}' = {JsonObjectFile.Shown(ref reader, json)} is not a whole number of stars from 0 to {LevelRecord.MaxStars}; left out");
                     break;
                 default:
-                    contents.Dropped.Add($"unknown entry '{at}' = {SettingsFileReader.Shown(ref reader, json)} left out");
+                    contents.Dropped.Add($"unknown entry '{at}' = {JsonObjectFile.Shown(ref reader, json)} left out");
                     break;
             }
         }

@@ -1,4 +1,6 @@
-namespace ServiceDrive.Engine;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Progress;
 
 /// <summary>What could be read from a records file: the levels' records, and what was left out and why.</summary>
 public sealed class RecordsFileContents : IFileContents
@@ -11,4 +13,6 @@ public sealed class RecordsFileContents : IFileContents
     /// <summary>Why the file as a whole is unusable (not JSON, not an object); null when it was read.
     /// The records read before the fault are still in <see cref="Levels"/>.</summary>
     public string? Unreadable { get; set; }
+
+    public int Count => Levels.Count;
 }
