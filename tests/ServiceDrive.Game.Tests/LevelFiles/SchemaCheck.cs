@@ -64,7 +64,6 @@ internal static class SchemaCheck
         "string" => value is JsonValue s && s.TryGetValue<string>(out _),
         "number" => value is JsonValue n && n.TryGetValue<double>(out _),
         "integer" => value is JsonValue i && i.TryGetValue<double>(out var d) && d == Math.Floor(d),
-        "boolean" => value is JsonValue b && b.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False,
         _ => throw new ArgumentException("a type the check does not know: " + type),
     };
 }
