@@ -17,7 +17,7 @@ public static class CampaignChapters
         new("Town", [1, 2, 3, 4, 11, 12]),
         new("Estate", [5, 6, 13]),
         new("Services", [7, 8]),
-        new("Airfield", [9, 10, 23, 24]),
+        new("Airfield", [9, 10, 23, 24, 25]),
         new("Night", [21, 22]),
     };
 

@@ -77,7 +77,8 @@ public static class LevelSchema
             ("taxi", List(Ref("point"))),
             ("stand", Ref("groundPose")),
             ("washStop", Ref("groundPose")),
-            ("truck", Ref("groundPose")))),
+            ("truck", Ref("groundPose")),
+            ("wind", Numbers(2, 2, -LevelLimits.MaxWind, LevelLimits.MaxWind, "[x, z] in m/s: the wind over the airfield, which drifts the aircraft in the air.")))),
     ], closed: true);
 
     private static JsonObject Prop(IEnumerable<string> kinds, bool fragile)

@@ -73,6 +73,7 @@ internal static class StationLoader
                 r.GroundPose(field, "stand", f),
                 r.GroundPose(field, "washStop", f),
                 r.GroundPose(field, "truck", f));
+            if (field.TryGetProperty("wind", out _)) airfield = airfield with { Wind = r.Point(field, "wind", f, LevelLimits.MaxWind) };
             if (Vector2.Distance(airfield.RunwayFrom, airfield.RunwayTo) < 100f) throw r.Fail(f + "runway", "must be at least 100 m long");
         }
         return new LevelStations(tireShop, carWash, airfield, rain) { Night = night };

@@ -9,7 +9,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class AircraftLevelTests : UsesSceneFlags
 {
-    public static TheoryData<int> AircraftLevels => new() { 9, 10, 23, 24 };
+    public static TheoryData<int> AircraftLevels => new() { 9, 10, 23, 24, 25 };
 
     [Theory]
     [MemberData(nameof(AircraftLevels))]

@@ -1,6 +1,8 @@
 using System.Numerics;
+using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Autopilot;
+using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Scenes.Gameplay;
 using Xunit.Abstractions;
 
@@ -50,5 +52,28 @@ public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
         output.WriteLine($"touchdown {touchdown:F0} m, taxi speed {stopped:F0} m past the threshold of a {length:F0} m strip");
         Assert.InRange(touchdown, 0f, length * 0.4f);
         Assert.InRange(stopped, touchdown, length - 20f);
+    }
+
+    [Fact]
+    public void In_the_crosswind_the_aircraft_flies_its_final_crabbed_and_lands_on_the_centre_line()
+    {
+        var f = new StationLevelFixture(25);
+        var pilot = f.Find("Aircraft").GetComponent<FlightAutopilot>()!;
+        var aircraft = pilot.GetComponent<AircraftController>()!;
+        Assert.True(aircraft.Wind.Length() > 5f);
+        var route = pilot.Route!;
+        float Across() => Vector3.Dot(pilot.Transform.Position - route.RunwayThreshold, Vector3.Cross(route.RunwayDirection, Vector3.UnitY));
+
+        f.RunUntil(() => pilot.Phase == FlightPhase.Approach && Vector3.Dot(route.RunwayThreshold - pilot.Transform.Position, route.RunwayDirection) < 120f, 300f, "the final");
+        // The nose points off the track, into the wind, while the track holds the centre line.
+        var nose = Vector3.Normalize(pilot.Transform.Forward with { Y = 0f });
+        var track = Vector3.Normalize(aircraft.Body!.Velocity with { Y = 0f });
+        var crab = MathF.Acos(Math.Clamp(Vector3.Dot(nose, track), -1f, 1f)) * MathUtil.Rad2Deg;
+        Assert.True(Vector3.Dot(nose, Vector3.Normalize(aircraft.Wind)) < -0.05f, "the nose is not turned into the wind");
+        f.RunUntil(() => pilot.Phase == FlightPhase.Rollout, 120f, "the touchdown");
+        var offset = Across();
+        output.WriteLine($"crab {crab:F1} degrees on the final; touchdown {offset:F1} m off the centre line");
+        Assert.InRange(crab, 4f, 25f);
+        Assert.InRange(MathF.Abs(offset), 0f, 6f);
     }
 }

@@ -67,7 +67,8 @@ public class StationLoaderTests
             "taxi": [ [-100, -60] ],
             "stand": { "position": [-48, -60], "heading": -90 },
             "washStop": { "position": [-48, -71], "heading": -90 },
-            "truck": { "position": [-76, -78], "heading": -90 } } },
+            "truck": { "position": [-76, -78], "heading": -90 },
+            "wind": [6, 0] } },
           "lots": [ { "kind": "wash", "position": [12, -78], "heading": -90, "size": [3.6, 7.4] } ]
         }
         """;
@@ -78,6 +79,9 @@ public class StationLoaderTests
         var field = LevelLoader.Parse("levels/level09.json", Encoding.UTF8.GetBytes(Airfield), PropCatalog.Names).Stations.Airfield!;
         Assert.Equal((30f, 2, -90f), (field.RunwayWidth, field.Air.Count, field.Truck.Heading));
         Assert.Equal(new System.Numerics.Vector3(110f, 55f, -260f), field.Air[1]);
+        Assert.Equal(new System.Numerics.Vector2(6f, 0f), field.Wind);
+        var calm = LevelLoader.Parse("levels/level09.json", Encoding.UTF8.GetBytes(Airfield.ReplaceLineEndings("\n").Replace(",\n    \"wind\": [6, 0]", "")), PropCatalog.Names).Stations.Airfield!;
+        Assert.Equal(System.Numerics.Vector2.Zero, calm.Wind);
     }
 
     // The stations are held to the same limits as every other field of a level file.
@@ -95,6 +99,8 @@ public class StationLoaderTests
     [InlineData("\"truck\": { \"position\": [-76, -78], \"heading\": -90 }", "\"truck\": { \"position\": [-76, -78] }", "stations.airfield.truck.heading", "missing")]
     [InlineData("\"stand\": { \"position\": [-48, -60], \"heading\": -90 }", "\"stand\": [-48, -60]", "stations.airfield.stand", "object")]
     [InlineData("\"runway\": { \"from\": [-100, 235],", "\"runway\": { \"from\": [-100, 235, 7],", "stations.airfield.runway.from", "[x, z]")]
+    [InlineData("\"wind\": [6, 0]", "\"wind\": [6, 13]", "stations.airfield.wind", "12")]
+    [InlineData("\"wind\": [6, 0]", "\"wind\": 6", "stations.airfield.wind", "list of numbers")]
     public void An_airfield_out_of_its_limits_names_the_field_and_the_limit(string original, string broken, string field, string problem)
     {
         AssertRefused("levels/level09.json", Airfield, original, broken, field, problem);
