@@ -18,7 +18,7 @@ public static class CampaignChapters
         new("Estate", [5, 6, 13]),
         new("Services", [7, 8]),
         new("Airfield", [9, 10, 23, 24, 25]),
-        new("Night", [21, 22]),
+        new("Night", [21, 22, 26]),
     };
 
     /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>

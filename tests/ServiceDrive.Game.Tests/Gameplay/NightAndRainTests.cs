@@ -48,6 +48,7 @@ public class NightAndRainTests : UsesSceneFlags
     [Theory]
     [InlineData(21, false)]
     [InlineData(22, true)]
+    [InlineData(26, true)]
     public void A_night_level_starts_after_dark_with_the_headlights_and_lamps_on(int level, bool rain)
     {
         var rt = GameplayRun.Start(level);
