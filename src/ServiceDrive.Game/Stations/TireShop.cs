@@ -29,6 +29,9 @@ public class TireShop : ServiceStation
     public SceneObject? Controls;
     public SceneObject? gopark;
 
+    /// <summary>Seconds of play from the touch of the stop marker until the controls come back.</summary>
+    public const float ChangeSeconds = 26f;
+
     protected override void Start()
     {
         Tire1?.SetActive(false);

@@ -134,6 +134,7 @@ public static class StateDump
         WriteVector(json, "rotation", player.Transform.EulerAngles);
         var body = player.GetComponent<RigidBody>();
         json.WriteNumber("speed", Math.Round(body?.Velocity.Length() ?? 0f, 3));
+        json.WriteString("body", GameStateReport.PlayerBody(player));
         json.WriteEndObject();
     }
 

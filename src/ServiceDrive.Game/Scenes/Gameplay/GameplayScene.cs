@@ -55,7 +55,7 @@ public static class GameplayScene
         timer.timeToCompleteLevel = FallbackAllowance;
         timer.timerMode = AccessibilityPreferences.TimerMode(runtime.Preferences);
 
-        var hud = GameplayUi.Build(runtime, controller, timer);
+        var hud = GameplayUi.Build(runtime, controller, timer, library);
         SaveProblemNotice.Add(runtime);
         var recovery = runtime.CreateObject("CarRecovery").AddComponent<CarRecovery>();
         recovery.Timer = timer;
@@ -133,6 +133,7 @@ public static class GameplayScene
             var guide = runtime.CreateObject("GuidanceArrow");
             guide.AddComponent<FollowPlayer>().Camera = chase;
             GuidanceArrow.Build(guide, cameraObject);
+            GateCounter.Build(hud.Layer);
         }
 
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();

@@ -59,7 +59,7 @@ internal static class GameplayUi
     /// <summary>What the panel root gives back: the pause panel and the level-complete record.</summary>
     private sealed record Panels(Card Pause, RunRecordPanel RunRecord);
 
-    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
+    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer, LevelLibrary library)
     {
         var canvas = UiKit.Canvas(runtime, "GameplayCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
@@ -113,7 +113,7 @@ internal static class GameplayUi
         // Over the HUD, under the panels: a first level's hints go here.
         var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
-        var panels = PanelRoot(runtime, canvas, controller, timer, keys);
+        var panels = PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud
         {
             Canvas = canvas,
@@ -253,7 +253,7 @@ internal static class GameplayUi
         return screen;
     }
 
-    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
+    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys, LevelLibrary library)
     {
         var root = UiKit.Group(canvas, "Panels");
         root.Tag = "UI";
@@ -273,7 +273,7 @@ internal static class GameplayUi
         Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
-        var levels = LevelSelection(runtime, root, controller, keys, paused.Screen);
+        var levels = LevelSelection(runtime, root, controller, keys, paused.Screen, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
         var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
@@ -347,14 +347,14 @@ internal static class GameplayUi
         return made;
     }
 
-    private static SceneObject LevelSelection(GameRuntime runtime, SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen)
+    private static SceneObject LevelSelection(GameRuntime runtime, SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen, LevelLibrary library)
     {
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
-        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, Overlay + 2, tileSize: 110f);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, Overlay + 2, tileSize: 110f, library: library);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = grid.Open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();

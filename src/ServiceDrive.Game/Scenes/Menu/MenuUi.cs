@@ -208,7 +208,7 @@ internal static class MenuUi
             () => { screen.SetActive(false); modes.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
-        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2, library: LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names));
         controller.Levels = grid.Open;
         controller.LockedLevels = grid.Locked;
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
