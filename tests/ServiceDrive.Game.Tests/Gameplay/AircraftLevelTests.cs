@@ -112,6 +112,23 @@ public class AircraftLevelTests : UsesSceneFlags
         Assert.False(f.Find("DrvControls").ActiveSelf);
     }
 
+    [Theory]
+    [MemberData(nameof(AircraftLevels))]
+    public void On_full_throttle_alone_the_aircraft_is_flying_before_the_runways_end(int level)
+    {
+        var f = new StationLevelFixture(level, autopilot: false);
+        var aircraft = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<AircraftController>()!;
+        var site = Game.LevelFiles.LevelLibrary.Load(Game.Scenes.Gameplay.PropCatalog.Names).Get(level)!.Stations.Airfield!;
+        var along = Vector2.Normalize(site.RunwayTo - site.RunwayFrom);
+        var length = Vector2.Distance(site.RunwayFrom, site.RunwayTo);
+        aircraft.Controls!.ThrottleUp.Hold(1f);
+
+        float Along() => Vector2.Dot(new Vector2(aircraft.Transform.Position.X, aircraft.Transform.Position.Z) - site.RunwayFrom, along);
+        f.RunUntil(() => aircraft.HeightAboveGround > 5f || Along() > length, 60f, "the lift-off");
+        Assert.True(Along() < length - 50f, $"airborne {Along():F0} m down a {length:F0} m runway");
+        Assert.Equal(0, aircraft.GroundedWheels);
+    }
+
     [Fact]
     public void The_truck_driven_over_the_stand_does_not_set_off_the_flight_lot_again()
     {

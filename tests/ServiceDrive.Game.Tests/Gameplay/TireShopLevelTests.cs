@@ -1,5 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
@@ -46,6 +48,34 @@ public class TireShopLevelTests : UsesSceneFlags
         Assert.InRange(shop.SinceContact!.Value, 30.9, 31.1);
         f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 60f, "the level's completion");
     }
+
+    [Theory]
+    [InlineData(TireShopLevel, "Worn tyres", RoadNote.WornText, null)]
+    [InlineData(6, "Rain and worn tyres", RoadNote.BothText, RoadNote.WetText)]
+    public void A_tire_shop_level_starts_on_worn_tyres_says_so_and_the_change_fits_new_ones(int level, string panelSays, string noteBefore, string? noteAfter)
+    {
+        var f = new StationLevelFixture(level);
+        var car = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var shop = car.GetComponent<TireShop>()!;
+        var note = f.Find("RoadNote");
+        f.Runtime.Frames(3);
+        Assert.Equal(TyreWear.Worn, car.Tyres);
+        Assert.Equal("car-tyre-worn", TyreMaterial(car));
+        Assert.Contains(panelSays, f.Find("StartPanel").FindChild("Panel")!.FindChild("Body")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+        Assert.True(note.ActiveSelf);
+        Assert.Equal(noteBefore, note.FindChild("Text")!.GetComponent<Text>()!.Value);
+        Assert.True(car.GripShare < 0.86f, $"grip {car.GripShare}");
+
+        f.RunUntil(() => shop.State == StationState.Done, 90f, "the tire change");
+        f.Runtime.Frame();
+        Assert.Equal(TyreWear.New, car.Tyres);
+        Assert.Equal("car-tyre", TyreMaterial(car));
+        Assert.Equal(noteAfter is not null, note.ActiveSelf);
+        if (noteAfter is not null) Assert.Equal(noteAfter, note.FindChild("Text")!.GetComponent<Text>()!.Value);
+    }
+
+    private static string TyreMaterial(CarController car) =>
+        car.Model!.Wheels[0].FindChild("Tyre")!.GetComponent<MeshRenderer>()!.Material!.Name;
 
     [Theory]
     [InlineData(TireShopLevel, true)]

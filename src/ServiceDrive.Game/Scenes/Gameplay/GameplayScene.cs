@@ -172,6 +172,15 @@ public static class GameplayScene
         return $"You have {seconds / 60}:{seconds % 60:00}{(mode == TimerMode.Relaxed ? " on the relaxed clock" : "")}.";
     }
 
+    /// <summary>What the start panel says of the road: rain and the worn tyres that take the car to the tire shop.</summary>
+    public static string? RoadLine(LevelStations stations) => (stations.Rain, stations.TireShop is not null) switch
+    {
+        (true, true) => "Rain and worn tyres: far less grip until the tire change.",
+        (true, false) => "Rain: the wet road grips a fifth less. Brake early.",
+        (false, true) => "Worn tyres: less grip until the tire shop fits new ones.",
+        _ => null,
+    };
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
@@ -199,7 +208,8 @@ public static class GameplayScene
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\n{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
+            var road = RoadLine(level.Stations);
+            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

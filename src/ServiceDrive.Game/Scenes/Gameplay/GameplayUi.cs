@@ -102,6 +102,14 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
+        // Under the keys' legend at the top right: what the rain and the tyres take off the grip, while they do.
+        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 234f), new Vector2(KeysLegend.Width, 40f));
+        road.GetComponent<Image>()!.BorderColor = UiTheme.Accent;
+        var note = hud.AddComponent<RoadNote>();
+        note.Panel = road;
+        note.Label = UiKit.FillLabel(road, "Text", "", UiTheme.SmallSize, bold: true, margin: 6f);
+        road.SetActive(false);
+
         // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
         var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);
@@ -242,9 +250,9 @@ internal static class GameplayUi
     private static SceneObject StartPanel(SceneObject canvas, GamePlay controller, ShortcutRouter keys, out Text title, out Text body)
     {
         var screen = UiKit.Screen(canvas, "StartPanel", new Color(0.02f, 0.03f, 0.06f, 0.35f));
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 340f));
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 380f));
         title = UiKit.Label(panel, "Title", "", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 26f), new Vector2(580f, 52f), bold: true);
-        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 120f), color: UiTheme.MutedText);
+        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 160f), color: UiTheme.MutedText);
         body.Wrap = true;
         var go = UiKit.Button(panel, "TimeScale", "Start", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(300f, 68f), style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
         go.OnClick.AddListener(controller.TimeScale);

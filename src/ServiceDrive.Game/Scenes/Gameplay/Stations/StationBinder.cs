@@ -121,6 +121,8 @@ internal static class StationBinder
 
     private static void BindTireShop(CarController car, TireShopRig shop, SceneObject controls, SceneObject rain, SceneObject gopark)
     {
+        // The car comes to the tire shop on worn tyres; the change fits new ones.
+        car.Tyres = TyreWear.Worn;
         var station = car.SceneObject.AddComponent<TireShop>();
         station.tirepoint = shop.TirePoint;
         station.stand = shop.Stand;
