@@ -6,7 +6,8 @@ namespace ServiceDrive.Bench;
 /// ground without a window), <c>render</c> (the window backend against a bare draw loop) and
 /// <c>level</c> (a level in the window by day, at night or in rain, driven by the autopilot) and
 /// <c>startup</c> (the game's start to its first frame, and the parts of it) and <c>all</c> (every
-/// figure of the frame budget in one go, written as JSON); and, not a benchmark, <c>icons</c> (the
+/// figure of the frame budget in one go, written as JSON) and <c>dynamics</c> (each garage car's
+/// handling figures on the test ground against the ranges it is built to); and, not a benchmark, <c>icons</c> (the
 /// game's desktop icon, rendered).
 /// </summary>
 internal static class Program
@@ -29,10 +30,12 @@ internal static class Program
                 return StartupBenchmark.Run(rest);
             case "all":
                 return AllBenchmark.Run(rest);
+            case "dynamics":
+                return DynamicsBenchmark.Run(rest);
             case "icons":
                 return Icons.IconMaker.Run(rest);
             default:
-                Console.Error.WriteLine("Usage: ServiceDrive.Bench headless [--frames N] [--scene NAME] | render [options] | level [--level N] [--weather day|night|rain] | startup [--runs N] | trips [--trips N] | all --json FILE | icons --out DIR");
+                Console.Error.WriteLine("Usage: ServiceDrive.Bench headless [--frames N] [--scene NAME] | render [options] | level [--level N] [--weather day|night|rain] | startup [--runs N] | trips [--trips N] | all --json FILE | dynamics [--json FILE] | icons --out DIR");
                 return 2;
         }
     }

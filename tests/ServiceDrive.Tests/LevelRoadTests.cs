@@ -101,7 +101,8 @@ public class LevelRoadTests
 
         var leftWhilePaused = paused.GetProperty("level").GetProperty("timeLeft").GetSingle();
         var leftAfterResume = resumed.GetProperty("level").GetProperty("timeLeft").GetSingle();
-        Assert.InRange(60f - leftWhilePaused, 1.5f, 2.5f); // only the two seconds before the pause
+        var allowance = paused.GetProperty("level").GetProperty("allowance").GetSingle();
+        Assert.InRange(allowance - leftWhilePaused, 1.5f, 2.5f); // only the two seconds before the pause
         Assert.InRange(leftWhilePaused - leftAfterResume, 2.5f, 3.5f);
         Assert.Contains("PausePanel", Active(paused));
         Assert.DoesNotContain("PausePanel", Active(resumed));
@@ -176,6 +177,32 @@ public class LevelRoadTests
         Assert.DoesNotContain("PausePanel", active);
         Assert.DoesNotContain("Controls", active);
         Assert.Equal(0f, state.GetProperty("timeScale").GetSingle());
-        Assert.Equal(60f, state.GetProperty("level").GetProperty("timeLeft").GetSingle());
+        Assert.Equal(state.GetProperty("level").GetProperty("allowance").GetSingle(), state.GetProperty("level").GetProperty("timeLeft").GetSingle());
+    }
+
+    [Fact]
+    public void The_car_wash_level_dirties_the_car_in_the_mud_and_the_wash_cleans_it_before_the_win()
+    {
+        const string Drive = "waitfor TimeScale\ntap TimeScale\nautopilot on\n";
+        var justPastTheMud = RunLevel(7, Drive + "wait 5s\nquit\n");
+        Assert.Equal("mud", justPastTheMud.GetProperty("player").GetProperty("body").GetString());
+
+        var won = RunLevel(7, Drive + "wait 40s\nquit\n");
+        Assert.Contains("LevelComplete", Active(won));
+        Assert.Equal("clean", won.GetProperty("player").GetProperty("body").GetString());
+    }
+
+    /// <summary>Straight into the gameplay scene on a level, as after picking its tile.</summary>
+    private static JsonElement RunLevel(int level, string script)
+    {
+        var dir = GameProcess.NewDataDir();
+        File.WriteAllText(Path.Combine(dir, "settings.json"), $$$"""{"ints":{},"texts":{"Level":"{{{level}}}"}}""");
+        var path = Path.Combine(dir, "script.txt");
+        File.WriteAllText(path, script);
+        var dump = Path.Combine(dir, "state.json");
+        var run = GameProcess.Run(new[] { "--headless", "--scene", "gameplay", "--data-dir", dir, "--input-script", path, "--dump-state", dump }, timeoutSeconds: 300);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        return json.RootElement.Clone();
     }
 }

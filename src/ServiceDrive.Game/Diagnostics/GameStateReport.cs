@@ -61,6 +61,19 @@ public static class GameStateReport
     }
 
     /// <summary>
+    /// What the bodywork washed by the player's stations looks like: "clean", "mud" or "soap"; a
+    /// vehicle with no washing station on it keeps its clean paint.
+    /// </summary>
+    public static string PlayerBody(SceneObject player)
+    {
+        foreach (var component in player.Components)
+        {
+            if (component is ServiceStation { Body: { } finish }) return finish switch { BodyFinish.Mud => "mud", BodyFinish.Soap => "soap", _ => "clean" };
+        }
+        return "clean";
+    }
+
+    /// <summary>
     /// The camera the player sees: of the cameras drawing, the one drawn last over the whole window
     /// (highest depth, first in scene order on a tie). Its object's name, world position, rotation as
     /// Euler degrees, and the garage viewpoint it stands at or glides to (null off the garage row).

@@ -15,8 +15,8 @@ public static class CampaignChapters
     public static readonly Chapter[] All =
     {
         new("Town", [1, 2, 3, 4, 11, 12]),
-        new("Estate", [5, 6, 13]),
-        new("Services", [7, 8]),
+        new("Estate", [5, 6, 13, 14, 15]),
+        new("Services", [7, 8, 16]),
         new("Airfield", [9, 10, 23, 24, 25]),
         new("Night", [21, 22, 26]),
     };

@@ -25,6 +25,8 @@ public class PlaneWash : ServiceStation
     public SceneObject? truck;
     public SceneObject? maintrailler;
 
+    public override BodyFinish? Body => FinishOf(bodymaterial, mudtexture, soaptexture);
+
     protected override void Start()
     {
         if (Need(bodymaterial, nameof(bodymaterial)) is { } body) body.MainTexture = mudtexture;

@@ -26,6 +26,9 @@ public abstract class ServiceStation : Behaviour
     /// <summary>The station's name in reports.</summary>
     public string StationName => GetType().Name;
 
+    /// <summary>What the bodywork this station washes looks like now, or null for a station that washes nothing.</summary>
+    public virtual BodyFinish? Body => null;
+
     /// <summary>Whether any active station of the scene holds the controls now.</summary>
     public static bool AnyHolding(SceneGraph scene)
     {
@@ -51,6 +54,15 @@ public abstract class ServiceStation : Behaviour
         _runs = 0;
         State = StationState.Done;
         HoldsControls = false;
+    }
+
+    /// <summary>Mud or soap when <paramref name="body"/> shows that texture now, else clean paint.</summary>
+    protected static BodyFinish FinishOf(Material? body, Texture? mud, Texture? soap)
+    {
+        var shown = body?.MainTexture;
+        if (shown is null) return BodyFinish.Clean;
+        if (ReferenceEquals(shown, mud)) return BodyFinish.Mud;
+        return ReferenceEquals(shown, soap) ? BodyFinish.Soap : BodyFinish.Clean;
     }
 
     /// <summary>Returns <paramref name="part"/>, or logs once that it is missing and returns null.</summary>

@@ -3,14 +3,15 @@ using System.Collections;
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Stations;
 
 /// <summary>
 /// The tire shop, on the vehicle that drives in. Touching the shop's stop marker ("TirePoint")
 /// halts the vehicle, sets it on the shop's car pose and takes the controls away while the lift
-/// and the two changer rigs change its tires: 26 seconds of play, after which the controls come
-/// back and a prompt shows the way on. Passing the "TireRain" zone switches the rain off; it comes
+/// and the two changer rigs change its tires: 26 seconds of play, after which the car stands on
+/// new tyres, the controls come back and a prompt shows the way on. Passing the "TireRain" zone switches the rain off; it comes
 /// back 5 seconds after the change when the level runs in rain.
 /// </summary>
 public class TireShop : ServiceStation
@@ -28,6 +29,9 @@ public class TireShop : ServiceStation
     public SceneObject? rain;
     public SceneObject? Controls;
     public SceneObject? gopark;
+
+    /// <summary>Seconds of play from the touch of the stop marker until the controls come back.</summary>
+    public const float ChangeSeconds = 26f;
 
     protected override void Start()
     {
@@ -94,6 +98,7 @@ public class TireShop : ServiceStation
         yield return Wait.Seconds(5f);
         SetOn(stand, nameof(stand), "TireChange");
         TireShop1?.SetActive(false);
+        if (GetComponent<CarController>() is { } car) car.Tyres = TyreWear.New;
         Controls?.SetActive(true);
         FinishWork();
         StartRoutine(nameof(Gpark), Gpark());

@@ -4,6 +4,8 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game;
 using ServiceDrive.Game.Diagnostics;
 using ServiceDrive.Game.Platform;
+using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Raylib.Resources;
 
@@ -134,6 +136,21 @@ public static class StateDump
         WriteVector(json, "rotation", player.Transform.EulerAngles);
         var body = player.GetComponent<RigidBody>();
         json.WriteNumber("speed", Math.Round(body?.Velocity.Length() ?? 0f, 3));
+        json.WriteString("body", GameStateReport.PlayerBody(player));
+        var car = player.GetComponent<CarController>();
+        if (car?.Spec is { } spec) json.WriteString("vehicle", spec.Name);
+        else if (player.GetComponent<AircraftController>() is not null) json.WriteString("vehicle", "Aircraft");
+        else json.WriteNull("vehicle");
+        if (car is not null)
+        {
+            json.WriteString("tyres", car.Tyres == TyreWear.Worn ? "worn" : "new");
+            json.WriteNumber("grip", Math.Round(car.GripShare, 3));
+        }
+        else if (player.GetComponent<AircraftController>() is { } aircraft)
+        {
+            json.WriteNumber("height", Math.Round(aircraft.HeightAboveGround, 3));
+            json.WriteBoolean("airborne", !aircraft.IsGrounded);
+        }
         json.WriteEndObject();
     }
 

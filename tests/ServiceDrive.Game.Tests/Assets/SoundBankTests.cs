@@ -21,7 +21,7 @@ public class SoundBankTests
             }
             Assert.InRange(peak, 0.3f, 1f);
         }
-        Assert.Equal(13, names.Count);
+        Assert.Equal(14, names.Count);
         Assert.Same(SoundBank.EngineHum, SoundBank.EngineHum);
     }
 
@@ -31,6 +31,7 @@ public class SoundBankTests
     [InlineData("tyre-squeal")]
     [InlineData("machine-hum")]
     [InlineData("menu-music")]
+    [InlineData("stall-horn")]
     public void Looping_sounds_join_without_a_jump(string name)
     {
         var samples = SoundBank.Get(name)!.Samples;

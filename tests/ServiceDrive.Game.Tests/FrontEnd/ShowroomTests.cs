@@ -56,6 +56,26 @@ public class ShowroomTests : UsesSceneFlags
     }
 
     [Fact]
+    public void The_garage_shows_the_figures_of_the_car_in_view_and_changes_them_with_it()
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("SelectedVehicle", 3);
+        var rt = Garage(store);
+        string Value(string row) => rt.Scene.Find("Figure" + row)!.FindChild("Value")!.GetComponent<Text>()!.Value;
+        float Bar(string row) => rt.Scene.Find("Figure" + row)!.FindChild("Groove")!.FindChild("Fill")!.GetComponent<Image>()!.FillAmount;
+        rt.Frames(2);
+        Assert.Equal("0-80 in 12.0 s", Value("Acceleration"));
+        Assert.Equal("111 km/h", Value("TopSpeed"));
+        var vanBars = (Bar("Acceleration"), Bar("TopSpeed"), Bar("Grip"));
+
+        Assert.True(rt.Ui.Click(rt.WaitForButton("Next")!));
+        rt.Frames(2);
+        Assert.Equal("187 km/h", Value("TopSpeed"));
+        Assert.Equal("0.99 g", Value("Grip"));
+        Assert.True(Bar("Acceleration") > vanBars.Item1 && Bar("TopSpeed") > vanBars.Item2 && Bar("Grip") > vanBars.Item3);
+    }
+
+    [Fact]
     public void Behind_the_mode_choice_the_chosen_car_is_framed_by_the_other_camera_and_the_row_camera_rests()
     {
         var store = SettingsStore.InMemory();

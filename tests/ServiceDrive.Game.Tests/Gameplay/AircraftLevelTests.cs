@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Flight;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Stations;
 
@@ -10,6 +11,62 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 public class AircraftLevelTests : UsesSceneFlags
 {
     public static TheoryData<int> AircraftLevels => new() { 9, 10, 23, 24, 25 };
+
+    [Theory]
+    [MemberData(nameof(AircraftLevels))]
+    public void In_the_air_rings_lead_round_the_circuit_the_arrow_points_at_the_next_and_the_readout_shows_height_and_speed(int level)
+    {
+        var f = new StationLevelFixture(level);
+        var aircraft = f.Find("Aircraft");
+        var rings = f.Find("Rings").GetComponent<Scenes.Gameplay.Stations.RingCourse>()!.Rings;
+        var readout = f.Runtime.Scene.FindIncludingInactive("FlightReadout")!;
+        var chevron = f.Runtime.Scene.Find("Chevron")!.Transform;
+        Assert.Equal(new[] { true, true }, rings.Take(2).Select(r => r.ActiveSelf));
+        Assert.All(rings.Skip(2), r => Assert.False(r.ActiveSelf));
+        Assert.Same(rings[0].FindChild("Marker"), f.Runtime.Scene.FindWithTag("target"));
+        Assert.True(readout.ActiveSelf);
+
+        var heights = new List<string>();
+        foreach (var ring in rings)
+        {
+            f.RunUntil(() => !ring.ActiveSelf, 200f, "the aircraft through " + ring.Name);
+            heights.Add(readout.FindChild("Altitude")!.GetComponent<Text>()!.Value);
+            // The arrow floats over the aircraft, in the flight camera's view, and points on to what comes next.
+            f.Runtime.Frame();
+            var target = f.Runtime.Scene.FindWithTag("target")!;
+            var pointer = chevron.Parent!;
+            Assert.True(Vector3.Dot(pointer.Forward, Vector3.Normalize(target.Transform.Position - pointer.Position)) > 0.99f, $"after {ring.Name} the arrow points elsewhere");
+            var (across, up) = Platform.ChaseCameraTests.ViewAngles(f.Runtime.Scene.Find("FlightCamera")!.Transform, chevron.Position);
+            Assert.True(MathF.Abs(across) < 35f && MathF.Abs(up) < 25f, $"after {ring.Name} the arrow is out of the flight view: {across:F0}° across, {up:F0}° up");
+            Assert.InRange(chevron.Position.Y - aircraft.Transform.Position.Y, 3f, 6f);
+        }
+        Assert.Equal("FlightLot", f.Runtime.Scene.FindWithTag("target")!.Parent!.Name);
+        // Flying the circuit, the readout said the height in metres.
+        Assert.All(heights, h => Assert.Matches("^[1-9][0-9]* m$", h));
+        Assert.Matches("^[1-9][0-9]* km/h$", readout.FindChild("Airspeed")!.GetComponent<Text>()!.Value);
+
+        var flight = f.Find("Flight");
+        f.RunUntil(() => !flight.ActiveSelf, 300f, "the hand-over to the truck");
+        Assert.False(readout.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_every_flight_view_the_arrow_is_in_sight()
+    {
+        var f = new StationLevelFixture(9);
+        var ring = f.Find("Ring1");
+        f.RunUntil(() => !ring.ActiveSelf, 200f, "the first ring flown");
+        var camera = f.Runtime.Scene.Find("FlightCamera")!.GetComponent<FlightCamera>()!;
+        foreach (var view in new[] { CameraViewMode.Chase, CameraViewMode.Hood, CameraViewMode.TopDown })
+        {
+            camera.View = view;
+            camera.Snap();
+            f.Runtime.Frames(3);
+            var chevron = f.Runtime.Scene.Find("Chevron")!.Transform.Position;
+            var (across, up) = Platform.ChaseCameraTests.ViewAngles(camera.Transform, chevron);
+            Assert.True(MathF.Abs(across) < 35f && MathF.Abs(up) < 25f, $"{view}: the arrow is out of sight, {across:F0}° across, {up:F0}° up");
+        }
+    }
 
     [Theory]
     [MemberData(nameof(AircraftLevels))]
@@ -53,6 +110,23 @@ public class AircraftLevelTests : UsesSceneFlags
 
         f.RunUntil(() => f.Find("LevelComplete").ActiveSelf, 120f, "the level's completion");
         Assert.False(f.Find("DrvControls").ActiveSelf);
+    }
+
+    [Theory]
+    [MemberData(nameof(AircraftLevels))]
+    public void On_full_throttle_alone_the_aircraft_is_flying_before_the_runways_end(int level)
+    {
+        var f = new StationLevelFixture(level, autopilot: false);
+        var aircraft = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<AircraftController>()!;
+        var site = Game.LevelFiles.LevelLibrary.Load(Game.Scenes.Gameplay.PropCatalog.Names).Get(level)!.Stations.Airfield!;
+        var along = Vector2.Normalize(site.RunwayTo - site.RunwayFrom);
+        var length = Vector2.Distance(site.RunwayFrom, site.RunwayTo);
+        aircraft.Controls!.ThrottleUp.Hold(1f);
+
+        float Along() => Vector2.Dot(new Vector2(aircraft.Transform.Position.X, aircraft.Transform.Position.Z) - site.RunwayFrom, along);
+        f.RunUntil(() => aircraft.HeightAboveGround > 5f || Along() > length, 60f, "the lift-off");
+        Assert.True(Along() < length - 50f, $"airborne {Along():F0} m down a {length:F0} m runway");
+        Assert.Equal(0, aircraft.GroundedWheels);
     }
 
     [Fact]

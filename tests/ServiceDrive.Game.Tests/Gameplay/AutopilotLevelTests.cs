@@ -14,7 +14,14 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_autopilot_completes_the_level_within_its_allowance(int number)
+    public void The_autopilot_completes_the_level_within_its_allowance(int number) => Complete(number, rain: false);
+
+    /// <summary>Rain takes grip away: the autopilot brakes sooner and corners slower, and the clock still leaves a fifth.</summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void In_the_rain_the_autopilot_still_completes_the_level_with_a_fifth_of_its_allowance_left(int number) => Complete(number, rain: true);
+
+    private void Complete(int number, bool rain)
     {
         var store = SettingsStore.InMemory();
         store.SetString("Level", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -23,6 +30,7 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
         rt.Frame();
         rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        if (rain) rt.Ui.Click(rt.Ui.FindButton("Rain")!);
         Assert.Null(GameHooks.SwitchAutopilot(rt, on: true));
 
         var allowance = LevelLibrary.Load(PropCatalog.Names).Get(number)!.TimeAllowance;
@@ -35,7 +43,7 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         }
 
         var used = frames / 60f;
-        output.WriteLine($"level {number}: {used:F1} s of {allowance} s ({used / allowance:P0})");
+        output.WriteLine($"level {number}{(rain ? " in rain" : "")}: {used:F1} s of {allowance} s ({used / allowance:P0})");
         Assert.True(complete.ActiveSelf, $"level {number} not completed after {used:F1} s; the car is at {rt.Scene.FindWithTag("Player")?.Transform.Position}");
         Assert.Equal("unlocked", store.GetString("Level" + (number + 1)));
         // The win is the level's record, and the panel shows it beside the run's time.
@@ -44,6 +52,7 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         Assert.Equal(LevelStars.For(TimerMode.Normal, allowance, allowance - record.BestTime.Value), record.Stars);
         Assert.Equal(record.Stars, complete.GetComponentInChildren<RunRecordPanel>()!.Stars!.Lit);
         // A careful player is slower than the autopilot; the clock must leave them room.
-        Assert.True(used <= allowance * 0.6f, $"level {number}: the autopilot needed {used:F1} s of {allowance} s; the clock is too tight for a player");
+        var share = rain ? 0.8f : 0.6f;
+        Assert.True(used <= allowance * share, $"level {number}: the autopilot needed {used:F1} s of {allowance} s; the clock is too tight for a player");
     }
 }

@@ -7,10 +7,10 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class GuidanceTests : UsesSceneFlags
 {
-    private static GameRuntime LevelOne()
+    private static GameRuntime Level(int number)
     {
         var store = SettingsStore.InMemory();
-        store.SetString("Level", "1");
+        store.SetString("Level", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
         rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
@@ -59,7 +59,7 @@ public class GuidanceTests : UsesSceneFlags
     [Fact]
     public void Facing_a_wall_the_arrow_stays_on_the_car_s_side_of_it()
     {
-        var rt = LevelOne();
+        var rt = Level(1);
         var car = rt.Scene.FindWithTag("Player")!.Transform;
         var wall = rt.CreateObject("Wall");
         wall.Transform.SetPositionAndRotation(car.Position + car.Forward * 3f + new Vector3(0f, 2f, 0f), car.Rotation);
@@ -78,7 +78,7 @@ public class GuidanceTests : UsesSceneFlags
     [InlineData(CameraViewMode.TopDown)]
     public void In_every_view_the_chevron_floats_near_the_car_on_screen_at_a_readable_size(CameraViewMode view)
     {
-        var rt = LevelOne();
+        var rt = Level(1);
         var chase = rt.Scene.FindWithTag("MainCamera")!.GetComponent<ChaseCamera>()!;
         chase.View = view;
         chase.Snap();
@@ -104,7 +104,7 @@ public class GuidanceTests : UsesSceneFlags
     [Fact]
     public void The_arrow_floats_ahead_of_the_car_and_points_at_the_next_gate_then_the_lot()
     {
-        var rt = LevelOne();
+        var rt = Level(1);
         var car = rt.Scene.FindWithTag("Player")!;
         var arrow = rt.Scene.Find("Pointer")!;
 
@@ -115,5 +115,69 @@ public class GuidanceTests : UsesSceneFlags
         Assert.Equal("Checkpoint1", gate.Parent!.Name);
         var toGate = Vector3.Normalize(gate.Transform.Position - arrow.Transform.Position);
         Assert.True(Vector3.Dot(arrow.Transform.Forward, toGate) > 0.99f);
+    }
+
+    [Fact]
+    public void The_gate_counter_names_the_next_gate_and_says_when_all_are_passed()
+    {
+        var rt = Level(2);
+        var panel = rt.Scene.FindIncludingInactive("GatePanel")!;
+        var text = panel.FindChild("Gates")!.GetComponent<Text>()!;
+        var seen = new List<string>();
+        foreach (var passed in new[] { 0, 1, 3, 4 })
+        {
+            Game.Level.CheckpointController.currentcheckpoint = passed;
+            rt.Frame();
+            Assert.True(panel.ActiveSelf);
+            seen.Add(text.Value);
+        }
+        Assert.Equal(new[] { "Gate 1/4", "Gate 2/4", "Gate 4/4", "Gates 4/4" }, seen);
+    }
+
+    /// <summary>An L-shaped street: 40 m north (-Z), then a right turn 30 m east (+X) to the target.</summary>
+    private static readonly Vector3[] Street = { new(0f, 0f, 0f), new(0f, 0f, -40f), new(30f, 0f, -40f) };
+
+    public static TheoryData<string, Vector3, Vector3, float> Ways => new()
+    {
+        // case, car, target, the heading expected (degrees from north, clockwise: east is 90)
+        { "far from the corner, ahead", new Vector3(0f, 0f, -5f), new Vector3(30f, 0f, -40f), 0f },
+        { "just before the corner, turning right", new Vector3(0f, 0f, -36f), new Vector3(30f, 0f, -40f), 56f },
+        { "round the corner, east", new Vector3(10f, 0f, -40f), new Vector3(30f, 0f, -40f), 90f },
+        { "a gate half way up the street", new Vector3(0f, 0f, -5f), new Vector3(0f, 0f, -20f), 0f },
+        { "off the street, at the target", new Vector3(-40f, 0f, -10f), new Vector3(30f, 0f, -40f), 67f },
+        { "target behind along the street", new Vector3(20f, 0f, -40f), new Vector3(0f, 0f, -10f), 214f },
+        { "target off the street", new Vector3(0f, 0f, -5f), new Vector3(-30f, 0f, -5f), 270f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Ways))]
+    public void The_guidance_points_along_the_street_to_the_target(string situation, Vector3 car, Vector3 target, float heading)
+    {
+        var way = GuidanceWay.Aim(Street, car, target) - car;
+        var seen = MathF.Atan2(way.X, -way.Z) * MathUtil.Rad2Deg;
+        if (seen < 0f) seen += 360f;
+        Assert.True(MathF.Abs(seen - heading) < 2f, $"{situation}: points at {seen:F0}°, not {heading:F0}°");
+    }
+
+    [Fact]
+    public void In_the_level_the_chevron_points_up_the_street_not_through_the_houses_at_the_gate_round_the_corner()
+    {
+        var rt = Level(2);
+        var car = rt.Scene.FindWithTag("Player")!;
+        // Gates 1 and 2 behind: the next is gate 3, round the right-hand corner at the end of the street.
+        var route = rt.Scene.FindWithTag("level")!.GetComponent<Game.Level.CheckpointController>()!;
+        for (var passed = 1; passed <= 2; passed++)
+        {
+            Game.Level.CheckpointController.currentcheckpoint = passed;
+            route.updatecheckpoint();
+        }
+        car.Transform.SetPositionAndRotation(new Vector3(0f, 0.4f, -2f), MathUtil.FromHeading(0f));
+        rt.Scene.FindWithTag("MainCamera")!.GetComponent<ChaseCamera>()!.Snap();
+        rt.Frames(3);
+        Assert.Equal("Checkpoint3", rt.Scene.FindWithTag("target")!.Parent!.Name);
+
+        var forward = rt.Scene.Find("Chevron")!.Transform.Forward with { Y = 0f };
+        var heading = MathF.Atan2(forward.X, -forward.Z) * MathUtil.Rad2Deg;
+        Assert.InRange(heading, -8f, 8f); // straight at the gate would be some 30° right
     }
 }

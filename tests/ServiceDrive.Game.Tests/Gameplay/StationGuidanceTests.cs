@@ -32,10 +32,15 @@ public class StationGuidanceTests : UsesSceneFlags
     }
 
     [Fact]
-    public void In_an_aircraft_level_the_arrow_shows_the_stand_then_the_wash_point_then_the_lot()
+    public void In_an_aircraft_level_the_arrow_shows_the_rings_then_the_stand_then_the_wash_point_then_the_lot()
     {
         var f = new StationLevelFixture(9);
-        Assert.Equal("FlightLot", Target(f));
+        Assert.Equal("Ring1", Target(f));
+        var rings = f.Find("Rings");
+        f.RunUntil(() => Target(f) != "Ring1", 200f, "the first ring flown");
+        Assert.Equal("Ring2", Target(f));
+        f.RunUntil(() => Target(f) == "FlightLot", 200f, "the last ring flown");
+        Assert.All(rings.GetComponent<Scenes.Gameplay.Stations.RingCourse>()!.Rings, r => Assert.False(r.ActiveSelf));
         var flight = f.Find("Flight");
         f.RunUntil(() => !flight.ActiveSelf, 300f, "the flight lot and the blank screen");
         Assert.Equal("WashPoint", Target(f));

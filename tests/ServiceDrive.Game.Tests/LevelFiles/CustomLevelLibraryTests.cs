@@ -21,7 +21,7 @@ public class CustomLevelLibraryTests
     {
         var folder = Folder(
             ("level03.json", Shipped), // named like a shipped level: still a level of its own
-            ("b-too-long.json", Shipped.Replace("\"timeAllowance\": 60", "\"timeAllowance\": 99999")),
+            ("b-too-long.json", System.Text.RegularExpressions.Regex.Replace(Shipped, "\"timeAllowance\": \\d+", "\"timeAllowance\": 99999")),
             ("c-cut-short.json", "{ \"number\": 1, "),
             ("level.schema.json", "{}"),
             ("notes.txt", "not a level"));
@@ -34,7 +34,7 @@ public class CustomLevelLibraryTests
         Assert.Equal("b-too-long.json: timeAllowance: must be from 10 to 3600, not 99999", levels[0].Problem);
         Assert.StartsWith("c-cut-short.json: (file): not valid JSON", levels[1].Problem);
         Assert.Null(levels[0].Data);
-        Assert.Equal("Around the block", levels[2].Data!.Title);
+        Assert.Equal(LevelLibrary.Load(PropCatalog.Names).Get(1)!.Title, levels[2].Data!.Title);
         Assert.Null(levels[2].Problem);
     }
 

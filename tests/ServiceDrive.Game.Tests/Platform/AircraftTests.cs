@@ -27,6 +27,69 @@ public class AircraftTests
     }
 
     [Fact]
+    public void At_full_throttle_with_no_stick_it_rotates_lifts_off_gently_and_climbs_out_while_the_pull_up_cue_shows_on_the_roll()
+    {
+        using var f = new FlightFixture();
+        var cue = f.Controls.SceneObject.FindChild("PullUpCue")!;
+        var start = f.Aircraft.Transform.Position;
+        f.Hold(Key.W);
+        var cueSpeed = -1f;
+        var liftOff = -1f;
+        var steepest = 0f;
+        for (var i = 0; i < 60 * 30 && liftOff < 0f; i++)
+        {
+            f.Runtime.Frame();
+            if (cue.ActiveSelf && cueSpeed < 0f) cueSpeed = f.Aircraft.Airspeed;
+            if (f.Aircraft.GroundedWheels == 0 && f.Aircraft.HeightAboveGround > 1f) liftOff = Vector3.Distance(start, f.Aircraft.Transform.Position);
+        }
+
+        Assert.InRange(cueSpeed, f.Aircraft.Tuning.RotationSpeed, f.Aircraft.Tuning.RotationSpeed + 1f);
+        Assert.InRange(liftOff, 80f, 450f);
+        Assert.False(cue.ActiveSelf);
+        Assert.Contains("Pull up", cue.FindChild("Text")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+        for (var i = 0; i < 60 * 12; i++)
+        {
+            f.Runtime.Frame();
+            steepest = MathF.Max(steepest, f.Pitch);
+        }
+        Assert.True(f.Aircraft.HeightAboveGround > 25f, $"at {f.Aircraft.HeightAboveGround} m");
+        Assert.InRange(steepest, 3f, 20f);
+        Assert.False(f.Aircraft.IsStalled);
+    }
+
+    [Fact]
+    public void Slowing_towards_the_stall_sounds_the_horn_and_shows_the_cue_from_ten_kmh_above_it()
+    {
+        using var f = new FlightFixture();
+        var cue = f.Controls.SceneObject.FindChild("StallCue")!;
+        f.Aircraft.Transform.Position = new Vector3(0f, 300f, 0f);
+        f.Aircraft.Body!.Velocity = new Vector3(0f, 0f, -40f);
+        // Throttle closed and the nose eased up: the speed bleeds away without a sudden stall.
+        f.Hold(Key.S);
+        f.Controls.PitchUp.Hold(0.3f);
+        f.Runtime.Frame();
+        Assert.False(cue.ActiveSelf);
+        Assert.Equal(0f, f.Aircraft.StallHorn!.Volume);
+
+        var warnedAt = -1f;
+        for (var i = 0; i < 60 * 30 && warnedAt < 0f; i++)
+        {
+            f.Runtime.Frame();
+            if (cue.ActiveSelf) warnedAt = f.Aircraft.Airspeed;
+        }
+        var stall = f.Aircraft.StallSpeed;
+        Assert.InRange(warnedAt * 3.6f, stall * 3.6f + 8f, stall * 3.6f + 10.5f);
+        Assert.True(f.Aircraft.StallHorn.Volume > 0f);
+
+        // Nose down and full throttle: flying speed comes back and the warning goes.
+        f.Controls.PitchUp.Hold(0f);
+        f.Hold(Key.W, Key.Up);
+        for (var i = 0; i < 60 * 10 && cue.ActiveSelf; i++) f.Runtime.Frame();
+        Assert.False(cue.ActiveSelf);
+        Assert.Equal(0f, f.Aircraft.StallHorn.Volume);
+    }
+
+    [Fact]
     public void Too_slow_with_the_nose_up_it_stalls_and_drops()
     {
         using var f = new FlightFixture();

@@ -29,7 +29,7 @@ public class CarControllerTests
         Assert.True(Vector3.Dot(moved, -Vector3.UnitZ) >= 10f, $"moved {moved}");
         Assert.True(MathF.Abs(moved.X) < 0.3f, $"drifted sideways {moved.X}");
         Assert.True(maxTilt < 3f, $"leaned {maxTilt}°");
-        Assert.InRange(f.Car.SpeedKmh, 25f, 60f);
+        Assert.InRange(f.Car.SpeedKmh, 25f, 75f);
 
         f.Reach(70f);
         f.Hold(Key.W, Key.A);
@@ -50,12 +50,31 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void Top_speed_is_about_ninety()
+    public void Flat_out_the_hatchback_runs_up_through_its_gears_to_the_limiter_and_stays_there()
     {
         using var f = new DriveFixture();
         f.Hold(Key.W);
-        f.Seconds(40f);
-        Assert.InRange(f.Car.SpeedKmh, 82f, 96f);
+        var gear = f.Car.GearNumber;
+        var shifts = 0;
+        for (var i = 0; i < 24 * 60; i++)
+        {
+            f.Runtime.Frame();
+            if (f.Car.GearNumber < gear) Assert.Fail($"changed down from {gear} under full throttle at {f.Car.SpeedKmh:F0} km/h");
+            if (f.Car.GearNumber > gear) shifts++;
+            gear = f.Car.GearNumber;
+        }
+        Assert.Equal(f.Car.Tuning.Gears, gear);
+        Assert.Equal(f.Car.Tuning.Gears - 1, shifts);
+        Assert.InRange(f.Car.SpeedKmh, 115f, 125f);
+        Assert.InRange(f.Car.EngineRpm, f.Car.Tuning.RedlineRpm * 0.97f, f.Car.Tuning.RedlineRpm * 1.02f);
+
+        // Slowed to a crawl it has changed down, so it pulls away again without labouring.
+        f.Hold(Key.S);
+        for (var i = 0; i < 600 && f.Car.SpeedKmh > 20f; i++) f.Runtime.Frame();
+        f.Keys.ReleaseAll();
+        f.Runtime.Frame();
+        Assert.True(f.Car.GearNumber <= 2, $"still in {f.Car.GearNumber} at {f.Car.SpeedKmh:F0} km/h");
+        Assert.True(f.Car.EngineRpm >= f.Car.Tuning.IdleRpm);
     }
 
     [Fact]
@@ -84,36 +103,38 @@ public class CarControllerTests
     [InlineData(0)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Off_the_accelerator_the_car_slows_from_fifty_to_below_twenty_within_six_seconds(int car)
+    public void Off_the_accelerator_the_car_slows_from_fifty_to_thirty_odd_within_six_seconds(int car)
     {
         using var f = new DriveFixture(carIndex: car);
         f.Reach(50f);
         f.Keys.ReleaseAll();
         f.Seconds(6f);
-        // Rolling resistance and engine braking, but it still rolls: coasting is not braking.
-        Assert.InRange(f.Car.SpeedKmh, 5f, 20f);
+        // Rolling resistance, air and engine braking a driver feels, but it rolls on: coasting is not braking.
+        Assert.InRange(f.Car.SpeedKmh, 30f, 38f);
         Assert.False(f.Car.IsBraking);
     }
 
     [Fact]
-    public void The_brakes_stop_the_car_from_top_speed_in_about_thirty_metres()
+    public void The_brakes_stop_the_car_from_top_speed_in_about_sixty_metres_in_a_straight_line()
     {
         using var f = new DriveFixture();
         f.Hold(Key.W);
-        f.Seconds(30f);
-        Assert.True(f.Car.SpeedKmh > 85f);
+        f.Seconds(24f);
+        Assert.True(f.Car.SpeedKmh > 115f);
         var from = f.CarTransform.Position;
         f.Hold(Key.S);
         var frames = 0;
         for (; frames < 600 && f.Car.ForwardSpeed > 0.05f; frames++) f.Runtime.Frame();
         var distance = Vector3.Distance(from, f.CarTransform.Position);
-        Assert.True(distance < 31f, $"took {distance} m");
-        Assert.True(frames < 165, $"took {frames} frames");
+        // About 1 g from 122 km/h.
+        Assert.InRange(distance, 52f, 66f);
+        Assert.True(frames < 240, $"took {frames} frames");
+        Assert.True(MathF.Abs(f.CarTransform.Position.X) < 0.5f, $"pulled aside to {f.CarTransform.Position.X}");
     }
 
     [Theory]
     [InlineData(0)]
-    [InlineData(3)]
+    [InlineData(1)]
     [InlineData(4)]
     public void At_eighty_full_lock_winds_on_gently_and_the_tyres_hold(int car)
     {
@@ -132,6 +153,39 @@ public class CarControllerTests
         Assert.True(sliding <= 8, $"{sliding} wheel-steps slid");
         Assert.InRange(Headings.Delta(heading, Headings.Of(f.CarTransform.Forward)), -40f, -8f);
         Assert.True(f.Tilt < 4f);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void At_eighty_full_lock_the_heavy_cars_push_wide_on_their_front_tyres_and_lean_more_than_the_hatchback(int car)
+    {
+        float Lean(int index, out int frontSlides, out int rearSlides)
+        {
+            using var f = new DriveFixture(carIndex: index);
+            f.Reach(80f);
+            f.Hold(Key.W, Key.D);
+            frontSlides = rearSlides = 0;
+            var lean = 0f;
+            for (var i = 0; i < 120; i++)
+            {
+                f.Runtime.Frame();
+                for (var w = 0; w < 4; w++)
+                {
+                    if (!f.Car.Wheels[w].Sliding) continue;
+                    if (w < 2) frontSlides++;
+                    else rearSlides++;
+                }
+                lean = MathF.Max(lean, f.Tilt);
+            }
+            return lean;
+        }
+
+        var heavy = Lean(car, out var front, out var rear);
+        var light = Lean(0, out _, out _);
+        // Understeer: the front gives way long before the rear, so the car runs wide instead of spinning.
+        Assert.True(front > 40 && rear < front / 4, $"front slid {front} steps, rear {rear}");
+        Assert.True(heavy > light * 1.3f, $"leaned {heavy:F1}° against the hatchback's {light:F1}°");
     }
 
     [Fact]

@@ -91,8 +91,30 @@ public class ChaseCameraTests
         var t = chase.Transform;
         Assert.True(Vector3.Dot(t.Forward, -Vector3.UnitY) > 0.999f, $"looks along {t.Forward}");
         Assert.True(Vector3.Dot(t.Up, -Vector3.UnitZ) > 0.999f, $"screen up is {t.Up}");
+        // Centred ahead of the standing car, the way it faces, so the view shows more of the road ahead.
         var offset = t.Position - f.CarTransform.Position;
-        Assert.True(new Vector2(offset.X, offset.Z).Length() < 0.5f, $"not over the car: {offset}");
+        var ahead = f.CarTransform.Forward with { Y = 0f } * chase.TopDownLead;
+        Assert.True(new Vector2(offset.X - ahead.X, offset.Z - ahead.Z).Length() < 0.5f, $"not ahead of the car: {offset}");
+    }
+
+    [Theory]
+    [InlineData("forward", 1f)]
+    [InlineData("reversing", -1f)]
+    public void The_top_down_view_looks_ahead_the_way_the_car_travels(string way, float sign)
+    {
+        using var f = new DriveFixture();
+        var chase = Camera(f);
+        chase.View = CameraViewMode.TopDown;
+        var body = f.Car.SceneObject.GetComponent<RigidBody>()!;
+        f.Runtime.Frames(3);
+        for (var i = 0; i < 120; i++)
+        {
+            body.Velocity = f.CarTransform.Forward * (8f * sign);
+            f.Runtime.Frame();
+        }
+        var offset = chase.Transform.Position - f.CarTransform.Position;
+        var along = Vector3.Dot(offset with { Y = 0f }, f.CarTransform.Forward);
+        Assert.True(along * sign > chase.TopDownLead * 0.8f, $"{way}: the view is centred {along:F1} m along the car's forward");
     }
 
     [Theory]

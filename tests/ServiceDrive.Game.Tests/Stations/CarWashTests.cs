@@ -65,19 +65,55 @@ public class CarWashTests
     }
 
     [Fact]
-    public void The_car_starts_clean_and_the_mud_stays_for_the_rest_of_the_level()
+    public void The_car_starts_clean_the_mud_dirties_it_and_the_running_wash_cleans_it()
     {
         var f = new Fixture();
         Assert.Same(f.CleanTexture, f.Body.MainTexture);
+        Assert.Equal(BodyFinish.Clean, f.Wash.Body);
 
         f.Through(f.Mud);
         Assert.Same(f.MudTexture, f.Body.MainTexture);
+        Assert.Equal(BodyFinish.Mud, f.Wash.Body);
         Assert.False(f.Mud.ActiveSelf);
         Assert.Equal(StationState.Running, f.Wash.State);
 
-        foreach (var zone in new[] { f.On, f.Off, f.On, f.Off, f.Other }) f.Through(zone);
+        f.Through(f.On);
         Assert.Same(f.MudTexture, f.Body.MainTexture);
+        f.Through(f.Off);
+        Assert.Same(f.CleanTexture, f.Body.MainTexture);
+        Assert.Equal(BodyFinish.Clean, f.Wash.Body);
         Assert.Equal(StationState.Done, f.Wash.State);
+    }
+
+    /// <summary>Ways past the wash that do not go in by the entrance and out through running brushes.</summary>
+    public static TheoryData<string> WaysThatLeaveTheMud => new() { "off-only", "on-then-other", "brushes-stopped", "off-twice" };
+
+    [Theory]
+    [MemberData(nameof(WaysThatLeaveTheMud))]
+    public void Only_leaving_by_the_exit_after_the_entrance_with_the_brushes_running_cleans(string way)
+    {
+        var f = new Fixture();
+        f.Through(f.Mud);
+        switch (way)
+        {
+            case "off-only":
+                f.Through(f.Off);
+                break;
+            case "on-then-other":
+                f.Through(f.On);
+                f.Through(f.Other);
+                break;
+            case "brushes-stopped":
+                f.Through(f.On);
+                f.Station.SetActive(false);
+                f.Through(f.Off);
+                break;
+            case "off-twice":
+                f.Through(f.Off);
+                f.Through(f.Off);
+                break;
+        }
+        Assert.Same(f.MudTexture, f.Body.MainTexture);
     }
 
     [Fact]

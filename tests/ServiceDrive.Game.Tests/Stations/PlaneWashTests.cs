@@ -78,6 +78,8 @@ public class PlaneWashTests
         public string Snapshot()
         {
             var texture = Material.MainTexture == Mud ? "mud" : Material.MainTexture == Soap ? "soap" : Material.MainTexture == Clean ? "clean" : "?";
+            // What the state dump reports must agree with what is painted.
+            if (texture != "?") Assert.Equal(texture, Wash.Body?.ToString().ToLowerInvariant());
             var rigs = string.Join(",", Rigs.Select(n => Runtime.Scene.FindIncludingInactive(n) is { } o ? (!o.ActiveSelf ? "gone" : o.GetComponent<Animator>()!.Enabled ? "on" : "off") : "none"));
             return $"body:{texture} water:{On(Water)} ground:{On(GroundWater)} held:{Held(Trailer)}/{Held(Truck)} controls:{On(Controls)} point:{On(WashPoint)} rigs:{rigs}";
         }

@@ -45,4 +45,47 @@ public class LevelRecordTests : UsesSceneFlags
         Assert.False(town.FindChild("4")!.ActiveSelf);
         Assert.True(town.FindChild("Locked4")!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(MenuScene.Name)]
+    [InlineData(GameplayScene.Name)]
+    public void Open_and_locked_tiles_mark_the_levels_stations(string scene)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetInt("onstart", 1);
+        store.SetString("Level", "1");
+        store.SetString("Level5", "unlocked");
+        var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
+        rt.App.LaunchBrowser = false;
+        rt.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
+        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(scene)!);
+        rt.Frame();
+        var selection = rt.Scene.FindIncludingInactive("LevelSelection")!;
+
+        // Each tile stands on its chapter's page.
+        SceneObject Tile(string name)
+        {
+            for (var i = 0; i < selection.Transform.ChildCount; i++)
+            {
+                if (selection.GetChild(i).FindChild(name) is { } tile) return tile;
+            }
+            throw new InvalidOperationException("no tile " + name);
+        }
+
+        string Marks(string tile)
+        {
+            var o = Tile(tile);
+            var marks = new[] { "TireShopMark", "CarWashMark", "AircraftMark" }.Where(m => o.FindChild(m) is not null);
+            return string.Join(",", marks);
+        }
+
+        Assert.Equal("", Marks("1"));
+        Assert.Equal("", Marks("4"));
+        Assert.Equal("TireShopMark", Marks("5"));
+        Assert.Equal("TireShopMark", Marks("Locked6"));
+        Assert.Equal("CarWashMark", Marks("Locked7"));
+        Assert.Equal("TireShopMark,CarWashMark", Marks("Locked8"));
+        Assert.Equal("AircraftMark", Marks("Locked10"));
+    }
 }

@@ -189,7 +189,7 @@ public class PanelLayoutTests : UsesSceneFlags
         var levels = Directory.CreateDirectory(Path.Combine(data, "levels")).FullName;
         var shipped = File.ReadAllText(ServiceDrive.Game.LevelFiles.LevelLibrary.FileFor(ServiceDrive.Game.LevelFiles.LevelLibrary.DefaultFolder, 1));
         File.WriteAllText(Path.Combine(levels, "a-very-long-harbour-run.json"), shipped);
-        File.WriteAllText(Path.Combine(levels, "broken.json"), shipped.Replace("\"timeAllowance\": 60", "\"timeAllowance\": 99999"));
+        File.WriteAllText(Path.Combine(levels, "broken.json"), System.Text.RegularExpressions.Regex.Replace(shipped, "\"timeAllowance\": \\d+", "\"timeAllowance\": 99999"));
         File.WriteAllText(Path.Combine(levels, "half-written.json"), "{ \"number\": 1, \"title\": ");
         return data;
     });

@@ -6,7 +6,7 @@ namespace ServiceDrive.Game.Platform.Assets;
 /// The game's sounds, synthesised in code the first time each is asked for and shared after that.
 /// The same build gives the same samples every time (seeded noise, no clock).
 /// <see cref="EngineHum"/>, <see cref="Water"/>, <see cref="TyreSqueal"/>, <see cref="MachineHum"/> and
-/// <see cref="MenuMusic"/> loop seamlessly; the rest are one-shots.
+/// <see cref="MenuMusic"/> and <see cref="StallHorn"/> loop seamlessly; the rest are one-shots.
 /// </summary>
 public static class SoundBank
 {
@@ -25,8 +25,9 @@ public static class SoundBank
     private static readonly SharedAsset<AudioClip> ThudClip = new(BuildThud);
     private static readonly SharedAsset<AudioClip> MachineHumClip = new(BuildMachineHum);
     private static readonly SharedAsset<AudioClip> MenuMusicClip = new(BuildMenuMusic);
+    private static readonly SharedAsset<AudioClip> StallHornClip = new(BuildStallHorn);
     private static readonly SharedAsset<AudioClip[]> AllClips = new(() =>
-        [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh, TyreSqueal, Thud, MachineHum, MenuMusic]);
+        [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh, TyreSqueal, Thud, MachineHum, MenuMusic, StallHorn]);
 
     /// <summary>Two bright rising notes: a checkpoint passed.</summary>
     public static AudioClip Chime => ChimeClip.Value;
@@ -66,6 +67,9 @@ public static class SoundBank
 
     /// <summary>A quiet, gentle tune of about ten seconds that loops, for the menu.</summary>
     public static AudioClip MenuMusic => MenuMusicClip.Value;
+
+    /// <summary>A steady reedy buzz that loops: the aircraft is near the stall.</summary>
+    public static AudioClip StallHorn => StallHornClip.Value;
 
     /// <summary>Every clip, for a backend that loads them all up front.</summary>
     public static IReadOnlyList<AudioClip> All => AllClips.Value;
@@ -320,6 +324,18 @@ public static class SoundBank
         }
         SoundSynth.LowPass(b, SampleRate, 3200f);
         return Make("menu-music", SoundSynth.Normalize(SoundSynth.Wrap(b, loop), 0.7f));
+    }
+
+    private static AudioClip BuildStallHorn()
+    {
+        // Whole cycles of every partial in half a second, so the loop joins without a click.
+        var b = new float[SampleRate / 2];
+        for (var i = 0; i < b.Length; i++)
+        {
+            var t = i / (float)SampleRate;
+            b[i] = MathF.Sin(MathF.Tau * 520f * t) + 0.5f * MathF.Sin(MathF.Tau * 1040f * t) + 0.3f * MathF.Sin(MathF.Tau * 1560f * t) + 0.2f * MathF.Sin(MathF.Tau * 780f * t);
+        }
+        return Make("stall-horn", SoundSynth.Normalize(b, 0.6f));
     }
 
     private static AudioClip Make(string name, float[] samples) => new(name, SampleRate, samples);

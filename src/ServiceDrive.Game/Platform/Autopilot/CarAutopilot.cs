@@ -98,9 +98,12 @@ public sealed class CarAutopilot : Behaviour
         }
         var steer = Math.Clamp(angle / _car.MaxSteerAngleAt(MathF.Abs(v)), -1f, 1f);
 
-        var target = _path.BendLimit(CruiseSpeed, CornerSpeed, 70f, Deceleration);
-        target = MathF.Min(target, MathF.Sqrt(2f * Deceleration * 0.8f * MathF.Max(0f, _path.Remaining - 0.05f)));
-        target = MathF.Min(target, SlowPointLimit(t.Position, forward));
+        // On a wet road or worn tyres it corners slower (speed goes with the root of the grip) and brakes sooner.
+        var grip = _car.GripShare;
+        var decel = Deceleration * grip;
+        var target = _path.BendLimit(CruiseSpeed, CornerSpeed * MathF.Sqrt(grip), 70f, decel);
+        target = MathF.Min(target, MathF.Sqrt(2f * decel * 0.8f * MathF.Max(0f, _path.Remaining - 0.05f)));
+        target = MathF.Min(target, SlowPointLimit(t.Position, forward, decel));
         // Creep the last stretch rather than stop short of it.
         target = MathF.Max(target, MathF.Min(0.9f, _path.Remaining));
         var error = target - v;
@@ -151,7 +154,7 @@ public sealed class CarAutopilot : Behaviour
     }
 
     /// <summary>The speed the slow points ahead allow: each one reached at its own speed, braking gently towards it.</summary>
-    private float SlowPointLimit(Vector3 position, Vector3 forward)
+    private float SlowPointLimit(Vector3 position, Vector3 forward, float decel)
     {
         var limit = float.MaxValue;
         foreach (var (point, speed) in Route!.SlowPoints)
@@ -160,7 +163,7 @@ public sealed class CarAutopilot : Behaviour
             offset.Y = 0f;
             var distance = offset.Length();
             if (distance > 60f || Vector3.Dot(offset, forward) < 0f) continue;
-            limit = MathF.Min(limit, MathF.Sqrt(speed * speed + 2f * Deceleration * 0.8f * distance));
+            limit = MathF.Min(limit, MathF.Sqrt(speed * speed + 2f * decel * 0.8f * distance));
         }
         return limit;
     }

@@ -21,6 +21,9 @@ public sealed class FlightControlSet : VirtualControls
         WheelBrake = Add(new VirtualButton("WheelBrake"));
     }
 
+    /// <summary>The aircraft flown with this set (it says so when it is given the set), for the cues on screen.</summary>
+    public Flight.AircraftController? Aircraft { get; internal set; }
+
     public VirtualButton ThrottleUp { get; }
     public VirtualButton ThrottleDown { get; }
     public VirtualButton PitchUp { get; }

@@ -16,8 +16,19 @@ public sealed class AircraftController : Behaviour
     private readonly RaycastWheel[] _wheels = new RaycastWheel[4];
     private RigidBody? _body;
     private bool _canSleep = true;
+    private bool _climbingOut;
+    private FlightControlSet? _controls;
 
-    public FlightControlSet? Controls { get; set; }
+    /// <summary>The set flown with; it learns which aircraft it flies, for its cues.</summary>
+    public FlightControlSet? Controls
+    {
+        get => _controls;
+        set
+        {
+            _controls = value;
+            if (value is not null) value.Aircraft = this;
+        }
+    }
     public AircraftTuning Tuning { get; set; } = new();
 
     /// <summary>Where the gear wheels' centres sit at rest (FL, FR, RR, RL), in the root's space.</summary>
@@ -33,6 +44,9 @@ public sealed class AircraftController : Behaviour
     public Transform? Propeller { get; set; }
     public Transform[] GearVisuals { get; set; } = Array.Empty<Transform>();
     public AudioSource? EngineAudio { get; set; }
+
+    /// <summary>The stall warning's horn; optional.</summary>
+    public AudioSource? StallHorn { get; set; }
 
     public RigidBody? Body => _body;
     public IReadOnlyList<RaycastWheel> Wheels => _wheels;
@@ -55,6 +69,18 @@ public sealed class AircraftController : Behaviour
     public bool IsGrounded => GroundedWheels > 0;
     public bool HasPilot => Controls is { IsLive: true };
     public float Lift { get; private set; }
+
+    /// <summary>Height of the aircraft's wheels above the ground under it, metres (as far as it looks, 400 m).</summary>
+    public float HeightAboveGround { get; private set; }
+
+    /// <summary>The slowest airspeed at which the wing carries the weight, just short of the stall.</summary>
+    public float StallSpeed => MathF.Sqrt(Tuning.Mass * 9.81f / (Tuning.LiftFactor * (Tuning.ZeroLift + Tuning.LiftSlope * Tuning.StallAngle * MathUtil.Deg2Rad)));
+
+    /// <summary>Airborne and near the stall (or in it): the horn sounds and the cue shows.</summary>
+    public bool StallWarning { get; private set; }
+
+    /// <summary>On the take-off roll at rotation speed: time to pull up.</summary>
+    public bool AtRotation => IsGrounded && Airspeed >= Tuning.RotationSpeed && Throttle > 0.5f;
 
     /// <summary>
     /// The angle of attack (radians) whose lift carries the weight at this airspeed: hands off,
@@ -97,7 +123,7 @@ public sealed class AircraftController : Behaviour
         for (var i = 0; i < 4; i++)
         {
             var share = i < 2 ? noseShare : 1f - noseShare;
-            var wheel = new RaycastWheel(GearName(i), GearPositions[i], GearRadius) { RollingResistance = 0.02f, Grip = 0.9f, SideResponse = 0.45f };
+            var wheel = new RaycastWheel(GearName(i), GearPositions[i], GearRadius) { RollingResistance = 0.02f, Grip = 0.9f, SideGrip = 0.9f, SideResponse = 0.45f };
             wheel.Configure(Tuning.GearTravel, weight * share / 2f, Tuning.GearFrequency, Tuning.GearDamping);
             _wheels[i] = wheel;
         }
@@ -123,6 +149,7 @@ public sealed class AircraftController : Behaviour
         var dt = Time.DeltaTime;
         var live = HasPilot;
         var pitch = live ? Controls!.Pitch : 0f;
+        HeightAboveGround = MeasureHeight();
         var roll = live ? Controls!.Roll : 0f;
         var yaw = live ? Controls!.Yaw : 0f;
         var brake = live ? Controls!.Brake : 0.3f;
@@ -153,7 +180,35 @@ public sealed class AircraftController : Behaviour
         }
         GroundedWheels = grounded;
 
-        Steer(speed, aoa, pitch, roll, yaw, velocity, forward, right, dt);
+        StallWarning = GroundedWheels == 0 && HeightAboveGround > 1f && speed > 1f && (IsStalled || speed < StallSpeed + Tuning.StallWarningMargin);
+        Steer(speed, aoa, TakeOffTrim(pitch, live), roll, yaw, velocity, forward, right, dt);
+    }
+
+    /// <summary>
+    /// Hands off the stick at full throttle, the aircraft rotates at rotation speed and climbs out
+    /// gently by itself; any pitch from the pilot (or the autopilot) takes over at once.
+    /// </summary>
+    private float TakeOffTrim(float pitch, bool live)
+    {
+        var handsOff = MathF.Abs(pitch) < 0.05f;
+        if (!live || !handsOff)
+        {
+            _climbingOut = false;
+            return pitch;
+        }
+        if (GroundedWheels > 0) _climbingOut = AtRotation;
+        else if (_climbingOut && HeightAboveGround > Tuning.ClimbOutHeight) _climbingOut = false;
+        if (!_climbingOut) return pitch;
+        // Raise the nose to the climb attitude and hold it there, never pushing it down hard.
+        var nose = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f)) * MathUtil.Rad2Deg;
+        return Math.Clamp((Tuning.ClimbPitch - nose) / 8f, -0.3f, Tuning.TakeOffTrim);
+    }
+
+    private float MeasureHeight()
+    {
+        const float reach = 400f;
+        var origin = Transform.Position + Vector3.UnitY;
+        return Runtime.Physics.Raycast(origin, -Vector3.UnitY, reach, out var hit, _body) ? hit.Distance - 1f : reach;
     }
 
     protected override void Update()
@@ -173,6 +228,7 @@ public sealed class AircraftController : Behaviour
             visual.LocalPosition = new Vector3(visual.LocalPosition.X, centre.Y, visual.LocalPosition.Z);
             visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle);
         }
+        if (StallHorn is { } horn) horn.Volume = StallWarning ? 0.45f : 0f;
         if (EngineAudio is { } audio)
         {
             audio.Pitch = 0.6f + Throttle * 1.1f + MathUtil.Clamp01(Airspeed / 60f) * 0.3f;

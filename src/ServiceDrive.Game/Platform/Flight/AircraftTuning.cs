@@ -43,6 +43,19 @@ public sealed class AircraftTuning
     /// <summary>How quickly the turn rates follow the controls (per second).</summary>
     public float Response { get; set; } = 3.5f;
 
+    /// <summary>
+    /// The take-off trim: from this airspeed on the take-off roll (full throttle, no stick) the nose
+    /// comes up (at most this share of full nose-up) to the climb attitude in degrees, held after
+    /// lift-off until the climb-out height or until the pilot takes the stick.
+    /// </summary>
+    public float RotationSpeed { get; set; } = 24f;
+    public float TakeOffTrim { get; set; } = 0.5f;
+    public float ClimbPitch { get; set; } = 8f;
+    public float ClimbOutHeight { get; set; } = 30f;
+
+    /// <summary>How far above the stall speed the stall warning sounds, m/s.</summary>
+    public float StallWarningMargin { get; set; } = 10f / 3.6f;
+
     public float NoseSteerAngle { get; set; } = 38f;
     public float BrakeForce { get; set; } = 7000f;
     public float GearTravel { get; set; } = 0.28f;

@@ -16,7 +16,11 @@ public sealed class CarController : Behaviour
     private const float StandstillSpeed = 0.4f;
     private const float GearChangeDelay = 0.25f;
 
+    /// <summary>The speed by which the wheel has slowed to its at-speed rate of turning in, m/s.</summary>
+    private const float SteerSlowSpeed = 25f;
+
     private readonly RaycastWheel[] _wheels = new RaycastWheel[4];
+    private readonly Gearbox _gearbox = new();
     private RigidBody? _body;
     private float _steer;
     private float _gearTimer;
@@ -28,6 +32,7 @@ public sealed class CarController : Behaviour
     private bool _canSleep = true;
     private bool _headlights;
     private ControlOptions? _options;
+    private TyreWear _tyres;
 
     /// <summary>The set this car takes its input from; null or inactive: nobody drives.</summary>
     public ControlSet? Controls { get; set; }
@@ -59,6 +64,24 @@ public sealed class CarController : Behaviour
 
     public bool IsBraking => _braking;
 
+    /// <summary>The forward gear engaged (1 up) and the engine's speed, revolutions a minute.</summary>
+    public int GearNumber => _gearbox.Gear;
+    public float EngineRpm => _gearbox.Rpm;
+
+    /// <summary>The tyres on the car: worn ones hold less, more so on a wet road; the model shows which.</summary>
+    public TyreWear Tyres
+    {
+        get => _tyres;
+        set
+        {
+            _tyres = value;
+            Model?.SetTyresWorn(value == TyreWear.Worn);
+        }
+    }
+
+    /// <summary>Share of the tyres' grip the road and their wear leave now (1: new tyres, dry road).</summary>
+    public float GripShare => TyreGrip.Share(Tyres, Runtime.RenderSettings.Wetness);
+
     /// <summary>The engine runs (it does from the start); stopped, it gives no drive, no engine braking and no sound.</summary>
     public bool EngineRunning { get; set; } = true;
     public bool HasDriver => Controls is { IsLive: true };
@@ -74,7 +97,8 @@ public sealed class CarController : Behaviour
     {
         var wheelbase = WheelbaseLength;
         var v2 = speed * speed;
-        var angle = v2 < 1e-3f ? Tuning.MaxSteerAngle : MathF.Atan(Tuning.SteerLateralAccel * wheelbase / v2) * MathUtil.Rad2Deg;
+        var aim = Tuning.SteerAim * Tuning.FrontCornerGrip * GripShare * 9.81f;
+        var angle = v2 < 1e-3f ? Tuning.MaxSteerAngle : MathF.Atan(aim * wheelbase / v2) * MathUtil.Rad2Deg;
         return Math.Clamp(angle, Tuning.MinSteerAngle, Tuning.MaxSteerAngle);
     }
 
@@ -155,11 +179,12 @@ public sealed class CarController : Behaviour
         // Nobody at the wheel: no drive in either gear, a gentle brake until it stands.
         if (!live) stopPedal = Tuning.UnattendedBrake;
 
+        var forwardDrive = _gearbox.Drive(Tuning, v, Gear == DriveGear.Forward ? drivePedal : 0f, dt);
         var driveForce = !EngineRunning ? 0f
             : Gear == DriveGear.Forward
-                ? drivePedal * Tuning.EngineForce * Pull(v / Tuning.TopSpeed)
-                : -drivePedal * Tuning.EngineForce * 0.6f * Pull(-v / Tuning.ReverseTopSpeed);
-        var brakeForce = stopPedal * Tuning.BrakeForce * (1f + Tuning.BrakeBoostAtSpeed * MathUtil.Clamp01(MathF.Abs(v) / Tuning.TopSpeed));
+                ? forwardDrive
+                : -drivePedal * Tuning.ReverseForce * Pull(-v / Tuning.ReverseTopSpeed);
+        var brakeForce = stopPedal * Tuning.BrakeForce * (1f + Tuning.BrakeBoostAtSpeed * MathUtil.Clamp01(MathF.Abs(v) / SteerSlowSpeed));
         // Off the accelerator a running engine holds the car back; the wheels never push it the other way.
         var engineBrake = EngineRunning ? Tuning.EngineBraking * Tuning.Mass * (1f - MathUtil.Clamp01(drivePedal)) : 0f;
         // Nobody on the accelerator at a standstill: hold the car still (parks precisely, no creeping).
@@ -170,17 +195,22 @@ public sealed class CarController : Behaviour
         var steer = SteerAngle * MathUtil.Deg2Rad;
         var cornerMass = Tuning.Mass / 4f;
         var physics = Runtime.Physics;
-        var frontDrive = handbrake ? driveForce / 2f : driveForce / 4f;
-        var rearDrive = handbrake ? 0f : driveForce / 4f;
+        var frontDrive = driveForce * Tuning.FrontDrive / 2f;
+        var rearDrive = handbrake ? 0f : driveForce * (1f - Tuning.FrontDrive) / 2f;
         var rearBrake = handbrake ? MathF.Max(brakeForce / 4f, Tuning.HandbrakeForce / 2f) : brakeForce / 4f;
         var rearGrip = handbrake ? Tuning.HandbrakeGrip : 1f;
-        for (var i = 0; i < 4; i++) _wheels[i].Grip = Tuning.Grip;
+        var share = GripShare;
+        for (var i = 0; i < 4; i++)
+        {
+            _wheels[i].Grip = Tuning.Grip * share;
+            _wheels[i].SideGrip = (i < 2 ? Tuning.FrontCornerGrip : Tuning.RearCornerGrip) * share;
+        }
         var frontBrake = (brakeForce + engineBrake) / 4f;
         rearBrake += handbrake ? 0f : engineBrake / 4f;
-        _wheels[0].Step(physics, _body, dt, steer, frontDrive, frontBrake, 1f, cornerMass);
-        _wheels[1].Step(physics, _body, dt, steer, frontDrive, frontBrake, 1f, cornerMass);
-        _wheels[2].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, cornerMass);
-        _wheels[3].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, cornerMass);
+        _wheels[0].Step(physics, _body, dt, steer, frontDrive, frontBrake, 1f, LoadedMass(_wheels[0], cornerMass));
+        _wheels[1].Step(physics, _body, dt, steer, frontDrive, frontBrake, 1f, LoadedMass(_wheels[1], cornerMass));
+        _wheels[2].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, LoadedMass(_wheels[2], cornerMass));
+        _wheels[3].Step(physics, _body, dt, 0f, rearDrive, rearBrake, rearGrip, LoadedMass(_wheels[3], cornerMass));
         AntiRoll(_wheels[0], _wheels[1]);
         AntiRoll(_wheels[3], _wheels[2]);
 
@@ -208,7 +238,10 @@ public sealed class CarController : Behaviour
         if (EngineAudio is { } audio)
         {
             var load = HasDriver ? Controls!.Throttle : 0f;
-            audio.Pitch = 0.75f + 1.25f * MathUtil.Clamp01(MathF.Abs(ForwardSpeed) / Tuning.TopSpeed) + 0.15f * load;
+            var revs = Gear == DriveGear.Forward
+                ? (EngineRpm - Tuning.IdleRpm) / (Tuning.RedlineRpm - Tuning.IdleRpm)
+                : MathF.Abs(ForwardSpeed) / Tuning.ReverseTopSpeed;
+            audio.Pitch = 0.75f + 1.25f * MathUtil.Clamp01(revs) + 0.15f * load;
             audio.Volume = !EngineRunning ? 0f : HasDriver ? 0.3f + 0.25f * load : MathF.Abs(ForwardSpeed) > 0.5f ? 0.2f : 0f;
         }
     }
@@ -221,6 +254,16 @@ public sealed class CarController : Behaviour
         return w;
     }
 
+    /// <summary>
+    /// The share of the car a tyre holds in a turn follows the weight on it, as its grip does: the
+    /// loaded outside tyres do most of the work and the light inside ones do not give up first.
+    /// </summary>
+    private float LoadedMass(RaycastWheel wheel, float cornerMass)
+    {
+        var staticLoad = cornerMass * 9.81f;
+        return wheel.Load <= 0f ? cornerMass : cornerMass * Math.Clamp(wheel.Load / staticLoad, 0.3f, 2f);
+    }
+
     /// <summary>The engine's pull falls away as the car nears its top speed.</summary>
     private static float Pull(float speedShare)
     {
@@ -231,7 +274,7 @@ public sealed class CarController : Behaviour
     private void EaseSteering(float input, float speed, float dt)
     {
         var outward = MathF.Abs(input) > MathF.Abs(_steer) && (MathF.Sign(input) == MathF.Sign(_steer) || _steer == 0f);
-        var atSpeed = MathUtil.Clamp01(speed / Tuning.TopSpeed);
+        var atSpeed = MathUtil.Clamp01(speed / SteerSlowSpeed);
         // The player's sensitivity sets how quickly the wheel turns in; it always comes back as tuned.
         var sensitivity = (_options ??= GameControls.Of(Runtime).Options).SteeringSensitivity;
         var rate = outward ? Tuning.SteerInRate * sensitivity * (1f - (1f - Tuning.SteerInRateAtTopSpeed) * atSpeed) : Tuning.SteerOutRate;
@@ -291,6 +334,7 @@ public sealed class CarController : Behaviour
         _gearTimer = 0f;
         _braking = false;
         Gear = DriveGear.Forward;
+        _gearbox.Reset(Tuning);
         for (var i = 0; i < _wheels.Length; i++) _wheels[i]?.Reset();
     }
 }

@@ -4,7 +4,7 @@ namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
 /// The visible parts of a built car that driving code animates: the wheel meshes (spin and steer)
-/// and the light materials (brake, reverse, head). Each car owns its light materials, so one car's
+/// and the light materials (brake, reverse, head), and the tyres' look. Each car owns its light materials, so one car's
 /// brake lights never light another's.
 /// </summary>
 public sealed class CarModel : Component
@@ -25,6 +25,10 @@ public sealed class CarModel : Component
     public Material? ReverseLights { get; internal set; }
     public Material? HeadLamps { get; internal set; }
 
+    /// <summary>The tyres' look, new (black) and worn (smooth and grey), shared by every car.</summary>
+    public Material? NewTyre { get; internal set; }
+    public Material? WornTyre { get; internal set; }
+
     /// <summary>Headlight beams (spot lights), off by day.</summary>
     public Light[] Headlights { get; internal set; } = Array.Empty<Light>();
 
@@ -36,6 +40,15 @@ public sealed class CarModel : Component
     public void SetReverseLights(bool on)
     {
         if (ReverseLights is not null) ReverseLights.Emission = on ? ReverseOn : Color.Black;
+    }
+
+    /// <summary>Dresses the tyres worn (smooth and grey) or new (black).</summary>
+    public void SetTyresWorn(bool worn)
+    {
+        foreach (var wheel in Wheels)
+        {
+            if (wheel.FindChild("Tyre")?.GetComponent<MeshRenderer>() is { } tyre) tyre.Material = worn ? WornTyre : NewTyre;
+        }
     }
 
     public void SetHeadlights(bool on)

@@ -5,8 +5,8 @@ namespace ServiceDrive.Game.Platform.Vehicles;
 
 /// <summary>
 /// Follows the driven vehicle: behind and above it with a little lag (chase), from the driver's
-/// seat over the bonnet (hood) or high above (top-down: north at the top of the screen, or the car's
-/// heading, as the player chooses). The C
+/// seat over the bonnet (hood) or high above, looking ahead of the car the way it travels (top-down:
+/// north at the top of the screen, or the car's heading, as the player chooses). The C
 /// key or <see cref="FollowCamera.CycleView"/> switches views. The chase camera never looks through walls or
 /// sinks into the ground: it casts from the car to itself and glides in front of what is in the way.
 /// </summary>
@@ -21,7 +21,10 @@ public sealed class ChaseCamera : FollowCamera
     {
     }
 
-    public float TopDownHeight { get; set; } = 20f;
+    public float TopDownHeight { get; set; } = 24f;
+
+    /// <summary>How far ahead of the car, the way it travels, the top-down view is centred (metres).</summary>
+    public float TopDownLead { get; set; } = 7f;
 
     /// <summary>How far the hood view looks down from the car's own forward, in degrees.</summary>
     public float HoodPitch { get; set; } = 2f;
@@ -59,7 +62,7 @@ public sealed class ChaseCamera : FollowCamera
                 break;
             case CameraViewMode.TopDown:
                 // North up: the car turns under the camera; else the camera turns with the car, its nose up the screen.
-                var above = Glide(origin + new Vector3(0f, TopDownHeight, 0f), FollowSharpness, dt);
+                var above = Glide(origin + Travel(flat) * TopDownLead + new Vector3(0f, TopDownHeight, 0f), FollowSharpness, dt);
                 _yaw = Snapping || NorthUp ? targetYaw : MathUtil.LerpAngle(_yaw, targetYaw, MathUtil.Blend(TurnSharpness, dt));
                 var screenUp = NorthUp ? -Vector3.UnitZ : -new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
                 Transform.SetPositionAndRotation(above, MathUtil.LookRotation(-Vector3.UnitY, screenUp));
@@ -74,6 +77,15 @@ public sealed class ChaseCamera : FollowCamera
                 Transform.SetPositionAndRotation(placed, look.LengthSquared() > 1e-6f ? MathUtil.LookRotation(Vector3.Normalize(look), Vector3.UnitY) : Transform.Rotation);
                 break;
         }
+    }
+
+    /// <summary>The way the car moves on the ground: where it is rolling to, or where it faces while it stands.</summary>
+    private Vector3 Travel(Vector3 facing)
+    {
+        var moving = TargetBody?.Velocity ?? Vector3.Zero;
+        moving.Y = 0f;
+        if (moving.LengthSquared() > 1.5f * 1.5f) return Vector3.Normalize(moving);
+        return facing.LengthSquared() > 1e-6f ? Vector3.Normalize(facing) : Vector3.Zero;
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace ServiceDrive.Game.Platform.Vehicles;
 /// <summary>
 /// A wheel as a ray down the body's axis from the top of its suspension: a spring and damper on
 /// the compression hold the body up, and tyre forces from the contact point's velocity (side grip,
-/// drive, brakes, rolling resistance, all inside a friction circle) push at the ground point.
+/// drive, brakes, rolling resistance, all inside a friction ellipse) push at the ground point.
 /// Keeps no state between steps except the wheel's spin, so a teleport never leaves it stale.
 /// </summary>
 public sealed class RaycastWheel
@@ -34,8 +34,11 @@ public sealed class RaycastWheel
     /// <summary>Compression at rest under the wheel's share of the weight.</summary>
     public float RestCompression { get; private set; }
 
-    /// <summary>Friction coefficient of the tyre, forward and sideways.</summary>
+    /// <summary>Friction coefficient of the tyre under drive and braking.</summary>
     public float Grip { get; set; } = 1.05f;
+
+    /// <summary>Friction coefficient of the tyre sideways; with <see cref="Grip"/> it bounds a friction ellipse.</summary>
+    public float SideGrip { get; set; } = 1.05f;
 
     /// <summary>Share (0..1) of the side slip cancelled in one step while the tyre holds.</summary>
     public float SideResponse { get; set; } = 0.55f;
@@ -149,14 +152,16 @@ public sealed class RaycastWheel
         var longitudinal = drive - MathF.Sign(vf) * resist;
         var lateral = -vs * cornerMass / dt * SideResponse;
 
-        var limit = Grip * gripScale * Load;
-        var total = MathF.Sqrt(longitudinal * longitudinal + lateral * lateral);
-        Sliding = total > limit;
-        if (Sliding && total > 1e-6f)
+        var longLimit = MathF.Max(1e-6f, Grip * gripScale * Load);
+        var sideLimit = MathF.Max(1e-6f, SideGrip * gripScale * Load);
+        var longShare = longitudinal / longLimit;
+        var sideShare = lateral / sideLimit;
+        var used = MathF.Sqrt(longShare * longShare + sideShare * sideShare);
+        Sliding = used > 1f;
+        if (Sliding)
         {
-            var k = limit / total;
-            longitudinal *= k;
-            lateral *= k;
+            longitudinal /= used;
+            lateral /= used;
         }
 
         var force = up * spring + forward * longitudinal + right * lateral;

@@ -138,6 +138,34 @@ public static class Icons
         SpritePainter.DrawLine(s, new Vector2(27, 47), new Vector2(51, 19), 7, Ink);
     });
 
+    /// <summary>A tyre seen from the side: the thick tread, the rim and five wheel nuts.</summary>
+    public static Sprite Tire => Get("tire", s =>
+    {
+        SpritePainter.StrokeCircle(s, new Vector2(32, 32), 23, 13, Ink);
+        SpritePainter.StrokeCircle(s, new Vector2(32, 32), 12, 3, Ink);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = -MathF.PI / 2f + i * MathF.Tau / 5f;
+            SpritePainter.FillCircle(s, new Vector2(32 + MathF.Cos(a) * 6f, 32 + MathF.Sin(a) * 6f), 2f, Ink);
+        }
+    });
+
+    /// <summary>A drop of water, for the car wash.</summary>
+    public static Sprite Drop => Get("drop", s =>
+    {
+        SpritePainter.FillCircle(s, new Vector2(32, 40), 16, Ink);
+        SpritePainter.FillTriangle(s, new Vector2(32, 6), new Vector2(17, 34), new Vector2(47, 34), Ink);
+    });
+
+    /// <summary>An aircraft from above, nose up.</summary>
+    public static Sprite Plane => Get("plane", s =>
+    {
+        SpritePainter.FillRoundedRect(s, new Rect(28, 4, 8, 56), 4, Ink);
+        SpritePainter.FillTriangle(s, new Vector2(32, 18), new Vector2(4, 38), new Vector2(60, 38), Ink);
+        SpritePainter.FillRect(s, new Rect(4, 34, 56, 6), Ink);
+        SpritePainter.FillRect(s, new Rect(18, 52, 28, 6), Ink);
+    });
+
     public static Sprite Close => Get("close", s =>
     {
         SpritePainter.DrawLine(s, new Vector2(16, 16), new Vector2(48, 48), 7, Ink);

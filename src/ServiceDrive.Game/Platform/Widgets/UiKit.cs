@@ -192,6 +192,29 @@ public static class UiKit
     private static float KeyHintWidth(SceneObject owner, string key) =>
         MathF.Ceiling(owner.Runtime.Ui.Font.WidestLine(key, bold: true) * KeyHintFontSize) + 16f;
 
+    /// <summary>
+    /// A rounded track with a fill that grows from its left edge (set the returned image's
+    /// <c>FillAmount</c>); neither takes the pointer. The track is named <paramref name="name"/>,
+    /// the fill inside it <paramref name="fillName"/>.
+    /// </summary>
+    public static Image FillBar(SceneObject parent, string name, string fillName, Vector2 anchor, Vector2 position, Vector2 size, Color track, Color fillColor)
+    {
+        var groove = parent.CreateChild(name);
+        groove.AddComponent<UiRect>().Place(anchor, position, size);
+        var back = groove.AddComponent<Image>();
+        back.Color = track;
+        back.CornerRadius = size.Y / 2f;
+        back.RaycastTarget = false;
+        var fillObject = groove.CreateChild(fillName);
+        fillObject.AddComponent<UiRect>().Stretch();
+        var fill = fillObject.AddComponent<Image>();
+        fill.Color = fillColor;
+        fill.CornerRadius = size.Y / 2f;
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        fill.RaycastTarget = false;
+        return fill;
+    }
+
     public static Image Icon(SceneObject parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var o = parent.CreateChild(name);

@@ -55,7 +55,7 @@ public static class GameplayScene
         timer.timeToCompleteLevel = FallbackAllowance;
         timer.timerMode = AccessibilityPreferences.TimerMode(runtime.Preferences);
 
-        var hud = GameplayUi.Build(runtime, controller, timer);
+        var hud = GameplayUi.Build(runtime, controller, timer, library);
         SaveProblemNotice.Add(runtime);
         var recovery = runtime.CreateObject("CarRecovery").AddComponent<CarRecovery>();
         recovery.Timer = timer;
@@ -133,6 +133,7 @@ public static class GameplayScene
             var guide = runtime.CreateObject("GuidanceArrow");
             guide.AddComponent<FollowPlayer>().Camera = chase;
             GuidanceArrow.Build(guide, cameraObject);
+            GateCounter.Build(hud.Layer);
         }
 
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
@@ -171,6 +172,15 @@ public static class GameplayScene
         return $"You have {seconds / 60}:{seconds % 60:00}{(mode == TimerMode.Relaxed ? " on the relaxed clock" : "")}.";
     }
 
+    /// <summary>What the start panel says of the road: rain and the worn tyres that take the car to the tire shop.</summary>
+    public static string? RoadLine(LevelStations stations) => (stations.Rain, stations.TireShop is not null) switch
+    {
+        (true, true) => "Rain and worn tyres: far less grip until the tire change.",
+        (true, false) => "Rain: the wet road grips a fifth less. Brake early.",
+        (false, true) => "Worn tyres: less grip until the tire shop fits new ones.",
+        _ => null,
+    };
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
@@ -198,7 +208,8 @@ public static class GameplayScene
         if (library.Get(number) is { } level)
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
-            hud.StartBody.Value = $"{level.Help}\n{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
+            var road = RoadLine(level.Stations);
+            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

@@ -59,7 +59,7 @@ internal static class GameplayUi
     /// <summary>What the panel root gives back: the pause panel and the level-complete record.</summary>
     private sealed record Panels(Card Pause, RunRecordPanel RunRecord);
 
-    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer)
+    public static Hud Build(GameRuntime runtime, GamePlay controller, TimeController timer, LevelLibrary library)
     {
         var canvas = UiKit.Canvas(runtime, "GameplayCanvas");
         var keys = canvas.AddComponent<ShortcutRouter>();
@@ -102,6 +102,14 @@ internal static class GameplayUi
         UiKit.Label(speed, "Unit", "km/h", UiTheme.SmallSize, UiKit.Left, new Vector2(110f, 8f), new Vector2(52f, 24f), TextAlignment.Left, color: UiTheme.MutedText);
         hud.AddComponent<Speedometer>().Label = speedText;
 
+        // Under the keys' legend at the top right: what the rain and the tyres take off the grip, while they do.
+        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 234f), new Vector2(KeysLegend.Width, 40f));
+        road.GetComponent<Image>()!.BorderColor = UiTheme.Accent;
+        var note = hud.AddComponent<RoadNote>();
+        note.Panel = road;
+        note.Label = UiKit.FillLabel(road, "Text", "", UiTheme.SmallSize, bold: true, margin: 6f);
+        road.SetActive(false);
+
         // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
         var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);
@@ -113,7 +121,7 @@ internal static class GameplayUi
         // Over the HUD, under the panels: a first level's hints go here.
         var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
-        var panels = PanelRoot(runtime, canvas, controller, timer, keys);
+        var panels = PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud
         {
             Canvas = canvas,
@@ -242,9 +250,9 @@ internal static class GameplayUi
     private static SceneObject StartPanel(SceneObject canvas, GamePlay controller, ShortcutRouter keys, out Text title, out Text body)
     {
         var screen = UiKit.Screen(canvas, "StartPanel", new Color(0.02f, 0.03f, 0.06f, 0.35f));
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 340f));
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -20f), new Vector2(620f, 380f));
         title = UiKit.Label(panel, "Title", "", UiTheme.HeadingSize + 8f, UiKit.Top, new Vector2(0f, 26f), new Vector2(580f, 52f), bold: true);
-        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 120f), color: UiTheme.MutedText);
+        body = UiKit.Label(panel, "Body", "", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 92f), new Vector2(560f, 160f), color: UiTheme.MutedText);
         body.Wrap = true;
         var go = UiKit.Button(panel, "TimeScale", "Start", UiKit.Bottom, new Vector2(0f, -30f), new Vector2(300f, 68f), style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
         go.OnClick.AddListener(controller.TimeScale);
@@ -253,7 +261,7 @@ internal static class GameplayUi
         return screen;
     }
 
-    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys)
+    private static Panels PanelRoot(GameRuntime runtime, SceneObject canvas, GamePlay controller, TimeController timer, ShortcutRouter keys, LevelLibrary library)
     {
         var root = UiKit.Group(canvas, "Panels");
         root.Tag = "UI";
@@ -273,7 +281,7 @@ internal static class GameplayUi
         Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
-        var levels = LevelSelection(runtime, root, controller, keys, paused.Screen);
+        var levels = LevelSelection(runtime, root, controller, keys, paused.Screen, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
         var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
@@ -347,14 +355,14 @@ internal static class GameplayUi
         return made;
     }
 
-    private static SceneObject LevelSelection(GameRuntime runtime, SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen)
+    private static SceneObject LevelSelection(GameRuntime runtime, SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen, LevelLibrary library)
     {
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
             () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
-        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, Overlay + 2, tileSize: 110f);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, Overlay + 2, tileSize: 110f, library: library);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = grid.Open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();

@@ -58,7 +58,7 @@ public static class LevelProps
         var shade = (int)MathF.Abs(prop.Position.X * 7f + prop.Position.Y * 13f) % 3;
         var leaves = shade == 0 ? Leaves : shade == 1 ? LeavesDark : LeavesLight;
         Part(o, "Crown", Mesh.Sphere, leaves, new Vector3(0f, 3.1f * size.Y, 0f), new Vector3(2.6f, 2.4f, 2.6f) * size.Y);
-        Solid(o, new Vector3(0f, 1.5f, 0f), new Vector3(0.5f, 3f, 0.5f));
+        StreetFurniture.Round(o, new Vector3(0f, 1.5f, 0f), 0.25f, 3f);
     }
 
     public static void Cone(SceneObject o, Prop prop, PropSite site)
@@ -103,7 +103,7 @@ public static class LevelProps
         light.Intensity = 1.3f;
         light.Enabled = false;
         light.Baked = true;
-        Solid(o, new Vector3(0f, 2.5f, 0f), new Vector3(0.3f, 5f, 0.3f));
+        StreetFurniture.Round(o, new Vector3(0f, 2.5f, 0f), 0.15f, 5f);
     }
 
     /// <summary>A parked car, van or truck, fitted to the prop's size when the file gives one.</summary>
@@ -129,6 +129,7 @@ public static class LevelProps
         foreach (var side in new[] { -0.75f, 0.75f })
             Part(o, "Leg", Mesh.Cube, Metal, new Vector3(side, 0.3f, 0.05f), new Vector3(0.08f, 0.6f, 0.5f), castShadow: false);
         Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(1.8f, 1f, 0.6f));
+        StreetFurniture.Loose(o, StreetFurniture.BenchMass);
     }
 
     /// <summary>A crate, or in the given colour a ribbed container.</summary>

@@ -110,6 +110,17 @@ internal static class MenuUi
         return screen;
     }
 
+    /// <summary>A row of the car's figures under its name: the figure's name, a bar and its value.</summary>
+    private static GarageCarLabel.FigureRow FigureRow(SceneObject garage, string name, string caption, int index)
+    {
+        var row = UiKit.Panel(garage, "Figure" + name, UiKit.TopLeft,
+            new Vector2(212f, UiTheme.BelowTopBanner + 92f + index * 40f), new Vector2(440f, 34f));
+        UiKit.Label(row, "Caption", caption, UiTheme.SmallSize, UiKit.Left, new Vector2(12f, 0f), new Vector2(120f, 28f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
+        var fill = UiKit.FillBar(row, "Groove", "Fill", UiKit.Left, new Vector2(134f, 0f), new Vector2(150f, 10f), UiTheme.Secondary, UiTheme.Accent);
+        var value = UiKit.Label(row, "Value", "", UiTheme.SmallSize, UiKit.Left, new Vector2(296f, 0f), new Vector2(136f, 28f), TextAlignment.Left, bold: true);
+        return new GarageCarLabel.FigureRow(value, fill);
+    }
+
     /// <summary>The garage, with its Back button for the main menu to wire.</summary>
     private static (SceneObject Screen, Button Back) GaragePanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, smothlyfollowcam rowCamera)
     {
@@ -120,6 +131,10 @@ internal static class MenuUi
         var label = garage.AddComponent<GarageCarLabel>();
         label.Cars = controller.Cars;
         label.Label = carName;
+        label.Rows = new[]
+        {
+            FigureRow(garage, "Acceleration", "Acceleration", 0), FigureRow(garage, "TopSpeed", "Top speed", 1), FigureRow(garage, "Grip", "Grip", 2),
+        };
 
         var back = UiKit.Button(garage, "CloseCarsSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f), style: ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back);
@@ -208,7 +223,7 @@ internal static class MenuUi
             () => { screen.SetActive(false); modes.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
-        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2, library: LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names));
         controller.Levels = grid.Open;
         controller.LockedLevels = grid.Locked;
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);

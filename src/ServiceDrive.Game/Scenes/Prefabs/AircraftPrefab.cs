@@ -190,6 +190,11 @@ public static class AircraftPrefab
         engine.Loop = true;
         engine.Volume = 0f;
 
+        var horn = root.CreateChild("StallHorn").AddComponent<AudioSource>();
+        horn.Clip = SoundBank.StallHorn;
+        horn.Loop = true;
+        horn.Volume = 0f;
+
         var controller = root.AddComponent<AircraftController>();
         controller.Controls = controls;
         controller.GearPositions = (Vector3[])Gear.Clone();
@@ -197,6 +202,7 @@ public static class AircraftPrefab
         controller.Propeller = model.Propeller;
         controller.GearVisuals = model.GearWheels;
         controller.EngineAudio = engine;
+        controller.StallHorn = horn;
         root.AddComponent<ImpactDamage>();
         return controller;
     }

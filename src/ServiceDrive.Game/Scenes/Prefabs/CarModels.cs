@@ -17,6 +17,9 @@ public static class CarModels
 {
     private static readonly Material Glass = new("car-glass", Color.FromHex("#26344A")) { Glossiness = 0.9f };
     private static readonly Material Tyre = new("car-tyre", Color.FromHex("#1C1C1E")) { Glossiness = 0.05f };
+
+    /// <summary>Worn tyres: the tread gone smooth and grey with road dust.</summary>
+    private static readonly Material WornTyre = new("car-tyre-worn", Color.FromHex("#55504A")) { Glossiness = 0.35f };
     private static readonly Material Hub = new("car-hub", Color.FromHex("#C9CED6")) { Glossiness = 0.7f };
     private static readonly Material Trim = new("car-trim", Color.FromHex("#2A2D33")) { Glossiness = 0.2f };
     private static readonly Material Chrome = new("car-chrome", Color.FromHex("#D8DDE4")) { Glossiness = 0.9f };
@@ -56,6 +59,8 @@ public static class CarModels
         Mirrors(visual, spec, body, paint);
         ShapeDetails(visual, spec, body, paint);
         Lights(root, visual, model, spec, body);
+        model.NewTyre = Tyre;
+        model.WornTyre = WornTyre;
         model.Wheels = new[]
         {
             Wheel(visual, "WheelVisualFL", spec, -1f, -1f),

@@ -8,13 +8,22 @@ using ServiceDrive.Game.Platform.Vehicles;
 namespace ServiceDrive.Game.Scenes.Prefabs;
 
 /// <summary>
-/// A drivable car: the garage model plus a rigid body on the root, a solid body box on a child
+/// A drivable car: the garage model plus a rigid body on the root, a solid, rounded body box on a child
 /// tagged "body", four trigger wheels named FL, FR, RR, RL (tagged WheelFL...) where the tyres
 /// touch so that parking lots count them, the controller, impact damage and the engine hum.
 /// </summary>
 public static class CarPrefab
 {
     public const string BodyTag = "body";
+
+    /// <summary>How far the body's corners are rounded off seen from above, metres.</summary>
+    public const float BodyRounding = 0.4f;
+
+    /// <summary>How far its bottom and top edges are rounded: little, so a bin knocked flat is pushed ahead, not driven up onto.</summary>
+    public const float BodyEdgeRounding = 0.06f;
+
+    /// <summary>The body's sliding friction: low, so a scrape along a wall or a post glances off.</summary>
+    public const float BodyFriction = 0.05f;
 
     public static CarController BuildDrivable(GameRuntime runtime, CarSpec spec, string name, ControlSet? controls, SceneObject? parent = null)
     {
@@ -26,9 +35,13 @@ public static class CarPrefab
         shell.Tag = BodyTag;
         var height = spec.BodyHeight + spec.CabinHeight * 0.8f;
         shell.Transform.LocalPosition = new Vector3(0f, spec.GroundClearance + height / 2f, 0f);
-        var box = shell.AddComponent<BoxCollider>();
-        box.Size = new Vector3(spec.Width, height, spec.Length + 0.2f);
-        box.Friction = 0.35f;
+        // Rounded so that a post, a tree or a wall caught by a corner turns the car aside rather than
+        // stopping it, and slippery so that a glancing touch slides along instead of dragging.
+        var shellCollider = shell.AddComponent<RoundedBoxCollider>();
+        shellCollider.Size = new Vector3(spec.Width, height, spec.Length + 0.2f);
+        shellCollider.Rounding = BodyRounding;
+        shellCollider.VerticalRounding = BodyEdgeRounding;
+        shellCollider.Friction = BodyFriction;
 
         Wheel(root, "FL", new Vector3(-spec.Track / 2f, spec.WheelRadius, -spec.Wheelbase / 2f), spec.WheelRadius);
         Wheel(root, "FR", new Vector3(spec.Track / 2f, spec.WheelRadius, -spec.Wheelbase / 2f), spec.WheelRadius);

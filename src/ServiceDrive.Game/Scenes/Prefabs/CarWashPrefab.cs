@@ -12,7 +12,8 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 /// "mudpoint" over it (the zone goes when the car has been through; the patch stays, and splashes).
 /// The wash is a drive-through arch, entered from local +Z, with two upright brushes and a roller
 /// over the roof; its working set, switched on by the zone "Wash_station_On" at the entrance and
-/// off by "Wash_station_Off" at the exit, turns the brushes, sprays water and piles up foam.
+/// off by "Wash_station_Off" at the exit, turns the brushes, sprays water and piles up foam, and
+/// shows the car going through from a camera outside the entrance, clear of the arch.
 /// </summary>
 public static class CarWashPrefab
 {
@@ -146,6 +147,10 @@ public static class CarWashPrefab
         ParticleEffects.WaterSpray(curtain);
         var foam = Pivot(set, "Foam", new Vector3(0f, 0.4f, -0.2f));
         ParticleEffects.SoapFoam(foam, new Vector3(Width - 1f, 0.3f, 3f));
+        // The arch would crowd a chase camera against its pillars: while the wash runs, a camera
+        // under the sign, outside the entrance and a little to one side, follows the car through.
+        var view = Viewpoint(set, new Vector3(1.1f, 3.1f, Length / 2f + 4.5f), Vector3.Zero);
+        view.AddComponent<FramePlayer>();
         Box(set, "Puddle", Water, new Vector3(0f, 0.04f, 0f), new Vector3(Width - 0.4f, 0.02f, Length)).GetComponent<MeshRenderer>()!.CastShadow = false;
         set.SetActive(false);
         return set;

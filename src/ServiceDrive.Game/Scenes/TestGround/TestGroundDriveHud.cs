@@ -38,17 +38,7 @@ internal static class TestGroundDriveHud
         readout.FlightPart = flight;
         readout.Height = UiKit.Label(flight, "Height", "0", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(16f, 62f), new Vector2(60f, 26f), TextAlignment.Right, bold: true);
         UiKit.Label(flight, "HeightUnit", "m", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(80f, 62f), new Vector2(24f, 26f), TextAlignment.Left, color: UiTheme.MutedText);
-        var track = flight.CreateChild("ThrottleTrack");
-        track.AddComponent<UiRect>().Place(UiKit.TopLeft, new Vector2(110f, 68f), new Vector2(112f, 14f));
-        var back = track.AddComponent<Image>();
-        back.Color = new Color(1f, 1f, 1f, 0.15f);
-        back.CornerRadius = 7f;
-        var bar = track.CreateChild("Throttle");
-        bar.AddComponent<UiRect>().Stretch();
-        var fill = bar.AddComponent<Image>();
-        fill.Color = UiTheme.Accent;
-        fill.CornerRadius = 7f;
-        fill.FillMethod = ImageFillMethod.Horizontal;
+        var fill = UiKit.FillBar(flight, "ThrottleTrack", "Throttle", UiKit.TopLeft, new Vector2(110f, 68f), new Vector2(112f, 14f), new Color(1f, 1f, 1f, 0.15f), UiTheme.Accent);
         fill.FillAmount = 0f;
         readout.ThrottleBar = fill;
         flight.SetActive(false);

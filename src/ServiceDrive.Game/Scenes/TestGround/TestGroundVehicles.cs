@@ -6,12 +6,13 @@ using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Flight;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Platform.Widgets;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Scenes.TestGround;
 
 /// <summary>
-/// The test ground's vehicles: a car tagged "Player" bound to the control set tagged
+/// The test ground's vehicles: the garage's chosen car tagged "Player" bound to the control set tagged
 /// "DrvControls", an aircraft on the runway with its flight controls (hidden until Tab hands it
 /// over), the chase and flight cameras on the main camera, the autopilot routes and the HUD.
 /// </summary>
@@ -28,7 +29,7 @@ internal static class TestGroundVehicles
         var driveSet = ControlSetBuilder.Build(hud, DriveControlsTag);
         var flightSet = FlightControlSetBuilder.Build(hud, FlightControlsTag, active: false);
 
-        var car = CarPrefab.BuildDrivable(runtime, CarSpec.Garage[0], CarName, driveSet);
+        var car = CarPrefab.BuildDrivable(runtime, ChosenCar(runtime), CarName, driveSet);
         car.SceneObject.Tag = GameTags.Player;
         car.Transform.SetPositionAndRotation(TestGroundLayout.CarStart, MathUtil.FromHeading(TestGroundLayout.CarStartHeading));
 
@@ -70,6 +71,13 @@ internal static class TestGroundVehicles
         night.Car = car;
 
         TestGroundDriveHud.Build(hud, switcher, lot, stand);
+    }
+
+    /// <summary>The garage's chosen car; the hatchback when the stored choice is not one of them.</summary>
+    public static CarSpec ChosenCar(GameRuntime runtime)
+    {
+        var index = runtime.Settings.GetInt(ProgressKeys.SelectedVehicle);
+        return index >= 0 && index < CarSpec.Garage.Count ? CarSpec.Garage[index] : CarSpec.Garage[0];
     }
 
     private static SceneObject NewCamera(GameRuntime runtime)

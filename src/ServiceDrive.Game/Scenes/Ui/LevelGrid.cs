@@ -14,7 +14,8 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// tiles, three to a row. Level 1's tile is always open; for levels 2 and up an open tile (named by
 /// its number) lies under a padlocked cover ("Locked" + number) in the same place. Entry i of the
 /// two arrays is level i + 2, as the level locks expect. Each open tile shows the level's record
-/// under its number: the stars earned and the best time.
+/// under its number: the stars earned and the best time. Given the levels, open and locked tiles
+/// alike mark in their top corner what a level holds: a tire shop, a car wash, an aircraft.
 /// </summary>
 public static class LevelGrid
 {
@@ -31,7 +32,7 @@ public static class LevelGrid
     /// <summary>Builds the pages; tiles are <paramref name="tileSize"/> wide with 20 between them.
     /// The keys are bound at <paramref name="priority"/> through <paramref name="keyTarget"/>, a button
     /// always in sight on the selection (its Back).</summary>
-    public static Grid Build(SceneObject screen, Action onChoose, PlayerLevels custom, ShortcutRouter keys, Selectable keyTarget, int priority, float tileSize = 130f)
+    public static Grid Build(SceneObject screen, Action onChoose, PlayerLevels custom, ShortcutRouter keys, Selectable keyTarget, int priority, float tileSize = 130f, LevelLibrary? library = null)
     {
         var levels = LevelLibrary.LevelCount;
         var pitch = tileSize + 20f;
@@ -69,6 +70,8 @@ public static class LevelGrid
                 var tile = Tile(pages[c], n.ToString(CultureInfo.InvariantCulture), n.ToString(CultureInfo.InvariantCulture), position, size, onChoose, n == 1);
                 // On the first tile's accent face the earned stars are white: in the accent's dark ink they read as holes.
                 RecordBadge(tile.SceneObject, n, tileSize, n == 1 ? UiTheme.AccentText : UiTheme.Text, n == 1 ? UiTheme.Text : UiTheme.Accent);
+                var stations = library?.Get(n)?.Stations;
+                if (stations is not null) StationMarks(tile.SceneObject, stations, tileSize, n == 1 ? UiTheme.AccentText : UiTheme.Text);
                 tiles[c][k] = tile;
                 if (n == 1)
                 {
@@ -77,7 +80,9 @@ public static class LevelGrid
                 }
                 open[n - 2] = tile.SceneObject;
                 locked[n - 2] = Cover(pages[c], n.ToString(CultureInfo.InvariantCulture), position, size);
+                if (stations is not null) StationMarks(locked[n - 2], stations, tileSize, UiTheme.MutedText);
             }
+            if (library is not null) Legend(pages[c], new Vector2(0f, -30f + pitch + tileSize / 2f + 24f));
         }
         // A number no chapter holds has no tile; a hidden stand-in keeps the lock lists whole.
         for (var i = 0; i < open.Length; i++)
@@ -137,6 +142,36 @@ public static class LevelGrid
         image.RaycastTarget = false;
         ring.SetActive(false);
         return ring;
+    }
+
+    /// <summary>What the tiles' marks mean, in a line under the grid.</summary>
+    private static void Legend(SceneObject screen, Vector2 position)
+    {
+        var row = screen.CreateChild("StationLegend");
+        row.AddComponent<UiRect>().Place(UiKit.Center, position, new Vector2(560f, 28f));
+        var x = 0f;
+        foreach (var (icon, text) in new[] { (Icons.Tire, "Tire shop"), (Icons.Drop, "Car wash"), (Icons.Plane, "Aircraft") })
+        {
+            UiKit.Icon(row, "Icon", icon, UiKit.Left, new Vector2(x + 40f, 0f), new Vector2(24f, 24f), UiTheme.MutedText);
+            UiKit.Label(row, "Text", text, UiTheme.SmallSize, UiKit.Left, new Vector2(x + 70f, 0f), new Vector2(110f, 28f), TextAlignment.Left, color: UiTheme.MutedText);
+            x += 170f;
+        }
+    }
+
+    /// <summary>One small icon per station of the level, from the tile's top right corner inwards.</summary>
+    private static void StationMarks(SceneObject tile, LevelStations stations, float tileSize, Color ink)
+    {
+        var size = MathF.Round(tileSize * 0.22f);
+        var x = -6f;
+        if (stations.Airfield is not null) Mark(tile, "AircraftMark", Icons.Plane, ref x, size, ink);
+        if (stations.CarWash is not null) Mark(tile, "CarWashMark", Icons.Drop, ref x, size, ink);
+        if (stations.TireShop is not null) Mark(tile, "TireShopMark", Icons.Tire, ref x, size, ink);
+    }
+
+    private static void Mark(SceneObject tile, string name, Sprite icon, ref float x, float size, Color ink)
+    {
+        UiKit.Icon(tile, name, icon, UiKit.TopRight, new Vector2(x, 6f), new Vector2(size, size), ink);
+        x -= size + 2f;
     }
 
     public static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)

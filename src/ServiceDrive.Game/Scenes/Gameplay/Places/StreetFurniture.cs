@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 /// <summary>
 /// The small things along the streets and round the yards, each a few shared primitives with a
 /// collider where a car can hit it: bins, fences, signs, bollards, the service strip's pylon, and
-/// the airfield's tower and windsock.
+/// the airfield's tower and windsock. The light ones (bins, signs, bollards, benches) are loose: a
+/// car knocks them aside instead of stopping against them.
 /// </summary>
 public static class StreetFurniture
 {
@@ -18,10 +19,27 @@ public static class StreetFurniture
     private static readonly Material Sock = new("windsock", Color.White, Prefabs.StripeTextures.Barrier) { TextureScale = new Vector2(1f, 2f), Emission = Color.FromHex("#301008") };
     private static readonly Material Beacon = new("tower-beacon", Color.FromHex("#FF4A3A")) { Emission = Color.FromHex("#B02010"), Unlit = true };
 
+    // Kilograms: a car outweighs any of them fifty times over, so a knock barely slows it.
+    public const float BinMass = 15f;
+    public const float SignMass = 14f;
+    public const float BollardMass = 25f;
+    public const float BenchMass = 30f;
+
     public static void Bin(SceneObject o)
     {
         Part(o, "Bin", Mesh.Cylinder, BinGreen, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));
-        Solid(o, new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 1f, 0.6f));
+        Round(o, new Vector3(0f, 0.5f, 0f), 0.3f, 1f);
+        Loose(o, BinMass);
+    }
+
+    /// <summary>
+    /// Makes a piece of furniture a light body that stands on the pavement and goes flying when a
+    /// car hits it (the car's own knock gives the thud). Its colliders are its own.
+    /// </summary>
+    public static void Loose(SceneObject o, float mass)
+    {
+        o.AddComponent<RigidBody>().Mass = mass;
+        o.AddComponent<StandOnGround>();
     }
 
     /// <summary>A run of fence <paramref name="length"/> metres long across the prop's X: posts, two rails and a mesh.</summary>
@@ -47,12 +65,14 @@ public static class StreetFurniture
         Box(o, "SignFace", colour is { } c ? PlaceMaterials.Paint(c) : SignBlue, new Vector3(0f, 2.45f, 0f), new Vector3(1.2f, 0.5f, 0.05f), castShadow: false);
         Box(o, "SignEdge", SignWhite, new Vector3(0f, 2.45f, 0.01f), new Vector3(1.3f, 0.6f, 0.04f), castShadow: false);
         Solid(o, new Vector3(0f, 1.3f, 0f), new Vector3(0.2f, 2.6f, 0.2f));
+        Loose(o, SignMass);
     }
 
     public static void Bollard(SceneObject o)
     {
         Part(o, "Bollard", Mesh.Cylinder, Post, new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.9f, 0.22f), castShadow: false);
-        Solid(o, new Vector3(0f, 0.45f, 0f), new Vector3(0.25f, 0.9f, 0.25f));
+        Round(o, new Vector3(0f, 0.45f, 0f), 0.12f, 0.9f);
+        Loose(o, BollardMass);
     }
 
     /// <summary>The service strip's tall sign: two legs, a lit panel in the strip's colours, a roof cap.</summary>
@@ -89,6 +109,15 @@ public static class StreetFurniture
         Part(o, "Hoop", Mesh.Cylinder, Post, new Vector3(0.1f, 5.8f, 0f), new Vector3(0.1f, 0.9f, 0.9f), new Vector3(0f, 0f, 90f), castShadow: false);
         Part(o, "Sock", Mesh.Cone, Sock, new Vector3(1.6f, 5.65f, 0f), new Vector3(0.85f, 3f, 0.85f), new Vector3(0f, 0f, 96f), castShadow: false);
         Solid(o, new Vector3(0f, 3f, 0f), new Vector3(0.3f, 6f, 0.3f));
+    }
+
+    /// <summary>A round solid (a post, a trunk): a car that catches it off centre is turned aside, not hooked.</summary>
+    public static void Round(SceneObject o, Vector3 center, float radius, float height)
+    {
+        var round = o.AddComponent<CylinderCollider>();
+        round.Center = center;
+        round.Radius = radius;
+        round.Height = height;
     }
 
     private static void Solid(SceneObject o, Vector3 center, Vector3 size)

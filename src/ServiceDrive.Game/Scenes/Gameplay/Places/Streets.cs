@@ -10,7 +10,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Places;
 /// that runs into another stops at its edge), centre dashes and edge lines that stop at the
 /// junction, zebra crossings on the arms of junctions, and a kerb and a pavement along both sides
 /// and round the closed ends. Pavements give way to the other roads, to the route where it leaves
-/// the tarmac, to lots and to stations. Nothing here is solid: the car drives as on the ground.
+/// the tarmac, to lots and to stations. The kerbs and pavements are solid, a step the wheels ride up
+/// and over; the tarmac and its paint are drawn on the ground the car drives on.
 /// </summary>
 public static class Streets
 {
@@ -19,6 +20,12 @@ public static class Streets
     private const float SurfaceTop = 0.014f;
     private const float PavementTop = 0.09f;
     private const float KerbTop = 0.12f;
+
+    /// <summary>How far past a junction's far pavement the paving runs on, for a car that takes the corner wide (metres).</summary>
+    public const float RunOff = 4f;
+
+    /// <summary>How far either side of the arriving road the run-off reaches along the far one, past its tarmac's edge.</summary>
+    private const float RunOffSide = 3f;
 
     public static void Build(SceneObject parent, PlaceLayout layout, LevelPlace place)
     {
@@ -126,18 +133,76 @@ public static class Streets
                 var kerbOut = side * (_half + KerbWidth);
                 var kerbMid = (kerbIn + kerbOut) / 2f;
                 Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, kerbMid, KerbWidth / 2f, kerb: true),
-                    (a, b) => Strip("Kerb", PlaceMaterials.Kerb, MathF.Min(kerbIn, kerbOut), MathF.Max(kerbIn, kerbOut), a, b, 0f, KerbTop));
+                    (a, b) => Strip("Kerb", PlaceMaterials.Kerb, MathF.Min(kerbIn, kerbOut), MathF.Max(kerbIn, kerbOut), a, b, 0f, KerbTop, solid: true));
                 if (pavement <= 0f) continue;
                 var inner = side * (_half + KerbWidth);
                 var outer = side * (_half + KerbWidth + pavement);
                 var mid = (inner + outer) / 2f;
                 Runs(-_half - KerbWidth - pavement, _length + _half + KerbWidth + pavement, t => Keep(t, mid, pavement / 2f),
-                    (a, b) => Strip("Pavement", PlaceMaterials.Pavement, MathF.Min(inner, outer), MathF.Max(inner, outer), a, b, 0f, PavementTop));
+                    (a, b) => Strip("Pavement", PlaceMaterials.Pavement, MathF.Min(inner, outer), MathF.Max(inner, outer), a, b, 0f, PavementTop, solid: true));
             }
             // Round a closed end: a kerb and a pavement across it.
             if (!startJoins) Cap(-_half, -1f, pavement);
             if (!endJoins) Cap(_length + _half, 1f, pavement);
+            if (pavement > 0f && startJoins) Apron(0f, -1f, pavement);
+            if (pavement > 0f && endJoins) Apron(_length, 1f, pavement);
         }
+
+        /// <summary>
+        /// Where this road meets another, paving runs on past the other's far pavement (and round the
+        /// outside of a corner), so a car that takes the turn wide rides up onto slabs, not grass;
+        /// nothing is placed there, nor on the inside of the corner where a car cuts it.
+        /// </summary>
+        private void Apron(float t, float outward, float pavement)
+        {
+            var end = At(t, 0f);
+            var ahead = _along * outward;
+            var meets = -1;
+            for (var j = 0; j < _layout.Roads.Count && meets < 0; j++)
+            {
+                if (j != _index && _layout.InRoad(j, end, 0.5f, 0f)) meets = j;
+            }
+            if (meets < 0) return;
+            var other = _layout.Roads[meets];
+            var otherLength = Vector2.Distance(other.From, other.To);
+            if (otherLength < 0.01f) return;
+            var otherAlong = (other.To - other.From) / otherLength;
+            var otherAcross = new Vector2(-otherAlong.Y, otherAlong.X);
+            var facing = Vector2.Dot(ahead, otherAcross);
+            if (MathF.Abs(facing) < 0.5f) return; // a shallow merge has no corner to run wide at
+            // How far ahead the other road's far edge lies, and then the paving beyond its kerb.
+            var offset = Vector2.Dot(end - other.From, otherAcross);
+            var farEdge = (MathF.Sign(facing) * other.Width / 2f - offset) / facing;
+            var near = farEdge + KerbWidth;
+            var far = farEdge + KerbWidth + pavement + RunOff;
+            // Across: the arriving road's width and a little; round the outside of a corner, to the far end of the paving.
+            var left = Dot(other.From - end) > _half + 1f || Dot(other.To - end) > _half + 1f;
+            var right = Dot(other.From - end) < -_half - 1f || Dot(other.To - end) < -_half - 1f;
+            var s0 = right ? -_half - RunOffSide : -_half - KerbWidth - pavement - RunOff;
+            var s1 = left ? _half + RunOffSide : _half + KerbWidth + pavement + RunOff;
+            var t0 = t + outward * near;
+            var t1 = t + outward * far;
+            for (var u = 0f; u <= 1f; u += 0.25f)
+            {
+                for (var v = 0f; v <= 1f; v += 0.25f)
+                {
+                    var p = At(t0 + (t1 - t0) * u, s0 + (s1 - s0) * v);
+                    if (_layout.OnRoad(p, 0.1f) || _layout.AtStation(p, 1f) || _layout.InLot(p, 0.5f) || _layout.RouteDistance(p) < 1.5f) return;
+                }
+            }
+            // A few millimetres under the pavements it meets (and under the other road's run-off), so their faces never fight.
+            var top = PavementTop - 0.003f * (1 + _index % 3);
+            Strip("RunOff", PlaceMaterials.Pavement, s0, s1, MathF.Min(t0, t1), MathF.Max(t0, t1), 0f, top, solid: true);
+            var depth = far - near;
+            for (var s = s0 + depth / 2f; s < s1 + depth / 2f; s += depth / 2f) _layout.Take(At(t + outward * (near + far) / 2f, MathF.Min(s, s1 - depth / 2f)), depth / 2f);
+            // The inside of the corner: the pavements either side of this road where it meets the other.
+            var inside = t - outward * (other.Width / 2f - farEdge + other.Width / 2f + KerbWidth);
+            if (left) _layout.Take(At(inside, _half + KerbWidth + pavement / 2f), 3.5f);
+            if (right) _layout.Take(At(inside, -_half - KerbWidth - pavement / 2f), 3.5f);
+        }
+
+        /// <summary>How far a ground offset lies across this road, positive to its left.</summary>
+        private float Dot(Vector2 offset) => Vector2.Dot(offset, _across);
 
         private static readonly float[] Sides = { -1f, 1f };
 
@@ -151,14 +216,31 @@ public static class Streets
                 var other = _layout.Roads[j];
                 var interior = PlaceLayout.DistanceToSegment(p, other.From, other.To) <= other.Width / 2f + 0.5f
                     && Vector2.Distance(p, other.From) > other.Width / 2f + 0.5f && Vector2.Distance(p, other.To) > other.Width / 2f + 0.5f;
-                if (j > _index && !interior) return (t + outward * _half, true);
-                // Step back along this road until its whole width has left the other's tarmac.
+                // This road's tarmac runs on across the corner to the other road's far edge.
+                if (j > _index && !interior) return (t + outward * other.Width / 2f, true);
+                // Step back along this road until its whole width has left the other's tarmac, then find
+                // that edge exactly: a step's overshoot would leave a strip of ground showing between the two.
                 var back = t;
-                for (var k = 0; k < 400 && (_layout.InRoad(j, At(back, -_half), 0f, 0f) || _layout.InRoad(j, At(back, _half), 0f, 0f) || _layout.InRoad(j, At(back, 0f), 0f, 0f)); k++) back -= outward * 0.1f;
-                return (back + outward * 0.02f, true);
+                for (var k = 0; k < 400 && OnTarmacOf(j, back); k++) back -= outward * 0.1f;
+                if (back != t)
+                {
+                    var on = back + outward * 0.1f;
+                    for (var k = 0; k < 16; k++)
+                    {
+                        var mid = (on + back) / 2f;
+                        if (OnTarmacOf(j, mid)) on = mid;
+                        else back = mid;
+                    }
+                }
+                // A hair over the other's edge, so no crack opens along the join.
+                return (back + outward * 0.003f, true);
             }
             return (t + outward * _half, false);
         }
+
+        /// <summary>Does any of this road's width at <paramref name="t"/> lie on road <paramref name="j"/>'s tarmac?</summary>
+        private bool OnTarmacOf(int j, float t) =>
+            _layout.InRoad(j, At(t, -_half), 0f, 0f) || _layout.InRoad(j, At(t, _half), 0f, 0f) || _layout.InRoad(j, At(t, 0f), 0f, 0f);
 
         /// <summary>Markings stop on another road's tarmac and on a station's floor.</summary>
         private bool OnOther(float t, float s, float pad) => _layout.OnRoad(At(t, s), pad, _index) || _layout.AtStation(At(t, s), 0f);
@@ -225,14 +307,15 @@ public static class Streets
         private Vector2 At(float t, float s) => _road.From + _along * t + _across * s;
 
         /// <summary>A box between two distances along and two across, from <paramref name="bottom"/> to <paramref name="top"/>.</summary>
-        private void Strip(string name, Material material, float s0, float s1, float t0, float t1, float bottom, float top)
+        private void Strip(string name, Material material, float s0, float s1, float t0, float t1, float bottom, float top, bool solid = false)
         {
             if (t1 - t0 < 0.05f) return;
             // Local +X is this road's left, local -Z the way it runs; the object sits at its middle.
             var centre = new Vector3((s0 + s1) / 2f, (bottom + top) / 2f, _length / 2f - (t0 + t1) / 2f);
-            Box(_o, name, material, centre, new Vector3(s1 - s0, top - bottom, t1 - t0), castShadow: false);
+            var strip = Box(_o, name, material, centre, new Vector3(s1 - s0, top - bottom, t1 - t0), castShadow: false);
+            if (solid) strip.AddComponent<BoxCollider>();
         }
 
-        private void Across(string name, Material material, float s0, float s1, float t0, float t1, float top) => Strip(name, material, s0, s1, t0, t1, 0f, top);
+        private void Across(string name, Material material, float s0, float s1, float t0, float t1, float top) => Strip(name, material, s0, s1, t0, t1, 0f, top, solid: true);
     }
 }

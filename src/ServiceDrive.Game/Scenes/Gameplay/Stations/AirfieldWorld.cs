@@ -29,6 +29,7 @@ internal static class AirfieldWorld
     public static AirfieldRig Build(SceneObject root, AirfieldSite site)
     {
         var runtime = root.Runtime;
+        Countryside.Build(root, site);
         Runway(root, site);
         Taxiway(root, site);
 
@@ -54,6 +55,8 @@ internal static class AirfieldWorld
         cameraObject.AddComponent<CameraTakeover>();
         cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
 
+        // Before the lot: the guidance arrow points at the next ring until all are flown.
+        RingCourse.Build(flight, aircraft.SceneObject, site.Aircraft.Position, site.Air);
         var lot = FlightLot(flight, site.Stand);
 
         var wash = root.CreateChild("Wash");

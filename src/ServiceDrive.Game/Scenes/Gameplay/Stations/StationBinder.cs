@@ -31,6 +31,7 @@ internal static class StationBinder
             StationSounds.TireShop(shop);
             var gopark = StationPrompts.Prompt(hud.Layer, "TiresChanged", "New tires on!", "Drive out and follow the arrow to the lot.", Icons.Check);
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
+            TireShopHelp.Build(hud.Layer, shop.TirePoint);
         }
     }
 
@@ -48,6 +49,7 @@ internal static class StationBinder
         // The key list goes top right, clear of the side buttons and the help along the bottom.
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
             keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
+        FlightReadout.Build(hud.Layer, airfield.Aircraft);
         AirfieldKeys(hud);
         var recovery = airfield.Flight.AddComponent<AircraftRecovery>();
         recovery.Aircraft = airfield.Aircraft;
@@ -119,6 +121,8 @@ internal static class StationBinder
 
     private static void BindTireShop(CarController car, TireShopRig shop, SceneObject controls, SceneObject rain, SceneObject gopark)
     {
+        // The car comes to the tire shop on worn tyres; the change fits new ones.
+        car.Tyres = TyreWear.Worn;
         var station = car.SceneObject.AddComponent<TireShop>();
         station.tirepoint = shop.TirePoint;
         station.stand = shop.Stand;
