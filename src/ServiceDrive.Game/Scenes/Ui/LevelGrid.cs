@@ -62,6 +62,8 @@ public static class LevelGrid
                 continue;
             }
             var held = chapters[c].Levels;
+            if (held.Length == 0)
+                UiKit.Label(pages[c], "Empty", "No levels in this chapter yet.", UiTheme.BodySize, UiKit.Center, new Vector2(0f, -30f), new Vector2(600f, 40f), color: UiTheme.MutedText);
             tiles[c] = new Button[held.Length];
             for (var k = 0; k < held.Length; k++)
             {
