@@ -83,6 +83,9 @@ public static class GameplayScene
 
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
+        // Only the level being played is built: a scene load starts every level afresh, so the
+        // others stand as their data alone (their help, their clock) and cost no world.
+        var played = !FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosenLevel) ? chosenLevel : 0;
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
         {
             var data = library.Get(n);
@@ -92,7 +95,7 @@ public static class GameplayScene
                 runtime.Log.Error($"Level {n} cannot be played: {tooBig}");
                 (data, problem) = (null, tooBig);
             }
-            built.Add(LevelWorld.Build(runtime, levelsRoot, n, data, problem));
+            built.Add(n == played ? LevelWorld.Build(runtime, levelsRoot, n, data, problem) : LevelWorld.Unbuilt(levelsRoot, n, data, problem));
         }
         CustomLevel? custom = null;
         if (!FrontEnd.UI_Manager.Trialbool && CustomLevelChoice.File is { } file)
