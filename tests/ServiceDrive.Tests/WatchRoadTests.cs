@@ -7,13 +7,15 @@ public class WatchRoadTests
 {
     private const string ToTheWatch = "waitfor TimeScale\ntap TimeScale\ntap Pause\ntap OpenLevelSelection\ntap WatchBestRun\nwaitfor SpeedDouble\n";
 
-    private static JsonElement Run(string dir, string script, params string[] extra)
+    private static JsonElement Run(string dir, string script, params string[] extra) => RunIn(dir, "gameplay", script, extra);
+
+    private static JsonElement RunIn(string dir, string scene, string script, params string[] extra)
     {
         File.WriteAllText(Path.Combine(dir, "settings.json"), """{"texts":{"Level":"1"}}""");
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
         var dump = Path.Combine(dir, "state.json");
-        var run = GameProcess.Run(new[] { "--headless", "--scene", "gameplay", "--data-dir", dir, "--input-script", path, "--dump-state", dump }.Concat(extra), timeoutSeconds: 300);
+        var run = GameProcess.Run(new[] { "--headless", "--scene", scene, "--data-dir", dir, "--input-script", path, "--dump-state", dump }.Concat(extra), timeoutSeconds: 300);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         return json.RootElement.Clone();
@@ -50,5 +52,35 @@ public class WatchRoadTests
         var friend = Run(GameProcess.NewDataDir(), "waitfor TimeScale\ntap TimeScale\nwait 3s\nquit\n", "--ghost", exported[0]).GetProperty("ghost");
         Assert.True(friend.GetProperty("loaded").GetBoolean());
         Assert.Equal(once.GetProperty("time").GetSingle(), friend.GetProperty("time").GetSingle(), 0.001f);
+    }
+
+    [Fact]
+    public void From_the_menus_level_selection_the_watch_opens_and_back_returns_to_the_selection()
+    {
+        var dir = GameProcess.NewDataDir();
+        var none = RunIn(dir, "menu", "tap Closeannouncement\ntap HoldToStart\nwaitfor Play\ntap Play\nwaitfor SaveSelectedVehicleAndAds\ntap SaveSelectedVehicleAndAds\ntap Career\nwait 2f\nquit\n");
+        Assert.DoesNotContain("WatchBestRun", none.GetProperty("active").EnumerateArray().Select(e => e.GetString()));
+
+        Run(dir, "waitfor TimeScale\ntap TimeScale\nautopilot on\nwait 40s\nquit\n");
+        var back = RunIn(dir, "menu", """
+            tap Closeannouncement
+            tap HoldToStart
+            waitfor Play
+            tap Play
+            waitfor SaveSelectedVehicleAndAds
+            tap SaveSelectedVehicleAndAds
+            tap Career
+            tap WatchBestRun
+            waitfor SpeedDouble
+            wait 1s
+            tap CloseWatch
+            waitfor CloseLevelSelection
+            wait 2f
+            quit
+            """);
+        Assert.Equal("menu", back.GetProperty("scene").GetProperty("name").GetString());
+        var active = back.GetProperty("active").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("LevelSelection", active);
+        Assert.Contains("WatchBestRun", active);
     }
 }

@@ -10,12 +10,15 @@ using ServiceDrive.Game.Scenes.Watch;
 namespace ServiceDrive.Game.Scenes.Ui;
 
 /// <summary>
-/// "Watch best run" beside a level grid: shown while the chosen level (the one last played) has a
-/// kept ghost, it opens the watch of that run.
+/// "Watch best run" beside a level grid, for the focused level: the tile last pointed at or stepped
+/// to on this screen, else the level last played. Shown while that level has a kept ghost, it opens
+/// the watch of that run.
 /// </summary>
 public sealed class WatchBestRunButton : Behaviour
 {
     private int _shownFor = -1;
+    private int _focused;
+    private SceneObject? _grid;
 
     public SceneObject? Button { get; set; }
     public Text? Caption { get; set; }
@@ -27,19 +30,28 @@ public sealed class WatchBestRunButton : Behaviour
         holder.AddComponent<UiRect>().Stretch();
         var watch = holder.AddComponent<WatchBestRunButton>();
         var button = UiKit.Button(screen, "WatchBestRun", "Watch best run", anchor, position, size, watch.Watch, ButtonStyle.Secondary, icon: Icons.Ghost);
-        (watch.Button, watch.Caption, watch.LevelFolder) = (button.SceneObject, button.SceneObject.FindChild("Text")?.GetComponent<Text>(), levelFolder);
+        (watch.Button, watch.Caption, watch.LevelFolder, watch._grid) = (button.SceneObject, button.SceneObject.FindChild("Text")?.GetComponent<Text>(), levelFolder, screen);
     }
 
-    protected override void OnEnable() => _shownFor = -1;
+    protected override void OnEnable() => (_shownFor, _focused) = (-1, 0);
+
+    /// <summary>The level the button watches now.</summary>
+    public int Level => _focused > 0 ? _focused : ProgressKeys.TryReadLevel(Settings, out var n) ? n : 0;
 
     protected override void Update()
     {
-        var level = ProgressKeys.TryReadLevel(Settings, out var n) ? n : 0;
+        if (TileLevel(Runtime.Ui.Hovered?.SceneObject) is { } pointed) _focused = pointed;
+        else if (Runtime.Ui.Focus is { Visible: true, Focused: { } f } && TileLevel(f.SceneObject) is { } stepped) _focused = stepped;
+        var level = Level;
         if (level == _shownFor) return;
         _shownFor = level;
         Button?.SetActive(HasGhost(level));
         if (Caption is not null) Caption.Value = string.Create(CultureInfo.InvariantCulture, $"Watch best run: level {level}");
     }
+
+    /// <summary>The number of the level tile <paramref name="o"/> is, if it is one of this grid's.</summary>
+    private int? TileLevel(SceneObject? o) =>
+        o is not null && o.Parent == _grid && int.TryParse(o.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 && n <= LevelLibrary.LevelCount ? n : null;
 
     private bool HasGhost(int level) =>
         level >= 1 && level <= LevelLibrary.LevelCount
@@ -47,6 +59,7 @@ public sealed class WatchBestRunButton : Behaviour
 
     private void Watch()
     {
+        Settings.SetString(ProgressKeys.Level, Level.ToString(CultureInfo.InvariantCulture));
         Time.TimeScale = 1f;
         Runtime.Scenes.LoadScene(WatchScene.Index);
     }

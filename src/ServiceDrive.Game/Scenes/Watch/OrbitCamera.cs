@@ -5,7 +5,8 @@ namespace ServiceDrive.Game.Scenes.Watch;
 
 /// <summary>
 /// A free camera circling a target: dragging with the mouse or the arrow keys turns it round and
-/// tilts it, the wheel brings it nearer or further. It keeps looking at the target as it moves.
+/// tilts it, the wheel brings it nearer or further. It keeps looking at the target as it moves. A
+/// drag that starts on a button is the button's, not the camera's.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -16,6 +17,7 @@ public sealed class OrbitCamera : Behaviour
     private const float MaxPitch = 85f;
 
     private Vector2 _lastMouse;
+    private bool _dragging;
 
     public Transform? Target { get; set; }
 
@@ -36,7 +38,9 @@ public sealed class OrbitCamera : Behaviour
     protected override void LateUpdate()
     {
         var mouse = Input.MousePosition;
-        if (Input.GetMouseButton(MouseButton.Left) && !Input.GetMouseButtonDown(MouseButton.Left))
+        if (Input.GetMouseButtonDown(MouseButton.Left)) _dragging = Runtime.Ui.HitTest(mouse) is null;
+        else if (!Input.GetMouseButton(MouseButton.Left)) _dragging = false;
+        else if (_dragging)
         {
             var moved = mouse - _lastMouse;
             Yaw -= moved.X * DragDegreesPerPixel;
