@@ -55,7 +55,7 @@ public class WatchRoadTests
     }
 
     [Fact]
-    public void From_the_menus_level_selection_the_watch_opens_and_back_returns_to_the_selection()
+    public void From_the_menus_level_selection_the_watch_opens_and_Esc_returns_to_the_selection()
     {
         var dir = GameProcess.NewDataDir();
         var none = RunIn(dir, "menu", "tap Closeannouncement\ntap HoldToStart\nwaitfor Play\ntap Play\nwaitfor SaveSelectedVehicleAndAds\ntap SaveSelectedVehicleAndAds\ntap Career\nwait 2f\nquit\n");
@@ -73,7 +73,7 @@ public class WatchRoadTests
             tap WatchBestRun
             waitfor SpeedDouble
             wait 1s
-            tap CloseWatch
+            press Escape
             waitfor CloseLevelSelection
             wait 2f
             quit

@@ -18,6 +18,7 @@ public sealed class WatchBestRunButton : Behaviour
 {
     private int _shownFor = -1;
     private int _focused;
+    private bool _anyGhost;
     private SceneObject? _grid;
 
     public SceneObject? Button { get; set; }
@@ -33,7 +34,11 @@ public sealed class WatchBestRunButton : Behaviour
         (watch.Button, watch.Caption, watch.LevelFolder, watch._grid) = (button.SceneObject, button.SceneObject.FindChild("Text")?.GetComponent<Text>(), levelFolder, screen);
     }
 
-    protected override void OnEnable() => (_shownFor, _focused) = (-1, 0);
+    protected override void OnEnable()
+    {
+        (_shownFor, _focused, _anyGhost) = (-1, 0, false);
+        for (var n = 1; n <= LevelLibrary.LevelCount && !_anyGhost; n++) _anyGhost = HasGhost(n);
+    }
 
     /// <summary>The level the button watches now.</summary>
     public int Level => _focused > 0 ? _focused : ProgressKeys.TryReadLevel(Settings, out var n) ? n : 0;
@@ -45,8 +50,11 @@ public sealed class WatchBestRunButton : Behaviour
         var level = Level;
         if (level == _shownFor) return;
         _shownFor = level;
-        Button?.SetActive(HasGhost(level));
-        if (Caption is not null) Caption.Value = string.Create(CultureInfo.InvariantCulture, $"Watch best run: level {level}");
+        var has = HasGhost(level);
+        Button?.SetActive(_anyGhost);
+        if (Button?.GetComponent<Button>() is { } button) button.Interactable = has;
+        var number = level.ToString(CultureInfo.InvariantCulture);
+        if (Caption is not null) Caption.Value = has ? "Watch best run: level " + number : "Level " + number + ": no best run yet";
     }
 
     /// <summary>The number of the level tile <paramref name="o"/> is, if it is one of this grid's.</summary>
