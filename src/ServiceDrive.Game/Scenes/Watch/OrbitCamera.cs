@@ -1,12 +1,14 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Scenes.Watch;
 
 /// <summary>
 /// A free camera circling a target: dragging with the mouse or the arrow keys turns it round and
 /// tilts it, the wheel brings it nearer or further. It keeps looking at the target as it moves. A
-/// drag that starts on a button is the button's, not the camera's.
+/// drag that starts on a button is the button's, not the camera's. Like the chase camera, it comes
+/// in front of a wall rather than look through it.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -65,6 +67,7 @@ public sealed class OrbitCamera : Behaviour
         var pitch = Pitch * MathUtil.Deg2Rad;
         var away = new Vector3(MathF.Sin(yaw) * MathF.Cos(pitch), MathF.Sin(pitch), MathF.Cos(yaw) * MathF.Cos(pitch));
         var pivot = centre + new Vector3(0f, 1f, 0f);
-        Transform.SetPositionAndRotation(pivot + away * Distance, MathUtil.LookRotation(-away, Vector3.UnitY));
+        var placed = CameraClearance.Resolve(Runtime.Physics, pivot, pivot + away * Distance, null);
+        Transform.SetPositionAndRotation(placed, MathUtil.LookRotation(Vector3.Normalize(pivot - placed), Vector3.UnitY));
     }
 }
