@@ -77,6 +77,9 @@ public static class GameplayScene
             cars[i] = car;
         }
         controller.Cars = cars;
+        ParkingHud.SensorBars(hud, drivers);
+        MinimapSetup.Add(runtime, hud, FrontEnd.UI_Manager.Trialbool);
+        AchievementSetup.Add(runtime, hud, controller, ChosenCar(runtime, drivers.Length), drivers.Length, FrontEnd.UI_Manager.Trialbool);
 
         // The free drive's ground belongs to the scene, not to a level.
         var town = FrontEnd.UI_Manager.Trialbool ? LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan()) : null;
@@ -136,12 +139,24 @@ public static class GameplayScene
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
+        {
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
+            if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
+            var carIndex = ChosenCar(runtime, drivers.Length);
+            GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
+        }
 
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
             && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud, built[0]);
 
         DescribeChosenLevel(runtime, hud, library);
+    }
+
+    /// <summary>The car the level controller puts on the road: the stored choice, else the first.</summary>
+    private static int ChosenCar(GameRuntime runtime, int count)
+    {
+        var v = runtime.Settings.GetInt(ProgressKeys.SelectedVehicle);
+        return v >= 0 && v < count ? v : 0;
     }
 
     /// <summary>The hints of a player's first start of the first level; once they show, they are remembered as given.</summary>

@@ -110,17 +110,19 @@ internal static class GameplayUi
         note.Label = UiKit.FillLabel(road, "Text", "", UiTheme.SmallSize, bold: true, margin: 6f);
         road.SetActive(false);
 
-        // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
+        // Narrow enough to stay clear of the pedals on a small window: two even lines, broken by hand
+        // so that no word is left alone on the second.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
         var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);
         messageText.Wrap = true;
-        BindingPrompt.On(messageText, GameControls.Of(runtime).Bindings.Get(GameBindings.Engine), format: "{keys} or the engine button stops and starts the engine");
+        BindingPrompt.On(messageText, GameControls.Of(runtime).Bindings.Get(GameBindings.Engine), format: "{keys} or the engine button\nstops and starts the engine");
         message.AddComponent<EngineHint>();
         controller.message = message;
 
         // Over the HUD, under the panels: a first level's hints go here.
         var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
+        note.HiddenWhileShown = start;
         var panels = PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud
         {

@@ -90,6 +90,7 @@ internal static class MenuUi
         var confirm = QuitConfirm(canvas, quit, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
         LostProgressNote.Add(screen);
+        AchievementsPanel.Add(canvas, panel, screen, keys, Overlay);
         return (screen, play, settings);
     }
 
@@ -177,7 +178,8 @@ internal static class MenuUi
         // The hint hangs off the canvas, which is active from the start, so it is built shown and hidden
         // before the first frame; the watcher on the canvas shows it only while the pointer is on the
         // button, and hides it again when the garage closes under the pointer.
-        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 132f), new Vector2(260f, 34f));
+        // Under the photo button, which stands right under this one.
+        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 196f), new Vector2(260f, 34f));
         UiKit.FillLabel(watchHint, "Text", "A short video earns 500 score", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         watchHint.AddComponent<ToolTip>();
         var hover = canvas.AddComponent<HoverHint>();
