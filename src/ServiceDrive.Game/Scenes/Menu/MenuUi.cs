@@ -46,6 +46,13 @@ internal static class MenuUi
         SettingsPanel(canvas, mainMenu, openSettings, keys, music);
         Gate(canvas, menuLoading, keys);
         Overlays(canvas, controller, keys);
+        if (Watch.WatchScene.ReturningToLevels)
+        {
+            // Back from watching a best run: straight to the level selection it was opened from.
+            Watch.WatchScene.ReturningToLevels = false;
+            canvas.FindChild("Gate")?.SetActive(false);
+            levels.SetActive(true);
+        }
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
@@ -221,7 +228,9 @@ internal static class MenuUi
         var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
         controller.LevelSelection = screen;
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var (first, open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel, library: LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names));
+        var library = LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names);
+        var (first, open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel, library: library);
+        WatchBestRunButton.Add(screen, library.Folder, UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 76f), new Vector2(340f, 52f));
         controller.Levels = open;
         controller.LockedLevels = locked;
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
