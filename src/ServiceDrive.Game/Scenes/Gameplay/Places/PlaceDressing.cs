@@ -72,6 +72,7 @@ public static class PlaceDressing
         var pattern = look.Pavement;
         if (pattern.Length == 0) return;
         var pitch = look.Pitch;
+        var pavement = Streets.PavementWidth(place);
         var n = look.Offset;
         foreach (var road in layout.Roads)
         {
