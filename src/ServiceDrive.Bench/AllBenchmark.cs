@@ -15,13 +15,17 @@ namespace ServiceDrive.Bench;
 /// Every frame-budget figure in one go, in one window: the game's start (from the startup benchmark),
 /// the headless rate, a sweep of the test ground by props and lights, every level by day and at night
 /// at 1280 × 720 (capped and uncapped, with the bare loop's frame beside it), memory over garage →
-/// level → garage round trips, and the heaviest level at night at 1920 × 1080. Prints a table and
-/// writes the figures as JSON.
+/// level → garage round trips, and the heaviest levels by day and at night at 1920 × 1080. Each run records its
+/// processor time a frame (all threads and the main thread) and the load average it began under, so
+/// that a busy machine shows in the figures; the JSON also says which build was timed and on which
+/// GL renderer. Prints a table and writes the figures as JSON.
 /// </summary>
 internal static class AllBenchmark
 {
     private const string Usage = "Usage: ServiceDrive.Bench all --json FILE [--frames N] [--levels N,N,...] [--trips N] [--startup-runs N]";
     private const int HeaviestLevel = 4;
+    private static readonly int[] FullHdLevels = { 4, 8 };
+    private const int BareRounds = 4;
     private const float Step = 1f / 60f;
     private static readonly int[] SweepProps = { 100, 300, 1000, 3000 };
     private static readonly int[] SweepLights = { 4, 16, 64 };
@@ -70,7 +74,7 @@ internal static class AllBenchmark
         }
 
         var total = Stopwatch.StartNew();
-        var figures = new AllFigures { StartToFirstFrameMs = double.NaN };
+        var figures = new AllFigures { StartToFirstFrameMs = double.NaN, Build = BuildInfo.OfThisBenchmark() };
         if (startupRuns > 0) MeasureStartup(figures, startupRuns);
         figures.HeadlessFps = HeadlessBenchmark.Measure(GameScenes.TestGroundName, null, frames * 20, frames * 2)?.Fps ?? double.NaN;
 
@@ -83,6 +87,7 @@ internal static class AllBenchmark
             Console.Error.WriteLine("all benchmarks: " + error);
             return 1;
         }
+        figures.GlRenderer = RaylibWindow.GlRenderer;
         runtime.Presenter = window;
         runtime.Capture = window;
         runtime.AddInputSource(window);
@@ -108,11 +113,8 @@ internal static class AllBenchmark
         Section(total, "props and lights sweep");
         foreach (var level in levels)
         {
-            foreach (var look in new[] { "day", "night" })
-            {
-                figures.Runs.Add(MeasureLevel(runtime, bare, level, look, frames, out var loadMs));
-                if (look == "day") figures.LevelLoadMs[level] = loadMs;
-            }
+            MeasureLoad(runtime, figures, level);
+            foreach (var look in new[] { "day", "night" }) figures.Runs.Add(MeasureLevel(runtime, bare, level, look, frames));
         }
 
         Section(total, "levels");
@@ -123,7 +125,16 @@ internal static class AllBenchmark
         Frames(runtime, 10);
         var (width, height) = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
         if (width != 1920 || height != 1080) Console.Error.WriteLine($"all benchmarks: the window is {width}x{height}, not 1920x1080 (is the X screen big enough?)");
-        figures.Runs.Add(MeasureLevel(runtime, bare, HeaviestLevel, "night", frames, out _));
+        foreach (var level in FullHdLevels)
+        {
+            if (level > LevelLibrary.LevelCount) continue;
+            // By day as well: the price of the night is the ratio of the two at this size.
+            foreach (var look in new[] { "day", "night" }) figures.Runs.Add(MeasureLevel(runtime, bare, level, look, frames));
+        }
+        foreach (var run in figures.Runs)
+        {
+            if (!(run.LoadAverage <= figures.LoadAverage)) figures.LoadAverage = double.IsNaN(figures.LoadAverage) ? run.LoadAverage : Math.Max(figures.LoadAverage, run.LoadAverage);
+        }
 
         using (var file = File.Create(jsonPath)) AllFiguresJson.Write(figures, file);
         Print(figures);
@@ -151,32 +162,74 @@ internal static class AllBenchmark
     }
 
     /// <summary>
-    /// A level in a look at the window's size: warm-up, frames uncapped, frames at the 60 fps cap
-    /// (what they allocate counted), then the bare loop in the same window.
+    /// A level's load three ways: the first build and first frame together (first-time compilation
+    /// of code and shaders included), then a second build alone and its first frame alone.
     /// </summary>
-    private static RunFigures MeasureLevel(GameRuntime runtime, BareLoop bare, int level, string look, int frames, out double loadMs)
+    private static void MeasureLoad(GameRuntime runtime, AllFigures figures, int level)
     {
         Raylib_cs.Raylib.SetTargetFPS(0);
         runtime.Settings.SetString(ProgressKeys.Level, level.ToString(CultureInfo.InvariantCulture));
-        var load = Stopwatch.StartNew();
+        var gameplay = runtime.Scenes.Get("gameplay")!;
+        var clock = Stopwatch.StartNew();
+        runtime.Scenes.LoadNow(gameplay);
+        runtime.Frame(Step);
+        figures.LevelColdLoadMs[level] = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        runtime.Scenes.LoadNow(gameplay);
+        figures.LevelLoadMs[level] = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        runtime.Frame(Step);
+        figures.LevelFirstFrameMs[level] = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// A level in a look at the window's size: warm-up, frames uncapped (their processor time
+    /// counted) in rounds with the bare loop's in the same window, then frames at the 60 fps cap.
+    /// What the level's frames allocate is counted throughout.
+    /// </summary>
+    private static RunFigures MeasureLevel(GameRuntime runtime, BareLoop bare, int level, string look, int frames)
+    {
+        var loadAverage = ProcessorClock.LoadAverage();
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        runtime.Settings.SetString(ProgressKeys.Level, level.ToString(CultureInfo.InvariantCulture));
         runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
         runtime.Frame(Step);
-        loadMs = load.Elapsed.TotalMilliseconds;
         LevelBenchmark.Start(runtime, look);
         Frames(runtime, 30);
 
-        // The lists are sized before counting, so the count is the game's alone.
+        // The lists are sized before counting, and only the level's frames are counted, so the count is the game's alone.
         var uncappedSeconds = new List<double>(frames);
         var cappedSeconds = new List<double>(frames);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         var collections = GC.CollectionCount(0);
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        RenderBenchmark.RunOurs(runtime, frames, uncappedSeconds);
+        long allocated = 0;
+        // The bare loop runs in rounds between the level's own uncapped frames, so that both see the
+        // same machine: run after them, its wall time followed whatever the other programs on the
+        // machine were doing by then (its processor time a frame stays flat from level to level).
+        var plain = new List<double>(frames);
+        double oursProcessMs = 0, oursThreadMs = 0, bareProcessMs = 0;
+        for (var round = 0; round < BareRounds; round++)
+        {
+            var processMs = ProcessorClock.ProcessMs();
+            var threadMs = ProcessorClock.ThreadMs();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            RenderBenchmark.RunOurs(runtime, frames / BareRounds, uncappedSeconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            oursProcessMs += ProcessorClock.ProcessMs() - processMs;
+            oursThreadMs += ProcessorClock.ThreadMs() - threadMs;
+            processMs = ProcessorClock.ProcessMs();
+            bare.Run(frames / (2 * BareRounds), plain);
+            bareProcessMs += ProcessorClock.ProcessMs() - processMs;
+        }
+        var cpuPerFrame = oursProcessMs / uncappedSeconds.Count;
+        var mainThreadPerFrame = oursThreadMs / uncappedSeconds.Count;
+        var bareCpuPerFrame = bareProcessMs / plain.Count;
         Raylib_cs.Raylib.SetTargetFPS(60);
+        var beforeCapped = GC.GetAllocatedBytesForCurrentThread();
         Frames(runtime, 10);
         RenderBenchmark.RunOurs(runtime, frames, cappedSeconds);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated += GC.GetAllocatedBytesForCurrentThread() - beforeCapped;
         collections = GC.CollectionCount(0) - collections;
         Raylib_cs.Raylib.SetTargetFPS(0);
         var uncapped = new FrameTimes(frames);
@@ -184,12 +237,10 @@ internal static class AllBenchmark
         var capped = new FrameTimes(frames);
         capped.AddSeconds(cappedSeconds);
 
-        var plain = new List<double>(frames);
-        bare.Run(frames / 2, plain);
         var bareTimes = new FrameTimes(plain.Count);
         bareTimes.AddSeconds(plain);
-        return new RunFigures(level, look, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(),
-            capped.P50, capped.P99, uncapped.P50, uncapped.P99, bareTimes.P50,
+        return new RunFigures(level, look, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), 1.0,
+            capped.P50, capped.P99, uncapped.P50, uncapped.P99, bareTimes.P50, cpuPerFrame, mainThreadPerFrame, bareCpuPerFrame, loadAverage,
             (double)allocated / (uncapped.Count + 10 + capped.Count), collections);
     }
 
@@ -236,15 +287,22 @@ internal static class AllBenchmark
     private static void Print(AllFigures figures)
     {
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine("level look   size        p50    p99  uncapped p50  p99   bare p50  ours/bare  B/frame  GCs");
+        Console.WriteLine(string.Create(inv, $"build {figures.Build.Version} ({figures.Build.Configuration}{(figures.Build.ReadyToRun ? ", ReadyToRun" : ", JIT")}); GL renderer {figures.GlRenderer}; load average up to {figures.LoadAverage:F1}"));
+        Console.WriteLine("level look   size      scale    p50    p99  uncapped p50  p99   bare p50  ours/bare  cpu ms  main ms  bare cpu  load  B/frame  GCs");
         foreach (var r in figures.Runs)
         {
-            Console.WriteLine(string.Create(inv, $"{r.Level,5} {r.Look,-5} {r.Width,4}x{r.Height,-5} {r.P50Ms,6:F2} {r.P99Ms,6:F2} {r.UncappedP50Ms,13:F2} {r.UncappedP99Ms,6:F2} {r.BareP50Ms,9:F2} {r.UncappedP50Ms / r.BareP50Ms,10:F2} {r.BytesPerFrame,8:F1} {r.GcCount,4}"));
+            Console.WriteLine(string.Create(inv, $"{r.Level,5} {r.Look,-5} {r.Width,4}x{r.Height,-5} {r.RenderScale,5:F2} {r.P50Ms,6:F2} {r.P99Ms,6:F2} {r.UncappedP50Ms,13:F2} {r.UncappedP99Ms,6:F2} {r.BareP50Ms,9:F2} {r.UncappedP50Ms / r.BareP50Ms,10:F2} {r.CpuMsPerFrame,7:F1} {r.MainThreadCpuMs,8:F2} {r.BareCpuMsPerFrame,9:F1} {r.LoadAverage,5:F1} {r.BytesPerFrame,8:F1} {r.GcCount,4}"));
+        }
+        foreach (var r in figures.Runs)
+        {
+            if (r.Look != "night") continue;
+            var day = figures.Runs.Find(d => d.Look == "day" && d.Level == r.Level && d.Width == r.Width && d.RenderScale == r.RenderScale);
+            if (day is not null) Console.WriteLine(string.Create(inv, $"level {r.Level} at {r.Width}x{r.Height}: night cpu / day cpu {r.CpuMsPerFrame / day.CpuMsPerFrame:F2}"));
         }
         Console.WriteLine("props lights  uncapped p50 (test ground)");
         foreach (var s in figures.Scaling) Console.WriteLine(string.Create(inv, $"{s.Props,5} {s.Lights,6} {s.UncappedP50Ms,13:F2}"));
-        var loads = new System.Text.StringBuilder("level load ms:");
-        foreach (var (level, ms) in figures.LevelLoadMs) loads.Append(inv, $" {level}: {ms:F0}");
+        var loads = new System.Text.StringBuilder("level load ms (warm build / its first frame / first build with first frame):");
+        foreach (var (level, ms) in figures.LevelLoadMs) loads.Append(inv, $" {level}: {ms:F0}/{figures.LevelFirstFrameMs[level]:F0}/{figures.LevelColdLoadMs[level]:F0}");
         Console.WriteLine(loads.ToString());
         Console.WriteLine(string.Create(inv, $"start to first frame (median): {figures.StartToFirstFrameMs:F0} ms; headless: {figures.HeadlessFps:F0} fps"));
         Console.WriteLine(string.Create(inv, $"resident memory: {figures.RssFirstTripMb:F1} MB after trip 1, {figures.RssLastTripMb:F1} MB after the last"));

@@ -100,7 +100,7 @@ internal static class LevelBenchmark
         var fps = capped / held.Elapsed.TotalSeconds;
 
         Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {drawCalls} draw calls in 3D");
-        Console.WriteLine($"bare loop (300 cubes) {bareMs:F2} ms a frame: ours is {ms / bareMs:F2} times it");
+        Console.WriteLine($"bare loop (the test ground's {bare.DrawCount} meshes with 300 props, unlit) {bareMs:F2} ms a frame: ours is {ms / bareMs:F2} times it");
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");
         return 0;

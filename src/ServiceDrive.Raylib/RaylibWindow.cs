@@ -104,6 +104,8 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
             return null;
         }
         SetWindowMinSize(320, 240);
+        GlRenderer = GlSync.RendererName() ?? "unknown";
+        runtime.Log.Info("GL renderer: " + GlRenderer);
         if (options.FollowPreferences) FitMonitor(size, runtime.Log);
         WindowIcon.Apply(runtime.Log);
         SetExitKey(KeyboardKey.Null);
@@ -131,6 +133,9 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (fit != now) SetWindowSize(fit.Item1, fit.Item2);
         if (WindowFit.Within(asked, screen) != asked) log.Info($"the window size {asked.Width} x {asked.Height} is larger than the screen: the window opens at {fit.Item1} x {fit.Item2}");
     }
+
+    /// <summary>The GL renderer the window draws with, as its driver names it (logged once at start).</summary>
+    public static string GlRenderer { get; private set; } = "unknown";
 
     public bool CloseRequested => !_disposed && WindowShouldClose();
 

@@ -2,6 +2,7 @@ using ServiceDrive.CommandLine;
 using ServiceDrive.Diagnostics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game;
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Progress;
@@ -80,6 +81,12 @@ internal static class GameHost
         runtime.Stores.SavingOff = savingOff;
         runtime.Stores.Add(RecordsStore.Open(dataDir, log, savingOff: savingOff));
         CrashReporter.Attach(runtime, dataDir);
+        var ghosts = GhostShelf.Install(runtime, dataDir);
+        if (options.GhostFile is { } ghostFile)
+        {
+            if (!File.Exists(ghostFile)) log.Warning($"The ghost file {Path.GetFullPath(ghostFile)} given with --ghost does not exist; racing the kept ghosts.");
+            else ghosts.Imported = Path.GetFullPath(ghostFile);
+        }
 
         runtime.Config = GameConfig.CreateDefaults();
         var configPath = options.ConfigFile ?? Configuration.DefaultPath();

@@ -26,6 +26,7 @@ public class LayeringTests
         ("ServiceDrive.Game.Cameras", Behaviours),
         ("ServiceDrive.Game.Ads", Behaviours),
         ("ServiceDrive.Game.Diagnostics", Behaviours),
+        ("ServiceDrive.Game.Ghosts", Behaviours),
         ("ServiceDrive.Game.Scenes", Builders),
         // The game's front door for the executable: its hooks and version.
         ("ServiceDrive.Game", Builders),

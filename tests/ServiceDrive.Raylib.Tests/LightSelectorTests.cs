@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using ServiceDrive.Engine;
 using ServiceDrive.Raylib.Graphics;
 
@@ -82,6 +83,41 @@ public class LightSelectorTests
         Assert.InRange(gathered[1].Fade, 0.01f, 0.99f);
     }
 
+    // A headlight 0.5 m up with a 40° beam reaching 20 m; boxes 1 m across, placed by how far ahead and how far aside.
+    [Theory]
+    [InlineData(10f, 0f, true)]      // in the beam
+    [InlineData(10f, 3.4f, true)]    // its near edge inside the 20° half angle (18°), its middle outside
+    [InlineData(10f, 5.5f, false)]   // beside the beam, though well within range
+    [InlineData(-3f, 0f, false)]     // behind the lamp: the car it is fixed to
+    [InlineData(0f, 3f, false)]      // level with the lamp, aside: the kerb next to the car
+    [InlineData(0.3f, 0f, true)]     // round the lamp itself
+    public void A_spot_lights_only_the_surfaces_its_cone_touches(float ahead, float aside, bool lit)
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        var (spot, forward, side) = Spot(runtime, new Vector3(0f, 0.5f, 0f), angle: 40f, range: 20f);
+        var gathered = new List<LightCandidate>();
+        LightSelector.Gather([spot], Vector3.Zero, gathered);
+        var center = spot.Transform.Position + forward * ahead + side * aside;
+        var box = new Bounds(center - new Vector3(0.5f), center + new Vector3(0.5f));
+
+        Assert.Equal(lit ? 1 : 0, LightSelector.ChooseFor(box, CollectionsMarshal.AsSpan(gathered), 8, out _));
+    }
+
+    [Fact]
+    public void A_big_ground_block_under_the_beam_keeps_the_headlight_and_a_point_lamp_has_no_cone()
+    {
+        var runtime = GameRuntime.CreateHeadless();
+        var (spot, _, _) = Spot(runtime, new Vector3(0f, 0.5f, 0f), angle: 40f, range: 20f);
+        var lamp = Lamp(runtime, new Vector3(0f, 3f, 0f), 10f);
+        var gathered = new List<LightCandidate>();
+        LightSelector.Gather([spot, lamp], Vector3.Zero, gathered);
+        var ground = new Bounds(new Vector3(-32f, 0f, -32f), new Vector3(32f, 0.2f, 32f));
+
+        Assert.True(gathered[0].IsSpot);
+        Assert.False(gathered[1].IsSpot);
+        Assert.Equal(2, LightSelector.ChooseFor(ground, CollectionsMarshal.AsSpan(gathered), 8, out _));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
@@ -104,6 +140,15 @@ public class LightSelectorTests
     }
 
     private static LightCandidate Candidate(GameRuntime runtime, Vector3 at, float range) => new(Lamp(runtime, at, range), at, range, 1f);
+
+    private static (Light Spot, Vector3 Forward, Vector3 Side) Spot(GameRuntime runtime, Vector3 at, float angle, float range)
+    {
+        var light = Lamp(runtime, at, range);
+        light.Type = LightType.Spot;
+        light.SpotAngle = angle;
+        var forward = light.Transform.Forward;
+        return (light, forward, Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY)));
+    }
 
     private static Light Lamp(GameRuntime runtime, Vector3 at, float range)
     {

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using ServiceDrive.Game.Ghosts;
 
 namespace ServiceDrive.Tests;
 
@@ -6,7 +9,8 @@ namespace ServiceDrive.Tests;
 /// Play in the real window allocates nothing once it has warmed up: the heaviest level, the
 /// autopilot at the wheel, 2,000 frames at a fixed step, each frame's main-thread allocation
 /// read from the game's --alloc-log. Only the frames in which a gate is passed or the level is
-/// completed may allocate, and no frame may bring a collection. Skipped where Xvfb is missing.
+/// completed may allocate, and no frame may bring a collection. A ghost drives beside the car
+/// and the run is recorded as it goes. Skipped where Xvfb is missing.
 /// </summary>
 public class WindowAllocationTests
 {
@@ -23,6 +27,8 @@ public class WindowAllocationTests
 
         var dir = GameProcess.NewDataDir();
         File.WriteAllText(Path.Combine(dir, "settings.json"), """{"texts":{"Level":"4"}}""");
+        KeepGhostOfLevelFour(dir);
+        var dump = Path.Combine(dir, "state.json");
         var script = Path.Combine(dir, "drive.txt");
         File.WriteAllText(script, "waitfor TimeScale\nclick TimeScale\nautopilot on\n");
         var log = Path.Combine(dir, "alloc.txt");
@@ -39,10 +45,12 @@ public class WindowAllocationTests
         var run = GameProcess.Run(new[]
         {
             "--scene", "gameplay", "--data-dir", dir, "--input-script", script, "--fixed-dt", "0.016667",
-            "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--width", "640", "--height", "360", "--alloc-log", log,
+            "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--width", "640", "--height", "360", "--alloc-log", log, "--dump-state", dump,
         }, timeoutSeconds: 240, environment: env);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.StdErr}");
+        using (var state = JsonDocument.Parse(File.ReadAllText(dump)))
+            Assert.True(state.RootElement.GetProperty("ghost").GetProperty("loaded").GetBoolean(), "no ghost drove: " + File.ReadAllText(Path.Combine(dir, "log.txt")));
         var frames = File.ReadAllLines(log).Skip(1).Select(Parse).ToList();
         Assert.Equal(Frames, frames.Count);
         Assert.True(frames.Count(f => f.Events.Contains("gate")) >= 2, "the autopilot passed fewer than two gates: the run did not drive the route");
@@ -52,6 +60,16 @@ public class WindowAllocationTests
         Assert.True(allocating.Count == 0, "frames of play without a gate or completion allocated:\n" + string.Join("\n", allocating));
         Assert.True(played[^1].Collections == played[0].Collections,
             $"{played[^1].Collections - played[0].Collections} collections during play");
+    }
+
+    /// <summary>A ghost of level 4 that rolls slowly along beside the start for a minute.</summary>
+    private static void KeepGhostOfLevelFour(string dir)
+    {
+        var level = LevelFingerprint.Of(Path.Combine(AppContext.BaseDirectory, "levels", "level04.json"))!.Value;
+        var run = new GhostRun(level.Key, level.Hash, 0, "test", "test", 60 * GhostRun.Rate) { Time = 60f };
+        for (var i = 0; i < 60 * GhostRun.Rate; i++) run.Add(new Vector3(4f, 0f, i * 0.1f), Quaternion.Identity, i % 50);
+        Directory.CreateDirectory(Path.Combine(dir, GhostShelf.FolderName));
+        File.WriteAllBytes(Path.Combine(dir, GhostShelf.FolderName, level.Key + GhostFile.Extension), GhostFile.Write(run));
     }
 
     private sealed record FrameRecord(int Number, long Bytes, string Events, int Collections);

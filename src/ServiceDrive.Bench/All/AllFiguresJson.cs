@@ -9,6 +9,13 @@ internal static class AllFiguresJson
     {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
+        json.WriteStartObject("build");
+        json.WriteString("version", figures.Build.Version);
+        json.WriteString("configuration", figures.Build.Configuration);
+        json.WriteBoolean("readyToRun", figures.Build.ReadyToRun);
+        json.WriteEndObject();
+        json.WriteString("glRenderer", figures.GlRenderer);
+        Number(json, "loadAverage", figures.LoadAverage);
         json.WriteStartArray("runs");
         foreach (var run in figures.Runs)
         {
@@ -17,20 +24,25 @@ internal static class AllFiguresJson
             json.WriteString("look", run.Look);
             json.WriteNumber("width", run.Width);
             json.WriteNumber("height", run.Height);
+            Number(json, "renderScale", run.RenderScale);
             Number(json, "p50Ms", run.P50Ms);
             Number(json, "p99Ms", run.P99Ms);
             Number(json, "uncappedP50Ms", run.UncappedP50Ms);
             Number(json, "uncappedP99Ms", run.UncappedP99Ms);
             Number(json, "bareP50Ms", run.BareP50Ms);
+            Number(json, "cpuMsPerFrame", run.CpuMsPerFrame);
+            Number(json, "mainThreadCpuMs", run.MainThreadCpuMs);
+            Number(json, "bareCpuMsPerFrame", run.BareCpuMsPerFrame);
+            Number(json, "loadAverage", run.LoadAverage);
             Number(json, "bytesPerFrame", run.BytesPerFrame);
             json.WriteNumber("gcCount", run.GcCount);
             json.WriteEndObject();
         }
         json.WriteEndArray();
         Number(json, "startToFirstFrameMs", figures.StartToFirstFrameMs);
-        json.WriteStartObject("levelLoadMs");
-        foreach (var (level, ms) in figures.LevelLoadMs) Number(json, level.ToString(System.Globalization.CultureInfo.InvariantCulture), ms);
-        json.WriteEndObject();
+        ByLevel(json, "levelLoadMs", figures.LevelLoadMs);
+        ByLevel(json, "levelFirstFrameMs", figures.LevelFirstFrameMs);
+        ByLevel(json, "levelColdLoadMs", figures.LevelColdLoadMs);
         Number(json, "rssFirstTripMb", figures.RssFirstTripMb);
         Number(json, "rssLastTripMb", figures.RssLastTripMb);
         Number(json, "headlessFps", figures.HeadlessFps);
@@ -44,6 +56,13 @@ internal static class AllFiguresJson
             json.WriteEndObject();
         }
         json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void ByLevel(Utf8JsonWriter json, string name, SortedDictionary<int, double> figures)
+    {
+        json.WriteStartObject(name);
+        foreach (var (level, ms) in figures) Number(json, level.ToString(System.Globalization.CultureInfo.InvariantCulture), ms);
         json.WriteEndObject();
     }
 

@@ -38,20 +38,20 @@ internal sealed class BareLoop : IDisposable
 
     public int DrawCount => _draws.Count;
 
-    /// <summary>Draws <paramref name="frames"/> frames; returns the seconds each took.</summary>
+    /// <summary>Draws <paramref name="frames"/> frames; returns the seconds each took. Allocates nothing
+    /// (given room in <paramref name="seconds"/>), so it can run between frames whose allocation is counted.</summary>
     public void Run(int frames, List<double> seconds)
     {
-        var clock = new Stopwatch();
         for (var f = 0; f < frames; f++)
         {
-            clock.Restart();
+            var start = Stopwatch.GetTimestamp();
             BeginDrawing();
             ClearBackground(Raylib_cs.Color.SkyBlue);
             BeginMode3D(_camera);
             foreach (var (mesh, world) in _draws) DrawMesh(mesh, _material, world);
             EndMode3D();
             EndDrawing();
-            seconds.Add(clock.Elapsed.TotalSeconds);
+            seconds.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
         }
     }
 

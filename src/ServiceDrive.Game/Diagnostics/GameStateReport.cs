@@ -2,8 +2,10 @@ using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
 using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.AdNetworks;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Diagnostics;
@@ -100,6 +102,38 @@ public static class GameStateReport
             ["rotation"] = Vector(t.EulerAngles),
             ["viewpoint"] = shown.SceneObject.GetComponent<smothlyfollowcam>()?.ViewpointIndex,
         };
+    }
+
+    /// <summary>
+    /// The ghost raced on the running level: whether one is loaded, its run's time, where it came
+    /// from (its file) and where the ghost car is now (the pose its run had as many steps in).
+    /// </summary>
+    public static IReadOnlyDictionary<string, object?> Ghost(GameRuntime runtime)
+    {
+        var ghost = runtime.Scene.FindObjectOfType<GhostCar>();
+        return new SortedDictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["loaded"] = ghost?.Run is not null,
+            ["time"] = ghost?.Run?.Time,
+            ["source"] = ghost?.Source,
+            ["owner"] = ghost?.Run?.Owner,
+            ["shown"] = ghost?.Shown,
+            ["position"] = ghost is null ? null : Vector(ghost.Position),
+        };
+    }
+
+    /// <summary>Every achievement by id, with whether it is earned.</summary>
+    public static IReadOnlyDictionary<string, object?> Achievements(GameRuntime runtime)
+    {
+        var map = new SortedDictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var achievement in Achievement.All)
+        {
+            map[achievement.Id] = new SortedDictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["done"] = runtime.Records.Achievements.Contains(achievement.Id),
+            };
+        }
+        return map;
     }
 
     private static SortedDictionary<string, object?> Vector(System.Numerics.Vector3 v) => new SortedDictionary<string, object?>(StringComparer.Ordinal)

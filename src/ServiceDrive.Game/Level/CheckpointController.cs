@@ -22,6 +22,9 @@ public class CheckpointController : Behaviour
     public int score;
     public int Target;
 
+    /// <summary>A gate was passed: how many have been passed now (1 for the first).</summary>
+    public event Action<int>? Passed;
+
     protected override void Start()
     {
         currentcheckpoint = 0;
@@ -40,6 +43,7 @@ public class CheckpointController : Behaviour
     {
         var k = currentcheckpoint;
         var n = checkpoints.Length;
+        if (k >= 1 && k <= n) Passed?.Invoke(k);
         if (k >= 1 && k < n)
         {
             checkpoints[k - 1].SetActive(false);

@@ -18,6 +18,9 @@ public static class AccessibilityPreferences
     /// <summary>The first level's hints; on by default, shown once.</summary>
     public static readonly BoolPreference Hints = new("hints", true);
 
+    /// <summary>The map in the corner of a level's view.</summary>
+    public static readonly BoolPreference Minimap = new("minimap", true);
+
     /// <summary>Set once the first level's hints have been given, so that they are not given again.</summary>
     public static readonly BoolPreference HintsShown = new("hintsShown", false);
 

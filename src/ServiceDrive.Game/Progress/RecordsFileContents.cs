@@ -7,6 +7,9 @@ public sealed class RecordsFileContents : IFileContents
 {
     public SortedDictionary<int, LevelRecord> Levels { get; } = new();
 
+    /// <summary>The achievements earned (and the marks some are counted by), by id.</summary>
+    public SortedSet<string> Achievements { get; } = new(StringComparer.Ordinal);
+
     /// <summary>One line for each value that was dropped or replaced by a later one of the same level.</summary>
     public List<string> Dropped { get; } = new();
 
@@ -14,5 +17,5 @@ public sealed class RecordsFileContents : IFileContents
     /// The records read before the fault are still in <see cref="Levels"/>.</summary>
     public string? Unreadable { get; set; }
 
-    public int Count => Levels.Count;
+    public int Count => Levels.Count + Achievements.Count;
 }

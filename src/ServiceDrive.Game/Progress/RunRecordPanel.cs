@@ -9,8 +9,9 @@ public sealed class RunRecordPanel : Behaviour
     public Text? Times { get; set; }
 
     /// <summary>The run's stars and time; <paramref name="best"/> is the level's record with this run taken in,
-    /// and <paramref name="clock"/> names a clock other than the normal one (which earns one star).</summary>
-    public void Show(float time, int stars, LevelRecord best, string? clock = null)
+    /// <paramref name="clock"/> names a clock other than the normal one (which earns one star), and
+    /// <paramref name="perfectPark"/> says the car stopped centred and straight.</summary>
+    public void Show(float time, int stars, LevelRecord best, string? clock = null, bool perfectPark = false)
     {
         Stars?.Show(stars);
         if (Times is null) return;
@@ -18,6 +19,7 @@ public sealed class RunRecordPanel : Behaviour
         var times = best.BestTime is { } b && b < time
             ? $"Your time {run}   ·   Best {RecordText.Time(b)}"
             : $"Your time {run}   ·   New best!";
-        Times.Value = clock is null ? times : $"{times}   ·   {clock}";
+        if (clock is not null) times = $"{times}   ·   {clock}";
+        Times.Value = perfectPark ? $"{times}   ·   Perfect park" : times;
     }
 }

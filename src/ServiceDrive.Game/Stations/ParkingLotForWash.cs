@@ -1,7 +1,9 @@
 #pragma warning disable IDE1006, CA1051 // the lot's names and editor fields are the game's own
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Ads;
+using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Platform;
 using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Stations;
@@ -17,6 +19,9 @@ public class ParkingLotForWash : ParkingLotBase
     /// <summary>Where the level-complete panel shows the run's stars and time.</summary>
     public RunRecordPanel? record;
     private ADManager? admanager;
+
+    /// <summary>How the car stood when the lot completed the level, or null before.</summary>
+    public ParkAccuracy? Park { get; private set; }
 
     /// <summary>The time left on the level's clock in the frame the lot completed the level, or null before.</summary>
     public float? CompletedTimeLeft { get; private set; }
@@ -41,6 +46,7 @@ public class ParkingLotForWash : ParkingLotBase
         TimeController.parktest = true;
         if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
         {
+            if (Runtime.Scene.FindWithTag(GameTags.Player) is { } car) Park = ParkAccuracy.Of(car.Transform, SceneObject);
             CompletedTimeLeft = timer.timeToCompleteLevel;
             Record(timer);
         }
@@ -55,7 +61,15 @@ public class ParkingLotForWash : ParkingLotBase
         if (FrontEnd.UI_Manager.Trialbool || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
         var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
         var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
-        var best = Runtime.Records.Offer(CustomLevelChoice.RecordNumberFor(level), timer.Elapsed, stars);
-        record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null });
+        var key = CustomLevelChoice.RecordNumberFor(level);
+        var newBest = !Runtime.Records.TryGet(key, out var before) || before.BestTime is not { } old || timer.Elapsed < old;
+        var perfect = Park is { IsPerfect: true };
+        var best = Runtime.Records.Offer(key, timer.Elapsed, stars, perfect);
+        Runtime.Scene.FindObjectOfType<GhostRecorder>()?.Finish(timer.Elapsed, newBest);
+        Runtime.Scene.FindObjectOfType<SplitTimes>()?.Complete();
+        var shareLeft = timer.HasLimit && timer.Allowance > 0f ? timer.timeToCompleteLevel / timer.Allowance : 0f;
+        // A player's own level counts towards no achievement of the campaign.
+        if (CustomLevelChoice.File is null) Runtime.Scene.FindObjectOfType<AchievementKeeper>()?.LevelWon(level, timer.Elapsed, shareLeft, mode == TimerMode.Normal, perfect);
+        record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null }, perfect);
     }
 }

@@ -6,8 +6,9 @@ namespace ServiceDrive.Raylib.Graphics;
 /// <summary>
 /// Chooses the lights each surface is shaded with. Per camera, the shining point and spot lights are
 /// gathered with small ones faded out with distance (a far lamp's pool is a few pixels: it goes
-/// gradually rather than popping); per surface, the nearest few of those whose range reaches its
-/// bounds. A choice is packed one candidate index a byte, in ascending order, so surfaces under the
+/// gradually rather than popping); per surface, the nearest few of those whose light can fall on it:
+/// within range of its bounds and, for a spot, with its cone touching them (a headlight's range
+/// sphere takes in the car behind it and the kerbs beside it, which its beam never lights). A choice is packed one candidate index a byte, in ascending order, so surfaces under the
 /// same lamps have equal choices and still share one draw.
 /// </summary>
 internal static class LightSelector
@@ -40,7 +41,17 @@ internal static class LightSelector
             var position = light.Transform.DrawnPosition;
             var range = MathF.Max(light.Range, 0.01f);
             var fade = Fade(range, Vector3.Distance(position, eye));
-            if (fade > 0f) into.Add(new LightCandidate(light, position, range, fade));
+            if (fade <= 0f) continue;
+            if (light.Type == LightType.Spot)
+            {
+                // The shader's outer edge: nothing outside this cone is lit.
+                var half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
+                into.Add(new LightCandidate(light, position, range, fade, light.Transform.DrawnForward, MathF.Cos(half), MathF.Sin(half)));
+            }
+            else
+            {
+                into.Add(new LightCandidate(light, position, range, fade));
+            }
         }
     }
 
@@ -65,6 +76,7 @@ internal static class LightSelector
             var range = candidates[i].Range;
             if (d >= range * range) continue;
             if (count == max && d >= distance[max - 1]) continue;
+            if (candidates[i].IsSpot && !ConeTouches(candidates[i], bounds)) continue;
             var at = count == max ? max - 1 : count++;
             while (at > 0 && distance[at - 1] > d)
             {
@@ -78,6 +90,24 @@ internal static class LightSelector
         chosen[..count].Sort();
         for (var i = 0; i < count; i++) packed |= (ulong)chosen[i] << (8 * i);
         return count;
+    }
+
+    /// <summary>
+    /// False only when the box lies wholly outside the spot's cone (its bounding sphere is tested, so
+    /// the answer errs towards true). The sphere is outside when it is behind the apex, beyond the
+    /// range along the axis, or further from the cone's slanted side than its radius.
+    /// </summary>
+    public static bool ConeTouches(in LightCandidate spot, in Bounds bounds)
+    {
+        var center = (bounds.Min + bounds.Max) * 0.5f;
+        var radius = ((bounds.Max - bounds.Min) * 0.5f).Length();
+        var v = center - spot.Position;
+        var along = Vector3.Dot(v, spot.Direction);
+        if (along < -radius || along > spot.Range + radius) return false;
+        var across = MathF.Sqrt(MathF.Max(v.LengthSquared() - along * along, 0f));
+        // Distance from the centre to the cone's surface, measured square to it (negative inside).
+        var fromSide = spot.ConeCos * across - spot.ConeSin * along;
+        return fromSide <= radius;
     }
 
     /// <summary>Unpacks a choice made by <see cref="ChooseFor"/> into candidate indices.</summary>

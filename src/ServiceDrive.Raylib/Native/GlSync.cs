@@ -4,8 +4,8 @@ namespace ServiceDrive.Raylib.Native;
 
 /// <summary>
 /// The few OpenGL calls raylib does not pass on, for reading a large picture back without a stall:
-/// a fence that says when the GPU has finished drawing it, and reading its rows a band at a time.
-/// Looked up once from the system's GL library, with the window's context current; where one is
+/// a fence that says when the GPU has finished drawing it, and reading its rows a band at a time;
+/// and the name of the renderer, for the log. Looked up once from the system's GL library, with the window's context current; where one is
 /// missing, <see cref="Available"/> is false and the picture is read in one go instead.
 /// </summary>
 internal static unsafe class GlSync
@@ -16,6 +16,8 @@ internal static unsafe class GlSync
     private const uint ConditionSatisfied = 0x911C;
     private const uint Rgba = 0x1908;
     private const uint UnsignedByte = 0x1401;
+    private const uint RendererString = 0x1F01;
+    private const uint VersionString = 0x1F02;
 
     private static bool _looked;
     private static delegate* unmanaged<uint, uint, nint> _fenceSync;
@@ -23,6 +25,7 @@ internal static unsafe class GlSync
     private static delegate* unmanaged<nint, void> _deleteSync;
     private static delegate* unmanaged<void> _flush;
     private static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> _readPixels;
+    private static delegate* unmanaged<uint, byte*> _getString;
 
     public static bool Available
     {
@@ -62,6 +65,18 @@ internal static unsafe class GlSync
         fixed (byte* p = rgba) _readPixels(0, y, width, rows, Rgba, UnsignedByte, p);
     }
 
+    /// <summary>The GL renderer and version as the driver names them (say "llvmpipe (LLVM 19.1.7, 256 bits), 4.5 (Core Profile) Mesa 25.0.7"),
+    /// or null where the driver cannot be asked.</summary>
+    public static string? RendererName()
+    {
+        if (!_looked) Look();
+        if (_getString == null) return null;
+        var renderer = Marshal.PtrToStringUTF8((nint)_getString(RendererString));
+        var version = Marshal.PtrToStringUTF8((nint)_getString(VersionString));
+        if (renderer is null) return null;
+        return version is null ? renderer : renderer + ", " + version;
+    }
+
     private static void Look()
     {
         _looked = true;
@@ -86,6 +101,7 @@ internal static unsafe class GlSync
         _deleteSync = (delegate* unmanaged<nint, void>)Find(library, getProc, "glDeleteSync");
         _flush = (delegate* unmanaged<void>)Find(library, getProc, "glFlush");
         _readPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Find(library, getProc, "glReadPixels");
+        _getString = (delegate* unmanaged<uint, byte*>)Find(library, getProc, "glGetString");
     }
 
     /// <summary>The library's own export, else what its loader hands out (GL 3 calls on Windows and Linux).</summary>

@@ -7,6 +7,9 @@ public sealed record LaunchOptions
 {
     public string? DataDir { get; init; }
     public string? ConfigFile { get; init; }
+
+    /// <summary>A ghost file to race on its level in place of the kept one.</summary>
+    public string? GhostFile { get; init; }
     public int Width { get => GivenWidth ?? 1280; init => GivenWidth = value; }
     public int Height { get => GivenHeight ?? 720; init => GivenHeight = value; }
 

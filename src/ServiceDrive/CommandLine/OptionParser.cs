@@ -13,6 +13,7 @@ public static class OptionParser
                                 (default: $XDG_DATA_HOME/servicedrive or ~/.local/share/servicedrive)
           --config FILE         game settings such as links and ad ids
                                 (default: $XDG_CONFIG_HOME/servicedrive/config.json)
+          --ghost FILE          race this ghost file (a friend's, say) on its level instead of the kept one
           --width W             window width in pixels for this run (default: the stored one, 1280 at first)
           --height H            window height in pixels for this run (default: the stored one, 720 at first)
           --fullscreen          start borderless over the screen for this run (F11 toggles)
@@ -67,6 +68,7 @@ public static class OptionParser
                 {
                     "--data-dir" => o with { DataDir = NonEmpty(arg, Value()) },
                     "--config" => o with { ConfigFile = NonEmpty(arg, Value()) },
+                    "--ghost" => o with { GhostFile = NonEmpty(arg, Value()) },
                     "--width" => o with { Width = PositiveInt(arg, Value(), 16384) },
                     "--height" => o with { Height = PositiveInt(arg, Value(), 16384) },
                     "--fullscreen" => o with { Fullscreen = true },

@@ -74,6 +74,7 @@ public static class StateDump
             if (record.BestTime is { } time) json.WriteNumber("bestTime", time);
             else json.WriteNull("bestTime");
             json.WriteNumber("stars", record.Stars);
+            json.WriteBoolean("perfectPark", record.PerfectPark);
             json.WriteEndObject();
         }
         json.WriteEndObject();
@@ -104,6 +105,10 @@ public static class StateDump
         WriteValue(json, GameStateReport.Stations(runtime));
         json.WritePropertyName("ads");
         WriteValue(json, GameStateReport.Ads(runtime));
+        json.WritePropertyName("ghost");
+        WriteValue(json, GameStateReport.Ghost(runtime));
+        json.WritePropertyName("achievements");
+        WriteValue(json, GameStateReport.Achievements(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
         // What the window had loaded; null without a window.

@@ -21,7 +21,7 @@ public class SoundBankTests
             }
             Assert.InRange(peak, 0.3f, 1f);
         }
-        Assert.Equal(14, names.Count);
+        Assert.Equal(15, names.Count);
         Assert.Same(SoundBank.EngineHum, SoundBank.EngineHum);
     }
 

@@ -45,6 +45,21 @@ public sealed class RecordsTests : IDisposable
     }
 
     [Fact]
+    public void A_perfect_park_is_written_beside_the_stars_and_read_back()
+    {
+        var records = RecordsStore.Open(_dir, new Log());
+        records.Offer(2, 30f, 3, perfectPark: true);
+        records.Offer(3, 40f, 2);
+        records.FlushIfChanged();
+        var text = File.ReadAllText(FilePath);
+        // Written for the level that earned it only, so older files read as they were.
+        Assert.Equal(2, text.Split("\"perfectPark\": true").Length);
+        var again = RecordsStore.Open(_dir, new Log());
+        Assert.Equal(new LevelRecord(30f, 3, PerfectPark: true), again.Levels[2]);
+        Assert.False(again.Levels[3].PerfectPark);
+    }
+
+    [Fact]
     public void A_broken_records_file_is_moved_aside_and_the_progress_beside_it_is_untouched()
     {
         Directory.CreateDirectory(_dir);
@@ -111,6 +126,7 @@ public sealed class RecordsTests : IDisposable
         { """{"1": {"bestTime": 41, "stars": 3}, "1": {"bestTime": 39, "stars": 2}}""", "1=39/2", "level 1 is given twice", null },
         { "\uFEFF{\"5\": {\"bestTime\": 12.25, \"stars\": 1, \"colour\": \"red\"}}", "5=12.25/1", "'5.colour'", null },
         { """{"1": {"bestTime": 41, "stars": 3}, "2": {"bestTi""", "1=41/3", null, "not valid JSON" },
+        { """{"3": {"bestTime": 20, "stars": 2, "perfectPark": "yes"}}""", "3=20/2", "'3.perfectPark' = \"yes\"", null },
         { "[1, 2, 3]", "", null, "the top level is not an object" },
         { "", "", null, "not valid JSON" },
     };

@@ -1,6 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Stations;
@@ -100,6 +101,37 @@ public class ParkingLotTests : UsesSceneFlags
         Assert.Equal(-1f, f.Lot.Occupancy);
         Assert.Equal(0f, f.Lot.progress!.FillAmount);
         Assert.Equal(scoreAfter, store.GetInt("Score"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]        // centred and straight
+    [InlineData(0.07f, 0.07f, 2.5f, true)] // within 10 cm and 3°
+    [InlineData(0f, 0f, 180f, true)]      // backed in, as straight
+    [InlineData(0.5f, 0f, 0f, false)]     // half a metre off centre
+    [InlineData(0f, 0.12f, 0f, false)]    // just over 10 cm along the lot
+    [InlineData(0f, 0f, 4f, false)]       // askew
+    public void A_win_is_a_perfect_park_only_centred_and_straight_and_the_record_keeps_it(float dx, float dz, float yaw, bool perfect)
+    {
+        var store = SettingsStore.InMemory();
+        store.SetString("Level", "2");
+        var f = new Fixture<ParkingLotForWash>(store);
+        f.Lot.controls = f.Controls;
+        f.Runtime.CreateObject("LevelTimer").AddComponent<TimeController>();
+        f.Rig.Root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+
+        f.Rig.MoveTo(f.Runtime, new Vector3(dx, 0f, dz), frames: 10);
+
+        Assert.True(f.Ui.GetChild(0).ActiveSelf, "the level was not completed");
+        Assert.Equal(perfect, f.Lot.Park!.Value.IsPerfect);
+        Assert.Equal(perfect, f.Runtime.Records.Levels[2].PerfectPark);
+    }
+
+    [Fact]
+    public void A_perfect_park_stays_in_the_record_after_a_plain_one()
+    {
+        var records = RecordsStore.InMemory();
+        records.Offer(1, 30f, 3, perfectPark: true);
+        Assert.True(records.Offer(1, 20f, 3).PerfectPark);
     }
 
     [Fact]

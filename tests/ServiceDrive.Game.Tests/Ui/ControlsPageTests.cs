@@ -72,6 +72,21 @@ public sealed class ControlsPageTests : UsesSceneFlags
     });
 
     [Fact]
+    public void The_options_captions_keep_their_size_beside_a_switch_as_beside_a_slider() => InDataFolder(() =>
+    {
+        var (rt, player) = Menu();
+        while (Caption(rt, "ControlsSection").Value != "Options") player.Tap(rt, "ControlsSectionNext");
+
+        var options = rt.Scene.Find("ControlsOptions")!;
+        foreach (var row in new[] { "SteeringRow", "CameraViewRow", "NorthUpRow" })
+        {
+            var caption = options.FindChild(row)!.FindChild("Caption")!.GetComponent<Text>()!;
+            Assert.True(caption.DrawFontSize >= caption.WindowFontSize, $"\"{caption.Value}\" is drawn at {caption.DrawFontSize} px, not {caption.WindowFontSize} px");
+        }
+        rt.Dispose();
+    });
+
+    [Fact]
     public void A_stored_binding_that_cannot_be_read_is_logged_with_the_file_and_the_rest_are_kept() => InDataFolder(() =>
     {
         Directory.CreateDirectory(_dataDir);

@@ -33,14 +33,21 @@ public class PanelLayoutTests : UsesSceneFlags
         var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight, AdPosition.BottomLeft, AdPosition.BottomRight);
         var faults = new List<string>();
 
-        void Check(string view, string screen, Action? arrange = null)
+        void Check(string view, string screen, Action? arrange = null, string? over = null)
         {
             for (var i = 0; i < canvas.Transform.ChildCount; i++) canvas.GetChild(i).SetActive(false);
             var shown = canvas.FindChild(screen)!;
             shown.SetActive(true);
             badge.SetActive(true);
             arrange?.Invoke();
-            faults.AddRange(inspector.Inspect(rt, view, shown, badge));
+            if (over is null)
+            {
+                faults.AddRange(inspector.Inspect(rt, view, shown, badge));
+                return;
+            }
+            var top = canvas.FindChild(over)!;
+            top.SetActive(true);
+            faults.AddRange(inspector.Inspect(rt, view, shown, badge, top));
         }
 
         Check("gate", "Gate");
@@ -68,6 +75,8 @@ public class PanelLayoutTests : UsesSceneFlags
         }
         // The second car is locked: the garage shows its price badge.
         Check("garage", "CarsSelection", () => { rt.Ui.Click(rt.Ui.FindSelectable<Button>("Next", evenIfCovered: true)!); rt.Frame(); });
+        // The pointer on "Watch ad" hangs its hint among the garage's buttons.
+        Check("garage, pointer on the ad button", "CarsSelection", over: "WatchHint");
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
         // Every page of the selection: each chapter's tiles and the players' own levels.
@@ -86,6 +95,16 @@ public class PanelLayoutTests : UsesSceneFlags
             strip.FindChild("Text")!.GetComponent<Text>()!.Value =
                 "Some records could not be read from /home/player/.local/share/servicedrive/records.json: '2.bestTime' = \"quick\" is not a number of seconds above 0 and up to 1000000; left out (2 more in log.txt).";
         });
+        // Open tiles show their number large, with the marks of what the level holds beside it.
+        foreach (var tab in pages.Tabs)
+        {
+            Check("levels, all open, page " + tab.SceneObject.Name, "LevelSelection", () =>
+            {
+                OpenEveryLevel(canvas.FindChild("LevelSelection")!);
+                rt.Ui.Click(tab);
+                rt.Frame();
+            });
+        }
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
         foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
 
@@ -109,7 +128,9 @@ public class PanelLayoutTests : UsesSceneFlags
             var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight);
             var hud = canvas.FindChild("HUD")!;
             var help = hud.FindChild("HelpPanels")!.FindChild("Help" + level)!;
-            faults.AddRange(inspector.Inspect(rt, $"level {level} start panel", canvas.FindChild("StartPanel")!));
+            // Over the dimmed HUD: what it shows before the start (a worn tyres' note) stays clear of the panel.
+            rt.Frame();
+            faults.AddRange(inspector.Inspect(rt, $"level {level} start panel", hud, canvas.FindChild("StartPanel")!));
 
             rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
             rt.Frame();
@@ -143,6 +164,7 @@ public class PanelLayoutTests : UsesSceneFlags
                 var panel = panels.FindChild(name)!;
                 panel.SetActive(true);
                 panel.GetComponentInChildren<ServiceDrive.Game.Progress.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
+                if (name == "LevelSelection") OpenEveryLevel(panel);
                 // The HUD stays in sight, dimmed, under every panel.
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel));
             }
@@ -215,6 +237,22 @@ public class PanelLayoutTests : UsesSceneFlags
             inspector.KeepFree(corner.ToString(), canvas.ReferenceToWindow(AdBannerSlot.Rect(corner, AdBannerSlot.StandardSize, canvas.Size)));
         }
         return inspector;
+    }
+
+    /// <summary>Shows a level grid as a player who has opened every level sees it, on every chapter's page.</summary>
+    private static void OpenEveryLevel(SceneObject grid)
+    {
+        for (var level = 2; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
+        {
+            var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            for (var p = 0; p < grid.Transform.ChildCount; p++)
+            {
+                var page = grid.GetChild(p);
+                if (page.FindChild(number) is not { } tile) continue;
+                tile.SetActive(true);
+                page.FindChild("Locked" + number)!.SetActive(false);
+            }
+        }
     }
 
     private static SceneObject ActiveControls(SceneObject hud)

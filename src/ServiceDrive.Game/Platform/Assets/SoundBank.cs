@@ -26,11 +26,15 @@ public static class SoundBank
     private static readonly SharedAsset<AudioClip> MachineHumClip = new(BuildMachineHum);
     private static readonly SharedAsset<AudioClip> MenuMusicClip = new(BuildMenuMusic);
     private static readonly SharedAsset<AudioClip> StallHornClip = new(BuildStallHorn);
+    private static readonly SharedAsset<AudioClip> SensorBeepClip = new(BuildSensorBeep);
     private static readonly SharedAsset<AudioClip[]> AllClips = new(() =>
-        [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh, TyreSqueal, Thud, MachineHum, MenuMusic, StallHorn]);
+        [Chime, Click, Fanfare, Failure, EngineHum, Water, ToolClank, AirWrench, Whoosh, TyreSqueal, Thud, MachineHum, MenuMusic, StallHorn, SensorBeep]);
 
     /// <summary>Two bright rising notes: a checkpoint passed.</summary>
     public static AudioClip Chime => ChimeClip.Value;
+
+    /// <summary>A short bright pip: a parking sensor's beep.</summary>
+    public static AudioClip SensorBeep => SensorBeepClip.Value;
 
     /// <summary>A short tick for buttons.</summary>
     public static AudioClip Click => ClickClip.Value;
@@ -82,6 +86,14 @@ public static class SoundBank
             if (clip.Name == name) return clip;
         }
         return null;
+    }
+
+    private static AudioClip BuildSensorBeep()
+    {
+        var b = SoundSynth.Buffer(0.08f, SampleRate);
+        ReadOnlySpan<float> pip = [1f, 0.2f];
+        SoundSynth.AddNote(b, SampleRate, 0f, 0.075f, 2093f, pip, 0.7f, 0.003f, 8f);
+        return Make("sensor-beep", SoundSynth.Normalize(b, 0.6f));
     }
 
     private static AudioClip BuildChime()

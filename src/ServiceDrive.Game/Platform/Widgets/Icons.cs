@@ -98,6 +98,16 @@ public static class Icons
         SpritePainter.FillCircle(s, new Vector2(32, 36), 6, Ink);
     });
 
+    /// <summary>A little sheet ghost: a domed head, a wavy hem and two eyes.</summary>
+    public static Sprite Ghost => Get("ghost", s =>
+    {
+        SpritePainter.FillCircle(s, new Vector2(32, 26), 18, Ink);
+        SpritePainter.FillRect(s, new Rect(14, 26, 36, 24), Ink);
+        for (var i = 0; i < 3; i++) SpritePainter.FillCircle(s, new Vector2(20 + i * 12, 50), 6, Ink);
+        SpritePainter.EraseCircle(s, new Vector2(25, 26), 4);
+        SpritePainter.EraseCircle(s, new Vector2(39, 26), 4);
+    });
+
     public static Sprite Engine => Get("engine", s =>
     {
         SpritePainter.StrokeCircle(s, new Vector2(32, 34), 22, 5, Ink);

@@ -77,12 +77,18 @@ public static class GameplayScene
             cars[i] = car;
         }
         controller.Cars = cars;
+        ParkingHud.SensorBars(hud, drivers);
+        MinimapSetup.Add(runtime, hud, FrontEnd.UI_Manager.Trialbool);
+        AchievementSetup.Add(runtime, hud, controller, ChosenCar(runtime, drivers.Length), drivers.Length, FrontEnd.UI_Manager.Trialbool);
 
         // The free drive's ground belongs to the scene, not to a level.
         var town = FrontEnd.UI_Manager.Trialbool ? LevelWorld.BuildTown(runtime.CreateObject("FreeDrive"), "Town", FreeDriveTown.Plan()) : null;
 
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
+        // Only the level being played is built: a scene load starts every level afresh, so the
+        // others stand as their data alone (their help, their clock) and cost no world.
+        var played = !FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosenLevel) ? chosenLevel : 0;
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
         {
             var data = library.Get(n);
@@ -92,7 +98,7 @@ public static class GameplayScene
                 runtime.Log.Error($"Level {n} cannot be played: {tooBig}");
                 (data, problem) = (null, tooBig);
             }
-            built.Add(LevelWorld.Build(runtime, levelsRoot, n, data, problem));
+            built.Add(n == played ? LevelWorld.Build(runtime, levelsRoot, n, data, problem) : LevelWorld.Unbuilt(levelsRoot, n, data, problem));
         }
         CustomLevel? custom = null;
         if (!FrontEnd.UI_Manager.Trialbool && CustomLevelChoice.File is { } file)
@@ -143,12 +149,24 @@ public static class GameplayScene
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var playing) && playing >= 1 && playing <= built.Count)
+        {
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
+            if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
+            var carIndex = ChosenCar(runtime, drivers.Length);
+            GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
+        }
 
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
             && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud, built[0]);
 
         DescribeChosenLevel(runtime, hud, library, custom);
+    }
+
+    /// <summary>The car the level controller puts on the road: the stored choice, else the first.</summary>
+    private static int ChosenCar(GameRuntime runtime, int count)
+    {
+        var v = runtime.Settings.GetInt(ProgressKeys.SelectedVehicle);
+        return v >= 0 && v < count ? v : 0;
     }
 
     /// <summary>The hints of a player's first start of the first level; once they show, they are remembered as given.</summary>

@@ -110,17 +110,19 @@ internal static class GameplayUi
         note.Label = UiKit.FillLabel(road, "Text", "", UiTheme.SmallSize, bold: true, margin: 6f);
         road.SetActive(false);
 
-        // Narrow enough to stay clear of the pedals on a small window; it wraps there rather than shrink.
+        // Narrow enough to stay clear of the pedals on a small window: two even lines, broken by hand
+        // so that no word is left alone on the second.
         var message = UiKit.Panel(hud, "EngineMessage", UiKit.Bottom, new Vector2(0f, -40f), new Vector2(300f, 52f));
         var messageText = UiKit.FillLabel(message, "Text", "", UiTheme.SmallSize - 2f, color: UiTheme.MutedText, margin: 6f);
         messageText.Wrap = true;
-        BindingPrompt.On(messageText, GameControls.Of(runtime).Bindings.Get(GameBindings.Engine), format: "{keys} or the engine button stops and starts the engine");
+        BindingPrompt.On(messageText, GameControls.Of(runtime).Bindings.Get(GameBindings.Engine), format: "{keys} or the engine button\nstops and starts the engine");
         message.AddComponent<EngineHint>();
         controller.message = message;
 
         // Over the HUD, under the panels: a first level's hints go here.
         var hints = UiKit.Group(canvas, "Hints");
         var start = StartPanel(canvas, controller, keys, out var startTitle, out var startBody);
+        note.HiddenWhileShown = start;
         var panels = PanelRoot(runtime, canvas, controller, timer, keys, library);
         return new Hud
         {
@@ -360,14 +362,16 @@ internal static class GameplayUi
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
-        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
+        // Skip, the best run and Back share the row under the pages.
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(240f, -104f), new Vector2(220f, 60f),
             () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
         var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, Overlay + 2, tileSize: 110f, library: library);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
         controller.Levels = grid.Open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
         controller.LockedLevels = grid.Locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
+        WatchBestRunButton.Add(screen, library.Folder, UiKit.Bottom, new Vector2(0f, -104f), new Vector2(240f, 60f));
+        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-240f, -104f), new Vector2(220f, 60f), controller.Skip, ButtonStyle.Secondary);
         keys.Bind(GameBindings.Back, back, Overlay + 2);
         return screen;
     }

@@ -76,6 +76,17 @@ public static class LevelWorld
         return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations };
     }
 
+    /// <summary>A level that is not being played: its ground and its start, and its data for the help and the clock, with no world built.</summary>
+    public static BuiltLevel Unbuilt(SceneObject parent, int number, LevelData? data, string? problem)
+    {
+        var content = parent.CreateChild("Level" + number);
+        content.Tag = "level";
+        content.SetActive(false);
+        var startPose = parent.CreateChild("Start" + number);
+        GameplayWorld.Surface(content.CreateChild("Ground"));
+        return new BuiltLevel(number, content, startPose, data, null, Array.Empty<ParkingLotBase>(), problem);
+    }
+
     /// <summary>
     /// Ground with no goals (the free drive's town): roads, props and bounds, built as a level's
     /// are, and active from the start.

@@ -6,7 +6,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
 /// A note on the HUD while the road or the tyres cost the player's car grip: a wet road (rain),
-/// worn tyres, or both. It looks for the player's car again only when the player changes.
+/// worn tyres, or both. It looks for the player's car again only when the player changes. It waits
+/// while the start panel is up: that panel names the road and the tyres itself, where the note would lie.
 /// </summary>
 public sealed class RoadNote : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class RoadNote : Behaviour
     public SceneObject? Panel { get; set; }
     public Text? Label { get; set; }
 
+    /// <summary>While this is shown the note stays away.</summary>
+    public SceneObject? HiddenWhileShown { get; set; }
+
     protected override void Update()
     {
         if (_player is not { ActiveInHierarchy: true, Tag: GameTags.Player })
@@ -31,7 +35,7 @@ public sealed class RoadNote : Behaviour
         // Only a car cares: in the air the note stays away.
         var wet = _car is not null && Runtime.RenderSettings.Wetness > 0.5f;
         var worn = _car is { Tyres: TyreWear.Worn };
-        var state = (wet ? 1 : 0) | (worn ? 2 : 0);
+        var state = HiddenWhileShown is { ActiveInHierarchy: true } ? 0 : (wet ? 1 : 0) | (worn ? 2 : 0);
         if (state == _shown) return;
         _shown = state;
         if (Label is not null) Label.Value = state switch { 1 => WetText, 2 => WornText, 3 => BothText, _ => "" };

@@ -46,6 +46,13 @@ internal static class MenuUi
         SettingsPanel(canvas, mainMenu, openSettings, keys, music);
         Gate(canvas, menuLoading, keys);
         Overlays(canvas, controller, keys);
+        if (Watch.WatchScene.ReturningToLevels)
+        {
+            // Back from watching a best run: straight to the level selection it was opened from.
+            Watch.WatchScene.ReturningToLevels = false;
+            canvas.FindChild("Gate")?.SetActive(false);
+            levels.SetActive(true);
+        }
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
@@ -90,6 +97,7 @@ internal static class MenuUi
         var confirm = QuitConfirm(canvas, quit, keys);
         keys.BindPress(GameBindings.Back, exit, () => confirm.SetActive(true));
         LostProgressNote.Add(screen);
+        AchievementsPanel.Add(canvas, panel, screen, keys, Overlay);
         return (screen, play, settings);
     }
 
@@ -177,7 +185,8 @@ internal static class MenuUi
         // The hint hangs off the canvas, which is active from the start, so it is built shown and hidden
         // before the first frame; the watcher on the canvas shows it only while the pointer is on the
         // button, and hides it again when the garage closes under the pointer.
-        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 132f), new Vector2(260f, 34f));
+        // Under the photo button, which stands right under this one.
+        var watchHint = UiKit.Panel(canvas, "WatchHint", UiKit.TopRight, new Vector2(-32f, UiTheme.BelowTopBanner + 196f), new Vector2(260f, 34f));
         UiKit.FillLabel(watchHint, "Text", "A short video earns 500 score", UiTheme.SmallSize, color: UiTheme.MutedText, margin: 4f);
         watchHint.AddComponent<ToolTip>();
         var hover = canvas.AddComponent<HoverHint>();
@@ -223,7 +232,9 @@ internal static class MenuUi
             () => { screen.SetActive(false); modes.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
         // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
-        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2, library: LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names));
+        var library = LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2, library: library);
+        WatchBestRunButton.Add(screen, library.Folder, UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner + 64f), new Vector2(260f, 52f));
         controller.Levels = grid.Open;
         controller.LockedLevels = grid.Locked;
         var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);

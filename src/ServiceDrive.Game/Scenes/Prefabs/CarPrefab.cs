@@ -10,7 +10,8 @@ namespace ServiceDrive.Game.Scenes.Prefabs;
 /// <summary>
 /// A drivable car: the garage model plus a rigid body on the root, a solid, rounded body box on a child
 /// tagged "body", four trigger wheels named FL, FR, RR, RL (tagged WheelFL...) where the tyres
-/// touch so that parking lots count them, the controller, impact damage and the engine hum.
+/// touch so that parking lots count them, the controller, impact damage, the engine hum and the
+/// parking sensors.
 /// </summary>
 public static class CarPrefab
 {
@@ -62,6 +63,11 @@ public static class CarPrefab
         controller.EngineAudio = engine;
         root.AddComponent<ImpactDamage>();
         root.AddComponent<CarSounds>();
+        root.AddComponent<TouchWatch>();
+        var sensors = root.AddComponent<ParkingSensors>();
+        sensors.Car = controller;
+        sensors.Beeper = root.AddComponent<AudioSource>();
+        sensors.Beep = SoundBank.SensorBeep;
         return controller;
     }
 

@@ -15,7 +15,7 @@ namespace ServiceDrive.Game.Scenes.Ui;
 /// its number) lies under a padlocked cover ("Locked" + number) in the same place. Entry i of the
 /// two arrays is level i + 2, as the level locks expect. Each open tile shows the level's record
 /// under its number: the stars earned and the best time. Given the levels, open and locked tiles
-/// alike mark in their top corner what a level holds: a tire shop, a car wash, an aircraft.
+/// alike mark down their right edge what a level holds: a tire shop, a car wash, an aircraft.
 /// </summary>
 public static class LevelGrid
 {
@@ -108,7 +108,8 @@ public static class LevelGrid
     public static Button Tile(SceneObject page, string name, string label, Vector2 position, Vector2 size, Action onChoose, bool primary)
     {
         var tile = UiKit.Button(page, name, "", UiKit.Center, position, size, onChoose, primary ? ButtonStyle.Primary : ButtonStyle.Secondary);
-        UiKit.Label(tile.SceneObject, "Number", label, UiTheme.TitleSize, UiKit.Top, new Vector2(0f, size.X * 0.06f), new Vector2(size.X - 16f, size.X * 0.42f), bold: true,
+        // The number keeps its share of a smaller tile, clear of the marks down the right edge.
+        UiKit.Label(tile.SceneObject, "Number", label, MathF.Round(UiTheme.TitleSize * size.X / 130f), UiKit.Top, new Vector2(0f, size.X * 0.06f), new Vector2(size.X - 16f, size.X * 0.42f), bold: true,
             color: primary ? UiTheme.AccentText : UiTheme.Text);
         return tile;
     }
@@ -160,20 +161,23 @@ public static class LevelGrid
         }
     }
 
-    /// <summary>One small icon per station of the level, from the tile's top right corner inwards.</summary>
+    /// <summary>
+    /// One small icon per station of the level, down the tile's right edge from its top corner: side by
+    /// side they would reach over an open tile's number.
+    /// </summary>
     private static void StationMarks(SceneObject tile, LevelStations stations, float tileSize, Color ink)
     {
-        var size = MathF.Round(tileSize * 0.22f);
-        var x = -6f;
-        if (stations.Airfield is not null) Mark(tile, "AircraftMark", Icons.Plane, ref x, size, ink);
-        if (stations.CarWash is not null) Mark(tile, "CarWashMark", Icons.Drop, ref x, size, ink);
-        if (stations.TireShop is not null) Mark(tile, "TireShopMark", Icons.Tire, ref x, size, ink);
+        var size = MathF.Round(tileSize * 0.2f);
+        var y = 5f;
+        if (stations.Airfield is not null) Mark(tile, "AircraftMark", Icons.Plane, ref y, size, ink);
+        if (stations.CarWash is not null) Mark(tile, "CarWashMark", Icons.Drop, ref y, size, ink);
+        if (stations.TireShop is not null) Mark(tile, "TireShopMark", Icons.Tire, ref y, size, ink);
     }
 
-    private static void Mark(SceneObject tile, string name, Sprite icon, ref float x, float size, Color ink)
+    private static void Mark(SceneObject tile, string name, Sprite icon, ref float y, float size, Color ink)
     {
-        UiKit.Icon(tile, name, icon, UiKit.TopRight, new Vector2(x, 6f), new Vector2(size, size), ink);
-        x -= size + 2f;
+        UiKit.Icon(tile, name, icon, UiKit.TopRight, new Vector2(-4f, y), new Vector2(size, size), ink);
+        y += size + 2f;
     }
 
     public static void RecordBadge(SceneObject tile, int level, float tileSize, Color ink, Color lit)

@@ -18,6 +18,8 @@ public static class GameBindings
     public const string Day = "Day";
     public const string Night = "Night";
     public const string Rain = "Rain";
+    public const string Ghost = "Ghost";
+    public const string Map = "Map";
 
     public const string ThrottleUp = "ThrottleUp";
     public const string ThrottleDown = "ThrottleDown";
@@ -76,6 +78,8 @@ public static class GameBindings
         map.Add(new Binding(Day, "Day", ui, Level, Key.Digit1));
         map.Add(new Binding(Night, "Night", ui, Level, Key.Digit2));
         map.Add(new Binding(Rain, "Rain", ui, Level, Key.Digit3));
+        map.Add(new Binding(Ghost, "Show / hide the ghost", ui, Level, Key.G));
+        map.Add(new Binding(Map, "Full map (free drive)", ui, Level, Key.M));
         map.Add(new Binding(Confirm, "Confirm", ui, panels, Key.Enter, pad: PadInput.Of(GamepadButton.A)));
         map.Add(new Binding(Back, "Back / close", ui, panels, Key.Escape, pad: PadInput.Of(GamepadButton.B)));
         map.Add(new Binding(Previous, "Previous car", ui, panels, Key.Left, Key.A, PadInput.Of(GamepadButton.LeftShoulder)));

@@ -72,6 +72,7 @@ public static class PlaceDressing
         var pattern = look.Pavement;
         if (pattern.Length == 0) return;
         var pitch = look.Pitch;
+        var pavement = Streets.PavementWidth(place);
         var n = look.Offset;
         foreach (var road in layout.Roads)
         {
@@ -84,8 +85,15 @@ public static class PlaceDressing
                 for (var t = pitch / 2f; t < length; t += pitch)
                 {
                     var kind = pattern[n++ % pattern.Length];
+                    var spot = road.From + along * t;
+                    // A car that runs wide at a corner lands on the pavement there: only light,
+                    // knockable things stand near corners.
+                    if (kind == "tree" && CornerNear(layout, spot, CornerClearance)) kind = "bin";
                     var radius = kind == "tree" ? 1.2f : 0.7f;
-                    var at = road.From + along * t + across * side * (road.Width / 2f + 0.25f + 0.75f);
+                    // Trees stand at the back of the pavement, leaving a car's width of it clear
+                    // behind the kerb for a wheel that rides up; the light things stay by the kerb.
+                    var back = kind == "tree" ? MathF.Max(0.75f, pavement - 0.7f) : 0.75f;
+                    var at = spot + across * side * (road.Width / 2f + 0.25f + back);
                     if (!layout.Free(at, radius) || LampNear(layout, at)) continue;
                     layout.Take(at, radius);
                     // Benches and signs face the road.
@@ -197,6 +205,26 @@ public static class PlaceDressing
             if (!layout.Free(at + along * k * half, 0.4f)) return false;
         }
         return true;
+    }
+
+    private const float CornerClearance = 12f;
+
+    /// <summary>Whether a road's end that meets another road (a corner or a junction) lies within <paramref name="distance"/>.</summary>
+    private static bool CornerNear(PlaceLayout layout, Vector2 at, float distance)
+    {
+        var roads = layout.Roads;
+        for (var i = 0; i < roads.Count; i++)
+        {
+            foreach (var end in new[] { roads[i].From, roads[i].To })
+            {
+                if (Vector2.Distance(end, at) > distance) continue;
+                for (var j = 0; j < roads.Count; j++)
+                {
+                    if (j != i && PlaceLayout.DistanceToSegment(end, roads[j].From, roads[j].To) <= roads[j].Width / 2f) return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static bool LampNear(PlaceLayout layout, Vector2 at)

@@ -147,7 +147,7 @@ public sealed class ControlsPage : SettingsPage
         camera.Changed = i => { options.DefaultView = views[i]; controls.Save(); };
         page.OnShow(() => camera.SetIndexWithoutNotify(Array.IndexOf(views, options.DefaultView)));
 
-        var northUp = UiControls.Switch(OptionRow(section, "NorthUp", "Top-down view keeps north up", ref y), "NorthUp", UiKit.Right, Vector2.Zero, new Vector2(104f, 44f));
+        var northUp = UiControls.Switch(OptionRow(section, "NorthUp", "Top-down view keeps north up", ref y, SwitchWidth), "NorthUp", UiKit.Right, Vector2.Zero, new Vector2(SwitchWidth, 44f));
         northUp.OnValueChanged.AddListener(on => { options.NorthUp = on; controls.Save(); });
         page.OnShow(() => northUp.SetIsOnWithoutNotify(options.NorthUp));
 
@@ -156,11 +156,14 @@ public sealed class ControlsPage : SettingsPage
         return section;
     }
 
-    private static SceneObject OptionRow(SceneObject section, string name, string caption, ref float y)
+    private const float SwitchWidth = 104f;
+
+    // The caption takes what the row's control leaves, so a long one beside a switch keeps its size.
+    private static SceneObject OptionRow(SceneObject section, string name, string caption, ref float y, float controlWidth = SettingsPageBuilder.ControlWidth)
     {
         var row = section.CreateChild(name + "Row");
         row.AddComponent<UiRect>().Place(UiKit.TopLeft, new Vector2(0f, y), new Vector2(SettingsPageBuilder.Width, 44f));
-        UiKit.Label(row, "Caption", caption, UiTheme.BodySize, UiKit.Left, Vector2.Zero, new Vector2(SettingsPageBuilder.Width - SettingsPageBuilder.ControlWidth - 20f, 44f), TextAlignment.Left);
+        UiKit.Label(row, "Caption", caption, UiTheme.BodySize, UiKit.Left, Vector2.Zero, new Vector2(SettingsPageBuilder.Width - controlWidth - 20f, 44f), TextAlignment.Left);
         y += 50f;
         return row;
     }
