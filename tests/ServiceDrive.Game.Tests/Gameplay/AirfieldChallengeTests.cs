@@ -14,9 +14,9 @@ public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
     [Fact]
     public void The_aircraft_taxis_between_the_parked_aircraft_without_a_wing_over_one()
     {
-        var f = new StationLevelFixture(23);
+        var f = new StationLevelFixture(19);
         var aircraft = f.Find("Aircraft");
-        var parked = LevelLibrary.Load(PropCatalog.Names).Get(23)!.Props.Where(p => p.Kind == "aircraft").Select(p => p.Position).ToArray();
+        var parked = LevelLibrary.Load(PropCatalog.Names).Get(19)!.Props.Where(p => p.Kind == "aircraft").Select(p => p.Position).ToArray();
         Assert.Equal(3, parked.Length);
         var flight = f.Find("Flight");
         var closest = float.MaxValue;
@@ -39,7 +39,7 @@ public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
     [Fact]
     public void On_the_short_strip_the_aircraft_touches_down_past_the_threshold_and_slows_to_taxi_before_the_end()
     {
-        var f = new StationLevelFixture(24);
+        var f = new StationLevelFixture(20);
         var pilot = f.Find("Aircraft").GetComponent<FlightAutopilot>()!;
         var route = pilot.Route!;
         float Along() => Vector3.Dot(pilot.Transform.Position - route.RunwayThreshold, route.RunwayDirection);
@@ -57,7 +57,7 @@ public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
     [Fact]
     public void In_the_crosswind_the_aircraft_flies_its_final_crabbed_and_lands_on_the_centre_line()
     {
-        var f = new StationLevelFixture(25);
+        var f = new StationLevelFixture(21);
         var pilot = f.Find("Aircraft").GetComponent<FlightAutopilot>()!;
         var aircraft = pilot.GetComponent<AircraftController>()!;
         Assert.True(aircraft.Wind.Length() > 5f);

@@ -46,9 +46,9 @@ public class NightAndRainTests : UsesSceneFlags
 
     // A night level starts dark, whatever the weather; rain chosen after it keeps the night sky.
     [Theory]
-    [InlineData(21, false)]
+    [InlineData(17, false)]
+    [InlineData(18, true)]
     [InlineData(22, true)]
-    [InlineData(26, true)]
     public void A_night_level_starts_after_dark_with_the_headlights_and_lamps_on(int level, bool rain)
     {
         var rt = GameplayRun.Start(level);

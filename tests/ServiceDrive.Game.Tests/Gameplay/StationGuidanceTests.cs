@@ -20,7 +20,7 @@ public class StationGuidanceTests : UsesSceneFlags
     // The arrow takes the stations in the order the level's route reaches them.
     [Theory]
     [InlineData(8, "CarWash", "TireShopBuilding")]
-    [InlineData(22, "TireShopBuilding", "CarWash")]
+    [InlineData(18, "TireShopBuilding", "CarWash")]
     public void In_a_service_run_the_arrow_shows_the_station_the_route_reaches_first(int level, string first, string second)
     {
         var f = new StationLevelFixture(level, autopilot: false);
