@@ -35,6 +35,7 @@ public class LevelLoaderTests
 
     [Theory]
     [InlineData("\"timeAllowance\": 90", "\"timeAllowance\": -5", "timeAllowance", "from 10")]
+    [InlineData("\"route\": [ [0, 10], [0, -20] ]", "\"route\": [ [0, 10], [0, -20] ], \"reverseFrom\": 2", "reverseFrom", "from 0 to 1")] // past the route's last point
     [InlineData("\"title\": \"Tight squeeze\",", "", "title", "missing")]
     [InlineData("\"kind\": \"wash\"", "\"kind\": \"plain\"", "lots[0].kind", "must be a \"wash\" lot")]
     [InlineData("\"kind\": \"wash\"", "\"kind\": \"garage\"", "lots[0].kind", "\"garage\"")]
@@ -61,7 +62,7 @@ public class LevelLoaderTests
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": \"Town\",", "place", "\"Town\"")]
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": 3,", "place", "must be a text")]
     // A kind the game cannot build is refused with the kinds it can, never built as something else.
-    [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "use one of \"barrier\", \"bench\", \"bin\", \"bollard\", \"building\"")]
+    [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "use one of \"aircraft\", \"barrier\", \"bench\", \"bin\", \"bollard\", \"building\"")]
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"glass\"", "props[0].kind", "\"glass\" is not a kind of prop")]
     [InlineData("\"kind\": \"glass\"", "\"kind\": \"cone\"", "fragile[0].kind", "\"cone\" is not a kind of fragile prop: use one of \"barrier\", \"glass\", \"vase\"")]
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"Cone\"", "props[0].kind", "\"Cone\"")]

@@ -113,6 +113,15 @@ public static class LevelProps
         Solid(o, new Vector3(0f, footprint.Y / 2f, 0f), footprint);
     }
 
+    /// <summary>A parked aircraft in the given stripe colour: its fuselage and its wing are solid, so a
+    /// wing tip taxied into it is felt.</summary>
+    public static void ParkedAircraft(SceneObject o, Prop prop, PropSite site)
+    {
+        AircraftPrefab.BuildModel(o.Runtime, "Model", ColorOf(prop) ?? Color.FromHex("#2F6DB5"), parent: o);
+        Solid(o, new Vector3(0f, 1.6f, 0.1f), new Vector3(1.2f, 1.3f, 8.2f));
+        Solid(o, new Vector3(0f, 1.05f, -0.4f), new Vector3(AircraftPrefab.Footprint.X, 0.2f, 1.6f));
+    }
+
     public static void Bench(SceneObject o, Prop prop, PropSite site)
     {
         Part(o, "Seat", Mesh.Cube, Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));
@@ -124,6 +133,26 @@ public static class LevelProps
     }
 
     /// <summary>A crate, or in the given colour a ribbed container.</summary>
+    /// <summary>A loading canopy: a roof on four square pillars at its corners; the pillars are solid, the roof stands clear overhead.</summary>
+    public static void Canopy(SceneObject o, Prop prop, PropSite site)
+    {
+        var size = prop.Size;
+        var roof = PlaceMaterials.Paint(ColorOf(prop) ?? Color.FromHex("#8E98A3"));
+        Part(o, "Roof", Mesh.Cube, roof, new Vector3(0f, size.Y - CanopyRoof / 2f, 0f), new Vector3(size.X, CanopyRoof, size.Z));
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            var at = new Vector3(x * (size.X / 2f - CanopyInset), (size.Y - CanopyRoof) / 2f, z * (size.Z / 2f - CanopyInset));
+            var pillar = new Vector3(CanopyPillar, size.Y - CanopyRoof, CanopyPillar);
+            Part(o, "Pillar", Mesh.Cube, PillarPaint, at, pillar);
+            Solid(o, at, pillar);
+        }
+    }
+
+    /// <summary>How far the canopy's pillars stand in from its corners, how thick they are and its roof, metres.</summary>
+    public const float CanopyInset = 0.4f, CanopyPillar = 0.5f, CanopyRoof = 0.35f;
+
+    private static readonly Material PillarPaint = new("prop-pillar", Color.FromHex("#F2C230")) { Glossiness = 0.2f };
+
     public static void Crate(SceneObject o, Prop prop, PropSite site)
     {
         var size = prop.Size;
