@@ -22,6 +22,8 @@ public sealed class DisplayPage : SettingsPage
     public override void Build(SettingsPageBuilder page)
     {
         var prefs = page.Preferences;
+        // Seven rows: a little lower each, so that they all fit above the panel's close button.
+        page.RowSize = 40f;
         page.Choice("WindowMode", "Screen", DisplayPreferences.WindowMode, ["Window", "Full screen (F11)"]);
 
         var sizes = FittingSizes(page.Runtime.Ui.MonitorSize);

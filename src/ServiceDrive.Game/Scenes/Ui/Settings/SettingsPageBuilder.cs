@@ -27,7 +27,7 @@ public sealed class SettingsPageBuilder
         _refreshers = refreshers;
     }
 
-    /// <summary>The page's group: rows go in it, 632 wide (six rows fit), top down.</summary>
+    /// <summary>The page's group: rows go in it, 632 wide (six rows fit, seven of 40), top down.</summary>
     public SceneObject Content { get; }
 
     public GameRuntime Runtime => Content.Runtime;
@@ -43,6 +43,9 @@ public sealed class SettingsPageBuilder
     /// <summary>True when the panel is opened from a level's pause panel rather than the menu.</summary>
     public bool InLevel { get; }
 
+    /// <summary>The height of the rows made from now on: a page with a seventh row sets it lower, so that all fit.</summary>
+    public float RowSize { get; set; } = RowHeight;
+
     /// <summary>The top of the next row, from the page's top.</summary>
     public float Y { get; set; }
 
@@ -56,9 +59,9 @@ public sealed class SettingsPageBuilder
     public SceneObject Row(string name, string caption)
     {
         var row = Content.CreateChild(name + "Row");
-        row.AddComponent<UiRect>().Place(UiKit.TopLeft, new Vector2(0f, Y), new Vector2(Width, RowHeight));
-        UiKit.Label(row, "Caption", caption, UiTheme.BodySize, UiKit.Left, Vector2.Zero, new Vector2(Width - ControlWidth - 20f, RowHeight), TextAlignment.Left);
-        Y += RowHeight + RowGap;
+        row.AddComponent<UiRect>().Place(UiKit.TopLeft, new Vector2(0f, Y), new Vector2(Width, RowSize));
+        UiKit.Label(row, "Caption", caption, UiTheme.BodySize, UiKit.Left, Vector2.Zero, new Vector2(Width - ControlWidth - 20f, RowSize), TextAlignment.Left);
+        Y += RowSize + RowGap;
         return row;
     }
 
@@ -81,7 +84,7 @@ public sealed class SettingsPageBuilder
     public SliderControl Slider(string name, string caption, FloatPreference preference, float step, Func<float, string>? format = null)
     {
         var row = Row(name, caption);
-        var slider = UiControls.Slider(row, name, UiKit.Right, Vector2.Zero, new Vector2(ControlWidth, RowHeight), preference.Min, preference.Max, step, format);
+        var slider = UiControls.Slider(row, name, UiKit.Right, Vector2.Zero, new Vector2(ControlWidth, RowSize), preference.Min, preference.Max, step, format);
         var prefs = Preferences;
         slider.Changed = v => preference.Set(prefs, v);
         OnShow(() => slider.SetValueWithoutNotify(preference.Get(prefs)));
@@ -98,7 +101,7 @@ public sealed class SettingsPageBuilder
     public ChoiceControl Choice(string name, string caption, IReadOnlyList<string> captions, Func<int> get, Action<int> set)
     {
         var row = Row(name, caption);
-        var choice = UiControls.Choice(row, name, UiKit.Right, Vector2.Zero, new Vector2(ControlWidth, RowHeight), captions);
+        var choice = UiControls.Choice(row, name, UiKit.Right, Vector2.Zero, new Vector2(ControlWidth, RowSize), captions);
         choice.Changed = set;
         OnShow(() => choice.SetIndexWithoutNotify(get()));
         return choice;
@@ -117,6 +120,6 @@ public sealed class SettingsPageBuilder
     public Button Button(string name, string caption, string buttonCaption, Action onClick)
     {
         var row = Row(name, caption);
-        return UiKit.Button(row, name, buttonCaption, UiKit.Right, Vector2.Zero, new Vector2(ControlWidth, RowHeight), onClick);
+        return UiKit.Button(row, name, buttonCaption, UiKit.Right, Vector2.Zero, new Vector2(ControlWidth, RowSize), onClick);
     }
 }
