@@ -52,6 +52,8 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Check("gate", "Gate");
         Check("menu", "MainMenu");
+        // The pointer on the achievements star hangs its name over the panel's top edge.
+        Check("menu, pointer on the achievements star", "MainMenu", () => canvas.FindChild("MainMenu")!.FindChild("MenuPanel")!.FindChild(AchievementsPanel.HintName)!.SetActive(true));
         // A bad value in the preferences file puts its notice in the panel's corner.
         rt.Preferences.SetText(SoundPreferences.Master.Key, "loud");
         foreach (var page in SettingsPages.Create())
