@@ -88,7 +88,7 @@ public static class GameBindings
         map.Add(new Binding(Photo, "Photo", ui, panels, Key.Space, pad: PadInput.Of(GamepadButton.Y)));
         map.Add(new Binding(FreeDrive, "Free drive", ui, panels, Key.F, pad: PadInput.Of(GamepadButton.X)));
         map.Add(new Binding(Achievements, "Achievements", ui, panels, Key.T));
-        map.Add(new Binding(NextPage, "Next settings page", ui, panels, Key.Tab, pad: PadInput.Of(GamepadButton.Back)));
+        map.Add(new Binding(NextPage, "Next page", ui, panels, Key.Tab, pad: PadInput.Of(GamepadButton.Back)));
         map.Add(new Binding(Start, "Press to start", ui, BindingContext.Gate, Key.Enter, Key.Space, PadInput.Of(GamepadButton.A)));
         return map;
     }
