@@ -16,7 +16,7 @@ namespace ServiceDrive.Bench;
 /// </summary>
 internal static class LevelBenchmark
 {
-    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low]";
+    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low] [--screenshot FILE]";
 
     public static int Run(string[] args)
     {
@@ -25,6 +25,7 @@ internal static class LevelBenchmark
         var frames = 600;
         var (width, height) = (1280, 720);
         var quality = "high";
+        string? screenshot = null;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -47,6 +48,10 @@ internal static class LevelBenchmark
                     i++;
                     break;
                 case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height):
+                    i++;
+                    break;
+                case "--screenshot" when value is not null:
+                    screenshot = value;
                     i++;
                     break;
                 default:
@@ -78,7 +83,12 @@ internal static class LevelBenchmark
         runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
         runtime.Frame(1f / 60f);
         Start(runtime, weather);
-        for (var i = 0; i < 120; i++) runtime.Frame(1f / 60f);
+        for (var i = 0; i < 120; i++)
+        {
+            // The same frame of the same drive every run: the fixed step makes it comparable between builds.
+            if (i == 119 && screenshot is not null) window.RequestScreenshot(screenshot);
+            runtime.Frame(1f / 60f);
+        }
 
         meter.Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();
