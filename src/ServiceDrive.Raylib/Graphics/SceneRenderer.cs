@@ -312,6 +312,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var none = stackalloc float[] { 0f, 0f, 0f, 0f };
             Rlgl.SetVertexAttributeDefault(variant.ColorAttribute, none, (int)ShaderAttributeDataType.Vec4, 4);
         }
+        if (mesh.Tangents == null && variant.TintAttribute >= 0)
+        {
+            // No vertex colours: white, where raylib's uploads leave the constant at zero.
+            var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+            Rlgl.SetVertexAttributeDefault(variant.TintAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         Rlgl.EnableVertexBuffer(buffer);
         var location = (uint)variant.InstanceAttribute;
         for (uint column = 0; column < 4; column++)
