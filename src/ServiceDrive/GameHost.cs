@@ -77,7 +77,7 @@ internal static class GameHost
         var settings = SettingsStore.Open(dataDir, log, savingOff: savingOff);
         var app = new AppServices(log) { Network = options.Network, LaunchBrowser = !options.Headless };
         var preferences = PreferencesStore.Open(dataDir, log, savingOff: savingOff);
-        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences };
+        using var runtime = new GameRuntime(settings, log, app) { Preferences = preferences, DataFolder = dataDir };
         runtime.Stores.SavingOff = savingOff;
         runtime.Stores.Add(RecordsStore.Open(dataDir, log, savingOff: savingOff));
         CrashReporter.Attach(runtime, dataDir);

@@ -64,6 +64,26 @@ public class LevelRoadTests
     }
 
     [Fact]
+    public void A_level_file_of_the_players_own_is_won_by_the_autopilot_beside_a_broken_one_and_opens_nothing()
+    {
+        var dir = GameProcess.NewDataDir();
+        var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
+        var shipped = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "levels", "level01.json"));
+        File.WriteAllText(Path.Combine(levels, "broken.json"), shipped.Replace("\"width\": 10", "\"width\": -10"));
+        File.WriteAllText(Path.Combine(levels, "my-route.json"), shipped.Replace("Around the block", "My own route"));
+        var script = ToLevelOnesStartPanel.Replace("tap 1\n", "tap CustomLevels\ntap Custom2\n") + "\ntap TimeScale\nautopilot on\nwait 40s\nquit\n";
+
+        var state = Run(dir, script);
+
+        Assert.Contains("LevelComplete", Active(state));
+        Assert.Equal("my-route.json", state.GetProperty("flags").GetProperty("CustomLevelChoice.File").GetString());
+        Assert.False(state.GetProperty("store").TryGetProperty("Level2", out _));
+        var record = Assert.Single(state.GetProperty("records").EnumerateObject());
+        Assert.True(int.Parse(record.Name, System.Globalization.CultureInfo.InvariantCulture) >= 1000, record.Name);
+        Assert.Contains(state.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("broken.json: roads[0].width: must be a positive number", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Standing_still_runs_out_of_time()
     {
         var state = Run(ToLevelOne + "\nwait 65s\nquit\n");

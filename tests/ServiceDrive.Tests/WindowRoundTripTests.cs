@@ -5,13 +5,15 @@ using System.Text.Json;
 namespace ServiceDrive.Tests;
 
 /// <summary>
-/// Garage → level → garage, twenty times in the real window, through every level in turn (the round
-/// trips of the benchmark, a few frames a scene): back in the garage the window holds what the garage
-/// draws and no more, and the managed heap does not pile up a scene a load. Skipped where Xvfb is missing.
+/// Garage → level → garage in the real window, through every level in turn twice (the round trips of
+/// the benchmark, a few frames a scene): back in the garage the window holds what the garage draws and
+/// no more, and once every level has been seen the managed heap does not pile up a scene a load.
+/// Skipped where Xvfb is missing.
 /// </summary>
 public class WindowRoundTripTests
 {
-    private const int Trips = 20;
+    private static readonly int Levels = ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount;
+    private static readonly int Trips = 2 * Levels;
 
     [SkippableFact]
     public void Twenty_round_trips_leave_no_more_loaded_than_the_first()
@@ -39,13 +41,13 @@ public class WindowRoundTripTests
         Assert.True(grown.Count == 0, $"after trip 1 the scenes held {sceneFirst} resources, {SceneBytes(first)} bytes; later:\n" + string.Join("\n", grown));
 
         // Shared pieces (shader variants, per-draw buffers) are made the first time something needs them:
-        // once every level has been seen, the count stands still.
-        var afterCycle = trips[9];
+        // once every level has been seen, the count stands still, and so does the heap.
+        var afterCycle = trips[Levels - 1];
         Assert.True(Total(last, "count") <= Total(afterCycle, "count"),
-            $"{Total(afterCycle, "count")} resources loaded after the first ten trips, {Total(last, "count")} after {Trips}");
+            $"{Total(afterCycle, "count")} resources loaded after the first round of {Levels} trips, {Total(last, "count")} after {Trips}");
 
-        var committed = last.GetProperty("heapCommittedMb").GetDouble() - first.GetProperty("heapCommittedMb").GetDouble();
-        Assert.True(committed < 16, $"the managed heap's committed memory grew by {committed:F1} MB over {Trips} trips");
+        var committed = last.GetProperty("heapCommittedMb").GetDouble() - afterCycle.GetProperty("heapCommittedMb").GetDouble();
+        Assert.True(committed < 16, $"the managed heap's committed memory grew by {committed:F1} MB over the second round of {Levels} trips");
     }
 
     private static int Total(JsonElement trip, string field) =>

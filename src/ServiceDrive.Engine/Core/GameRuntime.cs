@@ -68,6 +68,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Every stored file of the run (the progress, the preferences, and what the game
     /// registers), written together at the end of each frame that changed one and at dispose.</summary>
     public StoreSet Stores { get; } = new();
+
+    /// <summary>The player's data folder, where the stores and the player's own level files live; null when nothing is kept on disk.</summary>
+    public string? DataFolder { get; init; }
     public Log Log { get; }
     public AppServices App { get; }
 

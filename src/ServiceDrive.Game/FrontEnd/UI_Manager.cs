@@ -60,6 +60,7 @@ public class UI_Manager : Behaviour
     {
         admanager = Runtime.Scene.FindObjectOfType<ADManager>();
         Trialbool = false;
+        CustomLevelChoice.File = null;
         if (Settings.GetString(ProgressKeys.Start).Length == 0)
         {
             Settings.SetString(ProgressKeys.Audio, "On");
@@ -214,7 +215,20 @@ public class UI_Manager : Behaviour
 
     public void SaveSelectedLevel()
     {
+        CustomLevelChoice.File = null;
         if (Runtime.Ui.CurrentSelected is { } selected) Settings.SetString(ProgressKeys.Level, selected.Name);
+        StartChosenLevel();
+    }
+
+    /// <summary>Plays one of the player's own level files.</summary>
+    public void PlayCustomLevel(string fileName)
+    {
+        CustomLevelChoice.File = fileName;
+        StartChosenLevel();
+    }
+
+    private void StartChosenLevel()
+    {
         LevelSelection?.SetActive(false);
         LoadingScreen?.SetActive(true);
         admanager?.ShowInterstitial();

@@ -20,7 +20,8 @@ public sealed class GhostCar : Behaviour
     private const float FaintOutline = 0.08f;
     private const float StrongOutline = 0.7f;
 
-    private int _step;
+    private float _at;
+    private float _before;
     private bool _shown = true;
 
     public GhostRun? Run { get; set; }
@@ -50,26 +51,33 @@ public sealed class GhostCar : Behaviour
         }
     }
 
-    /// <summary>Where the run had the car after as many physics steps as this run has taken.</summary>
-    public Vector3 Position => Run?.PositionAt(_step) ?? Transform.Position;
+    /// <summary>Recorded steps played per physics step: 1 keeps pace with the player's car, 0 holds the ghost still.</summary>
+    public float Speed { get; set; } = 1f;
 
-    protected override void Start() => Pose(0);
+    /// <summary>How far into its run the ghost is, in recorded steps.</summary>
+    public float At => _at;
+
+    /// <summary>Where the run had the car after as many physics steps as this run has taken.</summary>
+    public Vector3 Position => Run?.PositionAt(_at) ?? Transform.Position;
+
+    protected override void Start() => Pose(0f);
 
     protected override void FixedUpdate()
     {
         if (Run is null) return;
-        _step++;
-        Pose(_step);
+        _before = _at;
+        _at = MathF.Min(_at + Speed, Math.Max(Run.Count - 1, 0));
+        Pose(_at);
     }
 
     protected override void Update()
     {
         // Drawn between its last two poses, as the bodies are, so that it glides at any frame rate.
-        if (Run is not null && _step > 0)
+        if (Run is not null && _at > 0f)
         {
-            var f = Time.FixedStepFraction;
-            Transform.Position = Vector3.Lerp(Run.PositionAt(_step - 1), Run.PositionAt(_step), f);
-            Transform.Rotation = Quaternion.Slerp(Run.RotationAt(_step - 1), Run.RotationAt(_step), f);
+            var t = _before + (_at - _before) * Time.FixedStepFraction;
+            Transform.Position = Run.PositionAt(t);
+            Transform.Rotation = Run.RotationAt(t);
         }
         if (Outline is null || Player is null) return;
         var d = Vector3.Distance(Player.Transform.Position, Transform.Position);
@@ -77,7 +85,7 @@ public sealed class GhostCar : Behaviour
         Outline.Color = Outline.Color.WithAlpha(FaintOutline + (StrongOutline - FaintOutline) * k);
     }
 
-    private void Pose(int step)
+    private void Pose(float step)
     {
         if (Run is null || Run.Count == 0) return;
         Transform.Position = Run.PositionAt(step);

@@ -74,6 +74,25 @@ public sealed class GhostRun
 
     public float SteerAt(int i) => _steer[Math.Clamp(i, 0, Math.Max(Count - 1, 0))];
 
+    /// <summary>The pose between two recorded steps, for a ghost played slower or faster than it was driven.</summary>
+    public Vector3 PositionAt(float t)
+    {
+        var i = (int)MathF.Floor(t);
+        return Vector3.Lerp(PositionAt(i), PositionAt(i + 1), t - i);
+    }
+
+    public Quaternion RotationAt(float t)
+    {
+        var i = (int)MathF.Floor(t);
+        return Quaternion.Slerp(RotationAt(i), RotationAt(i + 1), t - i);
+    }
+
+    public float SteerAt(float t)
+    {
+        var i = (int)MathF.Floor(t);
+        return SteerAt(i) + (SteerAt(i + 1) - SteerAt(i)) * (t - i);
+    }
+
     /// <summary>The poses kept so far, for the file.</summary>
     internal ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, Count);
 

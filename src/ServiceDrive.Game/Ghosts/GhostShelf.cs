@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using ServiceDrive.Engine;
 
 namespace ServiceDrive.Game.Ghosts;
@@ -7,7 +9,9 @@ namespace ServiceDrive.Game.Ghosts;
 /// file (<c>level01.ghost</c>), each written atomically as the other stored files are. A file that
 /// cannot be used (damaged, cut short, another level's) is reported in one line and ignored; one
 /// made on a level file that has changed since is dropped: moved aside as <c>.old</c>, so that it
-/// is reported once and a new run can take its place.
+/// is reported once and a new run can take its place. Ghost files under any other name in the
+/// folder are ghosts brought in (a friend's, or one exported from here): the fastest of them and
+/// the kept one races.
 /// </summary>
 public sealed class GhostShelf
 {
@@ -43,14 +47,81 @@ public sealed class GhostShelf
     public (GhostRun Run, string Source)? Load(LevelFingerprint level, out string? notice)
     {
         notice = null;
-        if (Imported is { } imported && Read(imported, level, allowOtherLevelFile: true) is { } friend) return (friend, imported);
+        if (Imported is { } imported && Read(imported, level, allowOtherLevelFile: true, quietForOtherLevels: false) is { } friend) return (friend, imported);
+        var best = Kept(level, out notice);
+        foreach (var path in BroughtIn())
+        {
+            if (Read(path, level, allowOtherLevelFile: true, quietForOtherLevels: true) is not { } run) continue;
+            if (best is null || run.Time < best.Value.Run.Time) best = (run, path);
+        }
+        return best;
+    }
+
+    /// <summary>The level's own kept ghost, or null; a ghost of an earlier version of the level file is dropped.</summary>
+    private (GhostRun Run, string Source)? Kept(LevelFingerprint level, out string? notice)
+    {
+        notice = null;
         if (PathFor(level.Key) is not { } path || !File.Exists(path)) return null;
-        var run = Read(path, level, allowOtherLevelFile: false);
+        var run = Read(path, level, allowOtherLevelFile: false, quietForOtherLevels: false);
         if (run is null) return null;
         if (run.LevelHash == level.Hash) return (run, path);
         Drop(path, level);
         notice = "The level has changed since its ghost was made: the ghost was dropped.";
         return null;
+    }
+
+    /// <summary>The ghost files in the folder that are not a level's kept ghost, in name order.</summary>
+    private List<string> BroughtIn()
+    {
+        var found = new List<string>();
+        if (Folder is null || !Directory.Exists(Folder)) return found;
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Folder, "*" + GhostFile.Extension))
+                if (!IsKeptName(Path.GetFileNameWithoutExtension(path))) found.Add(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The ghosts folder {Folder} cannot be listed ({e.Message}); only the kept ghost races.");
+        }
+        found.Sort(StringComparer.Ordinal);
+        return found;
+    }
+
+    /// <summary>"level01" and the like: the names the game keeps its own ghosts under.</summary>
+    private static bool IsKeptName(string stem) =>
+        stem.Length > 5 && stem.StartsWith("level", StringComparison.Ordinal) && stem.AsSpan(5).IndexOfAnyExceptInRange('0', '9') < 0;
+
+    /// <summary>
+    /// Writes <paramref name="run"/> as a file to hand to a friend, named after its level, owner and
+    /// time (<c>level01-sam-42.37s.ghost</c>); the file's path, or null when it could not be written
+    /// (reported).
+    /// </summary>
+    public string? Export(GhostRun run)
+    {
+        if (Folder is null) return null;
+        var path = Path.Combine(Folder, ExportName(run));
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Cannot export the ghost of {run.LevelKey}: the folder {Folder} cannot be made ({e.Message}).");
+            return null;
+        }
+        if (!new StoredFile(path, "ghost file", "the exported ghost", _log, null).Save(GhostFile.Write(run))) return null;
+        _log.Info($"Exported the ghost of {run.LevelKey} ({run.Time:0.00} s by {run.Owner}) to {path}.");
+        return path;
+    }
+
+    /// <summary>A file name that says whose run of which level it is and how fast; odd characters of the owner's name become '_'.</summary>
+    public static string ExportName(GhostRun run)
+    {
+        var owner = new StringBuilder(run.Owner.Length);
+        foreach (var c in run.Owner) owner.Append(char.IsAsciiLetterOrDigit(c) || c == '_' ? c : '_');
+        if (owner.Length == 0) owner.Append("someone");
+        return string.Create(CultureInfo.InvariantCulture, $"{run.LevelKey}-{owner}-{run.Time:0.00}s{GhostFile.Extension}");
     }
 
     /// <summary>Writes the run as its level's ghost; false when it could not be saved (reported).</summary>
@@ -71,7 +142,7 @@ public sealed class GhostShelf
         return saved;
     }
 
-    private GhostRun? Read(string path, LevelFingerprint level, bool allowOtherLevelFile)
+    private GhostRun? Read(string path, LevelFingerprint level, bool allowOtherLevelFile, bool quietForOtherLevels)
     {
         byte[] bytes;
         try
@@ -91,6 +162,7 @@ public sealed class GhostShelf
         }
         if (run.LevelKey != level.Key)
         {
+            if (quietForOtherLevels) return null;
             _log.Warning($"Ghost file {path} is a ghost of {run.LevelKey}, not of {level.Key}; racing without a ghost.");
             return null;
         }

@@ -82,7 +82,8 @@ public class GamePlay : Behaviour
             Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; nothing is placed.");
             return;
         }
-        for (var i = 0; i < Levels.Length; i++)
+        // The player's own level plays in the slot after the shipped ones, past the lock entries.
+        for (var i = 0; i < Math.Max(Levels.Length, PlayLevels.Length); i++)
         {
             if (i + 1 != n) continue;
             if (i < LevelCarPositions.Length)
@@ -175,12 +176,21 @@ public class GamePlay : Behaviour
     public void SaveSelectedLevel()
     {
         Locker();
+        CustomLevelChoice.File = null;
         if (Runtime.Ui.CurrentSelected is { } selected) Settings.SetString(ProgressKeys.Level, selected.Name);
+        Runtime.Scenes.LoadScene(1);
+    }
+
+    /// <summary>Plays one of the player's own level files.</summary>
+    public void PlayCustomLevel(string fileName)
+    {
+        CustomLevelChoice.File = fileName;
         Runtime.Scenes.LoadScene(1);
     }
 
     public void Skip()
     {
+        if (CustomLevelChoice.File is not null) return;
         if (!ProgressKeys.TryReadLevel(Settings, out var level))
         {
             Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; nothing to skip.");

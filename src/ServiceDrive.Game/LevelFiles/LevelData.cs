@@ -38,6 +38,9 @@ public sealed record LevelData
     /// <summary>Points the autopilot drives through, in order, before it parks in the last lot.</summary>
     public IReadOnlyList<Vector2> Route { get; init; } = Array.Empty<Vector2>();
 
+    /// <summary>The route point from which the autopilot drives in reverse to the last lot, or null to drive forward all the way.</summary>
+    public int? ReverseFrom { get; init; }
+
     /// <summary>The service stations the level places, and its weather.</summary>
     public LevelStations Stations { get; init; } = LevelStations.None;
 }
@@ -52,7 +55,8 @@ public sealed record Gate(Vector2 Position, float Heading, float Width);
 
 public enum LotKind { Plain, Wash, Flight }
 
-public sealed record Lot(LotKind Kind, Vector2 Position, float Heading, Vector2 Size);
+/// <param name="Facing">The car must stand facing the lot's heading for the lot to count (a bay to reverse into faces out).</param>
+public sealed record Lot(LotKind Kind, Vector2 Position, float Heading, Vector2 Size, bool Facing = false);
 
 /// <summary>
 /// A thing standing in the level, of a kind the game's prop catalog builds ("building", "tree",

@@ -31,6 +31,18 @@ internal sealed class LevelFieldReader(string path)
         return v;
     }
 
+    /// <summary>An optional true or false; false when left out.</summary>
+    public bool Flag(JsonElement parent, string name, string prefix = "")
+    {
+        if (!parent.TryGetProperty(name, out var e)) return false;
+        return e.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail(prefix + name, "must be true or false"),
+        };
+    }
+
     public string Text(JsonElement parent, string name, string prefix = "")
     {
         var text = String(Required(parent, name, prefix), prefix + name);

@@ -6,7 +6,8 @@ namespace ServiceDrive.Game.LevelFiles;
 /// </summary>
 public sealed class LevelLibrary
 {
-    public const int LevelCount = 10;
+    /// <summary>The shipped levels run from 1 to this number, as the campaign's chapters hold them.</summary>
+    public static int LevelCount => CampaignChapters.LevelCount;
 
     private readonly Dictionary<int, LevelData> _levels = new();
     private readonly Dictionary<int, string> _problems = new();
@@ -40,23 +41,34 @@ public sealed class LevelLibrary
                 library._problems[n] = $"{path}: (file): is missing";
                 continue;
             }
-            try
-            {
-                var level = LevelLoader.Load(path, kinds);
-                if (level.Number != n) throw new LevelFileException(path, "number", $"says {level.Number}, but the file is level {n}");
-                library._levels[n] = level;
-            }
-            catch (LevelFileException e)
-            {
-                library._problems[n] = e.Message;
-            }
-            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
-            {
-                // A check the loader lacks must still cost only this level, never the scene.
-                library._problems[n] = $"{path}: (file): cannot be used: {e.Message}";
-            }
+            if (TryLoad(path, kinds, out var level, out var problem) && level!.Number != n)
+                problem = new LevelFileException(path, "number", $"says {level.Number}, but the file is level {n}").Message;
+            if (problem is null) library._levels[n] = level!;
+            else library._problems[n] = problem;
         }
         return library;
+    }
+
+    /// <summary>Reads one file; a problem with it, whatever it is, comes back as a line naming the file, the field and what is wrong.</summary>
+    public static bool TryLoad(string path, PropKindNames kinds, out LevelData? level, out string? problem)
+    {
+        level = null;
+        problem = null;
+        try
+        {
+            level = LevelLoader.Load(path, kinds);
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            problem = e.Message;
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            // A check the loader lacks must still cost only this level, never the scene.
+            problem = $"{path}: (file): cannot be used: {e.Message}";
+        }
+        return false;
     }
 
     public LevelData? Get(int number) => _levels.GetValueOrDefault(number);

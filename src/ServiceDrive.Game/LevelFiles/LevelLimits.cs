@@ -23,4 +23,13 @@ public static class LevelLimits
 
     /// <summary>Characters in a title, a help text or a name.</summary>
     public const int MaxTextLength = 2000;
+
+    /// <summary>The numbers a level may have.</summary>
+    public const int MinLevelNumber = 1, MaxLevelNumber = 99;
+
+    /// <summary>Seconds on a level's clock.</summary>
+    public const int MinTimeAllowance = 10, MaxTimeAllowance = 3600;
+
+    /// <summary>How much a fragile prop takes before it breaks, and what it takes when the file says nothing.</summary>
+    public const int MinHitPoints = 1, MaxHitPoints = 10000, DefaultHitPoints = 20;
 }

@@ -44,10 +44,10 @@ public static class LevelLoader
             r.Object(root, "(top level)");
             var level = new LevelData
             {
-                Number = r.Int(root, "number", 1, 99),
+                Number = r.Int(root, "number", LevelLimits.MinLevelNumber, LevelLimits.MaxLevelNumber),
                 Title = r.Text(root, "title"),
                 Help = r.Text(root, "help"),
-                TimeAllowance = r.Int(root, "timeAllowance", 10, 3600),
+                TimeAllowance = r.Int(root, "timeAllowance", LevelLimits.MinTimeAllowance, LevelLimits.MaxTimeAllowance),
                 Start = r.Pose(root, "start"),
                 Roads = r.List(root, "roads", (e, f) => new Road(r.Point(e, "from", f), r.Point(e, "to", f), r.Positive(e, "width", f))),
                 Checkpoints = r.List(root, "checkpoints", (e, f) => new Gate(r.Point(e, "position", f), r.Heading(e, f), r.Positive(e, "width", f))),
@@ -59,6 +59,8 @@ public static class LevelLoader
                 Stations = StationLoader.Read(r, root),
             };
             level = level with { Place = Place(r, root, level.Stations) };
+            if (root.TryGetProperty("reverseFrom", out _))
+                level = level with { ReverseFrom = r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)) };
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
             if (level.Lots[^1].Kind != LotKind.Wash)
                 throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
@@ -90,7 +92,7 @@ public static class LevelLoader
         var size = r.Point(e, "size", field, LevelLimits.MaxSize);
         r.CheckSize(size.X, field + "size");
         r.CheckSize(size.Y, field + "size");
-        return new Lot(kind, r.Point(e, "position", field), r.Heading(e, field), size);
+        return new Lot(kind, r.Point(e, "position", field), r.Heading(e, field), size, r.Flag(e, "facing", field));
     }
 
     private static Prop Prop(LevelFieldReader r, JsonElement e, string field, PropKindNames kinds, bool fragile)
@@ -108,7 +110,7 @@ public static class LevelLoader
             try { ServiceDrive.Engine.Color.FromHex(color); }
             catch (FormatException) { throw r.Fail(field + "color", $"\"{color}\" is not a #RRGGBB colour"); }
         }
-        var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? r.Int(e, "hitPoints", 1, 10000, field) : 20) : 0;
+        var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? r.Int(e, "hitPoints", LevelLimits.MinHitPoints, LevelLimits.MaxHitPoints, field) : LevelLimits.DefaultHitPoints) : 0;
         return new Prop(kind, r.Point(e, "position", field), r.Heading(e, field), size, color, hitPoints);
     }
 }

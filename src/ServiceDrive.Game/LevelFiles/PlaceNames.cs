@@ -12,6 +12,9 @@ public static class PlaceNames
         ("freeDrive", LevelPlace.FreeDrive),
     };
 
+    /// <summary>The names a file may use, in order.</summary>
+    public static IEnumerable<string> Names => All.Select(p => p.Name);
+
     /// <summary>The names a file may use, quoted, for messages.</summary>
     public static string Listed => string.Join(", ", All.Select(p => $"\"{p.Name}\""));
 

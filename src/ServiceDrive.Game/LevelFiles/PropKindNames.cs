@@ -11,6 +11,9 @@ public sealed class PropKindNames(IEnumerable<string> standing, IEnumerable<stri
 
     public bool Knows(string kind, bool fragile) => Array.BinarySearch(fragile ? _fragile : _standing, kind, StringComparer.Ordinal) >= 0;
 
+    /// <summary>The kinds allowed in one list, in order.</summary>
+    public IReadOnlyList<string> Kinds(bool fragile) => fragile ? _fragile : _standing;
+
     /// <summary>The kinds allowed in one list, quoted, for messages.</summary>
     public string Listed(bool fragile) => string.Join(", ", (fragile ? _fragile : _standing).Select(k => $"\"{k}\""));
 

@@ -48,9 +48,17 @@ public static class ProgressKeys
     /// <summary>Sound is on only when "Audio" is exactly "On".</summary>
     public static bool AudioOn(SettingsStore store) => store.GetString(Audio) == "On";
 
-    /// <summary>The stored "Level" as a number; false when it is not a decimal integer.</summary>
-    public static bool TryReadLevel(SettingsStore store, out int level) =>
-        int.TryParse(store.GetString(Level), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level);
+    /// <summary>The level being played: the stored "Level" as a number (false when it is not a decimal
+    /// integer), or the slot of the player's own level while one is chosen.</summary>
+    public static bool TryReadLevel(SettingsStore store, out int level)
+    {
+        if (CustomLevelChoice.File is not null)
+        {
+            level = CustomLevelChoice.Slot;
+            return true;
+        }
+        return int.TryParse(store.GetString(Level), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out level);
+    }
 
     /// <summary>The keys of the level-button arrays: entry i governs level i + 2.</summary>
     public static string[] LockKeysForButtons(int count)

@@ -25,6 +25,7 @@ public static class SceneFlags
         ["CheckpointController.targetdone"] = CheckpointController.targetdone,
         ["Parking.Success"] = Parking.Success,
         ["UI_Manager.Trialbool"] = UI_Manager.Trialbool,
+        ["CustomLevelChoice.File"] = CustomLevelChoice.File,
         ["StuntCounter.a"] = StuntCounter.a,
         ["ADManager.home"] = ADManager.home,
         ["ADManager.showInterstitial"] = ADManager.showInterstitial,
@@ -44,6 +45,7 @@ public static class SceneFlags
         CheckpointController.targetdone = false;
         Parking.Success = false;
         UI_Manager.Trialbool = false;
+        CustomLevelChoice.File = null;
         StuntCounter.a = 0;
         ADManager.home = false;
         ADManager.showInterstitial = false;

@@ -3,6 +3,7 @@ using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 using ServiceDrive.Game.Scenes.TestGround;
+using ServiceDrive.Game.Scenes.Watch;
 
 namespace ServiceDrive.Game.Scenes;
 
@@ -21,5 +22,6 @@ public static class GameScenes
         runtime.Scenes.Register(new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build));
         runtime.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGroundScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(WatchScene.Index, WatchScene.Name, WatchScene.Build));
     }
 }

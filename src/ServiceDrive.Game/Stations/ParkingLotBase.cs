@@ -1,11 +1,13 @@
 #pragma warning disable IDE1006, CA1051 // the lots' names and editor fields are the game's own
+using System.Numerics;
 using ServiceDrive.Engine;
 
 namespace ServiceDrive.Game.Stations;
 
 /// <summary>
 /// What the three parking lots share: the fill counts a quarter for each wheel collider (by its
-/// object's name FL, FR, RR, RL) inside the lot, and the lot acts when the fill is exactly full.
+/// object's name FL, FR, RR, RL) inside the lot, and the lot acts when the fill is exactly full
+/// (and, for a lot that asks for it, the car faces its way).
 /// </summary>
 public abstract class ParkingLotBase : Behaviour
 {
@@ -16,7 +18,21 @@ public abstract class ParkingLotBase : Behaviour
     /// <summary>The occupancy count (for tests and the lot's ground marking).</summary>
     public float Occupancy => CFS;
 
-    protected override void OnTriggerEnter(Collider other) => CFS += WheelCount(other.SceneObject.Name) * 0.25f;
+    /// <summary>Where the car must face in the lot (ground direction), or null for any way.</summary>
+    public Vector3? Facing { get; set; }
+
+    /// <summary>How far off <see cref="Facing"/> the car may stand.</summary>
+    public const float FacingTolerance = 35f;
+
+    private Transform? _wheelsOf;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var wheels = WheelCount(other.SceneObject.Name);
+        CFS += wheels * 0.25f;
+        // The wheels stand under the vehicle they carry: it is the one that must face the lot's way.
+        if (wheels > 0) _wheelsOf = other.SceneObject.Transform.Parent ?? other.SceneObject.Transform;
+    }
 
     protected override void OnTriggerExit(Collider other) => CFS -= WheelCount(other.SceneObject.Name) * 0.25f;
 
@@ -25,7 +41,15 @@ public abstract class ParkingLotBase : Behaviour
         if (progress is not null) progress.FillAmount = CFS;
         if (CFS == 0f) FullImage?.SetActive(false);
         else if (CFS > 0f) FullImage?.SetActive(true);
-        if (progress is not null && progress.FillAmount == 1f) Complete();
+        if (progress is not null && progress.FillAmount == 1f && FacesItsWay()) Complete();
+    }
+
+    private bool FacesItsWay()
+    {
+        if (Facing is not { } way || _wheelsOf is null) return true;
+        var forward = _wheelsOf.Forward;
+        forward.Y = 0f;
+        return forward.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(forward), way) >= MathF.Cos(FacingTolerance * MathF.PI / 180f);
     }
 
     /// <summary>The kind's action on a full lot.</summary>

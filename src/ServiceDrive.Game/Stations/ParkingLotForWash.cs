@@ -34,10 +34,14 @@ public class ParkingLotForWash : ParkingLotBase
         FullImage?.SetActive(false);
         var ui = Runtime.Scene.FindWithTag("UI");
         if (ui is not null && ui.Transform.ChildCount > 0) ui.GetChild(0).SetActive(true);
-        if (ProgressKeys.TryReadLevel(Settings, out var level))
-            Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
-        else
-            Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
+        // A player's own level opens no shipped one.
+        if (CustomLevelChoice.File is null)
+        {
+            if (ProgressKeys.TryReadLevel(Settings, out var level))
+                Settings.SetString(ProgressKeys.NextLevelUnlock(level), "unlocked");
+            else
+                Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
+        }
         Settings.AddInt(ProgressKeys.Score, 200);
         TimeController.parktest = true;
         if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
@@ -57,13 +61,15 @@ public class ParkingLotForWash : ParkingLotBase
         if (FrontEnd.UI_Manager.Trialbool || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
         var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
         var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
-        var newBest = !Runtime.Records.TryGet(level, out var before) || before.BestTime is not { } old || timer.Elapsed < old;
+        var key = CustomLevelChoice.RecordNumberFor(level);
+        var newBest = !Runtime.Records.TryGet(key, out var before) || before.BestTime is not { } old || timer.Elapsed < old;
         var perfect = Park is { IsPerfect: true };
-        var best = Runtime.Records.Offer(level, timer.Elapsed, stars, perfect);
+        var best = Runtime.Records.Offer(key, timer.Elapsed, stars, perfect);
         Runtime.Scene.FindObjectOfType<GhostRecorder>()?.Finish(timer.Elapsed, newBest);
         Runtime.Scene.FindObjectOfType<SplitTimes>()?.Complete();
         var shareLeft = timer.HasLimit && timer.Allowance > 0f ? timer.timeToCompleteLevel / timer.Allowance : 0f;
-        Runtime.Scene.FindObjectOfType<AchievementKeeper>()?.LevelWon(level, timer.Elapsed, shareLeft, mode == TimerMode.Normal, perfect);
+        // A player's own level counts towards no achievement of the campaign.
+        if (CustomLevelChoice.File is null) Runtime.Scene.FindObjectOfType<AchievementKeeper>()?.LevelWon(level, timer.Elapsed, shareLeft, mode == TimerMode.Normal, perfect);
         record?.Show(timer.Elapsed, stars, best, mode switch { TimerMode.Relaxed => "relaxed clock", TimerMode.Off => "no time limit", _ => null }, perfect);
     }
 }

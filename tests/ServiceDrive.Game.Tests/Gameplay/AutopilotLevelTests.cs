@@ -10,7 +10,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 /// <summary>Every shipped level can be won: the autopilot drives it from its start to a completed level in time.</summary>
 public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
 {
-    public static TheoryData<int> Levels => new() { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+    public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelLibrary.LevelCount));
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -31,6 +31,34 @@ public class ForgivingStreetsTests(ITestOutputHelper output) : UsesSceneFlags
         Lots = new[] { new Lot(LotKind.Wash, new Vector2(0f, 40f), 0f, new Vector2(3f, 6f)) },
     };
 
+    [Fact]
+    public void Pavement_trees_stand_back_from_the_kerb_and_away_from_the_corners_a_wide_car_runs_onto()
+    {
+        // A right turn at the origin: down a road along -Z, then along +X.
+        var arriving = new Road(new Vector2(0f, 60f), new Vector2(0f, 0f), 10f);
+        var across = new Road(new Vector2(0f, 0f), new Vector2(60f, 0f), 10f);
+        using var rt = GameRuntime.CreateHeadless();
+        var dressing = PlaceDressing.Build(rt.CreateObject("Content"), new PlaceLayout(Town(arriving, across)));
+
+        var pavement = Streets.PavementWidth(LevelPlace.Town);
+        var trees = 0;
+        var bins = 0;
+        for (var i = 0; i < dressing.Transform.ChildCount; i++)
+        {
+            var child = dressing.Transform.GetChild(i);
+            var p = child.Position;
+            var at = new Vector2(p.X, p.Z);
+            if (child.SceneObject.Name == "Bin") bins++;
+            if (child.SceneObject.Name != "Tree") continue;
+            trees++;
+            var behindKerb = MathF.Min(PlaceLayout.DistanceToSegment(at, arriving.From, arriving.To), PlaceLayout.DistanceToSegment(at, across.From, across.To)) - 5f - 0.25f;
+            Assert.True(behindKerb >= pavement - 0.75f, $"a tree at {at} stands {behindKerb:0.00} m behind the kerb");
+            Assert.True(at.Length() > 12f, $"a tree at {at} stands by the corner");
+        }
+        Assert.True(trees >= 4, $"only {trees} trees along the two streets");
+        Assert.True(bins >= 2, $"only {bins} bins along the two streets");
+    }
+
     [Theory]
     [InlineData("a right turn")]
     [InlineData("a left turn")]

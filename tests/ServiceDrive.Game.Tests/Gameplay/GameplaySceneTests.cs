@@ -33,15 +33,22 @@ public class GameplaySceneTests : UsesSceneFlags
         var library = LevelLibrary.Load(PropCatalog.Names, folder);
         Assert.Empty(library.Problems);
 
-        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
-        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, r => GameplayScene.Build(r, library)));
-        rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+        // A scene builds the level being played alone: the big one stands empty, another is built.
+        SceneObject Levels(string playing)
+        {
+            var store = SettingsStore.InMemory();
+            store.SetString("Level", playing);
+            var rt = new GameRuntime(store, new Log()) { ThrowOnHookFailure = true };
+            rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, r => GameplayScene.Build(r, library)));
+            rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+            Assert.Contains(rt.Log.Tail(200), l => l.StartsWith($"error: Level 3 cannot be played: {level3}: (level): would build up to ", StringComparison.Ordinal));
+            return rt.Scene.FindIncludingInactive("Levels")!;
+        }
 
-        Assert.Contains(rt.Log.Tail(200), l => l.StartsWith($"error: Level 3 cannot be played: {level3}: (level): would build up to ", StringComparison.Ordinal));
-        var levels = rt.Scene.FindIncludingInactive("Levels")!;
-        Assert.Null(levels.FindChild("Level3")!.FindChild("Props"));
-        Assert.NotNull(levels.FindChild("Level1")!.FindChild("Props"));
-        Assert.NotNull(levels.FindChild("Level4")!.FindChild("Props"));
+        Assert.Null(Levels("3").FindChild("Level3")!.FindChild("Props"));
+        var other = Levels("4");
+        Assert.NotNull(other.FindChild("Level4")!.FindChild("Props"));
+        Assert.Null(other.FindChild("Level1")!.FindChild("Props"));
         Directory.Delete(folder, recursive: true);
     }
 

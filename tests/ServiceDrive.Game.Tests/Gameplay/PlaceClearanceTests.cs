@@ -15,7 +15,7 @@ public class PlaceClearanceTests
     /// <summary>Half a car and a little room, metres.</summary>
     private const float CarHalfWidth = 1.3f;
 
-    public static TheoryData<int> Worlds => new() { 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
+    public static TheoryData<int> Worlds => new(Enumerable.Range(0, LevelLibrary.LevelCount + 1));
 
     [Theory]
     [MemberData(nameof(Worlds))]

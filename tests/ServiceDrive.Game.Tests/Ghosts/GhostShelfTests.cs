@@ -81,4 +81,32 @@ public sealed class GhostShelfTests : IDisposable
         Assert.Single(Lines("Ghost file"));
         Assert.True(File.Exists(Kept), "a damaged file is left where it is until a new ghost replaces it");
     }
+
+    [Fact]
+    public void Ghosts_brought_into_the_folder_race_the_fastest_for_the_level_and_others_levels_are_passed_over_quietly()
+    {
+        _shelf.Keep(GhostFileTests.Minute());
+        var folder = Path.Combine(_dir, GhostShelf.FolderName);
+        foreach (var (name, key, time) in new[] { ("slow.ghost", "level01", 70f), ("quick.ghost", "level01", 41f), ("level02-sam-10.00s.ghost", "level02", 10f) })
+        {
+            var run = GhostFileTests.Minute(key: key, hash: "their-level-file");
+            run.Time = time;
+            File.WriteAllBytes(Path.Combine(folder, name), GhostFile.Write(run));
+        }
+        var loaded = _shelf.Load(Level, out _);
+        Assert.Equal(Path.Combine(folder, "quick.ghost"), loaded?.Source);
+        Assert.Empty(Lines("level02"));
+    }
+
+    [Fact]
+    public void An_exported_ghost_is_named_for_its_level_owner_and_time_and_loads_back()
+    {
+        var run = GhostFileTests.Minute();
+        var path = _shelf.Export(run);
+        Assert.Equal(GhostShelf.ExportName(run), Path.GetFileName(path));
+        Assert.StartsWith("level01-", Path.GetFileName(path));
+        Assert.EndsWith("-59.50s.ghost", path);
+        _shelf.Imported = path;
+        Assert.Equal(59.5f, _shelf.Load(Level, out _)?.Run.Time);
+    }
 }

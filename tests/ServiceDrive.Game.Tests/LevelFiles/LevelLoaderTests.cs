@@ -35,6 +35,7 @@ public class LevelLoaderTests
 
     [Theory]
     [InlineData("\"timeAllowance\": 90", "\"timeAllowance\": -5", "timeAllowance", "from 10")]
+    [InlineData("\"route\": [ [0, 10], [0, -20] ]", "\"route\": [ [0, 10], [0, -20] ], \"reverseFrom\": 2", "reverseFrom", "from 0 to 1")] // past the route's last point
     [InlineData("\"title\": \"Tight squeeze\",", "", "title", "missing")]
     [InlineData("\"kind\": \"wash\"", "\"kind\": \"plain\"", "lots[0].kind", "must be a \"wash\" lot")]
     [InlineData("\"kind\": \"wash\"", "\"kind\": \"garage\"", "lots[0].kind", "\"garage\"")]

@@ -43,6 +43,23 @@ public class ParkingLotTests : UsesSceneFlags
         public WheelRig Rig { get; }
     }
 
+    [Theory]
+    [InlineData(0f, true)] // facing the lot's way
+    [InlineData(30f, true)] // a little askew still counts
+    [InlineData(180f, false)] // driven in nose first where it asks to be backed in
+    [InlineData(60f, false)]
+    public void A_lot_that_asks_for_a_way_counts_only_a_car_facing_it(float carHeading, bool completes)
+    {
+        var f = new Fixture<ParkingLotForWash>();
+        f.Lot.Facing = ServiceDrive.Game.Platform.Autopilot.Headings.Direction(0f);
+        f.Rig.Root.Transform.Rotation = MathUtil.FromHeading(carHeading);
+
+        f.Rig.MoveTo(f.Runtime, Vector3.Zero, frames: 10);
+
+        Assert.Equal(completes, f.Ui.GetChild(0).ActiveSelf);
+        if (!completes) Assert.Equal(1f, f.Lot.Occupancy); // all four wheels in, and still no win
+    }
+
     [Fact]
     public void Three_wheels_inside_show_the_display_and_complete_nothing()
     {

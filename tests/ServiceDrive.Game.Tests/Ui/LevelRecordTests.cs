@@ -34,15 +34,16 @@ public class LevelRecordTests : UsesSceneFlags
 
         (int Stars, string Time) Tile(string name)
         {
-            var badge = selection.FindChild(name)!.GetComponent<LevelRecordBadge>()!;
+            var badge = selection.FindChild("Chapter1Page")!.FindChild(name)!.GetComponent<LevelRecordBadge>()!;
             return (badge.Stars!.Lit, badge.BestTime!.Value);
         }
 
         Assert.Equal((3, "0:41.5"), Tile("1"));
         Assert.Equal((0, ""), Tile("2"));
         Assert.Equal((1, "1:01.0"), Tile("3"));
-        Assert.False(selection.FindChild("4")!.ActiveSelf);
-        Assert.True(selection.FindChild("Locked4")!.ActiveSelf);
+        var town = selection.FindChild("Chapter1Page")!;
+        Assert.False(town.FindChild("4")!.ActiveSelf);
+        Assert.True(town.FindChild("Locked4")!.ActiveSelf);
     }
 
     [Theory]
@@ -62,9 +63,19 @@ public class LevelRecordTests : UsesSceneFlags
         rt.Frame();
         var selection = rt.Scene.FindIncludingInactive("LevelSelection")!;
 
+        // Each tile stands on its chapter's page.
+        SceneObject Tile(string name)
+        {
+            for (var i = 0; i < selection.Transform.ChildCount; i++)
+            {
+                if (selection.GetChild(i).FindChild(name) is { } tile) return tile;
+            }
+            throw new InvalidOperationException("no tile " + name);
+        }
+
         string Marks(string tile)
         {
-            var o = selection.FindChild(tile)!;
+            var o = Tile(tile);
             var marks = new[] { "TireShopMark", "CarWashMark", "AircraftMark" }.Where(m => o.FindChild(m) is not null);
             return string.Join(",", marks);
         }

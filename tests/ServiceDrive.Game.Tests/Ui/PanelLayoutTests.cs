@@ -79,6 +79,13 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("garage, pointer on the ad button", "CarsSelection", over: "WatchHint");
         Check("modes", "ModeSelection");
         Check("levels", "LevelSelection");
+        // Every page of the selection: each chapter's tiles and the players' own levels.
+        var pages = canvas.FindChild("LevelSelection")!.GetComponent<ServiceDrive.Game.Scenes.Ui.LevelPages>()!;
+        for (var page = 0; page < pages.Tabs.Length; page++)
+        {
+            var tab = pages.Tabs[page];
+            Check("levels page " + tab.SceneObject.Name, "LevelSelection", () => { rt.Ui.Click(tab); rt.Frame(); });
+        }
         Check("levels, records file damaged", "LevelSelection", () =>
         {
             var levels = canvas.FindChild("LevelSelection")!;
@@ -89,7 +96,15 @@ public class PanelLayoutTests : UsesSceneFlags
                 "Some records could not be read from /home/player/.local/share/servicedrive/records.json: '2.bestTime' = \"quick\" is not a number of seconds above 0 and up to 1000000; left out (2 more in log.txt).";
         });
         // Open tiles show their number large, with the marks of what the level holds beside it.
-        Check("levels, all open", "LevelSelection", () => OpenEveryLevel(canvas.FindChild("LevelSelection")!));
+        foreach (var tab in pages.Tabs)
+        {
+            Check("levels, all open, page " + tab.SceneObject.Name, "LevelSelection", () =>
+            {
+                OpenEveryLevel(canvas.FindChild("LevelSelection")!);
+                rt.Ui.Click(tab);
+                rt.Frame();
+            });
+        }
         foreach (var notice in new[] { "announcement", "scorePannel", "AdsResultNoNetwork", "AdsResultUnavailable", "AdsResultReward" }) Check(notice, notice);
         foreach (var loading in new[] { "LoadingWait", "LoadingWait1", "LoadingWait2" }) Check(loading, loading);
 
@@ -190,9 +205,21 @@ public class PanelLayoutTests : UsesSceneFlags
             PanelIn(GameplayScene.Index, new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build)));
     }
 
+    private static readonly Lazy<string> PlayerLevels = new(() =>
+    {
+        var data = Directory.CreateTempSubdirectory("sd-layout-").FullName;
+        var levels = Directory.CreateDirectory(Path.Combine(data, "levels")).FullName;
+        var shipped = File.ReadAllText(ServiceDrive.Game.LevelFiles.LevelLibrary.FileFor(ServiceDrive.Game.LevelFiles.LevelLibrary.DefaultFolder, 1));
+        File.WriteAllText(Path.Combine(levels, "a-very-long-harbour-run.json"), shipped);
+        File.WriteAllText(Path.Combine(levels, "broken.json"), System.Text.RegularExpressions.Regex.Replace(shipped, "\"timeAllowance\": \\d+", "\"timeAllowance\": 99999"));
+        File.WriteAllText(Path.Combine(levels, "half-written.json"), "{ \"number\": 1, \"title\": ");
+        return data;
+    });
+
     private static GameRuntime Runtime(int width, int height, float interfaceScale)
     {
-        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true };
+        // The Custom page holds a level of the player's and two files that cannot be played.
+        var rt = new GameRuntime(SettingsStore.InMemory(), new Log()) { ThrowOnHookFailure = true, DataFolder = PlayerLevels.Value };
         rt.Ui.SetWindowSize(width, height);
         DisplayPreferences.InterfaceScale.Set(rt.Preferences, interfaceScale);
         // The first level's tile shows a record, a long time at that.
@@ -212,14 +239,19 @@ public class PanelLayoutTests : UsesSceneFlags
         return inspector;
     }
 
-    /// <summary>Shows a level grid as a player who has opened every level sees it.</summary>
+    /// <summary>Shows a level grid as a player who has opened every level sees it, on every chapter's page.</summary>
     private static void OpenEveryLevel(SceneObject grid)
     {
         for (var level = 2; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
         {
             var number = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            grid.FindChild(number)!.SetActive(true);
-            grid.FindChild("Locked" + number)!.SetActive(false);
+            for (var p = 0; p < grid.Transform.ChildCount; p++)
+            {
+                var page = grid.GetChild(p);
+                if (page.FindChild(number) is not { } tile) continue;
+                tile.SetActive(true);
+                page.FindChild("Locked" + number)!.SetActive(false);
+            }
         }
     }
 

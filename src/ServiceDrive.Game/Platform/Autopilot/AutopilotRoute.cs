@@ -19,6 +19,9 @@ public sealed class AutopilotRoute : Behaviour
     /// <summary>Places to arrive at slowly (a station's stop bar), with the speed to be down to there, m/s.</summary>
     public List<(Vector3 Point, float Speed)> SlowPoints { get; } = new();
 
+    /// <summary>The index of the point at which the car stops and reverses the rest of the way into the spot; -1 to drive forward into it.</summary>
+    public int ReverseFrom { get; set; } = -1;
+
     public Vector3 ParkPoint => Points.Count > 0 ? Points[^1] : Vector3.Zero;
 
     /// <summary>Unit vector the car faces when parked.</summary>

@@ -9,13 +9,20 @@ namespace ServiceDrive.Game.Platform.Autopilot;
 /// <summary>
 /// Drives a car along a route by pressing the buttons of its control set, as a player would:
 /// it steers for a point a little ahead on the route, slows for bends, lines up on the parking
-/// heading and stops in the spot. It never moves the body itself.
+/// heading and stops in the spot. On a route that reverses into its spot it stops at the turning
+/// point, selects reverse as a player does (the brake held at a standstill) and backs in along the
+/// rest of the route, steering its rear for the path. It never moves the body itself.
 /// </summary>
 public sealed class CarAutopilot : Behaviour
 {
     private readonly RoutePath _path = new();
+    private readonly RoutePath _back = new();
     private CarController? _car;
     private bool _planned;
+    private bool _reversing;
+
+    /// <summary>Top speed on the reverse leg, m/s.</summary>
+    public float ReverseSpeed { get; set; } = 2.4f;
 
     public AutopilotRoute? Route { get; set; }
     public float CruiseSpeed { get; set; } = 9.5f;
@@ -51,8 +58,20 @@ public sealed class CarAutopilot : Behaviour
         if (!_planned) Plan();
 
         var t = Transform;
-        _path.Track(t.Position);
         var v = _car.ForwardSpeed;
+        if (_reversing)
+        {
+            Reverse(controls, t, v);
+            return;
+        }
+        _path.Track(t.Position);
+        if (!Done && _back.Count > 1 && _path.Remaining < 0.4f)
+        {
+            // At the turning point: stand, then back in.
+            if (MathF.Abs(v) > 0.3f) Press(controls, steer: 0f, throttle: 0f, brake: 1f, handbrake: 0f);
+            else _reversing = true;
+            return;
+        }
         if (Done || _path.Remaining < 0.12f)
         {
             Done = true;
@@ -95,6 +114,45 @@ public sealed class CarAutopilot : Behaviour
         Press(controls, steer, throttle, brake, 0f);
     }
 
+    /// <summary>
+    /// The reverse leg. In reverse the brake pedal drives and the accelerator stops; the rear leads,
+    /// so the car steers its rear for a point behind it, and on the last leg squares up with its nose
+    /// the parking way and its rear on the spot's centre line.
+    /// </summary>
+    private void Reverse(ControlSet controls, Transform t, float v)
+    {
+        _back.Track(t.Position);
+        var u = -v;
+        if (Done || _back.Remaining < 0.15f)
+        {
+            Done = true;
+            Press(controls, steer: 0f, throttle: u > 0.4f ? 1f : 0f, brake: 0f, handbrake: u > 0.4f ? 0f : 1f);
+            return;
+        }
+        var forward = t.Forward;
+        var right = t.Right;
+        var look = Math.Clamp(2.0f + 0.45f * MathF.Abs(u), 2.4f, 5f);
+        var aim = _back.Ahead(look);
+        var offset = new Vector3(aim.X, t.Position.Y, aim.Y) - t.Position;
+        var x = Vector3.Dot(offset, right);
+        var z = -Vector3.Dot(offset, forward);
+        var curvature = 2f * x / MathF.Max(0.5f, x * x + z * z);
+        var angle = MathF.Atan(curvature * _car!.WheelbaseLength) * MathUtil.Rad2Deg;
+        if (_back.Segment == _back.Count - 2)
+        {
+            var headingError = -Headings.Delta(Headings.Of(forward), Route!.ParkHeading);
+            angle = -headingError + MathF.Atan(2.5f * _back.CrossTrack / (MathF.Abs(u) + 1f)) * MathUtil.Rad2Deg;
+        }
+        var steer = Math.Clamp(angle / _car.MaxSteerAngleAt(MathF.Abs(u)), -1f, 1f);
+        var target = MathF.Min(ReverseSpeed, MathF.Sqrt(2f * Deceleration * 0.8f * MathF.Max(0f, _back.Remaining - 0.05f)));
+        target = MathF.Max(target, MathF.Min(0.7f, _back.Remaining));
+        var error = target - u;
+        var drive = error > -0.2f ? Math.Clamp(0.15f + error * 0.55f, 0f, 1f) : 0f;
+        var stop = error < -0.3f && u > 0.6f ? Math.Clamp(-error * 0.8f, 0f, 1f) : 0f;
+        // The brake pedal is the reverse gear's accelerator, the accelerator its brake.
+        Press(controls, steer, throttle: stop, brake: drive, handbrake: 0f);
+    }
+
     /// <summary>The speed the slow points ahead allow: each one reached at its own speed, braking gently towards it.</summary>
     private float SlowPointLimit(Vector3 position, Vector3 forward, float decel)
     {
@@ -113,15 +171,26 @@ public sealed class CarAutopilot : Behaviour
     private void Plan()
     {
         _planned = true;
+        _reversing = false;
         _path.Clear();
+        _back.Clear();
         _path.Add(Transform.Position);
         var points = Route!.Points;
         var park = Route.ParkPoint;
-        var approach = park - Route.ParkDirection * Route.ApproachLength;
-        for (var i = 0; i < points.Count - 1; i++) _path.Add(points[i]);
+        var turn = Route.ReverseFrom >= 0 && Route.ReverseFrom < points.Count - 1 ? Route.ReverseFrom : -1;
+        // Backing in, the car travels against its parking heading: the straight run lies in front of the spot.
+        var approach = park - Route.ParkDirection * (turn >= 0 ? -Route.ApproachLength : Route.ApproachLength);
+        var leg = _path;
+        for (var i = 0; i < points.Count - 1; i++)
+        {
+            leg.Add(points[i]);
+            if (i != turn) continue;
+            leg = _back;
+            leg.Add(points[i]);
+        }
         var last = points.Count > 1 ? points[^2] : Transform.Position;
-        if (Vector3.Distance(last, park) > Route.ApproachLength * 1.1f) _path.Add(approach);
-        _path.Add(park);
+        if (Vector3.Distance(last, park) > Route.ApproachLength * 1.1f) leg.Add(approach);
+        leg.Add(park);
         _path.Track(Transform.Position);
     }
 

@@ -86,6 +86,9 @@ public static class GameplayScene
 
         var levelsRoot = runtime.CreateObject("Levels");
         var built = new List<BuiltLevel>();
+        // Only the level being played is built: a scene load starts every level afresh, so the
+        // others stand as their data alone (their help, their clock) and cost no world.
+        var played = !FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosenLevel) ? chosenLevel : 0;
         for (var n = 1; n <= LevelLibrary.LevelCount; n++)
         {
             var data = library.Get(n);
@@ -95,7 +98,14 @@ public static class GameplayScene
                 runtime.Log.Error($"Level {n} cannot be played: {tooBig}");
                 (data, problem) = (null, tooBig);
             }
-            built.Add(LevelWorld.Build(runtime, levelsRoot, n, data, problem));
+            built.Add(n == played ? LevelWorld.Build(runtime, levelsRoot, n, data, problem) : LevelWorld.Unbuilt(levelsRoot, n, data, problem));
+        }
+        CustomLevel? custom = null;
+        if (!FrontEnd.UI_Manager.Trialbool && CustomLevelChoice.File is { } file)
+        {
+            custom = PlayerLevelFiles.Chosen(runtime, file);
+            if (custom.Problem is { } cannot) runtime.Log.Error($"Your level {file} cannot be played: {cannot}");
+            built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, CustomLevelChoice.RecordNumber(file)));
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();
@@ -149,7 +159,7 @@ public static class GameplayScene
         if (!FrontEnd.UI_Manager.Trialbool && ProgressKeys.TryReadLevel(runtime.Settings, out var chosen) && chosen == 1 && built.Count > 0
             && AccessibilityPreferences.HintsDue(runtime.Preferences)) AddFirstStartHints(runtime, hud, built[0]);
 
-        DescribeChosenLevel(runtime, hud, library);
+        DescribeChosenLevel(runtime, hud, library, custom);
     }
 
     /// <summary>The car the level controller puts on the road: the stored choice, else the first.</summary>
@@ -190,12 +200,21 @@ public static class GameplayScene
     };
 
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
-    private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library)
+    private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
         if (FrontEnd.UI_Manager.Trialbool)
         {
             hud.StartTitle.Value = "Free drive";
             hud.StartBody.Value = $"No goals: roam the town as you like. The clock gives you {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
+            return;
+        }
+        if (custom is not null)
+        {
+            hud.StartTitle.Value = custom.Data is { } own ? $"Your level: {own.Title}" : $"{custom.FileName} cannot be played";
+            hud.StartBody.Value = custom.Data is { } mine
+                ? $"{mine.Help}\n{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
+                : custom.Problem ?? "";
+            if (custom.Data is null) hud.StartBody.FontSize = UiTheme.SmallSize;
             return;
         }
         if (!ProgressKeys.TryReadLevel(runtime.Settings, out var number) || number < 1 || number > LevelLibrary.LevelCount)

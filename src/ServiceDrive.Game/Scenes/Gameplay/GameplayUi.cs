@@ -283,7 +283,7 @@ internal static class GameplayUi
         Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
-        var levels = LevelSelection(root, controller, keys, paused.Screen, library);
+        var levels = LevelSelection(runtime, root, controller, keys, paused.Screen, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
         var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
@@ -357,19 +357,21 @@ internal static class GameplayUi
         return made;
     }
 
-    private static SceneObject LevelSelection(SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen, LevelLibrary library)
+    private static SceneObject LevelSelection(GameRuntime runtime, SceneObject root, GamePlay controller, ShortcutRouter keys, SceneObject pauseScreen, LevelLibrary library)
     {
         // Smaller than the menu's grid, and lower, so that it stays clear of the HUD showing through.
         var screen = UiKit.Screen(root, "LevelSelection");
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 120f), new Vector2(640f, 64f), bold: true);
-        var (_, open, locked) = LevelGrid.Build(screen, LevelLibrary.LevelCount, controller.SaveSelectedLevel, tileSize: 110f, library: library);
+        // Skip, the best run and Back share the row under the pages.
+        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(240f, -104f), new Vector2(220f, 60f),
+            () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, Overlay + 2, tileSize: 110f, library: library);
         // The controller places only levels up to the number of lock entries, and entry i is level
         // i + 2: an empty entry for the level after the last one lets the last level be placed.
-        controller.Levels = open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        controller.LockedLevels = locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
-        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-170f, -104f), new Vector2(300f, 60f), controller.Skip, ButtonStyle.Secondary);
-        var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.Bottom, new Vector2(170f, -104f), new Vector2(300f, 60f),
-            () => { screen.SetActive(false); pauseScreen.SetActive(true); }, ButtonStyle.Ghost, keyHint: "Esc");
+        controller.Levels = grid.Open.Append(screen.CreateChild((LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
+        controller.LockedLevels = grid.Locked.Append(screen.CreateChild("Locked" + (LevelLibrary.LevelCount + 1).ToString(CultureInfo.InvariantCulture))).ToArray();
+        WatchBestRunButton.Add(screen, library.Folder, UiKit.Bottom, new Vector2(0f, -104f), new Vector2(240f, 60f));
+        UiKit.Button(screen, "Skip", "Skip this level", UiKit.Bottom, new Vector2(-240f, -104f), new Vector2(220f, 60f), controller.Skip, ButtonStyle.Secondary);
         keys.Bind(GameBindings.Back, back, Overlay + 2);
         return screen;
     }

@@ -38,11 +38,12 @@ internal static class GhostSetup
         recorder.Route = level.Content.GetComponent<CheckpointController>();
         recorder.Timer = timer;
         recorder.Run = new GhostRun(print.Key, print.Hash, carIndex, GameVersion.Number, Environment.UserName, Capacity(timer, data.TimeAllowance));
-        recorder.HasOwnGhost = loaded is { } own && own.Source != shelf.Imported;
+        recorder.HasOwnGhost = loaded is { } own && own.Source == shelf.PathFor(print.Key);
 
         var notices = runtime.CreateObject("GhostNotice").AddComponent<TimedNotice>();
         (notices.Panel, notices.Text) = GameplayUi.Notice(hud, "GhostNotice");
         if (notice is not null) notices.Show(notice, 5f);
+        else if (loaded is { } brought && brought.Source != shelf.PathFor(print.Key)) notices.Show($"Racing {brought.Run.Owner}'s ghost: {brought.Run.Time:0.00} s.", 4f);
         var splits = SplitsUi.Add(runtime, hud, recorder.Route, timer);
         if (loaded is not { } ghost) return;
         splits.Best = ghost.Run.Gates;
@@ -64,7 +65,7 @@ internal static class GhostSetup
     }
 
     /// <summary>The ghost's look: its car's model with every surface made see-through and tinted, and a glowing shell round the body.</summary>
-    private static GhostCar Build(GameRuntime runtime, GhostRun run, SceneObject player)
+    internal static GhostCar Build(GameRuntime runtime, GhostRun run, SceneObject? player)
     {
         var spec = run.Car >= 0 && run.Car < CarSpec.Garage.Count ? CarSpec.Garage[run.Car] : CarSpec.Garage[0];
         var root = runtime.CreateObject("Ghost");

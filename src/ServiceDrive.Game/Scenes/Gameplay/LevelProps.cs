@@ -124,6 +124,26 @@ public static class LevelProps
     }
 
     /// <summary>A crate, or in the given colour a ribbed container.</summary>
+    /// <summary>A loading canopy: a roof on four square pillars at its corners; the pillars are solid, the roof stands clear overhead.</summary>
+    public static void Canopy(SceneObject o, Prop prop, PropSite site)
+    {
+        var size = prop.Size;
+        var roof = PlaceMaterials.Paint(ColorOf(prop) ?? Color.FromHex("#8E98A3"));
+        Part(o, "Roof", Mesh.Cube, roof, new Vector3(0f, size.Y - CanopyRoof / 2f, 0f), new Vector3(size.X, CanopyRoof, size.Z));
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        {
+            var at = new Vector3(x * (size.X / 2f - CanopyInset), (size.Y - CanopyRoof) / 2f, z * (size.Z / 2f - CanopyInset));
+            var pillar = new Vector3(CanopyPillar, size.Y - CanopyRoof, CanopyPillar);
+            Part(o, "Pillar", Mesh.Cube, PillarPaint, at, pillar);
+            Solid(o, at, pillar);
+        }
+    }
+
+    /// <summary>How far the canopy's pillars stand in from its corners, how thick they are and its roof, metres.</summary>
+    public const float CanopyInset = 0.4f, CanopyPillar = 0.5f, CanopyRoof = 0.35f;
+
+    private static readonly Material PillarPaint = new("prop-pillar", Color.FromHex("#F2C230")) { Glossiness = 0.2f };
+
     public static void Crate(SceneObject o, Prop prop, PropSite site)
     {
         var size = prop.Size;

@@ -20,8 +20,10 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 /// </summary>
 public static class LevelWorld
 {
-    public static BuiltLevel Build(GameRuntime runtime, SceneObject parent, int number, LevelData? data, string? problem)
+    /// <param name="seed">Varies the place's dressing and buildings: the level's number, or a player's file's own.</param>
+    public static BuiltLevel Build(GameRuntime runtime, SceneObject parent, int number, LevelData? data, string? problem, int? seed = null)
     {
+        var look = seed ?? number;
         var content = parent.CreateChild("Level" + number);
         content.Tag = "level";
         content.SetActive(false);
@@ -51,8 +53,8 @@ public static class LevelWorld
         route.checkpoints = checkpoints;
 
         var props = content.CreateChild("Props");
-        for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, number * 31 + i);
-        var dressing = PlaceDressing.Build(content, layout);
+        for (var i = 0; i < data.Props.Count; i++) LevelProps.Build(props, data.Props[i], data.Place, layout, look * 31 + i);
+        var dressing = PlaceDressing.Build(content, layout, look);
         var fragile = content.CreateChild("Fragile");
         foreach (var prop in data.Fragile) LevelProps.BuildFragile(fragile, prop);
         MergeStatic(content, ground, roads, props, dressing, WorldBounds.Build(content, data));
@@ -72,6 +74,17 @@ public static class LevelWorld
         Autopilot(content, data);
         StationWorld.SlowDown(content.GetComponent<AutopilotRoute>()!, stations);
         return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations };
+    }
+
+    /// <summary>A level that is not being played: its ground and its start, and its data for the help and the clock, with no world built.</summary>
+    public static BuiltLevel Unbuilt(SceneObject parent, int number, LevelData? data, string? problem)
+    {
+        var content = parent.CreateChild("Level" + number);
+        content.Tag = "level";
+        content.SetActive(false);
+        var startPose = parent.CreateChild("Start" + number);
+        GameplayWorld.Surface(content.CreateChild("Ground"));
+        return new BuiltLevel(number, content, startPose, data, null, Array.Empty<ParkingLotBase>(), problem);
     }
 
     /// <summary>
@@ -114,6 +127,7 @@ public static class LevelWorld
         var lot = data.Lots[^1];
         route.Points.Add(new Vector3(lot.Position.X, 0f, lot.Position.Y));
         route.ParkHeading = lot.Heading;
+        route.ReverseFrom = data.ReverseFrom ?? -1;
     }
 
     private static SceneObject Checkpoint(SceneObject parent, string name, Gate gate)
@@ -158,6 +172,7 @@ public static class LevelWorld
             LotKind.Flight => o.AddComponent<ParkingLotForFlight>(),
             _ => o.AddComponent<ParkingLot1>(),
         };
+        if (lot.Facing) behaviour.Facing = Headings.Direction(lot.Heading);
         Outline(o, lot.Size, LotLine, -0.98f);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
         Box(o, "GroundFill", fillMaterial, new Vector3(0f, -0.985f, 0f), new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f), castShadow: false);

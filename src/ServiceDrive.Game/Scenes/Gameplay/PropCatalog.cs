@@ -48,6 +48,7 @@ public static class PropCatalog
         new("wall", LevelProps.Wall, Fixed(3, 24)),
         new("bench", LevelProps.Bench, Fixed(6, 60)),
         new("crate", LevelProps.Crate, Fixed(3, 24)),
+        new("canopy", LevelProps.Canopy, Fixed(10, 120)),
         new("car", LevelProps.Vehicle, Fixed(80, 1500), new Vector2(2.2f, 5.2f)),
         new("van", LevelProps.Vehicle, Fixed(80, 1500), new Vector2(2.2f, 5.2f)),
         new("truck", LevelProps.Vehicle, Fixed(80, 1500), new Vector2(2.6f, 8f)),

@@ -26,7 +26,7 @@ internal static class MenuUi
         var waitForGarage = GarageWait(canvas, garage);
 
         var (modes, career, trial) = ModePanel(canvas, controller, keys, garage);
-        var levels = LevelPanel(canvas, controller, keys, modes);
+        var levels = LevelPanel(runtime, canvas, controller, keys, modes);
         var levelLoading = Loading(canvas, "LoadingWait2", "Loading the level…");
         var bar2 = levelLoading.AddComponent<LoadingWait2>();
         (bar2.full, bar2.percentage) = Bar(levelLoading);
@@ -46,6 +46,13 @@ internal static class MenuUi
         SettingsPanel(canvas, mainMenu, openSettings, keys, music);
         Gate(canvas, menuLoading, keys);
         Overlays(canvas, controller, keys);
+        if (Watch.WatchScene.ReturningToLevels)
+        {
+            // Back from watching a best run: straight to the level selection it was opened from.
+            Watch.WatchScene.ReturningToLevels = false;
+            canvas.FindChild("Gate")?.SetActive(false);
+            levels.SetActive(true);
+        }
         ScoreBadge(canvas, controller); // last, so that it stays in sight over every screen
     }
 
@@ -216,21 +223,22 @@ internal static class MenuUi
         return button;
     }
 
-    private static SceneObject LevelPanel(SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject modes)
+    private static SceneObject LevelPanel(GameRuntime runtime, SceneObject canvas, UI_Manager controller, ShortcutRouter keys, SceneObject modes)
     {
         var screen = UiKit.Screen(canvas, "LevelSelection", active: false);
         controller.LevelSelection = screen;
         UiKit.Label(screen, "Title", "Choose a level", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var (first, open, locked) = LevelGrid.Build(screen, LevelFiles.LevelLibrary.LevelCount, controller.SaveSelectedLevel, library: LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names));
-        controller.Levels = open;
-        controller.LockedLevels = locked;
-        var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
-        RecordsProblemNote.Add(screen, hint.SceneObject);
         var back = UiKit.Button(screen, "CloseLevelSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); modes.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");
         keys.Bind(GameBindings.Back, back, 2);
-        // Enter plays the tile drawn as the first choice, as it does on the other menu screens.
-        keys.Bind(GameBindings.Confirm, first, 2);
+        // Enter plays the focused tile, the arrows move the focus, Tab turns the page.
+        var library = LevelFiles.LevelLibrary.Load(Gameplay.PropCatalog.Names);
+        var grid = LevelGrid.Build(screen, controller.SaveSelectedLevel, Gameplay.PlayerLevelFiles.ForSelection(runtime, controller.PlayCustomLevel), keys, back, 2, library: library);
+        WatchBestRunButton.Add(screen, library.Folder, UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner + 64f), new Vector2(260f, 52f));
+        controller.Levels = grid.Open;
+        controller.LockedLevels = grid.Locked;
+        var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        RecordsProblemNote.Add(screen, hint.SceneObject);
         return screen;
     }
 

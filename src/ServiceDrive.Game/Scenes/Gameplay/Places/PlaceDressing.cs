@@ -20,15 +20,17 @@ public static class PlaceDressing
 
     private static readonly string[] Containers = { "#C0392B", "#2471A3", "#1E8449", "#D68910", "#7D3C98" };
 
-    public static SceneObject Build(SceneObject content, PlaceLayout layout)
+    /// <param name="seed">The level's own: the same level is dressed the same on every run, two levels of one place differently.</param>
+    public static SceneObject Build(SceneObject content, PlaceLayout layout, int seed = 0)
     {
         var root = content.CreateChild("Dressing");
         var place = layout.Level.Place;
+        var look = DressingLook.For(place, seed);
         Ground(root, layout, place);
         var props = new List<Prop>();
-        Pavements(layout, place, props);
-        if (place == LevelPlace.Industrial) Yards(layout, props);
-        if (place == LevelPlace.ServiceStrip) Pylons(layout, props);
+        Pavements(layout, place, look, props);
+        if (place == LevelPlace.Industrial) Yards(layout, look, props);
+        if (place == LevelPlace.ServiceStrip) Pylons(layout, look, props);
         if (layout.Level.Stations.Airfield is { } field) Airfield(root, layout, field, props);
         foreach (var prop in props) LevelProps.Build(root, prop);
         return root;
@@ -65,20 +67,13 @@ public static class PlaceDressing
     }
 
     /// <summary>A row of street things along the outer edge of every pavement, in the place's pattern.</summary>
-    private static void Pavements(PlaceLayout layout, LevelPlace place, List<Prop> props)
+    private static void Pavements(PlaceLayout layout, LevelPlace place, DressingLook look, List<Prop> props)
     {
-        var pattern = place switch
-        {
-            LevelPlace.Town => new[] { "tree", "bench", "tree", "bin" },
-            LevelPlace.FreeDrive => new[] { "tree", "tree", "bin" },
-            LevelPlace.ServiceStrip => new[] { "bollard", "tree", "bollard", "bin", "sign" },
-            LevelPlace.Industrial => new[] { "bollard", "sign", "bollard", "bin" },
-            _ => Array.Empty<string>(),
-        };
+        var pattern = look.Pavement;
         if (pattern.Length == 0) return;
-        var pitch = place == LevelPlace.FreeDrive ? 12f : 9f;
+        var pitch = look.Pitch;
         var pavement = Streets.PavementWidth(place);
-        var n = 0;
+        var n = look.Offset;
         foreach (var road in layout.Roads)
         {
             var length = Vector2.Distance(road.From, road.To);
@@ -90,8 +85,15 @@ public static class PlaceDressing
                 for (var t = pitch / 2f; t < length; t += pitch)
                 {
                     var kind = pattern[n++ % pattern.Length];
+                    var spot = road.From + along * t;
+                    // A car that runs wide at a corner lands on the pavement there: only light,
+                    // knockable things stand near corners.
+                    if (kind == "tree" && CornerNear(layout, spot, CornerClearance)) kind = "bin";
                     var radius = kind == "tree" ? 1.2f : 0.7f;
-                    var at = road.From + along * t + across * side * (road.Width / 2f + 0.25f + 0.75f);
+                    // Trees stand at the back of the pavement, leaving a car's width of it clear
+                    // behind the kerb for a wheel that rides up; the light things stay by the kerb.
+                    var back = kind == "tree" ? MathF.Max(0.75f, pavement - 0.7f) : 0.75f;
+                    var at = spot + across * side * (road.Width / 2f + 0.25f + back);
                     if (!layout.Free(at, radius) || LampNear(layout, at)) continue;
                     layout.Take(at, radius);
                     // Benches and signs face the road.
@@ -103,10 +105,11 @@ public static class PlaceDressing
     }
 
     /// <summary>The estate's yards: fences a little back from the pavement and stacks of containers behind.</summary>
-    private static void Yards(PlaceLayout layout, List<Prop> props)
+    private static void Yards(PlaceLayout layout, DressingLook look, List<Prop> props)
     {
         var pavement = Streets.PavementWidth(LevelPlace.Industrial);
-        var n = 0;
+        var n = look.Offset;
+        var panel = 0;
         foreach (var road in layout.Roads)
         {
             var length = Vector2.Distance(road.From, road.To);
@@ -118,12 +121,14 @@ public static class PlaceDressing
             {
                 for (var t = 3f; t + 3f < length; t += 6f)
                 {
+                    // A yard gate every few panels, where the level's look leaves one.
+                    if (look.GateEvery > 0 && ++panel % look.GateEvery == 0) continue;
                     var at = road.From + along * t + across * side * (road.Width / 2f + 0.25f + pavement + 0.6f);
                     if (!FreeAlong(layout, at, along, 2.6f)) continue;
                     layout.Take(at, 0.4f);
                     props.Add(new Prop("fence", at, heading, new Vector3(5.6f, 1.8f, 0.2f), null, 0));
                 }
-                for (var t = 10f; t < length; t += 22f)
+                for (var t = 10f; t < length; t += look.ContainerPitch)
                 {
                     var at = road.From + along * t + across * side * (road.Width / 2f + 12f);
                     if (!layout.Free(at, 4f)) continue;
@@ -142,11 +147,14 @@ public static class PlaceDressing
     }
 
     /// <summary>The strip's tall sign: by the car wash if there is one, else by the start, on the first clear spot.</summary>
-    private static void Pylons(PlaceLayout layout, List<Prop> props)
+    private static readonly Vector2[] PylonSpots = { new(14f, 14f), new(-14f, 14f), new(14f, -14f), new(-14f, -14f), new(20f, 0f), new(-20f, 0f), new(0f, 20f), new(0f, -20f) };
+
+    private static void Pylons(PlaceLayout layout, DressingLook look, List<Prop> props)
     {
         var near = layout.Level.Stations.CarWash is { } wash ? wash.Position : new Vector2(layout.Level.Start.Position.X, layout.Level.Start.Position.Z);
-        foreach (var offset in new[] { new Vector2(14f, 14f), new Vector2(-14f, 14f), new Vector2(14f, -14f), new Vector2(-14f, -14f), new Vector2(20f, 0f), new Vector2(-20f, 0f), new Vector2(0f, 20f), new Vector2(0f, -20f) })
+        for (var k = 0; k < PylonSpots.Length; k++)
         {
+            var offset = PylonSpots[(k + look.Offset) % PylonSpots.Length];
             var at = near + offset;
             if (!layout.Free(at, 1.5f)) continue;
             layout.Take(at, 1.5f);
@@ -197,6 +205,26 @@ public static class PlaceDressing
             if (!layout.Free(at + along * k * half, 0.4f)) return false;
         }
         return true;
+    }
+
+    private const float CornerClearance = 12f;
+
+    /// <summary>Whether a road's end that meets another road (a corner or a junction) lies within <paramref name="distance"/>.</summary>
+    private static bool CornerNear(PlaceLayout layout, Vector2 at, float distance)
+    {
+        var roads = layout.Roads;
+        for (var i = 0; i < roads.Count; i++)
+        {
+            foreach (var end in new[] { roads[i].From, roads[i].To })
+            {
+                if (Vector2.Distance(end, at) > distance) continue;
+                for (var j = 0; j < roads.Count; j++)
+                {
+                    if (j != i && PlaceLayout.DistanceToSegment(end, roads[j].From, roads[j].To) <= roads[j].Width / 2f) return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static bool LampNear(PlaceLayout layout, Vector2 at)

@@ -1,5 +1,4 @@
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Platform.Widgets;
 
 namespace ServiceDrive.Game.Scenes.Ui.Settings;
 
@@ -25,8 +24,7 @@ public sealed class SettingsPanelView : Behaviour
         for (var i = 0; i < Pages.Length; i++)
         {
             Pages[i].SetActive(i == page);
-            if (Tabs[i].GetComponent<Image>() is { } face) face.Color = i == page ? UiTheme.Accent : UiTheme.Secondary;
-            if (Tabs[i].SceneObject.FindChild("Text")?.GetComponent<Text>() is { } caption) caption.Color = i == page ? UiTheme.AccentText : UiTheme.Text;
+            TabLook.Show(Tabs[i], i == page);
         }
         Refresh();
     }

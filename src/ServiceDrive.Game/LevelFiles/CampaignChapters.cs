@@ -1,0 +1,46 @@
+namespace ServiceDrive.Game.LevelFiles;
+
+/// <summary>One page of the level selection: its title and the levels it holds, in the order shown.</summary>
+public sealed record Chapter(string Title, int[] Levels);
+
+/// <summary>
+/// The campaign's chapters, one for each place and a last one that mixes them at night and in rain.
+/// A chapter holds up to <see cref="MaxLevelsPerChapter"/> levels; the levels still open one after
+/// another by number, whichever chapter holds them. A level held by no chapter is not shipped.
+/// </summary>
+public static class CampaignChapters
+{
+    public const int MaxLevelsPerChapter = 6;
+
+    public static readonly Chapter[] All =
+    {
+        new("Town", [1, 2, 3, 4, 11, 12]),
+        new("Estate", [5, 6, 13, 14, 15]),
+        new("Services", [7, 8, 16]),
+        new("Airfield", [9, 10]),
+        new("Night", []),
+    };
+
+    /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>
+    public static int LevelCount { get; } = HighestLevel();
+
+    /// <summary>The chapter that holds <paramref name="level"/>, or -1.</summary>
+    public static int ChapterOf(int level)
+    {
+        for (var c = 0; c < All.Length; c++)
+        {
+            if (Array.IndexOf(All[c].Levels, level) >= 0) return c;
+        }
+        return -1;
+    }
+
+    private static int HighestLevel()
+    {
+        var highest = 0;
+        foreach (var chapter in All)
+        {
+            foreach (var level in chapter.Levels) highest = Math.Max(highest, level);
+        }
+        return highest;
+    }
+}
