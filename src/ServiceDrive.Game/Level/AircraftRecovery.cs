@@ -54,18 +54,20 @@ public sealed class AircraftRecovery : Behaviour
     public void Recover()
     {
         if (Aircraft is not { } aircraft) return;
+        var where = CarRecovery.RunwayNotice;
         if (Route is { } route && Passed > 0)
         {
             var point = route.AirPoints[Passed - 1];
             var ahead = Passed < route.AirPoints.Count ? route.AirPoints[Passed] : route.RunwayThreshold;
             aircraft.PlaceInFlight(point, MathUtil.FromHeading(Headings.Of(Flat(ahead - point))), CruiseSpeed, CruiseThrottle);
+            where = CarRecovery.AirNotice;
         }
         else
         {
             aircraft.Place(_startPosition, _startRotation);
         }
         Runtime.Scene.FindObjectOfType<FlightCamera>()?.Snap();
-        Recovery?.Charge(Recovery.TimeCost);
+        Recovery?.Charge(Recovery.TimeCost, where);
     }
 
     private void TrackPassed(Vector3 position)

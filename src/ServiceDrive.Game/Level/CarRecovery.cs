@@ -11,17 +11,19 @@ namespace ServiceDrive.Game.Level;
 /// Puts the car back on the road at the last checkpoint it passed (or its start), stopped and
 /// facing the route: when it has fallen below the ground, when it has lain on its roof or its
 /// side for <see cref="RoofSeconds"/>, and when the player presses R — the last costs
-/// <see cref="TimeCost"/> seconds off the clock, so a reset is never a shortcut.
+/// <see cref="TimeCost"/> seconds off the clock, so a reset is never a shortcut. It follows the
+/// player's vehicle as it changes (the aircraft levels hand over to the service truck), and each car
+/// goes back to where it stood when it first became the player's.
 /// </summary>
 public sealed class CarRecovery : Behaviour
 {
     private Binding? _recover;
+    private SceneObject? _player;
     private CarController? _car;
     private Vector3 _startPosition;
     private Quaternion _startRotation;
     private float _overturned;
     private float _noticeLeft;
-    private string _costNotice = "";
 
     public TimeController? Timer { get; set; }
 
@@ -44,11 +46,24 @@ public sealed class CarRecovery : Behaviour
     protected override void Start()
     {
         Notice?.SetActive(false);
-        _costNotice = $"Back on the road: {TimeCost:0} s off the clock";
-        _car = Runtime.Scene.FindWithTag(GameTags.Player)?.GetComponent<CarController>();
-        if (_car is null) return;
-        _startPosition = _car.Transform.Position;
-        _startRotation = _car.Transform.Rotation;
+        FollowPlayer();
+    }
+
+    public const string RoadNotice = "Back on the road";
+    public const string AirNotice = "Back in the air";
+    public const string RunwayNotice = "Back at the runway start";
+
+    /// <summary>Picks up the player's vehicle when it has changed, and where that car starts from.</summary>
+    private void FollowPlayer()
+    {
+        if (_player is { ActiveInHierarchy: true, Tag: GameTags.Player }) return;
+        _player = Runtime.Scene.FindWithTag(GameTags.Player);
+        var car = _player?.GetComponent<CarController>();
+        if (car is null || car == _car) return;
+        _car = car;
+        _startPosition = car.Transform.Position;
+        _startRotation = car.Transform.Rotation;
+        _overturned = 0f;
     }
 
     protected override void Update()
@@ -58,6 +73,8 @@ public sealed class CarRecovery : Behaviour
             _noticeLeft -= Time.UnscaledDeltaTime;
             if (_noticeLeft <= 0f) Notice?.SetActive(false);
         }
+        FollowPlayer();
+        if (_player != _car?.SceneObject) return;
         if (_car is null || _car.IsDestroyed || !_car.SceneObject.ActiveInHierarchy || _car.Body is not { IsKinematic: false }) return;
         if ((_recover ??= GameControls.Of(Runtime).Bindings.Get(GameBindings.Recover)).WentDown(Input) && _car.HasDriver && Time.TimeScale > 0f)
         {
@@ -89,14 +106,17 @@ public sealed class CarRecovery : Behaviour
         Charge(cost);
     }
 
-    /// <summary>Counts a reset of the player's vehicle, takes its cost off the clock and says so for a moment.</summary>
-    public void Charge(float cost)
+    /// <summary>
+    /// Counts a reset of the player's vehicle, takes its cost off the clock and says for a moment
+    /// where the vehicle was put back (<paramref name="where"/>) and what it cost.
+    /// </summary>
+    public void Charge(float cost, string where = RoadNotice)
     {
         Resets++;
         Timer?.Charge(cost);
         if (Notice is not null)
         {
-            if (NoticeText is not null) NoticeText.Value = cost > 0f ? _costNotice : "Back on the road";
+            if (NoticeText is not null) NoticeText.Value = cost > 0f ? $"{where}: {cost:0} s off the clock" : where;
             Notice.SetActive(true);
             _noticeLeft = 2f;
         }

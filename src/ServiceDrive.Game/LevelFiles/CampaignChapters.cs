@@ -17,8 +17,8 @@ public static class CampaignChapters
         new("Town", [1, 2, 3, 4, 11, 12]),
         new("Estate", [5, 6, 13, 14, 15]),
         new("Services", [7, 8, 16]),
-        new("Airfield", [9, 10]),
-        new("Night", []),
+        new("Airfield", [9, 10, 19, 20, 21]),
+        new("Night", [17, 18, 22]),
     };
 
     /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>

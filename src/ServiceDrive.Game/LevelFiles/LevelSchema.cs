@@ -37,6 +37,7 @@ public static class LevelSchema
             ["timeAllowance"] = Integer(LevelLimits.MinTimeAllowance, LevelLimits.MaxTimeAllowance, "Seconds on the clock."),
             ["place"] = Enum(PlaceNames.Names, "Where the level is set; without it, where its stations belong."),
             ["weather"] = Enum(Weathers, "Rain wets the road."),
+            ["night"] = new JsonObject { ["type"] = "boolean", ["description"] = "Played after dark: only the headlights and the lamps light the way." },
             ["start"] = Ref("pose"),
             ["roads"] = List(Object(["from", "to", "width"], ("from", Ref("point")), ("to", Ref("point")), ("width", Ref("width")))),
             ["checkpoints"] = List(Object(["position", "width"], ("position", Ref("point")), ("heading", Ref("heading")), ("width", Ref("width")))),
@@ -76,7 +77,8 @@ public static class LevelSchema
             ("taxi", List(Ref("point"))),
             ("stand", Ref("groundPose")),
             ("washStop", Ref("groundPose")),
-            ("truck", Ref("groundPose")))),
+            ("truck", Ref("groundPose")),
+            ("wind", Numbers(2, 2, -LevelLimits.MaxWind, LevelLimits.MaxWind, "[x, z] in m/s: the wind over the airfield, which drifts the aircraft in the air.")))),
     ], closed: true);
 
     private static JsonObject Prop(IEnumerable<string> kinds, bool fragile)

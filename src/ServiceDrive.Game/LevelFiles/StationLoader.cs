@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
-/// Reads a level file's "stations" block and its "weather", through the level loader's field
+/// Reads a level file's "stations" block, its "weather" and whether it is played at "night", through the level loader's field
 /// reader: the same limits hold, and a problem names the file, the field (such as
 /// <c>stations.tireShop.heading</c>) and what is wrong.
 /// </summary>
@@ -22,7 +22,17 @@ internal static class StationLoader
                 _ => throw r.Fail("weather", $"must be \"clear\" or \"rain\", not \"{weather.GetString()}\""),
             } : throw r.Fail("weather", "must be \"clear\" or \"rain\"");
         }
-        if (!root.TryGetProperty("stations", out var block)) return LevelStations.None with { Rain = rain };
+        var night = false;
+        if (root.TryGetProperty("night", out var dark))
+        {
+            night = dark.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw r.Fail("night", "must be true or false"),
+            };
+        }
+        if (!root.TryGetProperty("stations", out var block)) return LevelStations.None with { Rain = rain, Night = night };
         r.Object(block, "stations");
         foreach (var property in block.EnumerateObject())
         {
@@ -63,8 +73,9 @@ internal static class StationLoader
                 r.GroundPose(field, "stand", f),
                 r.GroundPose(field, "washStop", f),
                 r.GroundPose(field, "truck", f));
+            if (field.TryGetProperty("wind", out _)) airfield = airfield with { Wind = r.Point(field, "wind", f, LevelLimits.MaxWind) };
             if (Vector2.Distance(airfield.RunwayFrom, airfield.RunwayTo) < 100f) throw r.Fail(f + "runway", "must be at least 100 m long");
         }
-        return new LevelStations(tireShop, carWash, airfield, rain);
+        return new LevelStations(tireShop, carWash, airfield, rain) { Night = night };
     }
 }

@@ -53,6 +53,23 @@ public class QuitConfirmTests : UsesSceneFlags
     }
 
     [Fact]
+    public void T_opens_the_achievements_which_the_star_names_and_Esc_goes_back_to_the_menu_without_asking()
+    {
+        var menu = new Menu();
+        var star = menu.Runtime.Ui.FindButton("OpenAchievements")!.SceneObject;
+        Assert.Equal("T", star.FindChild("KeyHint")!.FindChild("Key")!.GetComponent<Text>()!.Value);
+        Assert.Equal("Achievements", menu.Runtime.Scene.FindIncludingInactive(AchievementsPanel.HintName)!.FindChild("Text")!.GetComponent<Text>()!.Value);
+
+        menu.Tap(Key.T);
+        Assert.True(menu.Runtime.Scene.FindIncludingInactive("Achievements")!.ActiveInHierarchy);
+        Assert.Null(menu.Runtime.Ui.FindButton("Play"));
+        menu.Tap(Key.Escape);
+        Assert.False(menu.Runtime.Scene.FindIncludingInactive("Achievements")!.ActiveInHierarchy);
+        Assert.False(menu.Asking);
+        Assert.NotNull(menu.Runtime.Ui.FindButton("Play"));
+    }
+
+    [Fact]
     public void The_question_says_whether_the_progress_is_saved_and_why_not_when_it_could_not_be()
     {
         Assert.Equal(QuitSaveNote.Saved, Body(new Menu()));

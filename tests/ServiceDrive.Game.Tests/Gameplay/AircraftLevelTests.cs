@@ -10,7 +10,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class AircraftLevelTests : UsesSceneFlags
 {
-    public static TheoryData<int> AircraftLevels => new() { 9, 10 };
+    public static TheoryData<int> AircraftLevels => new() { 9, 10, 19, 20, 21 };
 
     [Theory]
     [MemberData(nameof(AircraftLevels))]
@@ -192,6 +192,7 @@ public class AircraftLevelTests : UsesSceneFlags
         keys.Tap(f.Runtime, Key.R);
         Assert.True(Vector3.Distance(start, aircraft.Transform.Position) < 0.5f, $"at {aircraft.Transform.Position}, started at {start}");
         Assert.InRange(clock - timer.timeToCompleteLevel, CarRecovery.StandardCost - 0.1f, CarRecovery.StandardCost + 0.1f);
+        Assert.StartsWith("Back at the runway start:", ResetNotice(f));
         f.Runtime.Frames(30);
         Assert.True(aircraft.IsGrounded);
 
@@ -200,6 +201,7 @@ public class AircraftLevelTests : UsesSceneFlags
         Assert.Null(GameHooks.SwitchAutopilot(f.Runtime, on: false));
         f.Runtime.Frames(120);
         keys.Tap(f.Runtime, Key.R);
+        Assert.StartsWith("Back in the air:", ResetNotice(f));
         Assert.True(Vector3.Distance(route.AirPoints[1], aircraft.Transform.Position) < 3f, $"at {aircraft.Transform.Position}, the point is {route.AirPoints[1]}");
         var toNext = Flat(route.AirPoints[2] - route.AirPoints[1]);
         Assert.True(Vector3.Dot(Vector3.Normalize(Flat(aircraft.Body!.Velocity)), Vector3.Normalize(toNext)) > 0.95f, "it does not fly on towards the next point");
@@ -207,6 +209,30 @@ public class AircraftLevelTests : UsesSceneFlags
         Assert.False(aircraft.IsGrounded);
         Assert.True(aircraft.Transform.Position.Y > route.AirPoints[1].Y - 25f, $"it fell to {aircraft.Transform.Position.Y} m");
     }
+
+    [Fact]
+    public void After_the_hand_over_R_puts_the_service_truck_and_its_trailer_back_where_the_truck_started()
+    {
+        var f = new StationLevelFixture(9);
+        var flight = f.Find("Flight");
+        f.RunUntil(() => !flight.ActiveSelf, 300f, "the hand-over to the truck");
+        var truck = f.Find("truck").GetComponent<CarController>()!;
+        f.RunUntil(() => truck.HasDriver, 30f, "the truck taken over");
+        var start = truck.Transform.Position;
+        f.RunUntil(() => Vector3.Distance(start, truck.Transform.Position) > 8f, 60f, "the truck driven off");
+        Assert.Null(GameHooks.SwitchAutopilot(f.Runtime, on: false));
+        var keys = f.Runtime.Input.AddLayer("player");
+        keys.Tap(f.Runtime, Key.R);
+
+        Assert.True(Flat(start - truck.Transform.Position).Length() < 0.5f, $"at {truck.Transform.Position}, started at {start}");
+        Assert.StartsWith("Back on the road:", ResetNotice(f));
+        f.Runtime.Frames(30);
+        var trailer = f.Find("maintrailler").Transform;
+        Assert.InRange(Flat(trailer.Position - truck.Transform.Position).Length(), 3f, 9f);
+        Assert.True(Flat(truck.Body!.Velocity).Length() < 1f && trailer.Up.Y > 0.95f, $"the truck moves at {truck.Body.Velocity}, the trailer is up {trailer.Up.Y}");
+    }
+
+    private static string ResetNotice(StationLevelFixture f) => f.Runtime.Scene.Find("ResetNotice")!.FindChild("Text")!.GetComponent<Text>()!.Value;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 }

@@ -104,6 +104,8 @@ public class ForgivingStreetsTests(ITestOutputHelper output) : UsesSceneFlags
         { "a lamp post, clipped by the front corner", 0f, 0.5f },
         { "a tree, clipped by the front corner", 0f, 0.5f },
         { "a wall, at 20 degrees", 20f, 0.5f },
+        // The red and white kerb wall round a level, which a car running wide along a plaza's edge meets.
+        { "the level's edge wall, at 20 degrees", 20f, 0.5f },
     };
 
     [Theory]
@@ -136,6 +138,9 @@ public class ForgivingStreetsTests(ITestOutputHelper output) : UsesSceneFlags
             case "a wall, at 20 degrees":
                 LevelProps.Build(rt.CreateObject("Props"), new Prop("wall", new Vector2(-3f, -14f), 0f, new Vector3(30f, 2f, 0.6f), null, 0))
                     .Transform.Rotation = MathUtil.FromHeading(90f);
+                break;
+            case "the level's edge wall, at 20 degrees":
+                WorldBounds.Wall(rt.CreateObject("Bounds"), "WallWest", new Vector2(-3f, 20f), new Vector2(-3f, -40f));
                 break;
         }
         var (least, travelled, rodeUp) = Launch(f, heading, seconds: 1.6f);

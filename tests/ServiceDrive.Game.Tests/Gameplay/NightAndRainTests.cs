@@ -44,6 +44,25 @@ public class NightAndRainTests : UsesSceneFlags
         Assert.Equal(0f, rt.RenderSettings.NightGlow);
     }
 
+    // A night level starts dark, whatever the weather; rain chosen after it keeps the night sky.
+    [Theory]
+    [InlineData(17, false)]
+    [InlineData(18, true)]
+    [InlineData(22, true)]
+    public void A_night_level_starts_after_dark_with_the_headlights_and_lamps_on(int level, bool rain)
+    {
+        var rt = GameplayRun.Start(level);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frames(3);
+        var (car, lamps) = Lights(rt);
+        Assert.Equal(0f, rt.Scene.FindObjectOfType<ServiceDrive.Game.Level.GamePlay>()!.Dlight!.Intensity);
+        Assert.Same(rt.Scene.FindObjectOfType<ServiceDrive.Game.Level.GamePlay>()!.night, rt.RenderSettings.Sky);
+        Assert.All(car.Headlights, l => Assert.True(l.IsShining));
+        Assert.NotEmpty(lamps);
+        Assert.All(lamps, l => Assert.True(l.IsShining));
+        Assert.Equal(rain, ServiceDrive.Game.Level.GamePlay.env);
+    }
+
     [Fact]
     public void Rain_falls_all_over_the_view_with_splashes_under_a_grey_layer_and_leaves_the_sky_and_sun_as_the_level_set_them()
     {

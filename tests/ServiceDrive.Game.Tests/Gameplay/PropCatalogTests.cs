@@ -8,7 +8,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class PropCatalogTests
 {
-    public static TheoryData<string> StandingKinds => new("building", "hangar", "tree", "cone", "barrier", "lamp", "wall", "bench", "crate", "car", "van", "truck", "bin", "fence", "sign", "bollard", "pylon", "tower", "windsock");
+    public static TheoryData<string> StandingKinds => new("building", "hangar", "tree", "cone", "barrier", "lamp", "wall", "bench", "crate", "car", "van", "truck", "bin", "fence", "sign", "bollard", "pylon", "tower", "windsock", "aircraft");
 
     [Theory]
     [MemberData(nameof(StandingKinds))]
@@ -54,6 +54,6 @@ public class PropCatalogTests
     {
         using var runtime = GameRuntime.CreateHeadless();
         var e = Assert.Throws<ArgumentException>(() => LevelProps.Build(runtime.CreateObject("Props"), new Prop("vase", Vector2.Zero, 0f, Vector3.One, null, 0)));
-        Assert.Contains("\"vase\" is not a kind of prop: use one of \"barrier\"", e.Message);
+        Assert.Contains("\"vase\" is not a kind of prop: use one of \"aircraft\"", e.Message);
     }
 }

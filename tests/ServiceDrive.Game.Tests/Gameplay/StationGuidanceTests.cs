@@ -17,6 +17,20 @@ public class StationGuidanceTests : UsesSceneFlags
         Assert.Equal("Checkpoint1", Target(f));
     }
 
+    // The arrow takes the stations in the order the level's route reaches them.
+    [Theory]
+    [InlineData(8, "CarWash", "TireShopBuilding")]
+    [InlineData(18, "TireShopBuilding", "CarWash")]
+    public void In_a_service_run_the_arrow_shows_the_station_the_route_reaches_first(int level, string first, string second)
+    {
+        var f = new StationLevelFixture(level, autopilot: false);
+        var station = f.Runtime.Scene.FindWithTag("target")!;
+        while (station.Parent is { Name: not "Stations" } up) station = up;
+        Assert.Equal(first, station.Name);
+        var stations = station.Parent!;
+        Assert.Equal([first, second], Enumerable.Range(0, stations.Transform.ChildCount).Select(i => stations.GetChild(i).Name).Where(n => n is "CarWash" or "TireShopBuilding"));
+    }
+
     [Fact]
     public void In_an_aircraft_level_the_arrow_shows_the_rings_then_the_stand_then_the_wash_point_then_the_lot()
     {

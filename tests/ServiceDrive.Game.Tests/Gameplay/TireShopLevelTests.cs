@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.Gameplay.Stations;
 using ServiceDrive.Game.Stations;
 
 namespace ServiceDrive.Game.Tests.Gameplay;
@@ -124,6 +125,44 @@ public class TireShopLevelTests : UsesSceneFlags
         f.RunUntil(() => shop.State == StationState.Done, 20f, "the end of the change");
         f.Runtime.Frame();
         Assert.False(work.ActiveSelf);
+        Assert.False(approach.ActiveSelf);
+    }
+    /// <summary>Spots in the shop's own frame (the car drives in along -z; the bar stands at z = -2.9, 2.8 m wide), and the way the prompt sends it.</summary>
+    public static TheoryData<string, float, float, string> StandingSpots => new()
+    {
+        { "at the door", 0f, 6.5f, TireShopHelp.AheadTitle },
+        { "short of the bar", 0f, 1f, TireShopHelp.AheadTitle },
+        { "beside the bar, left", -2.6f, -2.9f, TireShopHelp.AheadTitle },
+        { "beside the bar, right", 2.6f, -2.9f, TireShopHelp.AheadTitle },
+        { "past the bar", 0f, -6.5f, TireShopHelp.BehindTitle },
+        { "past the bar, by the wall", -2.4f, -6f, TireShopHelp.BehindTitle },
+        { "out of the far door", 0f, -9f, TireShopHelp.BehindTitle },
+    };
+
+    [Theory]
+    [MemberData(nameof(StandingSpots))]
+    public void Wherever_a_car_stands_still_in_the_shop_without_service_it_is_told_which_way_the_bar_is(string spot, float across, float along, string title)
+    {
+        var f = new StationLevelFixture(TireShopLevel, autopilot: false);
+        var car = f.Runtime.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var shop = f.Find("TireShopBuilding").Transform;
+        var approach = f.Find("TireShopApproach");
+        var at = shop.Position + Vector3.Transform(new Vector3(across, 0f, along), shop.Rotation);
+        car.Place(at with { Y = shop.Position.Y + 0.4f }, shop.Rotation);
+        f.Runtime.Frames(90);
+        Assert.Equal(StationState.Idle, car.GetComponent<TireShop>()!.State);
+        Assert.True(approach.ActiveSelf, $"no prompt for a car standing {spot}");
+        Assert.Equal(title, approach.FindChild("Title")!.GetComponent<Text>()!.Value);
+
+        // Creeping (an idling car, a nudge against the wall) keeps the prompt up; driving off takes it down.
+        for (var i = 0; i < 60; i++)
+        {
+            car.Body!.Velocity = shop.Forward * (i % 2 == 0 ? 0.3f : 0.9f);
+            f.Runtime.Frame();
+            Assert.True(approach.ActiveSelf, $"the prompt went while the car crept {spot}");
+        }
+        car.Body!.Velocity = shop.Right * 5f;
+        f.Runtime.Frame();
         Assert.False(approach.ActiveSelf);
     }
 }

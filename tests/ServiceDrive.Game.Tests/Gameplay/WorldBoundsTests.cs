@@ -78,6 +78,10 @@ public class WorldBoundsTests : UsesSceneFlags
         var body = rt.Scene.FindIncludingInactive("StartPanel")!.FindChild("Panel")!.FindChild("Body")!.GetComponent<Text>()!.Value;
         Assert.Contains("66:40", body);
         Assert.DoesNotContain("no clock", body, StringComparison.OrdinalIgnoreCase);
+        // The time panel is hidden in free drive, so the panel must not promise one on screen.
+        rt.Frames(2);
+        Assert.False(rt.Scene.FindIncludingInactive("TimePanel")!.ActiveInHierarchy);
+        Assert.Contains("out of sight", body);
     }
 
     [Fact]

@@ -62,7 +62,7 @@ public class LevelLoaderTests
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": \"Town\",", "place", "\"Town\"")]
     [InlineData("\"number\": 2,", "\"number\": 2, \"place\": 3,", "place", "must be a text")]
     // A kind the game cannot build is refused with the kinds it can, never built as something else.
-    [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "use one of \"barrier\", \"bench\", \"bin\", \"bollard\", \"building\"")]
+    [InlineData("\"kind\": \"cone\"", "\"kind\": \"rocket\"", "props[0].kind", "use one of \"aircraft\", \"barrier\", \"bench\", \"bin\", \"bollard\", \"building\"")]
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"glass\"", "props[0].kind", "\"glass\" is not a kind of prop")]
     [InlineData("\"kind\": \"glass\"", "\"kind\": \"cone\"", "fragile[0].kind", "\"cone\" is not a kind of fragile prop: use one of \"barrier\", \"glass\", \"vase\"")]
     [InlineData("\"kind\": \"cone\"", "\"kind\": \"Cone\"", "props[0].kind", "\"Cone\"")]

@@ -104,6 +104,7 @@ public class LevelSchemaTests
         { "\"kind\": \"glass\"", "\"kind\": \"cone\"", "fragile[0].kind" },
         { "\"place\": \"town\"", "\"place\": \"moon\"", "place" },
         { "\"weather\": \"rain\"", "\"weather\": \"snow\"", "weather" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"night\": \"yes\"", "night" },
         { "\"color\": \"#AABBCC\"", "\"color\": \"blue\"", "props[1].color" },
         { "\"title\": \"Between the vans\"", "\"title\": \"   \"", "title" },
         { "\"title\": \"Between the vans\"", $"\"title\": \"{new string('x', LevelLimits.MaxTextLength + 1)}\"", "title" },

@@ -10,7 +10,7 @@ public class StationLoaderTests
         {
           "number": 5, "title": "Tires", "help": "Change the tires.", "timeAllowance": 90,
           "start": { "position": [0, 40], "heading": 0 },
-          "weather": "rain",
+          "weather": "rain", "night": true,
           "stations": {
             "tireShop": { "position": [0, 10], "heading": 0, "rainZone": [0, 20] },
             "carWash": { "mud": [0, 30], "mudHeading": 0, "position": [0, -10], "heading": 0 }
@@ -26,6 +26,7 @@ public class StationLoaderTests
     {
         var s = Parse(Level).Stations;
         Assert.True(s.Rain);
+        Assert.True(s.Night);
         Assert.Equal(new System.Numerics.Vector2(0f, 20f), s.TireShop!.RainZone);
         Assert.Equal(-10f, s.CarWash!.Position.Y);
     }
@@ -33,13 +34,17 @@ public class StationLoaderTests
     [Fact]
     public void A_level_without_stations_has_none()
     {
-        var s = Parse(Level.Replace("\"weather\": \"rain\",", "").Replace("\"stations\"", "\"unused\"")).Stations;
+        var s = Parse(Level.Replace("\"weather\": \"rain\", \"night\": true,", "").Replace("\"stations\"", "\"unused\"")).Stations;
         Assert.False(s.Any);
         Assert.False(s.Rain);
+        Assert.False(s.Night);
+        // Night without any station is still night.
+        Assert.True(Parse(Level.Replace("\"weather\": \"rain\",", "").Replace("\"stations\"", "\"unused\"")).Stations.Night);
     }
 
     [Theory]
     [InlineData("\"weather\": \"rain\"", "\"weather\": \"snow\"", "weather", "\"snow\"")]
+    [InlineData("\"night\": true", "\"night\": \"yes\"", "night", "true or false")]
     [InlineData("\"tireShop\": { \"position\": [0, 10],", "\"tireShop\": {", "stations.tireShop.position", "missing")]
     [InlineData("\"rainZone\": [0, 20]", "\"rainZone\": [0]", "stations.tireShop.rainZone", "[x, z]")]
     [InlineData("\"mudHeading\": 0", "\"mudHeading\": \"north\"", "stations.carWash.mudHeading", "degrees")]
@@ -62,7 +67,8 @@ public class StationLoaderTests
             "taxi": [ [-100, -60] ],
             "stand": { "position": [-48, -60], "heading": -90 },
             "washStop": { "position": [-48, -71], "heading": -90 },
-            "truck": { "position": [-76, -78], "heading": -90 } } },
+            "truck": { "position": [-76, -78], "heading": -90 },
+            "wind": [6, 0] } },
           "lots": [ { "kind": "wash", "position": [12, -78], "heading": -90, "size": [3.6, 7.4] } ]
         }
         """;
@@ -73,6 +79,9 @@ public class StationLoaderTests
         var field = LevelLoader.Parse("levels/level09.json", Encoding.UTF8.GetBytes(Airfield), PropCatalog.Names).Stations.Airfield!;
         Assert.Equal((30f, 2, -90f), (field.RunwayWidth, field.Air.Count, field.Truck.Heading));
         Assert.Equal(new System.Numerics.Vector3(110f, 55f, -260f), field.Air[1]);
+        Assert.Equal(new System.Numerics.Vector2(6f, 0f), field.Wind);
+        var calm = LevelLoader.Parse("levels/level09.json", Encoding.UTF8.GetBytes(Airfield.ReplaceLineEndings("\n").Replace(",\n    \"wind\": [6, 0]", "")), PropCatalog.Names).Stations.Airfield!;
+        Assert.Equal(System.Numerics.Vector2.Zero, calm.Wind);
     }
 
     // The stations are held to the same limits as every other field of a level file.
@@ -90,6 +99,8 @@ public class StationLoaderTests
     [InlineData("\"truck\": { \"position\": [-76, -78], \"heading\": -90 }", "\"truck\": { \"position\": [-76, -78] }", "stations.airfield.truck.heading", "missing")]
     [InlineData("\"stand\": { \"position\": [-48, -60], \"heading\": -90 }", "\"stand\": [-48, -60]", "stations.airfield.stand", "object")]
     [InlineData("\"runway\": { \"from\": [-100, 235],", "\"runway\": { \"from\": [-100, 235, 7],", "stations.airfield.runway.from", "[x, z]")]
+    [InlineData("\"wind\": [6, 0]", "\"wind\": [6, 13]", "stations.airfield.wind", "12")]
+    [InlineData("\"wind\": [6, 0]", "\"wind\": 6", "stations.airfield.wind", "list of numbers")]
     public void An_airfield_out_of_its_limits_names_the_field_and_the_limit(string original, string broken, string field, string problem)
     {
         AssertRefused("levels/level09.json", Airfield, original, broken, field, problem);

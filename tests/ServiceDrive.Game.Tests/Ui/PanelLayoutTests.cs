@@ -1,4 +1,5 @@
 using ServiceDrive.Engine;
+using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Progress;
@@ -52,6 +53,8 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Check("gate", "Gate");
         Check("menu", "MainMenu");
+        // The pointer on the achievements star hangs its name over the panel's top edge.
+        Check("menu, pointer on the achievements star", "MainMenu", () => canvas.FindChild("MainMenu")!.FindChild("MenuPanel")!.FindChild(AchievementsPanel.HintName)!.SetActive(true));
         // A bad value in the preferences file puts its notice in the panel's corner.
         rt.Preferences.SetText(SoundPreferences.Master.Key, "loud");
         foreach (var page in SettingsPages.Create())
@@ -119,14 +122,7 @@ public class PanelLayoutTests : UsesSceneFlags
         // Each level describes itself on the start panel and has its own help.
         for (var level = 1; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
         {
-            var rt = Runtime(width, height, interfaceScale);
-            rt.Settings.SetString("Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
-            rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
-            rt.Frame();
-            var canvas = rt.Scene.FindIncludingInactive("GameplayCanvas")!;
-            var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight);
-            var hud = canvas.FindChild("HUD")!;
+            var (rt, canvas, hud, inspector) = Level(width, height, interfaceScale, level);
             var help = hud.FindChild("HelpPanels")!.FindChild("Help" + level)!;
             // Over the dimmed HUD: what it shows before the start (a worn tyres' note) stays clear of the panel.
             rt.Frame();
@@ -182,6 +178,30 @@ public class PanelLayoutTests : UsesSceneFlags
             settings.SetActive(false);
         }
 
+        // Free drive: the town with its minimap beside the side buttons and the Map button among them;
+        // the side buttons' keys given the widest pad names, which must not run under the map.
+        {
+            UI_Manager.Trialbool = true;
+            var (rt, canvas, hud, inspector) = Level(width, height, interfaceScale, 1);
+            faults.AddRange(inspector.Inspect(rt, "free drive start panel", hud, canvas.FindChild("StartPanel")!));
+            rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+            rt.Frames(2);
+            var map = hud.FindChild("Minimap")!;
+            Assert.True(map.ActiveSelf);
+            // The map's picture is drawn by its camera under a see-through rim: nothing may lie on it.
+            inspector.KeepFree("minimap", map.GetComponent<Image>()!.WindowRect);
+            var keys = 0;
+            rt.Scene.Walk(o =>
+            {
+                if (o.Name != "Key" || o.Parent?.Parent?.Name != "SideButtons") return;
+                o.GetComponent<Text>()!.Value = "D-pad ↓";
+                keys++;
+            });
+            Assert.True(keys >= 5, $"{keys} side keys");
+            faults.AddRange(inspector.Inspect(rt, "free drive HUD, pad names on the side buttons", hud));
+            UI_Manager.Trialbool = false;
+        }
+
         Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
     }
 
@@ -203,6 +223,18 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Assert.Equal(PanelIn(MenuScene.Index, new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build)),
             PanelIn(GameplayScene.Index, new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build)));
+    }
+
+    /// <summary>A level loaded and laid out, its start panel up: the level's canvas, its HUD and an inspector keeping the top banners free.</summary>
+    private static (GameRuntime Runtime, SceneObject Canvas, SceneObject Hud, LayoutInspector Inspector) Level(int width, int height, float interfaceScale, int level)
+    {
+        var rt = Runtime(width, height, interfaceScale);
+        rt.Settings.SetString("Level", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        rt.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(GameplayScene.Index)!);
+        rt.Frame();
+        var canvas = rt.Scene.FindIncludingInactive("GameplayCanvas")!;
+        return (rt, canvas, canvas.FindChild("HUD")!, BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight));
     }
 
     private static readonly Lazy<string> PlayerLevels = new(() =>

@@ -9,7 +9,7 @@ namespace ServiceDrive.Game.Platform.Autopilot;
 /// <summary>
 /// Flies an aircraft along a <see cref="FlightRoute"/> by pressing its flight controls: full
 /// throttle down the runway, rotate, climb, bank-to-turn through the air points, a straight final
-/// approach on the glide slope, flare, brake on the runway and taxi to the stand.
+/// approach on the glide slope (crabbed into a crosswind), flare, brake on the runway and taxi to the stand.
 /// </summary>
 public sealed class FlightAutopilot : Behaviour
 {
@@ -77,7 +77,8 @@ public sealed class FlightAutopilot : Behaviour
         _waypoint = 0;
         var a = _aircraft!;
         var ground = a.IsGrounded || Transform.Position.Y - Route!.RunwayThreshold.Y < 2f;
-        Phase = !ground ? FlightPhase.Enroute : a.Airspeed < 3f ? FlightPhase.TakeoffRoll : FlightPhase.Taxi;
+        // Standing still, whatever the wind over the wings, it takes off; rolling on the ground, it taxis.
+        Phase = !ground ? FlightPhase.Enroute : a.Body!.Velocity.Length() < 3f ? FlightPhase.TakeoffRoll : FlightPhase.Taxi;
         var f = Transform.Forward;
         _runwayOrigin = Transform.Position;
         _runwayDirection = Vector3.Normalize(new Vector3(f.X, 0f, f.Z));
@@ -102,7 +103,7 @@ public sealed class FlightAutopilot : Behaviour
         c.YawRight.Hold(0f);
         SetThrottle(c, 1f);
         FlyPath(c, 7f * MathUtil.Deg2Rad);
-        FlyHeading(c, Headings.Of(_runwayDirection));
+        FlyTrack(c, _runwayDirection);
         if (height > 20f) Phase = Route!.AirPoints.Count > 0 ? FlightPhase.Enroute : FlightPhase.Approach;
     }
 
@@ -127,7 +128,7 @@ public sealed class FlightAutopilot : Behaviour
         var speed = _aircraft!.Airspeed;
         var climb = Math.Clamp((target.Y - p.Y) * 0.2f, -4f, 5f);
         FlyPath(c, MathF.Asin(Math.Clamp(climb / MathF.Max(speed, 10f), -0.3f, 0.3f)));
-        FlyHeading(c, Headings.Of(toTarget));
+        FlyTrack(c, toTarget);
         SetThrottle(c, Math.Clamp(0.55f + (CruiseSpeed - speed) * 0.08f, 0.25f, 1f));
     }
 
@@ -142,7 +143,7 @@ public sealed class FlightAutopilot : Behaviour
         var speed = a.Airspeed;
         var look = Math.Clamp(speed * 7f, 120f, 300f);
         var aim = touchdown + d * (along + look);
-        FlyHeading(c, Headings.Of(Flat(aim - p)));
+        FlyTrack(c, aim - p);
 
         if (Phase == FlightPhase.Approach && height < 6f && along > -250f) Phase = FlightPhase.Flare;
         if (Phase == FlightPhase.Flare)
@@ -168,7 +169,8 @@ public sealed class FlightAutopilot : Behaviour
         Level(c);
         var route = Route!;
         SteerAlongLine(c, route.RunwayThreshold, route.RunwayDirection, 40f);
-        var speed = a.Airspeed;
+        // On the wheels it is the speed over the runway that must come down, not the wind's.
+        var speed = Vector3.Dot(a.Body!.Velocity, Transform.Forward);
         c.WheelBrake.Hold(speed < 26f && a.GroundedWheels >= 3 ? Math.Clamp(0.35f + (speed - TaxiSpeed) * 0.05f, 0f, 1f) : 0f);
         if (speed < TaxiSpeed + 2f && a.GroundedWheels >= 3)
         {
@@ -273,6 +275,19 @@ public sealed class FlightAutopilot : Behaviour
         input = Math.Clamp(input, -1f, 1f);
         c.PitchUp.Hold(MathF.Max(0f, input));
         c.PitchDown.Hold(MathF.Max(0f, -input));
+    }
+
+    /// <summary>Flies a track over the ground: in a wind across it the nose turns upwind by just enough
+    /// that the drift cancels (a crab), and the aircraft goes where it points the track.</summary>
+    private void FlyTrack(FlightControlSet c, Vector3 track)
+    {
+        var d = Flat(track);
+        if (d.LengthSquared() < 1e-6f) return;
+        d = Vector3.Normalize(d);
+        var a = _aircraft!;
+        var across = new Vector3(-d.Z, 0f, d.X);
+        var crab = Math.Clamp(-Vector3.Dot(a.Wind, across) / MathF.Max(a.Airspeed, 10f), -0.5f, 0.5f);
+        FlyHeading(c, Headings.Of(d * MathF.Sqrt(1f - crab * crab) + across * crab));
     }
 
     private void FlyHeading(FlightControlSet c, float heading)

@@ -18,8 +18,10 @@ public sealed class FlightRoute : Behaviour
     public List<Vector3> TaxiPoints { get; } = new();
     public float StandHeading { get; set; }
 
-    /// <summary>Metres past the threshold where the wheels should touch.</summary>
+    /// <summary>Metres past the threshold where the wheels should touch; on a short runway no more
+    /// than <see cref="TouchdownShare"/> of its length, so the rest of it is left to stop in.</summary>
     public float TouchdownDistance { get; set; } = 90f;
+    public const float TouchdownShare = 0.16f;
     public float GlideSlope { get; set; } = 4f;
     public float ApproachLength { get; set; } = 18f;
 
@@ -33,7 +35,9 @@ public sealed class FlightRoute : Behaviour
         }
     }
 
-    public Vector3 TouchdownPoint => RunwayThreshold + RunwayDirection * TouchdownDistance;
+    public float RunwayLength => Vector2.Distance(new Vector2(RunwayThreshold.X, RunwayThreshold.Z), new Vector2(RunwayFarEnd.X, RunwayFarEnd.Z));
+
+    public Vector3 TouchdownPoint => RunwayThreshold + RunwayDirection * MathF.Min(TouchdownDistance, TouchdownShare * RunwayLength);
 
     public string? Problem =>
         Vector3.DistanceSquared(RunwayThreshold, RunwayFarEnd) < 100f * 100f ? "the flight has no runway to land on (or one under 100 m)"

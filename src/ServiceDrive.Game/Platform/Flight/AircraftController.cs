@@ -54,6 +54,10 @@ public sealed class AircraftController : Behaviour
     /// <summary>Off, the propeller gives no thrust whatever the throttle says (the engine button).</summary>
     public bool EngineRunning { get; set; } = true;
 
+    /// <summary>The wind over the airfield, m/s on the ground plane: the wings fly in the air moving
+    /// with it, so a wind across the runway drifts the aircraft unless it is flown crabbed.</summary>
+    public Vector3 Wind { get; set; }
+
     /// <summary>The throttle lever, 0..1.</summary>
     public float Throttle { get; private set; }
     public float Airspeed { get; private set; }
@@ -156,7 +160,7 @@ public sealed class AircraftController : Behaviour
         var forward = t.Forward;
         var up = t.Up;
         var right = t.Right;
-        var velocity = _body.Velocity;
+        var velocity = _body.Velocity - Wind;
         var speed = velocity.Length();
         Airspeed = speed;
 
@@ -164,7 +168,7 @@ public sealed class AircraftController : Behaviour
         var aoa = Aerodynamics(velocity, speed, forward, up, right);
 
         // Gear: the front pair steers, less so as speed builds.
-        var groundSpeed = MathF.Abs(Vector3.Dot(velocity, forward));
+        var groundSpeed = MathF.Abs(Vector3.Dot(_body.Velocity, forward));
         var steer = yaw * Tuning.NoseSteerAngle * MathUtil.Deg2Rad / (1f + groundSpeed / 8f);
         var cornerMass = Tuning.Mass / 4f;
         var brakeForce = brake * Tuning.BrakeForce / 4f;

@@ -205,7 +205,7 @@ public static class GameplayScene
         if (FrontEnd.UI_Manager.Trialbool)
         {
             hud.StartTitle.Value = "Free drive";
-            hud.StartBody.Value = $"No goals: roam the town as you like. The clock gives you {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
+            hud.StartBody.Value = $"No goals: roam the town as you like. The clock stays out of sight; the drive ends after {TimeController.FreeDriveSeconds / 60}:{TimeController.FreeDriveSeconds % 60:00}, a little over an hour. Esc pauses; R resets the car to the start.";
             return;
         }
         if (custom is not null)

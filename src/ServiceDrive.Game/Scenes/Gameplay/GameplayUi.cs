@@ -24,6 +24,14 @@ internal static class GameplayUi
     private const float SideButtonTop = 120f;
     // Six buttons from the top stay clear of the steering buttons below.
     private const float SideButtonPitch = 68f;
+    private const float SideButtonLeft = 24f;
+    private const float SideButtonSize = 60f;
+    private const float SideKeyGap = 8f;
+    // Wide enough for a pad button's name.
+    private const float SideKeyWidth = 96f;
+
+    /// <summary>Where the left column ends, its keys' names included: whatever stands beside it starts further right.</summary>
+    public const float SideColumnRight = SideButtonLeft + SideButtonSize + SideKeyGap + SideKeyWidth;
 
     /// <summary>What the interface builder made that the scene wires up afterwards.</summary>
     public sealed class Hud
@@ -238,10 +246,10 @@ internal static class GameplayUi
     /// <summary>A button of the left column with its key beside it; <paramref name="keys"/> null when its key is read elsewhere.</summary>
     private static Button SideButton(SceneObject parent, string name, Sprite icon, ref float y, Action action, ShortcutRouter? keys, string shortcut)
     {
-        var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(24f, y), new Vector2(60f, 60f), action, icon: icon);
+        var button = UiKit.Button(parent, name, "", UiKit.TopLeft, new Vector2(SideButtonLeft, y), new Vector2(SideButtonSize, SideButtonSize), action, icon: icon);
         var hint = UiKit.Label(button.SceneObject, "Key", "", 16f, UiKit.Right, Vector2.Zero, new Vector2(24f, 24f), TextAlignment.Left, bold: true, color: UiTheme.MutedText);
-        // Left-aligned beside the button, wide enough for a pad button's name.
-        hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(8f, 0f), new Vector2(96f, 24f));
+        // Left-aligned beside the button.
+        hint.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Right, UiKit.Left, new Vector2(SideKeyGap, 0f), new Vector2(SideKeyWidth, 24f));
         hint.Outline = true;
         keys?.Bind(shortcut, button);
         BindingPrompt.On(hint, GameControls.Of(parent.Runtime).Bindings.Get(shortcut));

@@ -113,6 +113,15 @@ public static class LevelProps
         Solid(o, new Vector3(0f, footprint.Y / 2f, 0f), footprint);
     }
 
+    /// <summary>A parked aircraft in the given stripe colour: its fuselage and its wing are solid, so a
+    /// wing tip taxied into it is felt.</summary>
+    public static void ParkedAircraft(SceneObject o, Prop prop, PropSite site)
+    {
+        AircraftPrefab.BuildModel(o.Runtime, "Model", ColorOf(prop) ?? Color.FromHex("#2F6DB5"), parent: o);
+        Solid(o, new Vector3(0f, 1.6f, 0.1f), new Vector3(1.2f, 1.3f, 8.2f));
+        Solid(o, new Vector3(0f, 1.05f, -0.4f), new Vector3(AircraftPrefab.Footprint.X, 0.2f, 1.6f));
+    }
+
     public static void Bench(SceneObject o, Prop prop, PropSite site)
     {
         Part(o, "Seat", Mesh.Cube, Wood, new Vector3(0f, 0.45f, 0f), new Vector3(1.8f, 0.1f, 0.5f));

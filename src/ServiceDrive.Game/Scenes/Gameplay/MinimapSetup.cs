@@ -28,7 +28,7 @@ internal static class MinimapSetup
         var map = cameraObject.AddComponent<Minimap>();
         map.MapCamera = camera;
         map.Canvas = hud.Canvas.GetComponent<Canvas>();
-        map.Frame = Frame(hud.Layer, "Minimap", UiKit.TopLeft, new Vector2(112f, 120f), new Vector2(200f, 200f));
+        map.Frame = Frame(hud.Layer, "Minimap", UiKit.TopLeft, new Vector2(GameplayUi.SideColumnRight + 12f, 120f), new Vector2(200f, 200f));
         var prefs = runtime.Preferences;
         var options = GameControls.Of(runtime).Options;
         map.Wanted = () => AccessibilityPreferences.Minimap.Get(prefs);

@@ -59,6 +59,7 @@ public static class PropCatalog
         new("pylon", (o, _, _) => StreetFurniture.Pylon(o), Fixed(8, 100)),
         new("tower", (o, _, _) => StreetFurniture.Tower(o), Fixed(12, 500)),
         new("windsock", (o, _, _) => StreetFurniture.Windsock(o), Fixed(5, 200)),
+        new("aircraft", LevelProps.ParkedAircraft, Fixed(60, 6000), AircraftPrefab.Footprint),
     };
 
     private static readonly FragileKind[] FragileKinds =

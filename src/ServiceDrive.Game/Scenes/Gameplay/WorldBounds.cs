@@ -49,7 +49,8 @@ internal static class WorldBounds
         return BuildCost.Boxes(1 + blocks + ends);
     }
 
-    private static SceneObject Wall(SceneObject parent, string name, Vector2 from, Vector2 to)
+    /// <summary>A run of the kerb wall from one point on the ground to another.</summary>
+    internal static SceneObject Wall(SceneObject parent, string name, Vector2 from, Vector2 to)
     {
         var length = Vector2.Distance(from, to) + WallThickness;
         var direction = Vector2.Normalize(to - from);

@@ -1,5 +1,7 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Cameras;
+using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Platform.Controls;
 using ServiceDrive.Game.Platform.Widgets;
 using ServiceDrive.Game.Progress;
@@ -42,7 +44,7 @@ internal static class AchievementsPanel
         }, keyHint: "Esc");
         keys.Bind(GameBindings.Back, close, overlay);
 
-        UiKit.Button(menuPanel, "OpenAchievements", "", UiKit.TopLeft, new Vector2(14f, 10f), new Vector2(48f, 48f), () =>
+        var open = UiKit.Button(menuPanel, "OpenAchievements", "", UiKit.TopLeft, new Vector2(14f, 10f), new Vector2(48f, 48f), () =>
         {
             var earned = 0;
             for (var i = 0; i < Achievement.All.Count; i++)
@@ -56,6 +58,20 @@ internal static class AchievementsPanel
             count.Value = $"{earned} of {Achievement.All.Count}";
             mainMenu.SetActive(false);
             screen.SetActive(true);
-        }, icon: Icons.Star);
+        }, icon: Icons.Star, keyHint: KeyName);
+        keys.Bind(GameBindings.Achievements, open);
+        // The star has no room for words beside it: its key hangs under it, as the pause button's does,
+        // and its name shows over the panel's edge while the pointer is on it.
+        open.SceneObject.FindChild("KeyHint")!.GetComponent<UiRect>()!.Place(UiKit.Bottom, UiKit.Top, new Vector2(0f, 4f), new Vector2(48f, 24f));
+        var hint = UiKit.Panel(menuPanel, HintName, UiKit.TopLeft, Vector2.Zero, Vector2.Zero);
+        hint.GetComponent<UiRect>()!.Place(UiKit.TopLeft, UiKit.BottomLeft, new Vector2(14f, -6f), new Vector2(180f, 34f));
+        UiKit.FillLabel(hint, "Text", "Achievements", UiTheme.SmallSize, margin: 4f);
+        hint.AddComponent<ToolTip>();
+        var hover = mainMenu.AddComponent<HoverHint>();
+        hover.Button = open;
+        hover.Hint = hint;
     }
+
+    private const string KeyName = "T";
+    public const string HintName = "AchievementsHint";
 }

@@ -201,7 +201,7 @@ internal static class MenuUi
         var screen = UiKit.Screen(canvas, "ModeSelection", active: false);
         controller.ModeSelection = screen;
         UiKit.Label(screen, "Title", "Choose a mode", UiTheme.TitleSize, UiKit.Top, new Vector2(0f, 90f), new Vector2(640f, 64f), bold: true);
-        var career = Card(screen, "Career", "Career", "Ten levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
+        var career = Card(screen, "Career", "Career", "Levels against the clock:\nroutes, parking, tire shop,\ncar wash and aircraft.", new Vector2(-190f, 20f), ButtonStyle.Primary, "Enter");
         var trial = Card(screen, "Trial", "Free drive", "No goals and no hurry:\nover an hour on the clock\nto roam the town.", new Vector2(190f, 20f), ButtonStyle.Secondary, "F");
         var back = UiKit.Button(screen, "CloseModeSelection", "Back", UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner), new Vector2(150f, 52f),
             () => { screen.SetActive(false); garage.SetActive(true); controller.Backad(); }, ButtonStyle.Ghost, keyHint: "Esc");

@@ -24,6 +24,11 @@ public sealed class TrailerHitch : Behaviour
     /// <summary>From the axle to the hook, metres.</summary>
     public float TowLength { get; set; } = 3f;
 
+    /// <summary>A hook that moves this far in one physics step has been put somewhere else, not driven.</summary>
+    private const float JumpDistance = 4f;
+    private Vector3 _lastHook;
+    private bool _hooked;
+
     /// <summary>Where the trailer stands behind the truck, heading as the truck does.</summary>
     public void PlaceBehind()
     {
@@ -41,6 +46,15 @@ public sealed class TrailerHitch : Behaviour
         _body ??= GetComponent<RigidBody>();
         if (Truck is null || _body is null || _body.IsKinematic || !Truck.ActiveInHierarchy) return;
         var hook = HookPoint();
+        // The truck was put somewhere else at once (a reset): the trailer goes with it rather than being dragged there.
+        if (_hooked && Vector3.Distance(hook, _lastHook) > JumpDistance)
+        {
+            PlaceBehind();
+            _body.Velocity = Vector3.Zero;
+            _body.AngularVelocity = Vector3.Zero;
+        }
+        _lastHook = hook;
+        _hooked = true;
         var axle = Transform.Position + Vector3.Transform(Axle, Transform.Rotation);
         var toHook = hook - axle;
         toHook.Y = 0f;

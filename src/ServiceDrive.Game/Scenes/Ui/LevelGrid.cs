@@ -86,6 +86,13 @@ public static class LevelGrid
             }
             if (library is not null) Legend(pages[c], new Vector2(0f, -30f + pitch + tileSize / 2f + 24f));
         }
+        // A number no chapter holds has no tile; a hidden stand-in keeps the lock lists whole.
+        for (var i = 0; i < open.Length; i++)
+        {
+            var label = (i + 2).ToString(CultureInfo.InvariantCulture);
+            open[i] ??= Hidden(screen, "Unheld" + label);
+            locked[i] ??= Hidden(screen, "UnheldLocked" + label);
+        }
         view.Pages = pages;
         view.Tabs = tabs;
         view.Tiles = tiles;
@@ -117,6 +124,13 @@ public static class LevelGrid
         UiKit.Icon(cover, "Padlock", Icons.Padlock, UiKit.Center, new Vector2(0f, -12f), new Vector2(48f, 48f), UiTheme.MutedText);
         UiKit.Label(cover, "Number", label, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -12f), new Vector2(100f, 28f), color: UiTheme.MutedText);
         return cover;
+    }
+
+    private static SceneObject Hidden(SceneObject screen, string name)
+    {
+        var o = screen.CreateChild(name);
+        o.SetActive(false);
+        return o;
     }
 
     private static SceneObject FocusRing(SceneObject screen)

@@ -8,8 +8,10 @@ using ServiceDrive.Game.Scenes.Ui;
 
 namespace ServiceDrive.Game.Tests.Platform.AdNetworks;
 
-/// <summary>The ad overlay draws what the networks have on screen and runs full-window ads on real time.</summary>
-public class AdOverlayTests
+/// <summary>The ad overlay draws what the networks have on screen and runs full-window ads on real time.
+/// Its allocation check runs with the other tests of the class-wide state, not beside them: a test
+/// that puts up the ad manager's class-wide banners meanwhile would be counted against it.</summary>
+public class AdOverlayTests : UsesSceneFlags
 {
     [Theory]
     [InlineData(1280, 720, AdPosition.TopLeft)]

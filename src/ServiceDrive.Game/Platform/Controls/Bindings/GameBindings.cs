@@ -40,6 +40,7 @@ public static class GameBindings
     public const string FreeDrive = "FreeDrive";
     public const string Start = "Start";
     public const string NextPage = "NextPage";
+    public const string Achievements = "Achievements";
 
     private const BindingContext Level = BindingContext.Driving | BindingContext.Flying;
 
@@ -86,6 +87,7 @@ public static class GameBindings
         map.Add(new Binding(Next, "Next car", ui, panels, Key.Right, Key.D, PadInput.Of(GamepadButton.RightShoulder)));
         map.Add(new Binding(Photo, "Photo", ui, panels, Key.Space, pad: PadInput.Of(GamepadButton.Y)));
         map.Add(new Binding(FreeDrive, "Free drive", ui, panels, Key.F, pad: PadInput.Of(GamepadButton.X)));
+        map.Add(new Binding(Achievements, "Achievements", ui, panels, Key.T));
         map.Add(new Binding(NextPage, "Next page", ui, panels, Key.Tab, pad: PadInput.Of(GamepadButton.Back)));
         map.Add(new Binding(Start, "Press to start", ui, BindingContext.Gate, Key.Enter, Key.Space, PadInput.Of(GamepadButton.A)));
         return map;

@@ -36,6 +36,7 @@ internal static class AirfieldWorld
         var flight = root.CreateChild("Flight");
         var aircraft = AircraftPrefab.BuildFlyable(runtime, "Aircraft", null, Color.FromHex("#2F6FE0"), parent: flight);
         aircraft.SceneObject.Tag = GameTags.Player;
+        aircraft.Wind = Ground(site.Wind);
         aircraft.Transform.SetPositionAndRotation(site.Aircraft.Position, MathUtil.FromHeading(site.Aircraft.Heading));
         var route = flight.AddComponent<FlightRoute>();
         route.AirPoints.AddRange(site.Air);

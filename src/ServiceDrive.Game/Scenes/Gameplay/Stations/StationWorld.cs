@@ -16,24 +16,55 @@ public static class StationWorld
     public static BuiltStations Build(SceneObject content, LevelData data)
     {
         var stations = data.Stations;
-        if (stations.Rain) content.AddComponent<RainyLevel>();
+        if (stations.Rain || stations.Night)
+        {
+            var weather = content.AddComponent<LevelWeather>();
+            weather.Rain = stations.Rain;
+            weather.Night = stations.Night;
+        }
         if (!stations.Any) return BuiltStations.None;
         var root = content.CreateChild("Stations");
         var airfield = stations.Airfield is { } field ? AirfieldWorld.Build(root, field) : null;
-        // The wash comes first: where a level has both, the route takes the wash first and the
-        // guidance arrow looks for targets in this order.
+        // The guidance arrow looks for targets in the order they are built: where a level has both,
+        // the station its route reaches first is built first (the wash, when the route says nothing).
         CarWashRig? carWash = null;
+        TireShopRig? tireShop = null;
+        var shopFirst = stations is { CarWash: { } w, TireShop: { } s } && RouteReaches(data.Route, s.Position) < RouteReaches(data.Route, w.Mud);
+        if (shopFirst) tireShop = BuildTireShop(root, stations.TireShop!);
         if (stations.CarWash is { } wash)
         {
             carWash = CarWashPrefab.Build(root, Ground(wash.Mud), wash.MudHeading, Ground(wash.Position), wash.Heading);
         }
-        TireShopRig? tireShop = null;
-        if (stations.TireShop is { } shop)
-        {
-            Vector3? rainZone = shop.RainZone is { } z ? Ground(z) : null;
-            tireShop = TireShopPrefab.Build(root, Ground(shop.Position), shop.Heading, rainZone);
-        }
+        if (!shopFirst && stations.TireShop is { } shop) tireShop = BuildTireShop(root, shop);
         return new BuiltStations(tireShop, carWash, airfield);
+    }
+
+    private static TireShopRig BuildTireShop(SceneObject root, TireShopSite shop)
+    {
+        Vector3? rainZone = shop.RainZone is { } z ? Ground(z) : null;
+        return TireShopPrefab.Build(root, Ground(shop.Position), shop.Heading, rainZone);
+    }
+
+    /// <summary>How far along the route it passes <paramref name="place"/>: the first leg that comes
+    /// within a road's width of it, or (when none does) the leg that comes nearest.</summary>
+    private static int RouteReaches(IReadOnlyList<Vector2> route, Vector2 place)
+    {
+        const float Passing = 6f;
+        var best = int.MaxValue;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < route.Count; i++)
+        {
+            var from = route[i];
+            var to = i + 1 < route.Count ? route[i + 1] : from;
+            var leg = to - from;
+            var t = leg.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(place - from, leg) / leg.LengthSquared(), 0f, 1f) : 0f;
+            var d = Vector2.Distance(from + leg * t, place);
+            if (d <= Passing) return i;
+            if (d >= nearest) continue;
+            nearest = d;
+            best = i;
+        }
+        return best;
     }
 
     /// <summary>The most a level's stations make: the tire shop and the car wash are of a fixed make; the airfield's markings and lights run along its runway.</summary>

@@ -8,34 +8,49 @@ using ServiceDrive.Game.Stations;
 namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 
 /// <summary>
-/// The tire shop explains itself on the HUD. A car that has stopped short of the striped bar is
-/// told to drive on until it touches it (the change starts only at the touch), and while the crew
-/// works a bar fills and counts down the seconds left, so the wait reads as work, not a stall.
+/// The tire shop explains itself on the HUD. A car that has stopped anywhere in or by the shop
+/// without touching the striped bar is told to drive up to it (the change starts only at the
+/// touch), or back to it when it has gone past, and while the crew works a bar fills and counts
+/// down the seconds left, so the wait reads as work, not a stall.
 /// </summary>
 public sealed class TireShopHelp : Behaviour
 {
     /// <summary>How close to the bar (metres, on the ground) a stopped car counts as having stopped short of it: anywhere in the shop or at its door.</summary>
     public const float NearDistance = 16f;
 
-    /// <summary>Below this speed (m/s), held for <see cref="StillSeconds"/>, the car counts as standing.</summary>
+    /// <summary>Below this speed over the ground (m/s), held for <see cref="StillSeconds"/>, the car counts as standing.</summary>
     public const float StillSpeed = 0.5f;
     public const float StillSeconds = 0.6f;
+
+    /// <summary>
+    /// Only above this speed over the ground (m/s) has a standing car moved off: a car idling or
+    /// nudging against a wall creeps a little, and that must neither restart the wait nor make the prompt flicker.
+    /// </summary>
+    public const float MovingSpeed = 1.5f;
+
+    public const string AheadTitle = "Keep going";
+    public const string AheadBody = "Drive up to the striped bar until you touch it.";
+    public const string BehindTitle = "Turn back";
+    public const string BehindBody = "The bar is behind you: back up until you touch it.";
 
     private static readonly string[] SecondsLeft = Enumerable.Range(0, (int)TireShop.ChangeSeconds + 2)
         .Select(s => string.Create(CultureInfo.InvariantCulture, $"{s} s left")).ToArray();
 
     private float _still;
+    private bool _behind;
     private int _shownSeconds = -1;
 
     public SceneObject? Bar { get; set; }
     public SceneObject? Approach { get; set; }
+    public Text? ApproachTitle { get; set; }
+    public Text? ApproachBody { get; set; }
     public SceneObject? Work { get; set; }
     public Image? Fill { get; set; }
     public Text? Left { get; set; }
 
     public static TireShopHelp Build(SceneObject hud, SceneObject bar)
     {
-        var approach = StationPrompts.Prompt(hud, "TireShopApproach", "Keep going", "Drive up to the striped bar until you touch it.", Icons.ArrowUp);
+        var approach = StationPrompts.Prompt(hud, "TireShopApproach", AheadTitle, AheadBody, Icons.ArrowUp);
         var work = UiKit.Panel(hud, "TireChangeProgress", UiKit.Top, new Vector2(0f, 120f), new Vector2(560f, 104f));
         UiKit.Icon(work, "Icon", Icons.Tire, UiKit.Left, new Vector2(20f, 0f), new Vector2(52f, 52f), UiTheme.Accent);
         UiKit.Label(work, "Title", "The crew is changing your tires", UiTheme.BodySize, UiKit.Left, new Vector2(90f, -22f), new Vector2(450f, 34f), TextAlignment.Left, bold: true);
@@ -52,6 +67,8 @@ public sealed class TireShopHelp : Behaviour
         var help = hud.AddComponent<TireShopHelp>();
         help.Bar = bar;
         help.Approach = approach;
+        help.ApproachTitle = approach.FindChild("Title")?.GetComponent<Text>();
+        help.ApproachBody = approach.FindChild("Body")?.GetComponent<Text>();
         help.Work = work;
         help.Fill = fill;
         help.Left = left;
@@ -69,16 +86,28 @@ public sealed class TireShopHelp : Behaviour
         var standing = false;
         if (shop is { State: StationState.Idle } && Bar is { ActiveInHierarchy: true } bar && player!.GetComponent<RigidBody>() is { } body)
         {
-            var offset = bar.Transform.Position - player.Transform.Position;
+            var offset = player.Transform.Position - bar.Transform.Position;
             var near = new Vector2(offset.X, offset.Z).Length() < NearDistance;
-            _still = near && body.Velocity.Length() < StillSpeed ? _still + Time.DeltaTime : 0f;
+            var speed = new Vector2(body.Velocity.X, body.Velocity.Z).Length();
+            if (!near || speed > MovingSpeed) _still = 0f;
+            else if (speed < StillSpeed) _still += Time.DeltaTime;
             standing = _still >= StillSeconds;
+            // The car comes in along the bar's -z: a car on the far side has driven past it.
+            if (standing) SayWhichWay(Vector3.Dot(offset, bar.Transform.Forward) > 0f);
         }
         else
         {
             _still = 0f;
         }
         Show(Approach, standing);
+    }
+
+    private void SayWhichWay(bool behind)
+    {
+        if (behind == _behind && Approach is { ActiveSelf: true }) return;
+        _behind = behind;
+        if (ApproachTitle is not null) ApproachTitle.Value = behind ? BehindTitle : AheadTitle;
+        if (ApproachBody is not null) ApproachBody.Value = behind ? BehindBody : AheadBody;
     }
 
     private void ShowProgress(float since)
