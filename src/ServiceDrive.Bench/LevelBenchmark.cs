@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using ServiceDrive.Bench.All;
 using ServiceDrive.Bench.Render;
 using ServiceDrive.Engine;
 using ServiceDrive.Game;
@@ -51,11 +52,11 @@ internal static class LevelBenchmark
                     scale = value;
                     i++;
                     break;
-                case "--screenshot" when !string.IsNullOrEmpty(value):
-                    screenshot = value;
+                case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height):
                     i++;
                     break;
-                case "--size" when value?.Split('x') is [var w, var h] && int.TryParse(w, out width) && int.TryParse(h, out height):
+                case "--screenshot" when value is not null:
+                    screenshot = value;
                     i++;
                     break;
                 default:
@@ -88,21 +89,22 @@ internal static class LevelBenchmark
         runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
         runtime.Frame(1f / 60f);
         Start(runtime, weather);
-        for (var i = 0; i < 120; i++) runtime.Frame(1f / 60f);
-        if (screenshot is not null)
+        for (var i = 0; i < 120; i++)
         {
-            // The same frame every run: each frame advances the same fixed step.
-            window.RequestScreenshot(screenshot);
+            // The same frame of the same drive every run: the fixed step makes it comparable between builds.
+            if (i == 119 && screenshot is not null) window.RequestScreenshot(screenshot);
             runtime.Frame(1f / 60f);
-            return 0;
         }
 
         meter.Reset();
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
+        var threadMs = ProcessorClock.ThreadMs();
         for (var i = 0; i < frames; i++) runtime.Frame(1f / 60f);
         var ms = clock.Elapsed.TotalMilliseconds / frames;
+        var mainThreadMs = (ProcessorClock.ThreadMs() - threadMs) / frames;
         var drawCalls = window.Renderer.DrawCalls;
+        var vertices = window.Renderer.VerticesSubmitted;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         var plain = new List<double>(frames);
         bare.Run(frames / 2, plain);
@@ -117,7 +119,7 @@ internal static class LevelBenchmark
         for (var i = 0; i < capped; i++) runtime.Frame(1f / 60f);
         var fps = capped / held.Elapsed.TotalSeconds;
 
-        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {drawCalls} draw calls in 3D");
+        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {drawCalls} draw calls in 3D, {vertices} vertices submitted, main thread {mainThreadMs:F2} ms of processor time a frame");
         Console.WriteLine($"bare loop (the test ground's {bare.DrawCount} meshes with 300 props, unlit) {bareMs:F2} ms a frame: ours is {ms / bareMs:F2} times it");
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");

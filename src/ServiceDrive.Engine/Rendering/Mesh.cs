@@ -33,12 +33,15 @@ public sealed class Mesh
 
     /// <param name="nightLight">Optional: the light each vertex gets after dark from lamps that never
     /// move (see <see cref="NightLight"/>).</param>
-    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, int[] indices, Vector3[]? nightLight = null)
+    /// <param name="colors">Optional: a colour each vertex, multiplied into the material's (see <see cref="Colors"/>).</param>
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Vector2[] texCoords, int[] indices, Vector3[]? nightLight = null, Color[]? colors = null)
     {
         if (normals.Length != positions.Length || texCoords.Length != positions.Length)
             throw new ArgumentException("Every vertex needs a position, a normal and a texture coordinate.");
         if (nightLight is not null && nightLight.Length != positions.Length)
             throw new ArgumentException("Baked light needs one colour a vertex.", nameof(nightLight));
+        if (colors is not null && colors.Length != positions.Length)
+            throw new ArgumentException("Vertex colours need one colour a vertex.", nameof(colors));
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in triangles.", nameof(indices));
         foreach (var i in indices)
         {
@@ -51,6 +54,7 @@ public sealed class Mesh
         TexCoords = texCoords;
         Indices = indices;
         NightLight = nightLight;
+        Colors = colors;
         Bounds = Bounds.FromPoints(positions);
     }
 
@@ -67,6 +71,12 @@ public sealed class Mesh
     /// mesh is not lit by those lamps again per pixel. Null for everything else.
     /// </summary>
     public Vector3[]? NightLight { get; }
+
+    /// <summary>
+    /// For merged static geometry: the colour of each vertex, which the material's colour multiplies,
+    /// so surfaces that differ only in colour draw as one mesh. Null (white) for everything else.
+    /// </summary>
+    public Color[]? Colors { get; }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     public Bounds Bounds { get; }

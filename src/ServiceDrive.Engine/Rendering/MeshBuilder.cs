@@ -14,6 +14,7 @@ public sealed class MeshBuilder
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Vector2> _uvs = new();
+    private readonly List<Color> _colors = new();
     private List<int> _indices = new();
 
     /// <summary>Triangles facing down with every corner below this height are left out: the
@@ -26,10 +27,12 @@ public sealed class MeshBuilder
     internal List<Vector3> PositionList => _positions;
     public IReadOnlyList<Vector3> Normals => _normals;
 
-    /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="m"/> (row vectors); false,
-    /// adding nothing, for a matrix that flattens it.</summary>
-    public bool Add(Mesh mesh, in Matrix4x4 m)
+    /// <summary>Adds <paramref name="mesh"/> transformed by <paramref name="m"/> (row vectors), its
+    /// vertices coloured <paramref name="color"/> (white by default) times their own; false, adding
+    /// nothing, for a matrix that flattens it.</summary>
+    public bool Add(Mesh mesh, in Matrix4x4 m, Color? color = null)
     {
+        var tint = color ?? Color.White;
         if (!Matrix4x4.Invert(m, out var inverse)) return false;
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var first = _positions.Count;
@@ -39,6 +42,7 @@ public sealed class MeshBuilder
             var n = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
             _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
             _uvs.Add(mesh.TexCoords[i]);
+            _colors.Add(mesh.Colors is { } own ? own[i] * tint : tint);
         }
         // A mirroring matrix turns the triangles inside out: wind them back.
         var mirrored = m.GetDeterminant() < 0f;
@@ -96,8 +100,9 @@ public sealed class MeshBuilder
         }
     }
 
-    public Mesh Build(string name, Vector3[]? nightLight = null) =>
-        new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), nightLight);
+    /// <summary>The mesh grown so far; with <paramref name="withColors"/> it keeps the vertex colours.</summary>
+    public Mesh Build(string name, Vector3[]? nightLight = null, bool withColors = false) =>
+        new(name, _positions.ToArray(), _normals.ToArray(), _uvs.ToArray(), _indices.ToArray(), nightLight, withColors ? _colors.ToArray() : null);
 
     private (int, int, float) Longest(int a, int b, int c)
     {
@@ -116,6 +121,7 @@ public sealed class MeshBuilder
         var n = _normals[a] + _normals[b];
         _normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : _normals[a]);
         _uvs.Add((_uvs[a] + _uvs[b]) * 0.5f);
+        _colors.Add(Color.Lerp(_colors[a], _colors[b], 0.5f));
         return _positions.Count - 1;
     }
 

@@ -6,8 +6,9 @@ namespace ServiceDrive.Engine;
 
 /// <summary>
 /// Turns the parts of a level that never move (buildings, streets, street furniture) into a few big
-/// meshes, one per material per square of the ground, when the level is built: a handful of draws
-/// instead of hundreds, and squares small enough that what is out of view is still skipped. The
+/// meshes, one per kind of surface per square of the ground, when the level is built: a handful of draws
+/// instead of hundreds, and squares small enough that what is out of view is still skipped. Surfaces
+/// that differ only in colour share a mesh, coloured per vertex. The
 /// light of the <see cref="Light.Baked"/> lamps is baked into their vertices, with long faces split
 /// near the lamps so the pools keep their shape.
 /// Only renderers are merged: the objects, their colliders and names stay as they were.
@@ -43,8 +44,8 @@ public static class StaticGeometry
     {
         var toGroup = Matrix4x4.Invert(group.Transform.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
         var lamps = Lamps(lightsFrom, toGroup);
-        var chunks = new Dictionary<(Material, int, int), List<MeshBuilder>>();
-        var order = new List<(Material, int, int)>();
+        var chunks = new Dictionary<(SurfaceLook, int, int), Chunk>();
+        var order = new List<(SurfaceLook, int, int)>();
         var found = new List<(MeshRenderer, Matrix4x4)>();
         var merged = new List<MeshRenderer>();
         var units = group.Transform.ChildCount;
@@ -56,27 +57,57 @@ public static class StaticGeometry
             foreach (var (r, m) in found)
             {
                 var center = r.Mesh.Bounds.Transformed(m).Center;
-                var key = (r.Material!, (int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize));
-                if (!chunks.TryGetValue(key, out var builders))
+                var material = r.Material!;
+                var key = (SurfaceLook.Of(material), (int)MathF.Floor(center.X / ChunkSize), (int)MathF.Floor(center.Z / ChunkSize));
+                if (!chunks.TryGetValue(key, out var chunk))
                 {
-                    builders = [new MeshBuilder { HiddenBelow = GroundLevel }];
-                    chunks[key] = builders;
+                    chunk = new Chunk(material);
+                    chunks[key] = chunk;
                     order.Add(key);
                 }
+                var builders = chunk.Builders;
                 if (builders[^1].VertexCount + r.Mesh.Positions.Length > MeshBuilder.MaxVertices / 2) builders.Add(new MeshBuilder { HiddenBelow = GroundLevel });
-                if (!builders[^1].Add(r.Mesh, m)) continue;
+                if (!builders[^1].Add(r.Mesh, m, material.Color)) continue;
+                chunk.Mixed |= material != chunk.First;
                 merged.Add(r);
             }
         }
+        // Squares whose surfaces differ only in colour draw as one mesh, the colours in its vertices,
+        // under one white material for each look.
+        var blended = new Dictionary<SurfaceLook, Material>();
         foreach (var key in order)
         {
-            foreach (var builder in chunks[key]) Emit(group, key.Item1, builder, lamps);
+            var chunk = chunks[key];
+            var material = chunk.First;
+            if (chunk.Mixed && !blended.TryGetValue(key.Item1, out material))
+            {
+                material = chunk.First.Clone(chunk.First.Name + " and its colours");
+                material.Color = Color.White;
+                blended[key.Item1] = material;
+            }
+            foreach (var builder in chunk.Builders) Emit(group, material, builder, lamps, chunk.Mixed);
         }
         foreach (var r in merged) r.Enabled = false;
         return merged.Count;
     }
 
-    private static void Emit(SceneObject group, Material material, MeshBuilder builder, List<LightBake> lamps)
+    /// <summary>What a material shows but its colour: surfaces alike in all of it can share a mesh.</summary>
+    private readonly record struct SurfaceLook(Texture? Texture, Vector2 TextureScale, Color Emission, Color NightEmission, bool Unlit, float Glossiness)
+    {
+        public static SurfaceLook Of(Material m) => new(m.MainTexture, m.TextureScale, m.Emission, m.NightEmission, m.Unlit, m.Glossiness);
+    }
+
+    private sealed class Chunk(Material first)
+    {
+        public Material First { get; } = first;
+
+        /// <summary>True once a second material joined: the square then needs its vertex colours.</summary>
+        public bool Mixed { get; set; }
+
+        public List<MeshBuilder> Builders { get; } = [new MeshBuilder { HiddenBelow = GroundLevel }];
+    }
+
+    private static void Emit(SceneObject group, Material material, MeshBuilder builder, List<LightBake> lamps, bool withColors)
     {
         Vector3[]? night = null;
         if (!material.Unlit)
@@ -90,7 +121,7 @@ public static class StaticGeometry
         }
         var o = group.CreateChild("Merged " + material.Name);
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Shared(builder.Build(o.Name, night));
+        r.Mesh = Shared(builder.Build(o.Name, night, withColors));
         r.Material = material;
         r.CastShadow = false;
     }
@@ -120,7 +151,7 @@ public static class StaticGeometry
     private static bool Same(Mesh a, Mesh b) =>
         a.Name == b.Name && a.Positions.AsSpan().SequenceEqual(b.Positions) && a.Normals.AsSpan().SequenceEqual(b.Normals)
         && a.TexCoords.AsSpan().SequenceEqual(b.TexCoords) && a.Indices.AsSpan().SequenceEqual(b.Indices)
-        && a.NightLight.AsSpan().SequenceEqual(b.NightLight);
+        && a.NightLight.AsSpan().SequenceEqual(b.NightLight) && a.Colors.AsSpan().SequenceEqual(b.Colors);
 
     private static List<LightBake> Near(List<LightBake> lamps, MeshBuilder builder)
     {

@@ -44,6 +44,13 @@ internal sealed class GpuMeshes : OwnedResources<Mesh, RlMesh>
             var colors = gpu.ColorsAs<Raylib_cs.Color>();
             for (var i = 0; i < count; i++) colors[i] = new Raylib_cs.Color(Half(night[i].X), Half(night[i].Y), Half(night[i].Z), (byte)255);
         }
+        if (mesh.Colors is { } tints)
+        {
+            // The vertex colours ride in the tangent slot, which the lit program reads as floats: no rounding, no clamping.
+            gpu.AllocTangents();
+            var slot = gpu.TangentsAs<System.Numerics.Vector4>();
+            for (var i = 0; i < count; i++) slot[i] = new System.Numerics.Vector4(tints[i].R, tints[i].G, tints[i].B, tints[i].A);
+        }
         var positions = gpu.VerticesAs<System.Numerics.Vector3>();
         var normals = gpu.NormalsAs<System.Numerics.Vector3>();
         var uvs = gpu.TexCoordsAs<System.Numerics.Vector2>();
@@ -57,7 +64,7 @@ internal sealed class GpuMeshes : OwnedResources<Mesh, RlMesh>
         for (var i = 0; i < mesh.Indices.Length; i++) indices[i] = (ushort)mesh.Indices[i];
         UploadMesh(ref gpu, false);
         // Raylib keeps its own copy of the arrays beside the buffers, so both count.
-        bytes = 2L * (count * (12 + 12 + 8 + (mesh.NightLight is null ? 0 : 4)) + mesh.Indices.Length * 2);
+        bytes = 2L * (count * (12 + 12 + 8 + (mesh.NightLight is null ? 0 : 4) + (mesh.Colors is null ? 0 : 16)) + mesh.Indices.Length * 2);
         return gpu;
     }
 

@@ -31,6 +31,7 @@ internal sealed unsafe class LitVariant : IDisposable
         _wetSky = GetShaderLocation(Shader, "wetSky");
         _bakedGlow = GetShaderLocation(Shader, "bakedGlow");
         ColorAttribute = GetShaderLocationAttrib(Shader, "vertexColor");
+        TintAttribute = GetShaderLocationAttrib(Shader, "vertexTangent");
         _lightPos = GetShaderLocation(Shader, "lightPos");
         _lightColor = GetShaderLocation(Shader, "lightColor");
         _lightDir = GetShaderLocation(Shader, "lightDir");
@@ -48,6 +49,9 @@ internal sealed unsafe class LitVariant : IDisposable
 
     /// <summary>Where the baked light comes in (-1 where the variant does not read it).</summary>
     public int ColorAttribute { get; }
+
+    /// <summary>The per-vertex colour of merged static geometry (raylib's tangent slot), or -1.</summary>
+    public int TintAttribute { get; }
     public int LightSlots { get; }
     public bool IsValid => IsShaderValid(Shader) && InstanceAttribute >= 0 && Mvp >= 0;
 

@@ -60,6 +60,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued in the last frame (for the benchmark and tuning).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices submitted in the last frame, every instance counted (for the benchmark and tuning).</summary>
+    public long VerticesSubmitted { get; private set; }
+
     public SceneCollector Collector => _collector;
 
     /// <summary>Once a new scene has drawn its first frame: unloads the meshes and textures only the
@@ -91,6 +94,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _collector.Collect(runtime.Scene);
         _instanceBuffers.Rewind();
         DrawCalls = 0;
+        VerticesSubmitted = 0;
     }
 
     /// <summary>Draws every rendering camera found by the last <see cref="Collect"/> into the current target, in depth order.</summary>
@@ -308,6 +312,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var none = stackalloc float[] { 0f, 0f, 0f, 0f };
             Rlgl.SetVertexAttributeDefault(variant.ColorAttribute, none, (int)ShaderAttributeDataType.Vec4, 4);
         }
+        if (mesh.Tangents == null && variant.TintAttribute >= 0)
+        {
+            // No vertex colours: white, where raylib's uploads leave the constant at zero.
+            var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+            Rlgl.SetVertexAttributeDefault(variant.TintAttribute, white, (int)ShaderAttributeDataType.Vec4, 4);
+        }
         Rlgl.EnableVertexBuffer(buffer);
         var location = (uint)variant.InstanceAttribute;
         for (uint column = 0; column < 4; column++)
@@ -318,6 +328,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         Rlgl.DisableVertexBuffer();
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        VerticesSubmitted += (long)mesh.VertexCount * count;
         Rlgl.DisableVertexArray();
         if (textureId != 0) Rlgl.DisableTexture();
         Rlgl.DisableShader();

@@ -41,6 +41,7 @@ internal static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;        // the static world's baked lamp light, at half (0 for other meshes)
+        in vec4 vertexTangent;      // the merged static world's colour a vertex (white for other meshes)
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec2 texScale;
@@ -66,7 +67,7 @@ internal static class ShaderSources
         void main() {
             // The bottom row of the instance matrix carries the instance's colour (see the renderer).
             mat4 model = instanceTransform;
-            tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexTangent;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;

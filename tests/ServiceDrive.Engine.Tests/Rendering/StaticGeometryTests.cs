@@ -4,7 +4,8 @@ namespace ServiceDrive.Engine.Tests.Rendering;
 
 public class StaticGeometryTests
 {
-    private static readonly Material Stone = new("stone", Color.White);
+    // Rougher than brick, so the two are different surfaces and not one surface in two colours.
+    private static readonly Material Stone = new("stone", Color.White) { Glossiness = 0.05f };
     private static readonly Material Brick = new("brick", Color.White);
 
     private static SceneObject Part(SceneObject parent, string name, Material material, Vector3 at, Vector3 size)
@@ -23,7 +24,7 @@ public class StaticGeometryTests
             .Where(o => o.Name.StartsWith("Merged", StringComparison.Ordinal)).Select(o => o.GetComponent<MeshRenderer>()!).ToList();
 
     [Fact]
-    public void What_never_moves_is_merged_by_material_and_ground_square_and_the_rest_keeps_its_renderers()
+    public void What_never_moves_is_merged_by_surface_and_ground_square_and_the_rest_keeps_its_renderers()
     {
         using var rt = GameRuntime.CreateHeadless();
         var group = rt.CreateObject("Props");
@@ -94,5 +95,46 @@ public class StaticGeometryTests
         var close = mesh.Positions.Count(p => p.Y > -0.01f && Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(10f, 0f)) < 3f);
         Assert.True(close >= 8, $"{close} corners within 3 m of the lamp, of {mesh.Positions.Length}");
         Assert.DoesNotContain(mesh.Positions, p => p.X < -20f && p.X > -29.9f);
+    }
+
+    [Fact]
+    public void Surfaces_alike_but_for_colour_share_one_mesh_coloured_per_vertex_and_keep_their_baked_light()
+    {
+        using var rt = GameRuntime.CreateHeadless();
+        var root = rt.CreateObject("Level");
+        var props = root.CreateChild("Props");
+        var red = new Material("red", new Color(0.8f, 0.1f, 0.1f));
+        var blue = new Material("blue", new Color(0.1f, 0.2f, 0.9f, 0.5f));
+        var glossy = new Material("glossy", new Color(0.8f, 0.1f, 0.1f)) { Glossiness = 0.9f };
+        Part(props, "RedWall", red, new Vector3(0f, 3f, 0f), new Vector3(20f, 6f, 1f));
+        Part(props, "BlueWall", blue, new Vector3(0f, 3f, 10f), new Vector3(20f, 6f, 1f));
+        Part(props, "GlossyWall", glossy, new Vector3(0f, 3f, -10f), new Vector3(20f, 6f, 1f));
+        Part(props, "FarRedWall", red, new Vector3(200f, 3f, 0f), new Vector3(20f, 6f, 1f));
+        var lamp = root.CreateChild("Lamp");
+        lamp.Transform.LocalPosition = new Vector3(0f, 4f, 5f);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Range = 12f;
+        light.Enabled = false;
+        light.Baked = true;
+
+        StaticGeometry.Merge(props, root, keepUnder: 8f);
+
+        var merged = Merged(props);
+        Assert.Equal(3, merged.Count);
+        var shared = merged.Single(r => r.Mesh.Colors is not null);
+        Assert.Equal(Color.White, shared.Material!.Color);
+        Assert.Equal(red.Glossiness, shared.Material.Glossiness);
+        var mesh = shared.Mesh;
+        Assert.Equal(mesh.Positions.Length, mesh.NightLight!.Length);
+        // The lamp between the walls split their faces: every new vertex keeps its own wall's colour.
+        Assert.True(mesh.Positions.Length > 48, $"{mesh.Positions.Length} vertices: the lamp split nothing");
+        for (var i = 0; i < mesh.Positions.Length; i++)
+            Assert.Equal(mesh.Positions[i].Z > 5f ? blue.Color : red.Color, mesh.Colors![i]);
+        Assert.Contains(mesh.NightLight, l => l.X > 0.1f);
+        // A wall alone in its square, or one that differs in more than colour, keeps its material.
+        Assert.All(merged.Where(r => r != shared), r => Assert.Null(r.Mesh.Colors));
+        Assert.Contains(merged, r => r.Material == glossy);
+        Assert.Contains(merged, r => r.Material == red && r.Mesh.Bounds.Min.X > 100f);
     }
 }

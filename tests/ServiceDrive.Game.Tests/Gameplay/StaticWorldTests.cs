@@ -21,7 +21,11 @@ public class StaticWorldTests : UsesSceneFlags
         Assert.NotEmpty(parts);
         Assert.All(parts, r => Assert.False(r.Enabled));
         Assert.NotNull(building.GetComponent<BoxCollider>());
-        Assert.All(parts, r => Assert.Contains(merged, m => m.Material == r.Material));
+        // Each part draws in a merged mesh: under its own material, or, sharing it with surfaces that
+        // differ only in colour, under a white one alike in all else, its colour in the vertices.
+        Assert.All(parts, r => Assert.Contains(merged, m => m.Material == r.Material
+            || (m.Mesh.Colors is { } colors && colors.Contains(r.Material!.Color) && m.Material!.Color == Color.White
+                && m.Material.Glossiness == r.Material.Glossiness && m.Material.MainTexture == r.Material.MainTexture)));
         // Every road, kerb and pavement is merged too: no street part draws on its own.
         Assert.DoesNotContain(renderers, r => r.Enabled && r.SceneObject.Transform.Parent?.SceneObject.Name == "Road");
 
