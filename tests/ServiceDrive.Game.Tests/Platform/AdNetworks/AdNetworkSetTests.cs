@@ -2,7 +2,9 @@ using ServiceDrive.Game.Platform.AdNetworks;
 
 namespace ServiceDrive.Game.Tests.Platform.AdNetworks;
 
-public class AdNetworkSetTests
+/// <summary>The networks' pumping and its allocation check run with the other tests of the class-wide
+/// state (the ad manager's banners among it), as the ad overlay's do.</summary>
+public class AdNetworkSetTests : UsesSceneFlags
 {
     [Theory]
     [InlineData(1f)]
