@@ -20,16 +20,7 @@ public class ForgivingStreetsTests(ITestOutputHelper output) : UsesSceneFlags
     /// <summary>A straight town street along -Z from z = 20 to z = -80, ten metres wide, built as the levels build theirs.</summary>
     private static void Street(GameRuntime rt) => Streets.Build(rt.CreateObject("Roads"), new PlaceLayout(Town(new Road(new Vector2(0f, 20f), new Vector2(0f, -80f), 10f))), LevelPlace.Town);
 
-    private static LevelData Town(params Road[] roads) => new()
-    {
-        Number = 1,
-        Title = "t",
-        Help = "h",
-        TimeAllowance = 60,
-        Start = new Pose(new Vector3(0f, 0f, 30f), 0f),
-        Roads = roads,
-        Lots = new[] { new Lot(LotKind.Wash, new Vector2(0f, 40f), 0f, new Vector2(3f, 6f)) },
-    };
+    private static LevelData Town(params Road[] roads) => StreetLevels.Town(roads, lotZ: 40f);
 
     [Fact]
     public void Pavement_trees_stand_back_from_the_kerb_and_away_from_the_corners_a_wide_car_runs_onto()

@@ -22,16 +22,7 @@ public class StreetTarmacTests
             "a crossing road" => new Road(new Vector2(-30f, -20f), new Vector2(30f, -20f), width),
             _ => new Road(new Vector2(0f, -40f), new Vector2(37.3f, -40f), width),
         });
-        var data = new LevelData
-        {
-            Number = 1,
-            Title = "t",
-            Help = "h",
-            TimeAllowance = 60,
-            Start = new Pose(new Vector3(0f, 0f, 30f), 0f),
-            Roads = roads,
-            Lots = new[] { new Lot(LotKind.Wash, new Vector2(0f, 20f), 0f, new Vector2(3f, 6f)) },
-        };
+        var data = StreetLevels.Town(roads);
         using var rt = GameRuntime.CreateHeadless();
         var parent = rt.CreateObject("Roads");
         Streets.Build(parent, new PlaceLayout(data), LevelPlace.Town);

@@ -110,17 +110,7 @@ public class WorldBoundsTests : UsesSceneFlags
         if (layout == "an L of two roads") roads.Add(new Road(new Vector2(0f, -40f), new Vector2(40f, -40f), 8f));
         if (layout == "a T of two roads") roads.Add(new Road(new Vector2(0f, 0f), new Vector2(40f, 0f), 8f));
         if (layout == "a route that leaves the road's end") route.Add(new Vector2(0f, -55f));
-        var data = new LevelData
-        {
-            Number = 1,
-            Title = "t",
-            Help = "h",
-            TimeAllowance = 60,
-            Start = new Pose(new Vector3(0f, 0f, 30f), 0f),
-            Roads = roads,
-            Route = route,
-            Lots = new[] { new Lot(LotKind.Wash, new Vector2(0f, 20f), 0f, new Vector2(3f, 6f)) },
-        };
+        var data = StreetLevels.Town(roads) with { Route = route };
         using var rt = GameRuntime.CreateHeadless();
         LevelWorld.Build(rt, rt.CreateObject("Levels"), 1, data, null);
         var found = 0;
