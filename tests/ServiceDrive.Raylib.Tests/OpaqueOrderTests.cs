@@ -26,6 +26,17 @@ public class OpaqueOrderTests
         Assert.Equal(new[] { "near sphere+far sphere", "near cube+far cube", "lit cube", "brick" }, drawn);
     }
 
+    [Fact]
+    public void Materials_share_a_draw_only_when_nothing_but_their_colour_differs()
+    {
+        var plain = new Material("plain", Color.White);
+        Assert.Equal(SurfaceKey.Of(plain), SurfaceKey.Of(new Material("other colour", Color.FromHex("#204080"))));
+        Assert.NotEqual(SurfaceKey.Of(plain), SurfaceKey.Of(new Material("glows", Color.White) { Emission = Color.FromHex("#FF0000") }));
+        // A window lit after dark is drawn with its own glow, not the first batch member's.
+        Assert.NotEqual(SurfaceKey.Of(plain), SurfaceKey.Of(new Material("lit window", Color.White) { NightEmission = Color.FromHex("#FFE0A0") }));
+        Assert.NotEqual(SurfaceKey.Of(plain), SurfaceKey.Of(new Material("glossy", Color.White) { Glossiness = 0.9f }));
+    }
+
     private static DrawItem Item(string name, int surface, int mesh, float depth, int lights = 0) => new()
     {
         Mesh = Mesh.Cube,
