@@ -24,6 +24,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _blobQuads = new(2048);
     private readonly InstanceBuffers _instanceBuffers = new();
     private readonly SceneCollector _collector = new();
+    private readonly InsetPictures _insets = new();
     private readonly List<LightCandidate> _lights = new();
     private readonly OpaqueOrder _opaqueOrder = new();
     private readonly List<BlobShadow> _blobs = new();
@@ -57,6 +58,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// beyond the end of the fog when there is fog, costs nothing. The fog hides the edge.</summary>
     public float DrawDistance { get; set; } = 400f;
 
+    /// <summary>The smallest size on screen (pixels of the target) a surface is drawn at; 0 draws any size (the benchmark prices it).</summary>
+    public float SmallestPixels { get; set; } = CullLimits.SmallestPixels;
+
     /// <summary>Draw calls issued in the last frame (for the benchmark and tuning).</summary>
     public int DrawCalls { get; private set; }
 
@@ -82,6 +86,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         report.Add(ResourceKind.Meshes, true, _blobQuads.Bytes);
         _particles.Tally(report);
         _instanceBuffers.Tally(report);
+        _insets.Tally(report);
         // The surface variants compiled so far and the sprite program.
         for (var i = 0; i < _lit.Compiled; i++) report.Add(ResourceKind.Shaders, true, 0);
         report.Add(ResourceKind.Shaders, true, 0);
@@ -97,6 +102,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         VerticesSubmitted = 0;
     }
 
+    /// <summary>Draws the pictures of the small corner views (the map) whose turn it is into their own
+    /// textures; call before <see cref="RenderAll"/> with the same target size, outside any other texture.</summary>
+    public void RefreshInsets(GameRuntime runtime, int targetWidth, int targetHeight) =>
+        _insets.Refresh(this, runtime, _collector.Cameras, targetWidth, targetHeight);
+
     /// <summary>Draws every rendering camera found by the last <see cref="Collect"/> into the current target, in depth order.</summary>
     public void RenderAll(GameRuntime runtime, int targetWidth, int targetHeight)
     {
@@ -105,7 +115,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A first camera that leaves part of the window uncovered (a minimap) must not leave last frame there.
         var (_, _, w, h) = CameraMath.ViewportPixels(cameras[0], targetWidth, targetHeight);
         if (w < targetWidth || h < targetHeight) ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        for (var i = 0; i < cameras.Count; i++) Render(runtime, cameras[i], targetWidth, targetHeight, i == 0);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (InsetPictures.IsInset(cameras[i], i, targetWidth, targetHeight) && _insets.Show(cameras[i], targetWidth, targetHeight)) continue;
+            Render(runtime, cameras[i], targetWidth, targetHeight, i == 0);
+        }
     }
 
     /// <summary>Draws one camera into its viewport of the current target, from the last <see cref="Collect"/>.</summary>
@@ -146,8 +160,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = new Frustum(view * projection);
         // The graphics quality's view distance (fogged in before its edge) shortens the reach further.
         var reach = MathF.Min(MathF.Min(DrawDistance, graphics.DrawDistance), settings.Fog ? settings.FogEnd : float.PositiveInfinity);
-        var reachSquared = reach * reach;
-        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, reachSquared);
+        var limits = CullLimits.For(reach, projection.M22, vh, SmallestPixels);
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, limits);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -160,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             DrawCalls++;
         }
-        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye, frustum, reachSquared);
+        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye, frustum, limits);
         if ((Passes & RenderPasses.Particles) != 0 && _collector.ParticleSystems.Count > 0)
         {
             _particles.Draw(_collector.ParticleSystems, view, eye, _sprite, _dot, graphics.ParticleShare);
@@ -190,11 +204,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawOpaque(Vector3 eye, in Frustum frustum, float reachSquared)
+    private void DrawOpaque(Vector3 eye, in Frustum frustum, in CullLimits limits)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
         Upload(items);
-        items = items[..Cull(items, eye, frustum, reachSquared)];
+        items = items[..Cull(items, eye, frustum, limits)];
         for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i]);
         _opaqueOrder.Build(items);
         var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
@@ -220,29 +234,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Moves the items this camera can see (in its view and within reach) to the front and returns
-    /// how many; each gets its squared distance from the nearest point of its bounds as its depth.
-    /// The others stay behind them in the list for the next camera.
+    /// Moves the items this camera can see (in its view, within reach and not too small to show) to
+    /// the front and returns how many; each gets its squared distance from the nearest point of its
+    /// bounds as its depth. The others stay behind them in the list for the next camera.
     /// </summary>
-    internal static int Cull(Span<DrawItem> items, Vector3 eye, in Frustum frustum, float reachSquared)
+    internal static int Cull(Span<DrawItem> items, Vector3 eye, in Frustum frustum, in CullLimits limits)
     {
         var visible = 0;
         for (var i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
             item.Depth = LightSelector.DistanceSquaredTo(item.WorldBounds, eye);
-            if (item.Depth > reachSquared || !frustum.Intersects(item.WorldBounds)) continue;
+            if (!limits.Keeps(item, item.Depth) || !frustum.Intersects(item.WorldBounds)) continue;
             if (i != visible) (items[visible], items[i]) = (items[i], items[visible]);
             visible++;
         }
         return visible;
     }
 
-    private void DrawTransparent(Vector3 eye, in Frustum frustum, float reachSquared)
+    private void DrawTransparent(Vector3 eye, in Frustum frustum, in CullLimits limits)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Transparent);
         Upload(items);
-        items = items[..Cull(items, eye, frustum, reachSquared)];
+        items = items[..Cull(items, eye, frustum, limits)];
         if (items.Length == 0) return;
         for (var i = 0; i < items.Length; i++)
         {
@@ -353,6 +367,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _insets.Dispose();
         _particles.Dispose();
         _instanceBuffers.Dispose();
         _blobQuads.Dispose();
