@@ -134,6 +134,18 @@ public class PanelLayoutTests : UsesSceneFlags
             help.SetActive(true);
             faults.AddRange(inspector.Inspect(rt, $"level {level} help over the HUD", hud)); // the controls and the help live in the HUD
             help.SetActive(false);
+            // The stations' prompts come up over the driving HUD, the keys legend beside them.
+            foreach (var prompt in new[] { "TireShopApproach", "TireChangeProgress", "TiresChanged", "WashMessage" })
+            {
+                if (rt.Scene.FindIncludingInactive(prompt) is not { } shown) continue;
+                // The aircraft's controls go as it reaches its stand, before the truck's message.
+                var flying = prompt == "WashMessage" ? ActiveControls(hud) : null;
+                flying?.SetActive(false);
+                shown.SetActive(true);
+                faults.AddRange(inspector.Inspect(rt, $"level {level} {prompt} over the HUD", hud));
+                shown.SetActive(false);
+                flying?.SetActive(true);
+            }
             if (level > 1) continue;
 
             // The first level's hints show one at a time (and give way to a lot's meter).
