@@ -173,8 +173,11 @@ public class PanelLayoutTests : UsesSceneFlags
                 panel.SetActive(true);
                 panel.GetComponentInChildren<ServiceDrive.Game.Progress.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
                 if (name == "LevelSelection") OpenEveryLevel(panel);
-                // The HUD stays in sight, dimmed, under every panel.
-                faults.AddRange(inspector.Inspect(rt, view, hud, panel));
+                // The HUD stays in sight, dimmed, under every panel; an achievement won at the end names itself above it.
+                var toast = canvas.FindChild("AchievementToast")!;
+                toast.SetActive(name == "LevelComplete");
+                faults.AddRange(inspector.Inspect(rt, view, hud, panel, toast));
+                toast.SetActive(false);
             }
 
             // Settings from the pause panel: each page over the dimmed HUD.
