@@ -31,10 +31,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly BlobShadowPlanner _blobPlanner = new();
     private static readonly Comparison<DrawItem> TransparentOrder = CompareTransparent;
     private const int GlFloat = 0x1406;
-    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private InstanceData[] _instances = new InstanceData[256];
     private readonly Texture2D _dot;
     private readonly Texture2D _blob;
     private Matrix4x4 _viewProjection;
+    private float _nightGlow;
 
     public SceneRenderer(Log log, SceneClock clock)
     {
@@ -136,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, MathF.Min(camera.Far, graphics.DrawDistance));
         var glY = targetHeight - vy - vh;
         _viewProjection = Matrix4x4.Transpose(view * projection);
+        _nightGlow = lighting.NightGlow;
 
         Rlgl.DrawRenderBatchActive();
         var partial = vx != 0 || vy != 0 || vw != targetWidth || vh != targetHeight;
@@ -283,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ref readonly var first = ref run[0];
         if (!_meshes.TryGet(first.Mesh, out var gpu)) return;
-        if (_instances.Length < run.Length) _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
+        if (_instances.Length < run.Length) _instances = new InstanceData[Math.Max(run.Length, _instances.Length * 2)];
         for (var i = 0; i < run.Length; i++)
         {
             // The matrix's projective column is always (0, 0, 0, 1) for a scene transform; it
@@ -296,18 +298,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m.M44 = c.A * run[i].Opacity;
             // Uploaded as raw memory: a System.Numerics matrix laid out row by row is exactly
             // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
-            _instances[i] = m;
+            _instances[i] = new InstanceData { World = m, Surface = InstanceData.SurfaceOf(run[i].Material, _nightGlow) };
         }
         Span<int> lights = stackalloc int[ShaderSources.MaxLights];
         LightSelector.Unpack(first.Lights, first.LightCount, lights);
         var variant = _lit.Prepare(first.Material, _textures, lights[..first.LightCount], out var textureId);
         uint buffer;
-        fixed (Matrix4x4* transforms = _instances) buffer = _instanceBuffers.Upload(transforms, run.Length);
+        fixed (InstanceData* instances = _instances) buffer = _instanceBuffers.Upload(instances, run.Length);
         DrawInstanced(gpu, variant, textureId, buffer, run.Length);
         DrawCalls++;
     }
 
-    /// <summary>One instanced draw of a mesh, the instance matrices read from <paramref name="buffer"/>.</summary>
+    /// <summary>One instanced draw of a mesh, the instances read from <paramref name="buffer"/>.</summary>
     private void DrawInstanced(Raylib_cs.Mesh mesh, LitVariant variant, uint textureId, uint buffer, int count)
     {
         Rlgl.EnableShader(variant.Shader.Id);
@@ -337,8 +339,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (uint column = 0; column < 4; column++)
         {
             Rlgl.EnableVertexAttribute(location + column);
-            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, sizeof(Matrix4x4), (int)(column * sizeof(Vector4)));
+            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, sizeof(InstanceData), (int)(column * sizeof(Vector4)));
             Rlgl.SetVertexAttributeDivisor(location + column, 1);
+        }
+        if (variant.SurfaceAttribute >= 0)
+        {
+            var surface = (uint)variant.SurfaceAttribute;
+            Rlgl.EnableVertexAttribute(surface);
+            Rlgl.SetVertexAttribute(surface, 4, GlFloat, false, sizeof(InstanceData), sizeof(Matrix4x4));
+            Rlgl.SetVertexAttributeDivisor(surface, 1);
         }
         Rlgl.DisableVertexBuffer();
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
