@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.LevelFiles.Editing;
 /// <list type="bullet">
 /// <item><see cref="Level"/> is the level as its file would hold it now (an immutable snapshot, written by
 /// <see cref="LevelWriter"/>); each thing in it is an <see cref="EditorObject"/>, whose identity stays with it
-/// through every edit (<see cref="Objects"/>, <see cref="Get"/>, <see cref="Find"/>, <see cref="ObjectAt"/>).</item>
+/// through every edit (<see cref="Objects"/>, <see cref="Get"/>, <see cref="Find"/>, <see cref="ObjectAt"/>). To draw the level
+/// each frame, read <see cref="Level"/>'s lists: <see cref="Find"/> gives each entry's object without building anything.</item>
 /// <item>Edits: <c>Add…</c> (each returns the new object, selected), <see cref="Set"/> (any object to a new value
 /// of its type), <see cref="MoveBy"/>, <see cref="RotateBy"/>, <see cref="Duplicate"/>, <see cref="Delete"/>,
 /// the stations (<see cref="SetTireShop"/> …), and the level's own fields (<see cref="SetTitle"/> …,
@@ -38,6 +39,7 @@ public sealed class LevelDocument
     private int _stepDepth;
     private bool _stepRecorded;
     private IReadOnlyList<LevelProblem>? _problems;
+    private List<EditorObject>? _objects;
 
     /// <param name="kinds">The prop kinds the game builds, for the checks.</param>
     /// <param name="check">What the game checks beyond the file (a world too large to build), as the custom levels get.</param>
@@ -80,7 +82,7 @@ public sealed class LevelDocument
     // ---- Reading the level ----
 
     /// <summary>Every object of the level: the start and the stations there, then each list in file order.</summary>
-    public IReadOnlyList<EditorObject> Objects => _state.All();
+    public IReadOnlyList<EditorObject> Objects => _objects ??= _state.All();
 
     public bool Contains(EditorObject o) => _state.Contains(o);
 
@@ -107,7 +109,7 @@ public sealed class LevelDocument
     {
         EditorObject? best = null;
         var bestRank = int.MaxValue;
-        foreach (var o in _state.All())
+        foreach (var o in Objects)
         {
             var rank = PickRank(o.Kind);
             if (rank < bestRank && EditorGeometry.Covers(Get(o), p)) (best, bestRank) = (o, rank);
@@ -192,6 +194,7 @@ public sealed class LevelDocument
     {
         _selection.RemoveAll(o => !_state.Contains(o));
         _problems = null;
+        _objects = null;
         Version++;
     }
 
@@ -233,7 +236,7 @@ public sealed class LevelDocument
         var max = Vector2.Max(corner, otherCorner);
         bool In(Vector2 p) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
         var inside = new List<EditorObject>();
-        foreach (var o in _state.All())
+        foreach (var o in Objects)
         {
             var value = Get(o);
             if (value is Road r ? In(r.From) && In(r.To) : In(EditorGeometry.Anchor(value))) inside.Add(o);

@@ -93,9 +93,9 @@ public static class LevelDocumentFiles
             return (null, $"{fileName}: (file): cannot be read: {e.Message}");
         }
         var read = LevelLoader.Check(fileName, bytes, kinds);
-        if (read.Level is null || !read.Complete)
-            return (null, $"{read.Problems[0].Message}: it cannot be opened in the editor until that is mended in the file itself");
-        return (new LevelDocument(read.Level, kinds, check, fileName), null);
+        if (!read.Complete)
+            return (null, $"{read.Unread[0].Message}: it cannot be opened in the editor until that is mended in the file itself");
+        return (new LevelDocument(read.Level!, kinds, check, fileName), null);
     }
 
     /// <summary>A shipped level to make a level of one's own from: the same level, saved under a name of its own.</summary>

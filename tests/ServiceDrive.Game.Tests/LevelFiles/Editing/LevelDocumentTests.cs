@@ -1,4 +1,6 @@
 using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Diagnostics;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.LevelFiles.Editing;
 using ServiceDrive.Game.Scenes.Gameplay;
@@ -174,12 +176,20 @@ public class LevelDocumentTests
         var d = Empty();
         d.AddGate(new Vector2(0, 400), 0, 8);
         d.AddProp("tree", new Vector2(5, 5));
-        var report = LevelDocumentReport.Of(d);
+        var runtime = new GameRuntime(SettingsStore.InMemory(), new Log());
+        Assert.Null(GameStateReport.Editor(runtime));
+        runtime.CreateObject("Editor").AddComponent<Editing>().Document = d;
+        var report = GameStateReport.Editor(runtime)!;
         var objects = (IReadOnlyDictionary<string, object?>)report["objects"]!;
 
         Assert.Equal((1, 1, 1, 1, 0), ((int)objects["start"]!, (int)objects["gate"]!, (int)objects["lot"]!, (int)objects["prop"]!, (int)objects["road"]!));
         Assert.Equal("checkpoints[0].position", ((IReadOnlyDictionary<string, object?>)((IReadOnlyList<object?>)report["problems"]!)[0]!)["field"]);
         Assert.Equal((2, 0, true, false, null), ((int)report["undoDepth"]!, (int)report["redoDepth"]!, (bool)report["dirty"]!, (bool)report["playable"]!, report["fileName"]));
+    }
+
+    private sealed class Editing : Component, ILevelEditor
+    {
+        public LevelDocument Document { get; set; } = null!;
     }
 
     [Theory]
