@@ -40,6 +40,7 @@ public sealed class LevelDocument
     private bool _stepRecorded;
     private IReadOnlyList<LevelProblem>? _problems;
     private List<EditorObject>? _objects;
+    private byte[]? _file;
 
     /// <param name="kinds">The prop kinds the game builds, for the checks.</param>
     /// <param name="check">What the game checks beyond the file (a world too large to build), as the custom levels get.</param>
@@ -76,6 +77,9 @@ public sealed class LevelDocument
 
     /// <summary>Counts up at every change of the level (an edit, an undo, a redo), for a view that redraws when it moves.</summary>
     public int Version { get; private set; }
+
+    /// <summary>The level's file as it would be saved now.</summary>
+    public ReadOnlySpan<byte> File => _file ??= LevelWriter.Write(Level);
 
     public IReadOnlyList<EditorObject> Selection => _selection;
 
@@ -179,6 +183,8 @@ public sealed class LevelDocument
     private void Apply(EditedLevel next)
     {
         if (next.Level == _state.Level) return;
+        // A level the writer cannot write (a number that is not finite) is refused before it becomes one.
+        var file = LevelWriter.Write(next.Level);
         if (_stepDepth == 0 || !_stepRecorded)
         {
             _undo.Add(_state);
@@ -188,6 +194,7 @@ public sealed class LevelDocument
         }
         _state = next;
         Changed();
+        _file = file;
     }
 
     private void Changed()
@@ -195,6 +202,7 @@ public sealed class LevelDocument
         _selection.RemoveAll(o => !_state.Contains(o));
         _problems = null;
         _objects = null;
+        _file = null;
         Version++;
     }
 
@@ -285,6 +293,13 @@ public sealed class LevelDocument
     public void SetCarWash(CarWashSite? site) => Apply(_state with { Level = Level with { Stations = Level.Stations with { CarWash = site } } });
 
     public void SetAirfield(AirfieldSite? site) => Apply(_state with { Level = Level with { Stations = Level.Stations with { Airfield = site } } });
+
+    /// <summary>The wind over the airfield, m/s along x and z (none is calm).</summary>
+    public void SetWind(Vector2 wind)
+    {
+        if (Level.Stations.Airfield is not { } field) throw new InvalidOperationException("only an airfield has a wind: place one first");
+        SetAirfield(field with { Wind = wind });
+    }
 
     /// <summary>Moves the objects along the ground.</summary>
     public void MoveBy(IEnumerable<EditorObject> objects, Vector2 delta)

@@ -71,10 +71,27 @@ public static class LevelDocumentFiles
             return new LevelSaveResult(null, $"cannot make the folder {folder}: {e.Message}");
         }
         var level = new StoredFile(path, "level file", "your level", log, null);
-        if (!level.Save(LevelWriter.Write(document.Level))) return new LevelSaveResult(null, level.SaveProblem ?? "it could not be written");
+        if (!level.Save(document.File)) return new LevelSaveResult(null, level.SaveProblem ?? "it could not be written");
         WriteSchema(folder, kinds, log);
         document.MarkSaved(fileName);
         return new LevelSaveResult(fileName, null);
+    }
+
+    /// <summary>Every level file of the player's folder by name, for choosing one to open (the Custom page lists only the first few).</summary>
+    public static IReadOnlyList<string> List(string folder)
+    {
+        if (!Directory.Exists(folder)) return [];
+        try
+        {
+            var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()
+                .Where(n => NameProblem(n) is null).ToList();
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     /// <summary>A level of the player's folder to edit; null with the reason when the file cannot be read whole

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.LevelFiles.Editing;
 using ServiceDrive.Game.Scenes.Gameplay;
@@ -24,8 +25,21 @@ public class LevelDocumentFilesTests
         Assert.Equal(LevelSchema.Text(PropCatalog.Names), File.ReadAllText(Path.Combine(folder, LevelSchema.FileName)));
         Assert.Equal(("rush-hour.json", false), (copy.FileName, copy.Dirty));
         Assert.Equal(["rush-hour.json"], Directory.GetFiles(folder).Select(Path.GetFileName).Where(n => n != LevelSchema.FileName));
-        // The Custom page reads it as the level it was.
-        Assert.Equal(LevelWriter.Text(copy.Level), LevelWriter.Text(CustomLevelLibrary.LoadOne(folder, "rush-hour.json", PropCatalog.Names, LevelBuildCost.Problem).Data!));
+        // Read back as the Custom page reads it, it builds the very scene the shipped file builds.
+        var reread = CustomLevelLibrary.LoadOne(folder, "rush-hour.json", PropCatalog.Names, LevelBuildCost.Problem).Data!;
+        Assert.Equal(SceneDump(LevelLoader.Load(Level4, PropCatalog.Names)), SceneDump(reread));
+    }
+
+    /// <summary>Every object the level's world is built of, with its place, turn, size and components.</summary>
+    private static List<string> SceneDump(LevelData level)
+    {
+        using var rt = GameRuntime.CreateHeadless();
+        LevelWorld.Build(rt, rt.CreateObject("Levels"), level.Number, level, null);
+        var lines = new List<string>();
+        rt.Scene.Walk(o => lines.Add(FormattableString.Invariant(
+            $"{o.Name} {o.ActiveSelf} {o.Transform.Position:F3} {o.Transform.Rotation:F4} {o.Transform.LocalScale:F3} {string.Join(",", o.Components.Select(c => c.GetType().Name))}")));
+        Assert.True(lines.Count > 1000, $"only {lines.Count} objects");
+        return lines;
     }
 
     [Fact]
