@@ -21,7 +21,7 @@ namespace ServiceDrive.Game.LevelFiles.Editing;
 /// <see cref="Playable"/> when there are none. A level with problems still saves, as a draft.</item>
 /// <item><see cref="FileName"/> is the file in the player's levels folder it was opened from or saved to (null for a
 /// new level or a copy of a shipped one); <see cref="Dirty"/> when it differs from that file. Saving and opening:
-/// LevelDocumentFiles.</item>
+/// <see cref="LevelDocumentFiles"/>.</item>
 /// </list>
 /// </summary>
 public sealed class LevelDocument
@@ -36,6 +36,7 @@ public sealed class LevelDocument
     private readonly List<EditorObject> _selection = new();
     private EditedLevel _state;
     private EditedLevel _saved;
+    private byte[]? _savedFile;
     private int _stepDepth;
     private bool _stepRecorded;
     private IReadOnlyList<LevelProblem>? _problems;
@@ -69,7 +70,8 @@ public sealed class LevelDocument
 
     public LevelData Level => _state.Level;
     public string? FileName { get; private set; }
-    public bool Dirty => !ReferenceEquals(_state, _saved);
+    /// <summary>The level's file would not be what it was when opened or last saved (an edit undone by hand, a move there and back, is no change).</summary>
+    public bool Dirty => !ReferenceEquals(_state, _saved) && !File.SequenceEqual(_savedFile ??= LevelWriter.Write(_saved.Level));
     public int UndoDepth => _undo.Count;
     public int RedoDepth => _redo.Count;
     public bool CanUndo => _undo.Count > 0;
@@ -211,6 +213,7 @@ public sealed class LevelDocument
     {
         FileName = fileName;
         _saved = _state;
+        _savedFile = null;
     }
 
     // ---- Selection ----
@@ -361,7 +364,11 @@ public sealed class LevelDocument
     public void SetRain(bool rain) => Edit(l => l with { Stations = l.Stations with { Rain = rain } });
 
     /// <summary>The route point from which the autopilot reverses into the last lot, or null to drive forward.</summary>
-    public void SetReverseFrom(EditorObject? routePoint) => Edit(l => l with { ReverseFrom = routePoint is { } p ? _state.IndexOf(p) : null });
+    public void SetReverseFrom(EditorObject? routePoint)
+    {
+        if (routePoint is { } p && (p.Kind != EditorKind.RoutePoint || !_state.Contains(p))) throw new ArgumentException($"{p} is not a point of the route", nameof(routePoint));
+        Edit(l => l with { ReverseFrom = routePoint is { } point ? _state.IndexOf(point) : null });
+    }
 
     /// <summary>Any change of the level's own fields, as one step. Its lists keep their entries: those change through the edits of objects.</summary>
     public void Edit(Func<LevelData, LevelData> change)

@@ -60,6 +60,9 @@ public class LevelDocumentFilesTests
         // Its own file it saves over as often as it likes.
         second.SetTitle("Cones");
         Assert.True(second.Dirty);
+        second.SetTitle("My level");
+        Assert.False(second.Dirty); // back as it was saved
+        second.SetTitle("Cones");
         Assert.True(LevelDocumentFiles.Save(second, folder, PropCatalog.Names).Saved);
         Assert.Equal("Cones", LevelLoader.Load(Path.Combine(folder, "my-level.json"), PropCatalog.Names).Title);
     }
