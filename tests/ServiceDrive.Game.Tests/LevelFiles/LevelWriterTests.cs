@@ -47,7 +47,8 @@ public class LevelWriterTests
             new TireShopSite(new Vector2(30, 0), 90, new Vector2(24, 0)),
             new CarWashSite(new Vector2(-30, 40), 0, new Vector2(-30, 0), 0),
             StationSites.AirfieldAt(new Vector2(100, -60), 0) with { Wind = new Vector2(3, -1.5f) },
-            Rain: true) { Night = true },
+            Rain: true)
+        { Night = true },
     };
 
     [Fact]
