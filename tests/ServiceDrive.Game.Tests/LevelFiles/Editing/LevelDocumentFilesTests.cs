@@ -82,6 +82,21 @@ public class LevelDocumentFilesTests
     }
 
     [Fact]
+    public void A_save_that_cannot_be_made_says_why_and_leaves_the_level_unsaved()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "my-level.json"));
+        var level = LevelDocument.Empty(PropCatalog.Names);
+        level.SetHelp("Round the cones.");
+
+        var saved = LevelDocumentFiles.Save(level, folder, PropCatalog.Names, "my-level.json", replace: true);
+
+        Assert.Equal("a folder named my-level.json is in the way", saved.Problem);
+        Assert.Equal((null, true), (level.FileName, level.Dirty));
+        Assert.Equal("my-level-2.json", LevelDocumentFiles.Save(level, folder, PropCatalog.Names).FileName);
+    }
+
+    [Fact]
     public void The_games_own_levels_folder_is_never_written()
     {
         var saved = LevelDocumentFiles.Save(LevelDocument.Empty(PropCatalog.Names), LevelLibrary.DefaultFolder, PropCatalog.Names, "level04.json", replace: true);
