@@ -65,6 +65,7 @@ public class LevelDocumentFilesTests
         second.SetTitle("Cones");
         Assert.True(LevelDocumentFiles.Save(second, folder, PropCatalog.Names).Saved);
         Assert.Equal("Cones", LevelLoader.Load(Path.Combine(folder, "my-level.json"), PropCatalog.Names).Title);
+        Assert.Equal(["my-level-2.json", "my-level.json"], LevelDocumentFiles.List(folder)); // the schema beside them is no level
     }
 
     [Theory]
