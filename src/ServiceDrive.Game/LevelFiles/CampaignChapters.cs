@@ -18,7 +18,7 @@ public static class CampaignChapters
         new("Estate", [5, 6, 13, 14, 15]),
         new("Services", [7, 8, 16]),
         new("Airfield", [9, 10, 19, 20, 21, 27]),
-        new("Night", [17, 18, 22, 28]),
+        new("Night", [17, 18, 22, 28, 29]),
     };
 
     /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>
