@@ -59,6 +59,7 @@ public static class LevelLoader
                 Stations = StationLoader.Read(r, root),
             };
             level = level with { Place = Place(r, root, level.Stations) };
+            if (root.TryGetProperty("trailer", out _)) level = level with { Trailer = Trailer(r, root) };
             if (root.TryGetProperty("reverseFrom", out _))
                 level = level with { ReverseFrom = r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)) };
             if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
@@ -76,6 +77,19 @@ public static class LevelLoader
         if (text is null) return PlaceNames.DefaultFor(stations);
         if (!PlaceNames.TryParse(text, out var place)) throw r.Fail("place", $"\"{text}\" is not a place: use one of {PlaceNames.Listed}");
         return place;
+    }
+
+    private static TrailerSite Trailer(LevelFieldReader r, JsonElement root)
+    {
+        var e = r.Child(root, "trailer", "");
+        foreach (var property in e.EnumerateObject())
+        {
+            if (property.Name != "length") throw r.Fail("trailer." + property.Name, "is not a trailer field: use \"length\"");
+        }
+        var length = e.TryGetProperty("length", out _)
+            ? r.Between(e, "length", "trailer.", LevelLimits.MinTrailerLength, LevelLimits.MaxTrailerLength)
+            : LevelLimits.DefaultTrailerLength;
+        return new TrailerSite(length);
     }
 
     private static Lot Lot(LevelFieldReader r, JsonElement e, string field)
