@@ -6,7 +6,7 @@ using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
-public class TowedTrailerTests
+public class TowedTrailerTests : UsesSceneFlags
 {
     private static TowedTrailer Hitch(DriveFixture f, float length = 3f)
     {

@@ -22,6 +22,8 @@ public sealed class RoutePath
     /// <summary>Sideways distance from the current leg, positive to its right.</summary>
     public float CrossTrack { get; private set; }
 
+    public Vector2 this[int index] => _points[index];
+
     public Vector2 End => _points[^1];
 
     /// <summary>Direction of the last leg.</summary>
