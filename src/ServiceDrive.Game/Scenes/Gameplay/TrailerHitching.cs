@@ -5,7 +5,8 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 
 /// <summary>
 /// A level that tows: its trailer goes on the chosen car's hook, and the chase camera follows from
-/// further back and higher up so that the trailer and what lies behind it stay in sight.
+/// further back and higher up so that the trailer and what lies behind it stay in sight; backing,
+/// it looks back past the trailer at where it is going.
 /// </summary>
 internal static class TrailerHitching
 {
@@ -17,5 +18,6 @@ internal static class TrailerHitching
         room.Distance = 11.5f;
         room.Height = 4.4f;
         room.ArrowHeight = 2f;
+        room.LooksBackReversing = true;
     }
 }

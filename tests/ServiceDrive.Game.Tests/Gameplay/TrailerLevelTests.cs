@@ -1,0 +1,65 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Stations;
+
+namespace ServiceDrive.Game.Tests.Gameplay;
+
+/// <summary>The trailer yard: the trailer rides behind whichever car was chosen, and only the trailer parks the level.</summary>
+public class TrailerLevelTests : UsesSceneFlags
+{
+    private const int Level = 23;
+
+    [Fact]
+    public void The_chosen_car_tows_the_trailer_from_the_start_with_its_rear_sensors_off()
+    {
+        var rt = GameplayRun.Start(Level);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frames(30);
+        var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var trailer = rt.Scene.FindObjectOfType<TowedTrailer>()!;
+
+        Assert.Same(car, trailer.Car);
+        Assert.InRange(trailer.HitchAngle, -1f, 1f);
+        Assert.True(Vector3.Distance(trailer.HookPoint(), trailer.Transform.TransformPoint(trailer.Coupling)) < 0.05f);
+        Assert.True(car.GetComponent<ParkingSensors>()!.RearOff);
+    }
+
+    public static TheoryData<string, float, float, bool> Parks => new()
+    {
+        // what stands over the bay's middle, its heading, how far the car is turned off the trailer (degrees), and whether that wins
+        { "the car", 0f, 0f, false },
+        { "the trailer", 180f, 0f, true },
+        { "the trailer a little askew", 195f, 0f, true },
+        // Only the trailer must face out: a car turned further off than a lot allows still wins.
+        { "the trailer", 180f, 40f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parks))]
+    public void The_bay_counts_the_trailer_standing_in_it_facing_out_and_never_the_car(string what, float heading, float fold, bool wins)
+    {
+        var rt = GameplayRun.Start(Level);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frames(5);
+        var car = rt.Scene.FindWithTag("Player")!.GetComponent<CarController>()!;
+        var trailer = rt.Scene.FindObjectOfType<TowedTrailer>()!;
+        var bay = rt.Scene.FindObjectOfType<ParkingLotForWash>()!;
+        Assert.Same(trailer, bay.Trailer);
+        // The car alone never counts, whichever way it stands.
+        if (what == "the car") bay.Facing = null;
+        var middle = bay.Transform.Position with { Y = 0.4f };
+        var rotation = MathUtil.FromHeading(heading);
+        // The car over the bay, or far enough ahead of it that its trailer's axle stands there.
+        var ahead = what == "the car" ? 0f : Vector3.Distance(trailer.Axle, car.Transform.Position with { Y = trailer.Axle.Y });
+        car.Place(middle + Vector3.Transform(-Vector3.UnitZ, rotation) * ahead, rotation);
+        rt.Frames(2);
+        // Turned about the tow ball, the trailer stays where it is.
+        var hook = trailer.HookPoint();
+        var turned = MathUtil.FromHeading(heading + fold);
+        car.Place(hook - Vector3.Transform(trailer.Hook, turned) + new Vector3(0f, 0.4f, 0f), turned);
+        rt.Frames(90);
+
+        Assert.Equal(wins, rt.Scene.FindIncludingInactive("LevelComplete")!.ActiveSelf);
+    }
+}
