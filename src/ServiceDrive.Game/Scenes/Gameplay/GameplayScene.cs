@@ -201,7 +201,7 @@ public static class GameplayScene
     };
 
     /// <summary>What the start panel says of a towed trailer (with its line break), or nothing.</summary>
-    public static string TowLine(LevelData level) => level.Trailer is null ? "" : "Towing: the last lot counts the trailer's wheels, not the car's. Backing in, the view from above (C) shows where the trailer goes.\n";
+    public static string TowLine(LevelData level) => level.Trailer is null ? "" : "Only the trailer's wheels count in the lot; backing, the view from above (C) helps.\n";
 
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
