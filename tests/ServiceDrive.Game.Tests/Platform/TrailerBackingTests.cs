@@ -7,7 +7,7 @@ using Xunit.Abstractions;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
-/// <summary>The autopilot backs a towed trailer into a bay that faces out, from wherever the pair stops in front of it.</summary>
+/// <summary>The autopilot parks a towed trailer: backed into a bay that faces out, from wherever the pair stops in front of it, or towed forward into a lot.</summary>
 public class TrailerBackingTests(ITestOutputHelper output) : UsesSceneFlags
 {
     private static readonly Vector2 BaySize = new(3.4f, 6.4f);
@@ -27,19 +27,38 @@ public class TrailerBackingTests(ITestOutputHelper output) : UsesSceneFlags
         { 2f, 10f, -60f, 3f, 2 },
     };
 
+    /// <summary>A lot at the origin, heading 0 (facing -Z).</summary>
+    private static ParkingLot1 Bay(SceneObject yard, bool facing)
+    {
+        var bay = yard.CreateChild("Bay");
+        bay.Transform.Position = new Vector3(0f, 1f, 0f);
+        var box = bay.AddComponent<BoxCollider>();
+        box.Size = new Vector3(BaySize.X, 2f, BaySize.Y);
+        box.IsTrigger = true;
+        var lot = bay.AddComponent<ParkingLot1>();
+        if (facing) lot.Facing = Headings.Direction(0f);
+        return lot;
+    }
+
+    /// <summary>The autopilot on a route from where the car stands straight to the lot, reversing from its first point or driving forward.</summary>
+    private static CarAutopilot Pilot(DriveFixture f, SceneObject yard, int reverseFrom)
+    {
+        var route = yard.AddComponent<AutopilotRoute>();
+        route.Points.Add(f.CarTransform.Position);
+        route.Points.Add(Vector3.Zero);
+        route.ReverseFrom = reverseFrom;
+        var pilot = f.Car.SceneObject.AddComponent<CarAutopilot>();
+        pilot.Route = route;
+        return pilot;
+    }
+
     [Theory]
     [MemberData(nameof(Starts))]
     public void The_autopilot_backs_the_trailer_into_the_bay_facing_out(float offset, float heading, float fold, float length, int car)
     {
         using var f = new DriveFixture(carIndex: car);
         var yard = f.Runtime.CreateObject("Yard");
-        var bay = yard.CreateChild("Bay");
-        bay.Transform.Position = new Vector3(0f, 1f, 0f);
-        bay.AddComponent<BoxCollider>().Size = new Vector3(BaySize.X, 2f, BaySize.Y);
-        bay.GetComponent<BoxCollider>()!.IsTrigger = true;
-        var lot = bay.AddComponent<ParkingLot1>();
-        lot.Facing = Headings.Direction(0f);
-
+        var lot = Bay(yard, facing: true);
         f.Car.Place(new Vector3(offset, 0.4f, -21f), MathUtil.FromHeading(heading));
         var trailer = CarTrailerPrefab.Build(yard, length);
         trailer.HitchTo(f.Car);
@@ -51,13 +70,7 @@ public class TrailerBackingTests(ITestOutputHelper output) : UsesSceneFlags
         f.Car.Place(hook - Vector3.Transform(trailer.Hook, turned) + new Vector3(0f, 0.4f, 0f), turned);
         f.Runtime.Frames(20);
 
-        var route = yard.AddComponent<AutopilotRoute>();
-        route.Points.Add(f.CarTransform.Position);
-        route.Points.Add(Vector3.Zero);
-        route.ParkHeading = 0f;
-        route.ReverseFrom = 0;
-        var pilot = f.Car.SceneObject.AddComponent<CarAutopilot>();
-        pilot.Route = route;
+        var pilot = Pilot(f, yard, reverseFrom: 0);
 
         var frames = 0;
         for (; frames < 60 * 60 && !(pilot.Done && MathF.Abs(f.Car.ForwardSpeed) < 0.05f); frames++) f.Runtime.Frame();
@@ -71,5 +84,26 @@ public class TrailerBackingTests(ITestOutputHelper output) : UsesSceneFlags
         Assert.True(frames < 45 * 60, $"it took {frames / 60f:F0} s");
         // Folded past the limit, it never backs on into a jack-knife: it pulls forward and tries again.
         if (MathF.Abs(fold) > TrailerBacking.FoldLimit) Assert.True(pilot.PullOuts > 0);
+    }
+
+    [Fact]
+    public void Towing_forward_into_a_lot_the_autopilot_stops_with_the_trailer_in_it()
+    {
+        using var f = new DriveFixture();
+        var yard = f.Runtime.CreateObject("Yard");
+        var lot = Bay(yard, facing: false);
+        f.Car.Place(new Vector3(3f, 0.4f, 30f), MathUtil.FromHeading(10f));
+        var trailer = CarTrailerPrefab.Build(yard, 3f);
+        trailer.HitchTo(f.Car);
+        lot.Trailer = trailer;
+        f.Runtime.Frames(20);
+        var pilot = Pilot(f, yard, reverseFrom: -1);
+
+        var frames = 0;
+        for (; frames < 40 * 60 && !(pilot.Done && MathF.Abs(f.Car.ForwardSpeed) < 0.05f); frames++) f.Runtime.Frame();
+        f.Runtime.Frames(20);
+
+        Assert.True(pilot.Done, $"not parked; the trailer's axle stands at {trailer.Axle}");
+        Assert.Equal(1f, lot.Occupancy);
     }
 }

@@ -210,6 +210,8 @@ public sealed class CarAutopilot : Behaviour
         var last = points.Count > 1 ? points[^2] : Transform.Position;
         if (Vector3.Distance(last, park) > Route.ApproachLength * 1.1f) leg.Add(approach);
         leg.Add(park);
+        // Towing forward into the spot, the car drives on until its trailer's axle stands there.
+        if (turn < 0 && _trailer is not null) leg.Add(park + Route.ParkDirection * (_trailer.Hook.Z + _trailer.TowLength));
         _path.Track(Transform.Position);
     }
 
