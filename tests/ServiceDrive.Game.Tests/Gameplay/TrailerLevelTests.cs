@@ -1,5 +1,6 @@
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Stations;
 
@@ -23,6 +24,34 @@ public class TrailerLevelTests : UsesSceneFlags
         Assert.InRange(trailer.HitchAngle, -1f, 1f);
         Assert.True(Vector3.Distance(trailer.HookPoint(), trailer.Transform.TransformPoint(trailer.Coupling)) < 0.05f);
         Assert.True(car.GetComponent<ParkingSensors>()!.RearOff);
+    }
+
+    [Fact]
+    public void Backed_until_it_folds_the_trailer_brings_up_a_notice_to_pull_forward_that_goes_once_it_is_straight()
+    {
+        var rt = GameplayRun.Start(Level);
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        var keys = rt.Input.AddLayer("player");
+        var trailer = rt.Scene.FindObjectOfType<TowedTrailer>()!;
+        var notice = rt.Scene.FindIncludingInactive("FoldNotice")!;
+        void Hold(int frames, Func<bool> until, params Key[] held)
+        {
+            keys.ReleaseAll();
+            foreach (var k in held) keys.SetKey(k, true);
+            for (var i = 0; i < frames && !until(); i++) rt.Frame();
+        }
+
+        Hold(90, () => false, Key.S);
+        Assert.False(notice.ActiveSelf);
+        Hold(40, () => false, Key.S, Key.D);
+        Hold(240, () => MathF.Abs(trailer.HitchAngle) > TrailerFoldWarning.WarnAngle + 5f, Key.S);
+        rt.Frame();
+        Assert.True(notice.ActiveSelf, $"no notice at a hitch of {trailer.HitchAngle:F0}°");
+        Assert.Equal(TrailerFoldWarning.Warning, notice.GetComponentInChildren<Text>()!.Value);
+
+        Hold(600, () => MathF.Abs(trailer.HitchAngle) < TrailerFoldWarning.ClearAngle - 5f, Key.W);
+        rt.Frame();
+        Assert.False(notice.ActiveSelf, $"the notice stays at a hitch of {trailer.HitchAngle:F0}°");
     }
 
     public static TheoryData<string, float, float, bool> Parks => new()

@@ -153,7 +153,7 @@ public static class GameplayScene
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
             if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
             var carIndex = ChosenCar(runtime, drivers.Length);
-            TrailerHitching.Bind(built[playing - 1], drivers[carIndex]);
+            TrailerHitching.Bind(built[playing - 1], drivers[carIndex], hud);
             GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
         }
 
