@@ -26,6 +26,22 @@ public class TrailerLevelTests : UsesSceneFlags
         Assert.True(car.GetComponent<ParkingSensors>()!.RearOff);
     }
 
+    /// <summary>Each car's hook stands elsewhere behind its wheels: the autopilot still backs the trailer in, with the clock to spare.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void With_every_car_the_autopilot_tows_the_trailer_round_and_backs_it_in(int vehicle)
+    {
+        var f = new StationLevelFixture(Level, vehicle);
+        var complete = f.Find("LevelComplete");
+        f.RunUntil(() => complete.ActiveSelf, 60f, "the level's completion");
+        var left = f.Runtime.Scene.FindObjectOfType<ParkingLotForWash>()!.CompletedTimeLeft!.Value;
+        var allowance = f.Runtime.Scene.FindObjectOfType<TimeController>()!.Allowance;
+        Assert.True(left > allowance * 0.4f, $"only {left:F0} s of {allowance:F0} s left");
+    }
+
     [Fact]
     public void Backed_until_it_folds_the_trailer_brings_up_a_notice_to_pull_forward_that_goes_once_it_is_straight()
     {
