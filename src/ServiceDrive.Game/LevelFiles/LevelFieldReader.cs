@@ -152,6 +152,15 @@ internal sealed class LevelFieldReader(string path, List<LevelFileException>? pr
         return v;
     }
 
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float Between(JsonElement parent, string name, string prefix, float min, float max)
+    {
+        var e = Required(parent, name, prefix);
+        var v = Number(e, prefix + name, $"must be a number from {min} to {max}");
+        if (v < min || v > max) Report(prefix + name, $"must be from {min} to {max}, not {v}");
+        return v;
+    }
+
     /// <summary>A size whose every side is positive and within <see cref="LevelLimits.MaxSize"/>.</summary>
     public void CheckSize(float v, string field)
     {

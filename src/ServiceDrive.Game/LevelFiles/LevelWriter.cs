@@ -48,6 +48,12 @@ public static class LevelWriter
         Position(json, "position", level.Start.Position);
         Number(json, "heading", level.Start.Heading);
         json.WriteEndObject();
+        if (level.Trailer is { } trailer)
+        {
+            json.WriteStartObject("trailer");
+            Number(json, "length", trailer.Length);
+            json.WriteEndObject();
+        }
         List(json, "roads", level.Roads, Road);
         List(json, "checkpoints", level.Checkpoints, Gate);
         Stations(json, level.Stations);

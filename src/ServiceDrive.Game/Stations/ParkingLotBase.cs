@@ -1,13 +1,15 @@
 #pragma warning disable IDE1006, CA1051 // the lots' names and editor fields are the game's own
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Stations;
 
 /// <summary>
 /// What the three parking lots share: the fill counts a quarter for each wheel collider (by its
 /// object's name FL, FR, RR, RL) inside the lot, and the lot acts when the fill is exactly full
-/// (and, for a lot that asks for it, the car faces its way).
+/// (and, for a lot that asks for it, the car faces its way). A lot that wants the towed trailer
+/// counts the trailer's two wheels (TL, TR) a half each instead, and the trailer must face its way.
 /// </summary>
 public abstract class ParkingLotBase : Behaviour
 {
@@ -25,6 +27,12 @@ public abstract class ParkingLotBase : Behaviour
     public const float FacingTolerance = 35f;
 
     private Transform? _wheelsOf;
+
+    /// <summary>The towed trailer the lot wants parked, or null for the car: it counts the trailer's wheels then, not the car's.</summary>
+    public TowedTrailer? Trailer { get; set; }
+
+    /// <summary>What stands parked here: the trailer the lot wants, else the car.</summary>
+    public Transform Parked(Transform car) => Trailer is { IsDestroyed: false } trailer ? trailer.Transform : car;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -55,8 +63,10 @@ public abstract class ParkingLotBase : Behaviour
     /// <summary>The kind's action on a full lot.</summary>
     protected abstract void Complete();
 
-    private static int WheelCount(string name)
+    /// <summary>Quarters of the fill a wheel of that name is worth here.</summary>
+    private int WheelCount(string name)
     {
+        if (Trailer is not null) return name is TowedTrailer.LeftWheel or TowedTrailer.RightWheel ? 2 : 0;
         var n = 0;
         if (name == "FL") n++;
         if (name == "FR") n++;

@@ -46,7 +46,7 @@ public class ParkingLotForWash : ParkingLotBase
         TimeController.parktest = true;
         if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
         {
-            if (Runtime.Scene.FindWithTag(GameTags.Player) is { } car) Park = ParkAccuracy.Of(car.Transform, SceneObject);
+            if (Runtime.Scene.FindWithTag(GameTags.Player) is { } car) Park = ParkAccuracy.Of(Parked(car.Transform), SceneObject);
             CompletedTimeLeft = timer.timeToCompleteLevel;
             Record(timer);
         }
