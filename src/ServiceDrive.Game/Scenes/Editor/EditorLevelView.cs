@@ -1,0 +1,54 @@
+using ServiceDrive.Engine;
+using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Scenes.Gameplay;
+
+namespace ServiceDrive.Game.Scenes.Editor;
+
+/// <summary>
+/// The level being edited, built by the game's own level builder, so what the editor shows is what
+/// a player drives. It is built again when the level changes and no drag is under way (a drag shows
+/// its outline moving, and the world follows at the drop). A level the builder cannot build yet (it
+/// has problems the checks list) keeps the last world that could be built.
+/// </summary>
+public sealed class EditorLevelView : Behaviour
+{
+    private SceneObject? _built;
+    private LevelData? _shown;
+
+    public Func<LevelData>? Level { get; set; }
+    public Func<bool>? Holding { get; set; }
+    public SharedGround? Ground { get; set; }
+
+    /// <summary>Why the last change could not be built, or null.</summary>
+    public string? BuildProblem { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        if (Level is null || Holding?.Invoke() == true) return;
+        var level = Level();
+        if (ReferenceEquals(level, _shown)) return;
+        _shown = level;
+        Rebuild(level);
+    }
+
+    private void Rebuild(LevelData level)
+    {
+        var parent = SceneObject.FindChild("Built") ?? SceneObject.CreateChild("Built");
+        BuiltLevel next;
+        try
+        {
+            next = LevelWorld.Build(Runtime, parent, LevelLibrary.LevelCount + 1, level, null, seed: 7);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or LevelFileException)
+        {
+            BuildProblem = e.Message;
+            return;
+        }
+        BuildProblem = null;
+        if (_built is not null) Runtime.Destroy(_built);
+        _built = next.Content;
+        Runtime.Destroy(next.StartPose);
+        _built.SetActive(true);
+        if (Ground is not null) Ground.LevelGrounds = new[] { _built.FindChild("Ground")! };
+    }
+}
