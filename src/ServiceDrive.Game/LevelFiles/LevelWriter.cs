@@ -51,7 +51,7 @@ public static class LevelWriter
         List(json, "roads", level.Roads, Road);
         List(json, "checkpoints", level.Checkpoints, Gate);
         Stations(json, level.Stations);
-        List(json, "lots", level.Lots, Lot);
+        List(json, "lots", level.Lots, Lot, required: true);
         List(json, "parkingSpots", level.ParkingSpots, Lot);
         List(json, "props", level.Props, (j, p) => Prop(j, p, fragile: false));
         List(json, "fragile", level.Fragile, (j, p) => Prop(j, p, fragile: true));
@@ -65,9 +65,9 @@ public static class LevelWriter
         json.WriteEndObject();
     }
 
-    private static void List<T>(Utf8JsonWriter json, string name, IReadOnlyList<T> items, Action<Utf8JsonWriter, T> write)
+    private static void List<T>(Utf8JsonWriter json, string name, IReadOnlyList<T> items, Action<Utf8JsonWriter, T> write, bool required = false)
     {
-        if (items.Count == 0) return;
+        if (items.Count == 0 && !required) return;
         json.WriteStartArray(name);
         foreach (var item in items)
         {
