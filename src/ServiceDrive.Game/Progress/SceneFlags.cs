@@ -49,6 +49,7 @@ public static class SceneFlags
         CustomLevelChoice.File = null;
         TestDrive.End();
         TestDrive.Result = null;
+        EditorSession.Reset();
         StuntCounter.a = 0;
         ADManager.home = false;
         ADManager.showInterstitial = false;

@@ -1,0 +1,48 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+
+namespace ServiceDrive.Game.Scenes.Editor;
+
+/// <summary>
+/// The editor's shortcuts. A key that stands for a button presses it only when a player could click
+/// it (not under the help, the first-open hint or the list of levels); Esc and F1 close what lies
+/// over the editor first. The arrows move the selection a metre (ten with Shift) and Enter places
+/// with the tool at the middle of the view.
+/// </summary>
+public sealed class EditorKeys : Behaviour
+{
+    private readonly List<(Key Key, bool Ctrl, Button Button)> _buttons = new();
+
+    public EditorCommands? Commands { get; set; }
+
+    public void Bind(Key key, bool ctrl, Button button) => _buttons.Add((key, ctrl, button));
+
+    protected override void Update()
+    {
+        if (Commands is not { } commands) return;
+        var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
+        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        if (Input.GetKeyDown(Key.F1))
+        {
+            commands.ToggleHelp();
+            return;
+        }
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            commands.Back();
+            return;
+        }
+        for (var i = 0; i < _buttons.Count; i++)
+        {
+            var (key, needsCtrl, button) = _buttons[i];
+            if (needsCtrl == ctrl && Input.GetKeyDown(key) && Runtime.Ui.CanReach(button)) Runtime.Ui.Click(button);
+        }
+        if (ctrl || !commands.ViewReachable()) return;
+        if (Input.GetKeyDown(Key.Enter)) commands.PlaceAtCentre();
+        var step = shift ? 10f : 1f;
+        if (Input.GetKeyDown(Key.Left)) commands.Nudge(new Vector2(-step, 0f));
+        if (Input.GetKeyDown(Key.Right)) commands.Nudge(new Vector2(step, 0f));
+        if (Input.GetKeyDown(Key.Up)) commands.Nudge(new Vector2(0f, -step));
+        if (Input.GetKeyDown(Key.Down)) commands.Nudge(new Vector2(0f, step));
+    }
+}

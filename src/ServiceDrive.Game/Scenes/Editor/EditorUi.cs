@@ -1,0 +1,235 @@
+using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Widgets;
+
+namespace ServiceDrive.Game.Scenes.Editor;
+
+/// <summary>
+/// The editor's interface over the view: the title and the document's buttons along the top, the
+/// tool bar down the left, the properties of the selection on the right, the problems and the tool's
+/// hint along the bottom with "Drive it" and "Autopilot", the help overlay and the first-open hint.
+/// Each button is named after what it does, so a script taps it as a player clicks it. The top
+/// corners stay free for the banners.
+/// </summary>
+internal static class EditorUi
+{
+    public const float Edge = 24f;
+    public const float TopRow = UiTheme.BelowTopBanner;
+    public const float ToolTop = TopRow + 64f;
+    public const float RowHeight = 48f;
+    public const float PanelWidth = 320f;
+    public const int ProblemRows = 2;
+    public const float ProblemsHeight = 40f + ProblemRows * (RowHeight + 4f) + 8f;
+    private static readonly Vector2 ToolSize = new(168f, 48f);
+
+    /// <summary>What the builder hands the behaviours that keep it up to date.</summary>
+    public sealed record Parts(SceneObject Canvas, Text Title, Button[] Tools, SceneObject Properties, Text PropertiesTitle, FieldRow[] Rows,
+        SceneObject SelectionActions, Text Hint, SceneObject ProblemsPanel, Text ProblemsTitle, Button[] Problems, Button Drive, Button Autopilot,
+        Text DriveReason, SceneObject Proposal, Text ProposalText, Button Accept, Button Undo, Button Redo, SceneObject Help, SceneObject FirstHint,
+        Text Notice);
+
+    /// <summary>One field's row: its caption, its value and its buttons (two for a number or a choice, one for a switch).</summary>
+    public sealed record FieldRow(EditorField Field, SceneObject Row, Text Value, Button[] Buttons);
+
+    public static Parts Build(GameRuntime runtime, EditorCommands commands, IReadOnlyList<EditorField> fields)
+    {
+        var canvas = UiKit.Canvas(runtime, "EditorCanvas");
+        var title = UiKit.Label(canvas, "Title", "Level editor", UiTheme.HeadingSize - 4f, UiKit.Top, new Vector2(0f, Edge), new Vector2(560f, 40f), bold: true);
+        title.Outline = true;
+
+        UiKit.Button(canvas, "CloseEditor", "Back", UiKit.TopLeft, new Vector2(Edge, TopRow), new Vector2(120f, RowHeight), commands.Back, ButtonStyle.Ghost, keyHint: "Esc");
+        var left = Edge + 132f;
+        foreach (var (name, caption, act, icon, width) in new (string, string, Action, Sprite?, float)[]
+        {
+            ("NewLevel", "New", commands.New, Icons.Pencil, 110f),
+            ("OpenLevel", "Open", commands.OpenList, Icons.Folder, 120f),
+            ("SaveLevel", "Save", commands.Save, null, 170f),
+        })
+        {
+            UiKit.Button(canvas, name, caption, UiKit.TopLeft, new Vector2(left, TopRow), new Vector2(width, RowHeight), act, icon: icon,
+                keyHint: name == "SaveLevel" ? "Ctrl+S" : null);
+            left += width + 8f;
+        }
+        var right = -Edge;
+        Button? undo = null, redo = null;
+        foreach (var (name, caption, act, icon, key, width) in new (string, string, Action, Sprite?, string, float)[]
+        {
+            ("EditorHelp", "Help", commands.ToggleHelp, null, "F1", 120f),
+            ("Preview3D", "3D", commands.TogglePreview, Icons.Cube, "C", 124f),
+            ("Redo", "Redo", commands.Redo, null, "Ctrl+Y", 170f),
+            ("Undo", "Undo", commands.Undo, null, "Ctrl+Z", 170f),
+        })
+        {
+            var b = UiKit.Button(canvas, name, caption, UiKit.TopRight, new Vector2(right, TopRow), new Vector2(width, RowHeight), act, icon: icon, keyHint: key);
+            right -= width + 8f;
+            if (name == "Undo") undo = b;
+            if (name == "Redo") redo = b;
+        }
+
+        var tools = new Button[EditorTools.All.Length];
+        for (var i = 0; i < tools.Length; i++)
+        {
+            var tool = EditorTools.All[i];
+            tools[i] = UiKit.Button(canvas, EditorTools.ButtonName(tool), EditorTools.Caption(tool), UiKit.TopLeft,
+                new Vector2(Edge, ToolTop + i * (ToolSize.Y + 4f)), ToolSize, () => commands.PickTool(tool), icon: ToolIcon(tool), keyHint: EditorTools.KeyName(tool));
+        }
+
+        var (properties, propertiesTitle, rows, selectionActions) = Properties(canvas, commands, fields);
+        var hint = HintLine(canvas);
+        var (problemsPanel, problemsTitle, problems) = ProblemsPanel(canvas, commands);
+        var (drive, autopilot, reason, proposal, proposalText, accept) = DrivePanel(canvas, commands);
+        var notice = UiKit.NoticeStrip(canvas, "EditorNotice", UiKit.Top, new Vector2(0f, TopRow + 60f), new Vector2(640f, 40f), "", UiTheme.SmallSize, margin: 6f, wrap: true);
+        var help = HelpOverlay(canvas, commands);
+        var firstHint = FirstHint(canvas, commands);
+        return new Parts(canvas, title, tools, properties, propertiesTitle, rows, selectionActions, hint, problemsPanel, problemsTitle, problems,
+            drive, autopilot, reason, proposal, proposalText, accept, undo!, redo!, help, firstHint, notice);
+    }
+
+    private static Sprite ToolIcon(EditorTool tool) => tool switch
+    {
+        EditorTool.Select => Icons.Select,
+        EditorTool.Road => Icons.Road,
+        EditorTool.Gate => Icons.Gate,
+        EditorTool.Lot => Icons.Lot,
+        EditorTool.TireShop => Icons.Tire,
+        EditorTool.CarWash => Icons.Drop,
+        EditorTool.Airfield => Icons.Plane,
+        EditorTool.Prop => Icons.Tree,
+        EditorTool.Start => Icons.Flag,
+        _ => Icons.Route,
+    };
+
+    private static (SceneObject Panel, Text Title, FieldRow[] Rows, SceneObject Actions) Properties(SceneObject canvas, EditorCommands commands, IReadOnlyList<EditorField> fields)
+    {
+        var panel = UiKit.Panel(canvas, "Properties", UiKit.TopRight, new Vector2(-Edge, ToolTop), new Vector2(PanelWidth, 100f));
+        var title = UiKit.Label(panel, "Heading", "The level", UiTheme.BodySize, UiKit.Top, new Vector2(0f, 8f), new Vector2(PanelWidth - 24f, 30f), bold: true);
+        var rows = new FieldRow[fields.Count];
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var field = fields[i];
+            var row = panel.CreateChild(field.Name + "Row");
+            row.AddComponent<UiRect>().Place(UiKit.TopLeft, new Vector2(12f, 44f), new Vector2(PanelWidth - 24f, RowHeight));
+            UiKit.Label(row, "Caption", field.Caption, UiTheme.SmallSize, UiKit.Left, Vector2.Zero, new Vector2(118f, 40f), TextAlignment.Left, color: UiTheme.MutedText);
+            var value = UiKit.Label(row, "Value", "", UiTheme.SmallSize, UiKit.Left, new Vector2(120f, 0f), new Vector2(78f, 40f), bold: true);
+            Button[] buttons;
+            var size = new Vector2(48f, RowHeight);
+            var f = field;
+            if (field.Style == FieldStyle.Switch)
+            {
+                value.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(120f, 0f), new Vector2(60f, 40f));
+                buttons = new[] { UiKit.Button(row, field.Name, "Switch", UiKit.Right, Vector2.Zero, new Vector2(104f, RowHeight), () => commands.StepField(f, 1)) };
+            }
+            else
+            {
+                var (down, up) = field.Style == FieldStyle.Stepper ? ("Down", "Up") : ("Previous", "Next");
+                buttons = new[]
+                {
+                    UiKit.Button(row, field.Name + down, field.Style == FieldStyle.Stepper ? "-" : "", UiKit.Right, new Vector2(-56f, 0f), size, () => commands.StepField(f, -1),
+                        icon: field.Style == FieldStyle.Choice ? Icons.ArrowLeft : null),
+                    UiKit.Button(row, field.Name + up, field.Style == FieldStyle.Stepper ? "+" : "", UiKit.Right, Vector2.Zero, size, () => commands.StepField(f, 1),
+                        icon: field.Style == FieldStyle.Choice ? Icons.ArrowRight : null),
+                };
+            }
+            rows[i] = new FieldRow(field, row, value, buttons);
+        }
+
+        var actions = panel.CreateChild("SelectionActions");
+        actions.AddComponent<UiRect>().Place(UiKit.BottomLeft, new Vector2(12f, -10f), new Vector2(PanelWidth - 24f, RowHeight));
+        var third = (PanelWidth - 24f - 16f) / 3f;
+        UiKit.Button(actions, "Duplicate", "Copy", UiKit.Left, Vector2.Zero, new Vector2(third, RowHeight), commands.Duplicate, keyHint: "Ctrl+D");
+        UiKit.Button(actions, "TurnLeft", "Q", UiKit.Left, new Vector2(third + 8f, 0f), new Vector2((third - 8f) / 2f, RowHeight), () => commands.Turn(1f));
+        UiKit.Button(actions, "TurnRight", "E", UiKit.Left, new Vector2(third + 8f + (third - 8f) / 2f + 8f, 0f), new Vector2((third - 8f) / 2f, RowHeight), () => commands.Turn(-1f));
+        UiKit.Button(actions, "Delete", "Delete", UiKit.Right, Vector2.Zero, new Vector2(third, RowHeight), commands.Delete, ButtonStyle.Danger, icon: Icons.Trash);
+        return (panel, title, rows, actions);
+    }
+
+    private static Text HintLine(SceneObject canvas)
+    {
+        var pill = UiKit.Panel(canvas, "ToolHint", UiKit.Bottom, new Vector2(-(PanelWidth - 168f) / 2f, -Edge - ProblemsHeight - 8f), new Vector2(700f, 56f));
+        pill.GetComponent<Image>()!.RaycastTarget = false;
+        var text = UiKit.FillLabel(pill, "Text", "", UiTheme.SmallSize, margin: 8f);
+        text.Wrap = true;
+        return text;
+    }
+
+    private static (SceneObject Panel, Text Title, Button[] Rows) ProblemsPanel(SceneObject canvas, EditorCommands commands)
+    {
+        var width = 700f;
+        var panel = UiKit.Panel(canvas, "Problems", UiKit.Bottom, new Vector2(-(PanelWidth - 168f) / 2f, -Edge), new Vector2(width, ProblemsHeight));
+        var title = UiKit.Label(panel, "Heading", "", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(14f, 8f), new Vector2(width - 28f, 28f), TextAlignment.Left, bold: true, color: UiTheme.Warning);
+        var rows = new Button[ProblemRows];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var index = i;
+            rows[i] = UiKit.Button(panel, "Problem" + (i + 1), "", UiKit.TopLeft, new Vector2(10f, 40f + i * (RowHeight + 4f)), new Vector2(width - 20f, RowHeight), () => commands.GoToProblem(index));
+            rows[i].SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAlignment.Left;
+        }
+        return (panel, title, rows);
+    }
+
+    private static (Button Drive, Button Autopilot, Text Reason, SceneObject Proposal, Text ProposalText, Button Accept) DrivePanel(SceneObject canvas, EditorCommands commands)
+    {
+        var half = (PanelWidth - 8f) / 2f;
+        var drive = UiKit.Button(canvas, "DriveIt", "Drive it", UiKit.BottomRight, new Vector2(-Edge - half - 8f, -Edge), new Vector2(half, 56f), commands.DriveIt, ButtonStyle.Primary, keyHint: "F5");
+        var autopilot = UiKit.Button(canvas, "Autopilot", "Autopilot", UiKit.BottomRight, new Vector2(-Edge, -Edge), new Vector2(half, 56f), commands.RunAutopilot, keyHint: "F6");
+        var reason = UiKit.Label(canvas, "DriveReason", "", UiTheme.SmallSize, UiKit.BottomRight, new Vector2(-Edge, -Edge - 60f), new Vector2(PanelWidth, 28f), TextAlignment.Right, color: UiTheme.MutedText);
+        reason.Outline = true;
+
+        // Where the tool's hint stands, above the problems: the hint gives way while it shows.
+        var proposal = UiKit.Panel(canvas, "AutopilotResult", UiKit.Bottom, new Vector2(-(PanelWidth - 168f) / 2f, -Edge - ProblemsHeight - 8f), new Vector2(700f, 112f));
+        var text = UiKit.Label(proposal, "Text", "", UiTheme.SmallSize, UiKit.Top, new Vector2(0f, 8f), new Vector2(676f, 44f));
+        text.Wrap = true;
+        var accept = UiKit.Button(proposal, "AcceptAllowance", "Use this clock", UiKit.Bottom, new Vector2(-60f, -8f), new Vector2(220f, RowHeight), commands.AcceptAllowance, ButtonStyle.Primary);
+        UiKit.Button(proposal, "CloseAutopilotResult", "", UiKit.Bottom, new Vector2(90f, -8f), new Vector2(RowHeight, RowHeight), commands.CloseProposal, ButtonStyle.Ghost, icon: Icons.Close);
+        proposal.SetActive(false);
+        return (drive, autopilot, reason, proposal, text, accept);
+    }
+
+    /// <summary>Every shortcut, over the view; F1 or its button closes it.</summary>
+    private static SceneObject HelpOverlay(SceneObject canvas, EditorCommands commands)
+    {
+        var screen = UiKit.Screen(canvas, "EditorHelpPanel", active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(860f, 560f));
+        UiKit.Label(panel, "Title", "Editor keys and mouse", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 20f), new Vector2(800f, 44f), bold: true);
+        var lines = new (string Keys, string What)[]
+        {
+            ("1 … 0", "the tools: select, road, gate, lot, tire shop, car wash, airfield, prop, start, route"),
+            ("Left click / drag", "place with the tool; with Select: pick, move, or drag a box"),
+            ("Shift + click", "add to the selection or take out of it"),
+            ("Right or middle drag, WASD", "pan the view"),
+            ("Wheel", "zoom; while dragging a thing: turn it"),
+            ("Q / E", "turn the selection 15° left / right"),
+            ("Arrows (Shift: 10 m)", "move the selection 1 m"),
+            ("Enter", "place with the tool at the middle of the view"),
+            ("Ctrl+Z / Ctrl+Y", "undo / redo"),
+            ("Ctrl+D, Delete", "copy the selection, delete it"),
+            ("Ctrl+S", "save (a level with problems saves as a draft)"),
+            ("C", "the 3D view and back"),
+            ("F5 / F6", "drive it / let the autopilot drive it"),
+            ("Esc", "back (closes this first)"),
+        };
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var y = 78f + i * 31f;
+            UiKit.Label(panel, "Keys" + i, lines[i].Keys, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(30f, y), new Vector2(250f, 28f), TextAlignment.Left, bold: true, color: UiTheme.Accent);
+            UiKit.Label(panel, "What" + i, lines[i].What, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(290f, y), new Vector2(540f, 28f), TextAlignment.Left);
+        }
+        UiKit.Button(panel, "CloseEditorHelp", "Close", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(200f, 52f), commands.ToggleHelp, ButtonStyle.Primary, keyHint: "F1");
+        return screen;
+    }
+
+    /// <summary>What a first-time editor sees: how to start, in three steps.</summary>
+    private static SceneObject FirstHint(SceneObject canvas, EditorCommands commands)
+    {
+        var screen = UiKit.Screen(canvas, "EditorFirstHint", active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(700f, 400f));
+        UiKit.Icon(panel, "Icon", Icons.Pencil, UiKit.Top, new Vector2(0f, 20f), new Vector2(48f, 48f), UiTheme.Accent);
+        UiKit.Label(panel, "Title", "Build your own level", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 74f), new Vector2(640f, 44f), bold: true);
+        var body = UiKit.Label(panel, "Body",
+            "1. Pick Road (key 2) and drag across the ground to lay a road.\n2. Put gates (3) on it, and move the green lot to its end.\n3. Press Drive it to try your level, Autopilot to time it, and Save.\nThe problems list at the bottom says what is still missing.",
+            UiTheme.BodySize - 2f, UiKit.Top, new Vector2(0f, 128f), new Vector2(640f, 180f), TextAlignment.Left, color: UiTheme.MutedText);
+        body.Wrap = true;
+        UiKit.Button(panel, "CloseEditorHint", "Start building", UiKit.Bottom, new Vector2(0f, -20f), new Vector2(260f, 56f), commands.CloseHint, ButtonStyle.Primary, keyHint: "Enter");
+        return screen;
+    }
+}
