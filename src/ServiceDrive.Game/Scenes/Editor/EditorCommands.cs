@@ -95,6 +95,24 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
 
     public void Nudge(Vector2 metres) => actions.MoveSelection(metres);
 
+    /// <summary>Selects the thing after (before) the first one selected, in the level's order, and brings it into the middle of the view.</summary>
+    public void SelectNext(int step)
+    {
+        var objects = Document.Objects;
+        if (objects.Count == 0) return;
+        var at = -1;
+        if (Document.Selection.Count > 0)
+        {
+            for (var i = 0; i < objects.Count; i++)
+            {
+                if (objects[i] == Document.Selection[0]) at = i;
+            }
+        }
+        var next = objects[((at < 0 && step < 0 ? 0 : at + step) % objects.Count + objects.Count) % objects.Count];
+        Document.Select(next);
+        camera.Focus = Document.Anchor(next);
+    }
+
     /// <summary>Places with the tool at the middle of the view.</summary>
     public void PlaceAtCentre()
     {

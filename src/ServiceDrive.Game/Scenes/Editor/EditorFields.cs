@@ -70,7 +70,8 @@ public static class EditorFields
         new("Rain", "Rain", FieldStyle.Switch, v => v is null, (d, v) => d.Level.Stations.Rain ? "on" : "off", (d, o, s) => d.SetRain(!d.Level.Stations.Rain)),
     };
 
-    private static string Metres(float value) => value.ToString("0.#", Invariant);
+    // Rounded first, so that a heading of -0.01 reads 0 and not -0.
+    private static string Metres(float value) => (MathF.Round(value * 10f) / 10f + 0f).ToString("0.#", Invariant);
 
     private static int Wrap(int i, int count) => ((i % count) + count) % count;
 

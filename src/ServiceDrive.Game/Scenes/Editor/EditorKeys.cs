@@ -6,8 +6,8 @@ namespace ServiceDrive.Game.Scenes.Editor;
 /// <summary>
 /// The editor's shortcuts. A key that stands for a button presses it only when a player could click
 /// it (not under the help, the first-open hint or the list of levels); Esc and F1 close what lies
-/// over the editor first. The arrows move the selection a metre (ten with Shift) and Enter places
-/// with the tool at the middle of the view.
+/// over the editor first. The arrows move the selection a metre (ten with Shift), Enter places
+/// with the tool at the middle of the view, and Tab (Shift+Tab) selects the next (previous) thing.
 /// </summary>
 public sealed class EditorKeys : Behaviour
 {
@@ -32,13 +32,15 @@ public sealed class EditorKeys : Behaviour
             commands.Back();
             return;
         }
+        var tookKey = false;
         for (var i = 0; i < _buttons.Count; i++)
         {
             var (key, needsCtrl, button) = _buttons[i];
-            if (needsCtrl == ctrl && Input.GetKeyDown(key) && Runtime.Ui.CanReach(button)) Runtime.Ui.Click(button);
+            if (needsCtrl == ctrl && Input.GetKeyDown(key) && Runtime.Ui.CanReach(button)) tookKey |= Runtime.Ui.Click(button);
         }
         if (ctrl || !commands.ViewReachable()) return;
-        if (Input.GetKeyDown(Key.Enter)) commands.PlaceAtCentre();
+        if (Input.GetKeyDown(Key.Enter) && !tookKey) commands.PlaceAtCentre();
+        if (Input.GetKeyDown(Key.Tab)) commands.SelectNext(shift ? -1 : 1);
         var step = shift ? 10f : 1f;
         if (Input.GetKeyDown(Key.Left)) commands.Nudge(new Vector2(-step, 0f));
         if (Input.GetKeyDown(Key.Right)) commands.Nudge(new Vector2(step, 0f));

@@ -38,7 +38,9 @@ public sealed class EditorPointer : Behaviour
         var document = actions.Document;
         var mouse = Input.MousePosition;
         actions.SnapReach = MathF.Max(2f, 14f * View.MetresPerPixel);
-        if (Input.GetMouseButtonDown(MouseButton.Left) && Runtime.Ui.HitTest(mouse) is null && Ground() is { } at)
+        // A tap that a button took in this frame's pointer pass (and that may have closed its panel) is the button's.
+        if (Input.GetMouseButtonDown(MouseButton.Left) && Runtime.Ui.HitTest(mouse) is null && Runtime.Ui.PointerClicked is null && Runtime.Ui.PointerTarget is null
+            && Ground() is { } at)
         {
             (_pressPixel, _pressGround, _moved) = (mouse, at, Vector2.Zero);
             _gesture = actions.Tool switch

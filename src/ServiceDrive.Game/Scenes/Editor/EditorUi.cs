@@ -136,10 +136,10 @@ internal static class EditorUi
         var actions = panel.CreateChild("SelectionActions");
         actions.AddComponent<UiRect>().Place(UiKit.BottomLeft, new Vector2(12f, -10f), new Vector2(PanelWidth - 24f, RowHeight));
         var third = (PanelWidth - 24f - 16f) / 3f;
-        UiKit.Button(actions, "Duplicate", "Copy", UiKit.Left, Vector2.Zero, new Vector2(third, RowHeight), commands.Duplicate, keyHint: "Ctrl+D");
+        UiKit.Button(actions, "Duplicate", "Copy", UiKit.Left, Vector2.Zero, new Vector2(third, RowHeight), commands.Duplicate, icon: Icons.Copy);
         UiKit.Button(actions, "TurnLeft", "Q", UiKit.Left, new Vector2(third + 8f, 0f), new Vector2((third - 8f) / 2f, RowHeight), () => commands.Turn(1f));
         UiKit.Button(actions, "TurnRight", "E", UiKit.Left, new Vector2(third + 8f + (third - 8f) / 2f + 8f, 0f), new Vector2((third - 8f) / 2f, RowHeight), () => commands.Turn(-1f));
-        UiKit.Button(actions, "Delete", "Delete", UiKit.Right, Vector2.Zero, new Vector2(third, RowHeight), commands.Delete, ButtonStyle.Danger, icon: Icons.Trash);
+        UiKit.Button(actions, "Delete", "Delete", UiKit.Right, Vector2.Zero, new Vector2(third, RowHeight), commands.Delete, ButtonStyle.Danger);
         return (panel, title, rows, actions);
     }
 
@@ -189,7 +189,7 @@ internal static class EditorUi
     private static SceneObject HelpOverlay(SceneObject canvas, EditorCommands commands)
     {
         var screen = UiKit.Screen(canvas, "EditorHelpPanel", active: false);
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(860f, 560f));
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(860f, 624f));
         UiKit.Label(panel, "Title", "Editor keys and mouse", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 20f), new Vector2(800f, 44f), bold: true);
         var lines = new (string Keys, string What)[]
         {
@@ -200,6 +200,7 @@ internal static class EditorUi
             ("Wheel", "zoom; while dragging a thing: turn it"),
             ("Q / E", "turn the selection 15° left / right"),
             ("Arrows (Shift: 10 m)", "move the selection 1 m"),
+            ("Tab / Shift+Tab", "select the next / previous thing and go to it"),
             ("Enter", "place with the tool at the middle of the view"),
             ("Ctrl+Z / Ctrl+Y", "undo / redo"),
             ("Ctrl+D, Delete", "copy the selection, delete it"),
@@ -210,7 +211,7 @@ internal static class EditorUi
         };
         for (var i = 0; i < lines.Length; i++)
         {
-            var y = 78f + i * 31f;
+            var y = 70f + i * 31f;
             UiKit.Label(panel, "Keys" + i, lines[i].Keys, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(30f, y), new Vector2(250f, 28f), TextAlignment.Left, bold: true, color: UiTheme.Accent);
             UiKit.Label(panel, "What" + i, lines[i].What, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(290f, y), new Vector2(540f, 28f), TextAlignment.Left);
         }

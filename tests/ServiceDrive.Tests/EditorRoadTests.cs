@@ -1,0 +1,71 @@
+using System.Text.Json;
+using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.Scenes.Gameplay;
+
+namespace ServiceDrive.Tests;
+
+/// <summary>
+/// The level editor as a player uses it, headless: tools/editor-build.txt builds a level from an
+/// empty one with the editor's keys and buttons, lets the autopilot time it, takes the clock it
+/// proposes and saves; a second run finds the level on the Custom page and the autopilot wins it.
+/// </summary>
+public class EditorRoadTests
+{
+    private static readonly string BuildScript = Path.Combine(AppContext.BaseDirectory, "tools", "editor-build.txt");
+
+    private static JsonElement Run(string dir, string script, params string[] extra)
+    {
+        var dump = Path.Combine(dir, "state.json");
+        var run = GameProcess.Run(new[] { "--headless", "--data-dir", dir, "--input-script", script, "--dump-state", dump }.Concat(extra), timeoutSeconds: 400);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.StdErr}");
+        using var json = JsonDocument.Parse(File.ReadAllText(dump));
+        return json.RootElement.Clone();
+    }
+
+    [Fact]
+    public void A_level_built_in_the_editor_is_timed_by_the_autopilot_saved_and_won_from_the_custom_page()
+    {
+        var dir = GameProcess.NewDataDir();
+        var built = Run(dir, BuildScript, "--scene", "editor");
+
+        var editor = built.GetProperty("editor");
+        Assert.Equal("editor", built.GetProperty("scene").GetProperty("name").GetString());
+        Assert.True(editor.GetProperty("playable").GetBoolean());
+        Assert.False(editor.GetProperty("dirty").GetBoolean());
+        var objects = editor.GetProperty("objects");
+        foreach (var (kind, count) in new[] { ("road", 1), ("gate", 2), ("lot", 2), ("tireShop", 1), ("prop", 2), ("start", 1), ("routePoint", 6) })
+            Assert.True(objects.GetProperty(kind).GetInt32() == count, $"{kind}: {objects.GetProperty(kind)}");
+        // The clock is the one the autopilot's run proposed, and the run earned nothing.
+        var timed = built.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Single(l => l.Contains("Editor test drive: The autopilot won it in", StringComparison.Ordinal));
+        var seconds = double.Parse(timed.Split(" in ")[1].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        // The log gives the time to a tenth of a second: the proposal from it is the same or one 5 s step away.
+        Assert.InRange(editor.GetProperty("allowance").GetInt32(), LevelAllowance.Propose(seconds) - 5, LevelAllowance.Propose(seconds) + 5);
+        Assert.False(built.GetProperty("store").TryGetProperty("Score", out var score) && score.GetInt32() != 0);
+        Assert.Empty(built.GetProperty("records").EnumerateObject());
+
+        var file = Path.Combine(dir, "levels", editor.GetProperty("fileName").GetString()!);
+        Assert.True(LevelLibrary.TryLoad(file, PropCatalog.Names, out var level, out var problem), problem);
+        Assert.Equal(editor.GetProperty("allowance").GetInt32(), level!.TimeAllowance);
+
+        var play = Path.Combine(dir, "play.txt");
+        File.WriteAllText(play, """
+            tap Closeannouncement
+            tap HoldToStart
+            waitfor Play
+            tap Play
+            waitfor SaveSelectedVehicleAndAds
+            tap SaveSelectedVehicleAndAds
+            tap Career
+            tap CustomLevels
+            tap Custom1
+            waitfor TimeScale
+            tap TimeScale
+            autopilot on
+            wait 90s
+            quit
+            """);
+        var played = Run(dir, play);
+        Assert.Contains("LevelComplete", played.GetProperty("active").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(Path.GetFileName(file), played.GetProperty("flags").GetProperty("CustomLevelChoice.File").GetString());
+    }
+}
