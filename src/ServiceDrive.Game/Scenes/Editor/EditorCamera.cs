@@ -16,6 +16,9 @@ public sealed class EditorCamera : Behaviour
     public const float MaxHeight = 420f;
     private const float WheelStep = 0.85f;
     private const float TiltDegrees = 52f;
+
+    /// <summary>The preview stands this much nearer than the view from above, so the level fills it.</summary>
+    private const float TiltNearer = 0.55f;
     private const float KeyPanScreensPerSecond = 0.8f;
 
     private Vector2 _lastMouse;
@@ -39,10 +42,13 @@ public sealed class EditorCamera : Behaviour
         get
         {
             var window = Runtime.Ui.WindowSize;
-            var distance = Tilted ? Height / MathF.Cos(TiltDegrees * MathUtil.Deg2Rad) : Height;
+            var distance = Tilted ? Height * TiltNearer : Height;
             return 2f * distance * MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) / MathF.Max(1f, window.Y);
         }
     }
+
+    /// <summary>The grid, hidden in the preview: it shows the level as it is driven.</summary>
+    public SceneObject? Grid { get; set; }
 
     public void ToggleTilt() => Tilted = !Tilted;
 
@@ -85,6 +91,7 @@ public sealed class EditorCamera : Behaviour
             Place();
             if (before is { } b && GroundUnder(mouse) is { } after) Focus += b - after;
         }
+        if (Grid is { } grid && grid.ActiveSelf == Tilted) grid.SetActive(!Tilted);
         Focus = Vector2.Clamp(Focus, new Vector2(-LevelFiles.LevelLimits.MaxCoordinate), new Vector2(LevelFiles.LevelLimits.MaxCoordinate));
         Place();
     }
@@ -99,7 +106,7 @@ public sealed class EditorCamera : Behaviour
             return;
         }
         var tilt = TiltDegrees * MathUtil.Deg2Rad;
-        var distance = Height / MathF.Cos(tilt);
+        var distance = Height * TiltNearer;
         var eye = focus + new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt)) * distance;
         Transform.SetPositionAndRotation(eye, MathUtil.LookRotation(Vector3.Normalize(focus - eye), Vector3.UnitY));
     }

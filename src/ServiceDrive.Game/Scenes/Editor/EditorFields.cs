@@ -22,8 +22,9 @@ public static class EditorFields
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    /// <summary>Colours a prop may be painted, and none (the kind's own).</summary>
+    /// <summary>Colours a prop may be painted, and none (the kind's own), with the names the panel shows.</summary>
     public static readonly string?[] Colours = { null, "#D9534F", "#F0AD4E", "#F7E463", "#5CB85C", "#4A90D9", "#8E6CC7", "#FFFFFF", "#444B55" };
+    private static readonly string[] ColourNames = { "its own", "red", "orange", "yellow", "green", "blue", "purple", "white", "grey" };
 
     public static IReadOnlyList<EditorField> Build(PropKindNames kinds) => new EditorField[]
     {
@@ -56,9 +57,9 @@ public static class EditorFields
             })),
         new("Height", "Height (m)", FieldStyle.Stepper, v => v is Prop, (d, v) => v is Prop p ? Metres(p.Size.Y) : "",
             (d, o, s) => Change(d, o, v => v is Prop p ? p with { Size = p.Size with { Y = Math.Clamp(p.Size.Y + s * 0.5f, 0.5f, LevelLimits.MaxSize) } } : v)),
-        new("Colour", "Colour", FieldStyle.Choice, v => v is Prop, (d, v) => v is Prop { Color: { } c } ? c : "its own",
+        new("Colour", "Colour", FieldStyle.Choice, v => v is Prop, (d, v) => v is Prop p ? ColourName(p.Color) : "",
             (d, o, s) => Change(d, o, v => v is Prop p && o!.Value.Kind == EditorKind.Prop ? p with { Color = Colours[Wrap(Array.IndexOf(Colours, p.Color) + s, Colours.Length)] } : v)),
-        new("Facing", "Must face its heading", FieldStyle.Switch, v => v is Lot, (d, v) => v is Lot { Facing: true } ? "on" : "off",
+        new("Facing", "Facing", FieldStyle.Switch, v => v is Lot, (d, v) => v is Lot { Facing: true } ? "on" : "off",
             (d, o, s) => Change(d, o, v => v is Lot l ? l with { Facing = !l.Facing } : v)),
 
         // The level's own, with nothing selected.
@@ -72,6 +73,12 @@ public static class EditorFields
 
     // Rounded first, so that a heading of -0.01 reads 0 and not -0.
     private static string Metres(float value) => (MathF.Round(value * 10f) / 10f + 0f).ToString("0.#", Invariant);
+
+    private static string ColourName(string? colour)
+    {
+        var i = Array.IndexOf(Colours, colour);
+        return i >= 0 ? ColourNames[i] : colour!;
+    }
 
     private static int Wrap(int i, int count) => ((i % count) + count) % count;
 

@@ -74,7 +74,7 @@ public sealed class EditorHud : Behaviour
         {
             0 => "The level",
             1 => string.Create(CultureInfo.InvariantCulture, $"{ObjectName(document, selection[0])} at {document.Anchor(selection[0]).X:0.#}, {document.Anchor(selection[0]).Y:0.#}"),
-            var n => string.Create(CultureInfo.InvariantCulture, $"{n} things (moved and turned together)"),
+            var n => string.Create(CultureInfo.InvariantCulture, $"{n} things selected"),
         };
         var y = 44f;
         foreach (var row in ui.Rows)
@@ -120,9 +120,13 @@ public sealed class EditorHud : Behaviour
         {
             var shown = i < problems.Count;
             ui.Problems[i].SceneObject.SetActive(shown);
-            if (shown) ui.Problems[i].SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value = $"{problems[i].Field}: {problems[i].Message}";
+            if (shown) ui.Problems[i].SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value = Describe(document, problems[i]);
         }
     }
+
+    /// <summary>A problem as the list shows it: the thing it is about by the name the player knows it by, else the file's field.</summary>
+    public static string Describe(LevelDocument document, LevelProblem problem) =>
+        problem.Target is { } target && document.Contains(target) ? $"{ObjectName(document, target)}: {problem.Message}" : $"{problem.Field}: {problem.Message}";
 
     private void Proposal(EditorUi.Parts ui)
     {

@@ -29,7 +29,7 @@ public static class EditorScene
 
         GameplayWorld.Build(runtime, out var sharedGround);
         runtime.RenderSettings.Sky = SkyMaterial.Day();
-        EditorGrid.Build(runtime);
+        var grid = EditorGrid.Build(runtime);
 
         var cameraObject = runtime.CreateObject("MainCamera");
         cameraObject.Tag = "MainCamera";
@@ -40,6 +40,7 @@ public static class EditorScene
         view.Focus = EditorSession.Focus;
         if (EditorSession.Height > 0f) view.Height = EditorSession.Height;
         view.Tilted = EditorSession.Tilted;
+        view.Grid = grid;
         view.Place();
 
         var actions = new EditorActions(document, AirfieldTemplate(library)) { Tool = (EditorTool)EditorSession.Tool };

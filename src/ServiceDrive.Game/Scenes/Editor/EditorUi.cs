@@ -20,7 +20,11 @@ internal static class EditorUi
     public const float PanelWidth = 320f;
     public const int ProblemRows = 2;
     public const float ProblemsHeight = 40f + ProblemRows * (RowHeight + 4f) + 8f;
-    private static readonly Vector2 ToolSize = new(168f, 48f);
+    private static readonly Vector2 ToolSize = new(192f, 48f);
+
+    /// <summary>What the tool bar and the properties take of the width: the hint and the problems fill the rest between them.</summary>
+    private const float LeftColumn = Edge + 192f + Edge;
+    private const float RightColumn = Edge + PanelWidth + 16f;
 
     /// <summary>What the builder hands the behaviours that keep it up to date.</summary>
     public sealed record Parts(SceneObject Canvas, Text Title, Button[] Tools, SceneObject Properties, Text PropertiesTitle, FieldRow[] Rows,
@@ -37,27 +41,26 @@ internal static class EditorUi
         var title = UiKit.Label(canvas, "Title", "Level editor", UiTheme.HeadingSize - 4f, UiKit.Top, new Vector2(0f, Edge), new Vector2(560f, 40f), bold: true);
         title.Outline = true;
 
-        UiKit.Button(canvas, "CloseEditor", "Back", UiKit.TopLeft, new Vector2(Edge, TopRow), new Vector2(120f, RowHeight), commands.Back, ButtonStyle.Ghost, keyHint: "Esc");
+        UiKit.Button(canvas, "CloseEditor", "Back", UiKit.TopLeft, new Vector2(Edge, TopRow), new Vector2(124f, RowHeight), commands.Back, ButtonStyle.Ghost, keyHint: "Esc");
         var left = Edge + 132f;
         foreach (var (name, caption, act, icon, width) in new (string, string, Action, Sprite?, float)[]
         {
-            ("NewLevel", "New", commands.New, Icons.Pencil, 110f),
-            ("OpenLevel", "Open", commands.OpenList, Icons.Folder, 120f),
-            ("SaveLevel", "Save", commands.Save, null, 170f),
+            ("NewLevel", "New", commands.New, null, 90f),
+            ("OpenLevel", "Open", commands.OpenList, Icons.Folder, 110f),
+            ("SaveLevel", "Save", commands.Save, Icons.Disk, 110f),
         })
         {
-            UiKit.Button(canvas, name, caption, UiKit.TopLeft, new Vector2(left, TopRow), new Vector2(width, RowHeight), act, icon: icon,
-                keyHint: name == "SaveLevel" ? "Ctrl+S" : null);
+            UiKit.Button(canvas, name, caption, UiKit.TopLeft, new Vector2(left, TopRow), new Vector2(width, RowHeight), act, icon: icon);
             left += width + 8f;
         }
         var right = -Edge;
         Button? undo = null, redo = null;
-        foreach (var (name, caption, act, icon, key, width) in new (string, string, Action, Sprite?, string, float)[]
+        foreach (var (name, caption, act, icon, key, width) in new (string, string, Action, Sprite?, string?, float)[]
         {
             ("EditorHelp", "Help", commands.ToggleHelp, null, "F1", 120f),
-            ("Preview3D", "3D", commands.TogglePreview, Icons.Cube, "C", 124f),
-            ("Redo", "Redo", commands.Redo, null, "Ctrl+Y", 170f),
-            ("Undo", "Undo", commands.Undo, null, "Ctrl+Z", 170f),
+            ("Preview3D", "3D", commands.TogglePreview, Icons.Cube, null, 90f),
+            ("Redo", "Redo", commands.Redo, null, null, 104f),
+            ("Undo", "Undo", commands.Undo, null, null, 104f),
         })
         {
             var b = UiKit.Button(canvas, name, caption, UiKit.TopRight, new Vector2(right, TopRow), new Vector2(width, RowHeight), act, icon: icon, keyHint: key);
@@ -109,14 +112,14 @@ internal static class EditorUi
             var field = fields[i];
             var row = panel.CreateChild(field.Name + "Row");
             row.AddComponent<UiRect>().Place(UiKit.TopLeft, new Vector2(12f, 44f), new Vector2(PanelWidth - 24f, RowHeight));
-            UiKit.Label(row, "Caption", field.Caption, UiTheme.SmallSize, UiKit.Left, Vector2.Zero, new Vector2(118f, 40f), TextAlignment.Left, color: UiTheme.MutedText);
-            var value = UiKit.Label(row, "Value", "", UiTheme.SmallSize, UiKit.Left, new Vector2(120f, 0f), new Vector2(78f, 40f), bold: true);
+            UiKit.Label(row, "Caption", field.Caption, UiTheme.SmallSize, UiKit.Left, Vector2.Zero, new Vector2(100f, 40f), TextAlignment.Left, color: UiTheme.MutedText);
+            var value = UiKit.Label(row, "Value", "", UiTheme.SmallSize, UiKit.Left, new Vector2(102f, 0f), new Vector2(86f, 40f), bold: true);
             Button[] buttons;
             var size = new Vector2(48f, RowHeight);
             var f = field;
             if (field.Style == FieldStyle.Switch)
             {
-                value.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(120f, 0f), new Vector2(60f, 40f));
+                value.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(102f, 0f), new Vector2(80f, 40f));
                 buttons = new[] { UiKit.Button(row, field.Name, "Switch", UiKit.Right, Vector2.Zero, new Vector2(104f, RowHeight), () => commands.StepField(f, 1)) };
             }
             else
@@ -136,7 +139,7 @@ internal static class EditorUi
         var actions = panel.CreateChild("SelectionActions");
         actions.AddComponent<UiRect>().Place(UiKit.BottomLeft, new Vector2(12f, -10f), new Vector2(PanelWidth - 24f, RowHeight));
         var third = (PanelWidth - 24f - 16f) / 3f;
-        UiKit.Button(actions, "Duplicate", "Copy", UiKit.Left, Vector2.Zero, new Vector2(third, RowHeight), commands.Duplicate, icon: Icons.Copy);
+        UiKit.Button(actions, "Duplicate", "Copy", UiKit.Left, Vector2.Zero, new Vector2(third, RowHeight), commands.Duplicate);
         UiKit.Button(actions, "TurnLeft", "Q", UiKit.Left, new Vector2(third + 8f, 0f), new Vector2((third - 8f) / 2f, RowHeight), () => commands.Turn(1f));
         UiKit.Button(actions, "TurnRight", "E", UiKit.Left, new Vector2(third + 8f + (third - 8f) / 2f + 8f, 0f), new Vector2((third - 8f) / 2f, RowHeight), () => commands.Turn(-1f));
         UiKit.Button(actions, "Delete", "Delete", UiKit.Right, Vector2.Zero, new Vector2(third, RowHeight), commands.Delete, ButtonStyle.Danger);
@@ -145,26 +148,41 @@ internal static class EditorUi
 
     private static Text HintLine(SceneObject canvas)
     {
-        var pill = UiKit.Panel(canvas, "ToolHint", UiKit.Bottom, new Vector2(-(PanelWidth - 168f) / 2f, -Edge - ProblemsHeight - 8f), new Vector2(700f, 56f));
+        var pill = UiKit.Panel(canvas, "ToolHint", UiKit.Bottom, Vector2.Zero, Vector2.Zero);
+        Band(pill, Edge + ProblemsHeight + 8f, 64f);
         pill.GetComponent<Image>()!.RaycastTarget = false;
-        var text = UiKit.FillLabel(pill, "Text", "", UiTheme.SmallSize, margin: 8f);
+        var text = UiKit.FillLabel(pill, "Text", "", UiTheme.SmallSize, margin: 6f);
         text.Wrap = true;
         return text;
     }
 
     private static (SceneObject Panel, Text Title, Button[] Rows) ProblemsPanel(SceneObject canvas, EditorCommands commands)
     {
-        var width = 700f;
-        var panel = UiKit.Panel(canvas, "Problems", UiKit.Bottom, new Vector2(-(PanelWidth - 168f) / 2f, -Edge), new Vector2(width, ProblemsHeight));
-        var title = UiKit.Label(panel, "Heading", "", UiTheme.SmallSize, UiKit.TopLeft, new Vector2(14f, 8f), new Vector2(width - 28f, 28f), TextAlignment.Left, bold: true, color: UiTheme.Warning);
+        var panel = UiKit.Panel(canvas, "Problems", UiKit.Bottom, Vector2.Zero, Vector2.Zero);
+        Band(panel, Edge, ProblemsHeight);
+        var title = UiKit.FillLabel(panel, "Heading", "", UiTheme.SmallSize, TextAlignment.Left, bold: true, color: UiTheme.Warning);
+        title.SceneObject.GetComponent<UiRect>()!.Stretch(14f, 8f, 14f, ProblemsHeight - 36f);
         var rows = new Button[ProblemRows];
         for (var i = 0; i < rows.Length; i++)
         {
             var index = i;
-            rows[i] = UiKit.Button(panel, "Problem" + (i + 1), "", UiKit.TopLeft, new Vector2(10f, 40f + i * (RowHeight + 4f)), new Vector2(width - 20f, RowHeight), () => commands.GoToProblem(index));
-            rows[i].SceneObject.FindChild("Text")!.GetComponent<Text>()!.Alignment = TextAlignment.Left;
+            rows[i] = UiKit.Button(panel, "Problem" + (i + 1), "", UiKit.Top, Vector2.Zero, Vector2.Zero, () => commands.GoToProblem(index));
+            var rect = rows[i].SceneObject.GetComponent<UiRect>()!;
+            (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+            (rect.SizeDelta, rect.AnchoredPosition) = (new Vector2(-20f, RowHeight), new Vector2(0f, 40f + i * (RowHeight + 4f)));
+            var text = rows[i].SceneObject.FindChild("Text")!.GetComponent<Text>()!;
+            (text.Alignment, text.Wrap, text.FontSize) = (TextAlignment.Left, true, UiTheme.SmallSize - 2f);
         }
         return (panel, title, rows);
+    }
+
+    /// <summary>Lays a panel along the bottom between the tool bar and the properties, as wide as the window leaves there.</summary>
+    private static void Band(SceneObject o, float fromBottom, float height)
+    {
+        var rect = o.GetComponent<UiRect>()!;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f));
+        rect.SizeDelta = new Vector2(-(LeftColumn + RightColumn), height);
+        rect.AnchoredPosition = new Vector2((LeftColumn - RightColumn) / 2f, -fromBottom);
     }
 
     private static (Button Drive, Button Autopilot, Text Reason, SceneObject Proposal, Text ProposalText, Button Accept) DrivePanel(SceneObject canvas, EditorCommands commands)
@@ -176,8 +194,10 @@ internal static class EditorUi
         reason.Outline = true;
 
         // Where the tool's hint stands, above the problems: the hint gives way while it shows.
-        var proposal = UiKit.Panel(canvas, "AutopilotResult", UiKit.Bottom, new Vector2(-(PanelWidth - 168f) / 2f, -Edge - ProblemsHeight - 8f), new Vector2(700f, 112f));
-        var text = UiKit.Label(proposal, "Text", "", UiTheme.SmallSize, UiKit.Top, new Vector2(0f, 8f), new Vector2(676f, 44f));
+        var proposal = UiKit.Panel(canvas, "AutopilotResult", UiKit.Bottom, Vector2.Zero, Vector2.Zero);
+        Band(proposal, Edge + ProblemsHeight + 8f, 112f);
+        var text = UiKit.FillLabel(proposal, "Text", "", UiTheme.SmallSize, margin: 8f);
+        text.SceneObject.GetComponent<UiRect>()!.Stretch(10f, 6f, 10f, 112f - 54f);
         text.Wrap = true;
         var accept = UiKit.Button(proposal, "AcceptAllowance", "Use this clock", UiKit.Bottom, new Vector2(-60f, -8f), new Vector2(220f, RowHeight), commands.AcceptAllowance, ButtonStyle.Primary);
         UiKit.Button(proposal, "CloseAutopilotResult", "", UiKit.Bottom, new Vector2(90f, -8f), new Vector2(RowHeight, RowHeight), commands.CloseProposal, ButtonStyle.Ghost, icon: Icons.Close);
@@ -189,11 +209,11 @@ internal static class EditorUi
     private static SceneObject HelpOverlay(SceneObject canvas, EditorCommands commands)
     {
         var screen = UiKit.Screen(canvas, "EditorHelpPanel", active: false);
-        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(860f, 624f));
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, Vector2.Zero, new Vector2(860f, 600f));
         UiKit.Label(panel, "Title", "Editor keys and mouse", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 20f), new Vector2(800f, 44f), bold: true);
         var lines = new (string Keys, string What)[]
         {
-            ("1 … 0", "the tools: select, road, gate, lot, tire shop, car wash, airfield, prop, start, route"),
+            ("1 … 0", "pick a tool: the numbers on the tool bar"),
             ("Left click / drag", "place with the tool; with Select: pick, move, or drag a box"),
             ("Shift + click", "add to the selection or take out of it"),
             ("Right or middle drag, WASD", "pan the view"),
@@ -211,7 +231,7 @@ internal static class EditorUi
         };
         for (var i = 0; i < lines.Length; i++)
         {
-            var y = 70f + i * 31f;
+            var y = 70f + i * 30f;
             UiKit.Label(panel, "Keys" + i, lines[i].Keys, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(30f, y), new Vector2(250f, 28f), TextAlignment.Left, bold: true, color: UiTheme.Accent);
             UiKit.Label(panel, "What" + i, lines[i].What, UiTheme.SmallSize, UiKit.TopLeft, new Vector2(290f, y), new Vector2(540f, 28f), TextAlignment.Left);
         }
