@@ -46,6 +46,7 @@ public class EditorRoadTests
         var file = Path.Combine(dir, "levels", editor.GetProperty("fileName").GetString()!);
         Assert.True(LevelLibrary.TryLoad(file, PropCatalog.Names, out var level, out var problem), problem);
         Assert.Equal(editor.GetProperty("allowance").GetInt32(), level!.TimeAllowance);
+        Assert.Equal(("Tire run", "tire-run.json"), (level.Title, Path.GetFileName(file)));
 
         var play = Path.Combine(dir, "play.txt");
         File.WriteAllText(play, """

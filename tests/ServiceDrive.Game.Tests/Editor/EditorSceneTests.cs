@@ -88,6 +88,29 @@ public class EditorSceneTests : UsesSceneFlags
     }
 
     [Fact]
+    public void The_title_is_typed_in_kept_with_enter_as_one_step_and_typing_moves_nothing()
+    {
+        var objects = Document.Objects.Count;
+        _input.Tap(_rt, "EditTitle");
+        for (var i = 0; i < "My level".Length; i++) _input.Tap(_rt, Key.Backspace);
+        foreach (var c in "Hill Eew") _input.Type(c);
+        _input.Tap(_rt, Key.E); // typed, not a turn
+        _input.Tap(_rt, Key.Backspace);
+        _input.Tap(_rt, Key.Backspace);
+        _input.Type('!');
+        _input.Tap(_rt, Key.Enter);
+        Assert.Equal("Hill E!", Document.Level.Title);
+        Assert.Equal(objects, Document.Objects.Count); // the Enter that kept the title placed nothing
+        Assert.Equal(1, Document.UndoDepth);
+
+        _input.Tap(_rt, "EditTitle");
+        _input.Type('x');
+        _input.Tap(_rt, Key.Escape);
+        Assert.Equal("Hill E!", Document.Level.Title);
+        Assert.Equal(EditorScene.Index, _rt.Scenes.Current!.Index); // that Esc closed the typing, not the editor
+    }
+
+    [Fact]
     public void A_road_is_dragged_from_end_to_end_and_a_drag_of_a_thing_moves_it_in_one_step()
     {
         _input.Tap(_rt, Key.Digit2);

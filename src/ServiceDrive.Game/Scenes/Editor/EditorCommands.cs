@@ -59,7 +59,7 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
     public void OpenList() => Files?.OpenList();
 
     /// <summary>Nothing lies over the view: the help, the first-open hint and the list of levels are closed.</summary>
-    public bool ViewReachable() => Ui is not { } ui || (!ui.Help.ActiveSelf && !ui.FirstHint.ActiveSelf && Files?.ListOpen != true);
+    public bool ViewReachable() => Ui is not { } ui || (!ui.Help.ActiveSelf && !ui.FirstHint.ActiveSelf && Files?.ListOpen != true && TextEntry?.IsOpen != true);
 
     public void Save() => Files?.Save();
 
@@ -80,8 +80,15 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
         EditorSession.Tool = (int)tool;
     }
 
+    internal EditorTextEntry? TextEntry { get; set; }
+
     public void StepField(EditorField field, int sign)
     {
+        if (field.Text is { } text)
+        {
+            TextEntry?.Open(field.Caption, text.Get(Document), text.MaxLength, typed => text.Set(Document, typed));
+            return;
+        }
         var first = Document.Selection.Count > 0 ? Document.Selection[0] : (EditorObject?)null;
         field.Step(Document, first, sign);
     }

@@ -5,17 +5,21 @@ using ServiceDrive.Game.LevelFiles.Editing;
 
 namespace ServiceDrive.Game.Scenes.Editor;
 
-/// <summary>How a field of the properties panel is changed: a number stepped down and up, a choice stepped back and on, or a switch.</summary>
-public enum FieldStyle { Stepper, Choice, Switch }
+/// <summary>How a field of the properties panel is changed: a number stepped down and up, a choice stepped back and on, a switch, or a text typed in.</summary>
+public enum FieldStyle { Stepper, Choice, Switch, Text }
 
 /// <summary>
 /// One row of the properties panel: its buttons are named after it (<c>WidthDown</c> / <c>WidthUp</c>,
-/// <c>KindPrevious</c> / <c>KindNext</c>, a switch by its own name), it shows for the objects it
+/// <c>KindPrevious</c> / <c>KindNext</c>, a switch by its own name, a text's <c>EditTitle</c>), it shows for the objects it
 /// applies to (<paramref name="Applies"/> with null: the level itself, nothing selected) and steps
 /// the first object selected, or the level.
 /// </summary>
 public sealed record EditorField(string Name, string Caption, FieldStyle Style, Func<object?, bool> Applies, Func<LevelDocument, object?, string> Value,
-    Action<LevelDocument, EditorObject?, int> Step);
+    Action<LevelDocument, EditorObject?, int> Step)
+{
+    /// <summary>A text field's whole text and how it is kept.</summary>
+    public (Func<LevelDocument, string> Get, Action<LevelDocument, string> Set, int MaxLength)? Text { get; init; }
+}
 
 /// <summary>Every field the properties panel has, in the order it lists them.</summary>
 public static class EditorFields
@@ -63,6 +67,10 @@ public static class EditorFields
             (d, o, s) => Change(d, o, v => v is Lot l ? l with { Facing = !l.Facing } : v)),
 
         // The level's own, with nothing selected.
+        new("Title", "Title", FieldStyle.Text, v => v is null, (d, v) => Short(d.Level.Title), (d, o, s) => { })
+            { Text = (d => d.Level.Title, (d, t) => d.SetTitle(t), 40) },
+        new("Help", "Help line", FieldStyle.Text, v => v is null, (d, v) => Short(d.Level.Help), (d, o, s) => { })
+            { Text = (d => d.Level.Help, (d, t) => d.SetHelp(t), 160) },
         new("Place", "Place", FieldStyle.Choice, v => v is null, (d, v) => PlaceNames.NameOf(d.Level.Place),
             (d, o, s) => d.SetPlace((LevelPlace)Wrap((int)d.Level.Place + s, Enum.GetValues<LevelPlace>().Length))),
         new("Allowance", "Clock (s)", FieldStyle.Stepper, v => v is null, (d, v) => d.Level.TimeAllowance.ToString(Invariant),
@@ -73,6 +81,9 @@ public static class EditorFields
 
     // Rounded first, so that a heading of -0.01 reads 0 and not -0.
     private static string Metres(float value) => (MathF.Round(value * 10f) / 10f + 0f).ToString("0.#", Invariant);
+
+    /// <summary>The start of a text, as much as its row has room for.</summary>
+    private static string Short(string text) => text.Length <= 9 ? text : text[..8].TrimEnd() + "…";
 
     private static string ColourName(string? colour)
     {

@@ -64,6 +64,7 @@ public static class EditorScene
         var ui = EditorUi.Build(runtime, commands, EditorFields.Build(PropCatalog.Names));
         commands.Ui = ui;
         files.Build(ui.Canvas);
+        commands.TextEntry = EditorUi.TextEntry(ui.Canvas);
         var notices = ui.Canvas.AddComponent<TimedNotice>();
         (notices.Panel, notices.Text) = (ui.Notice.SceneObject.Parent, ui.Notice);
         commands.Tell = text => notices.Show(text, 5f);

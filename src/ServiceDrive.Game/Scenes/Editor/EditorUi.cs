@@ -117,7 +117,13 @@ internal static class EditorUi
             Button[] buttons;
             var size = new Vector2(48f, RowHeight);
             var f = field;
-            if (field.Style == FieldStyle.Switch)
+            if (field.Style == FieldStyle.Text)
+            {
+                value.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(102f, 0f), new Vector2(86f, 40f));
+                value.Bold = false;
+                buttons = new[] { UiKit.Button(row, "Edit" + field.Name, "Edit", UiKit.Right, Vector2.Zero, new Vector2(104f, RowHeight), () => commands.StepField(f, 1), icon: Icons.Pencil) };
+            }
+            else if (field.Style == FieldStyle.Switch)
             {
                 value.SceneObject.GetComponent<UiRect>()!.Place(UiKit.Left, new Vector2(102f, 0f), new Vector2(80f, 40f));
                 buttons = new[] { UiKit.Button(row, field.Name, "Switch", UiKit.Right, Vector2.Zero, new Vector2(104f, RowHeight), () => commands.StepField(f, 1)) };
@@ -237,6 +243,23 @@ internal static class EditorUi
         }
         UiKit.Button(panel, "CloseEditorHelp", "Close", UiKit.Bottom, new Vector2(0f, -16f), new Vector2(200f, 52f), commands.ToggleHelp, ButtonStyle.Primary, keyHint: "F1");
         return screen;
+    }
+
+    /// <summary>The panel a text of the level is typed in.</summary>
+    public static EditorTextEntry TextEntry(SceneObject canvas)
+    {
+        var screen = UiKit.Screen(canvas, "TextEntryPanel", active: false);
+        var panel = UiKit.Panel(screen, "Panel", UiKit.Center, new Vector2(0f, -40f), new Vector2(720f, 300f));
+        var caption = UiKit.Label(panel, "Caption", "", UiTheme.HeadingSize, UiKit.Top, new Vector2(0f, 18f), new Vector2(660f, 44f), bold: true);
+        var field = UiKit.Panel(panel, "Field", UiKit.Top, new Vector2(0f, 72f), new Vector2(660f, 110f), UiTheme.Secondary);
+        var shown = UiKit.FillLabel(field, "Text", "", UiTheme.BodySize, TextAlignment.Left, margin: 12f);
+        shown.Wrap = true;
+        UiKit.Label(panel, "Hint", "Type, then Enter. Esc leaves it as it was.", UiTheme.SmallSize, UiKit.Top, new Vector2(0f, 188f), new Vector2(660f, 28f), color: UiTheme.MutedText);
+        var entry = screen.AddComponent<EditorTextEntry>();
+        (entry.Panel, entry.Caption, entry.Shown) = (screen, caption, shown);
+        UiKit.Button(panel, "TextDone", "Done", UiKit.Bottom, new Vector2(-110f, -18f), new Vector2(200f, 52f), entry.Done, ButtonStyle.Primary, keyHint: "Enter");
+        UiKit.Button(panel, "TextCancel", "Cancel", UiKit.Bottom, new Vector2(110f, -18f), new Vector2(200f, 52f), entry.Cancel, ButtonStyle.Ghost, keyHint: "Esc");
+        return entry;
     }
 
     /// <summary>What a first-time editor sees: how to start, in three steps.</summary>
