@@ -16,8 +16,13 @@ namespace ServiceDrive.Game.LevelFiles;
 /// </summary>
 internal sealed class LevelFieldReader(string path, List<LevelFileException>? problems = null)
 {
+    private readonly List<LevelFileException> _unread = new();
+
     /// <summary>Something of the file could not be read and was left out (only while collecting problems).</summary>
-    public bool Lossy { get; private set; }
+    public bool Lossy => _unread.Count > 0;
+
+    /// <summary>The problems that left something of the file out.</summary>
+    public IReadOnlyList<LevelFileException> Unread => _unread;
 
     public bool Collecting => problems is not null;
 
@@ -33,7 +38,7 @@ internal sealed class LevelFieldReader(string path, List<LevelFileException>? pr
     public void Lost(string field, string problem)
     {
         Report(field, problem);
-        Lossy = true;
+        _unread.Add(problems![^1]);
     }
 
     /// <summary><see cref="Lost(string, string)"/>, with the value read instead.</summary>
@@ -54,7 +59,7 @@ internal sealed class LevelFieldReader(string path, List<LevelFileException>? pr
         catch (LevelFileException e)
         {
             problems.Add(e);
-            Lossy = true;
+            _unread.Add(e);
             return fallback;
         }
     }

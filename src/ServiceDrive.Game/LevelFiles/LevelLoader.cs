@@ -33,24 +33,24 @@ public static class LevelLoader
     /// Reads a level file and finds every problem with it, not only the first: each with the field and
     /// the same words as <see cref="Parse"/> gives for it, in the order the file is read. The level
     /// comes back as far as it could be read (null when the file is no JSON object at all); when it is
-    /// <see cref="LevelCheck.Complete"/>, nothing of the file was left out, only values out of their range kept.
+    /// <see cref="LevelCheck.Complete"/>, nothing of the file was left out, and values out of their range are kept as they stand.
     /// </summary>
     public static LevelCheck Check(string path, ReadOnlySpan<byte> json, PropKindNames kinds)
     {
         var problems = new List<LevelFileException>();
         try
         {
-            var (level, lossy) = Read(path, json, kinds, problems);
-            return new LevelCheck(level, problems, !lossy);
+            var (level, unread) = Read(path, json, kinds, problems);
+            return new LevelCheck(level, problems, unread);
         }
         catch (LevelFileException e)
         {
             problems.Add(e);
-            return new LevelCheck(null, problems, false);
+            return new LevelCheck(null, problems, [e]);
         }
     }
 
-    private static (LevelData? Level, bool Lossy) Read(string path, ReadOnlySpan<byte> json, PropKindNames kinds, List<LevelFileException>? problems)
+    private static (LevelData? Level, IReadOnlyList<LevelFileException> Unread) Read(string path, ReadOnlySpan<byte> json, PropKindNames kinds, List<LevelFileException>? problems)
     {
         JsonDocument doc;
         try
@@ -86,12 +86,12 @@ public static class LevelLoader
             if (root.TryGetProperty("reverseFrom", out _))
                 level = level with { ReverseFrom = r.Guard<int?>(() => r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)), null) };
             // A list with an entry left out would be checked at the wrong indices: what follows waits for a complete reading.
-            if (r.Lossy) return (level, true);
+            if (r.Lossy) return (level, r.Unread);
             if (level.Lots.Count == 0) r.Report("lots", "a level needs at least one lot");
             else if (level.Lots[^1].Kind != LotKind.Wash)
                 r.Report($"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
             LevelBounds.Check(r, level);
-            return (level, false);
+            return (level, r.Unread);
         }
     }
 
@@ -142,5 +142,9 @@ public static class LevelLoader
 }
 
 /// <summary>What checking a level file found: the level as far as it could be read, every problem, and
-/// whether the reading left nothing of the file out (so that writing the level again keeps all of it).</summary>
-public sealed record LevelCheck(LevelData? Level, IReadOnlyList<LevelFileException> Problems, bool Complete);
+/// those of them that left something of the file out (<see cref="Unread"/>).</summary>
+public sealed record LevelCheck(LevelData? Level, IReadOnlyList<LevelFileException> Problems, IReadOnlyList<LevelFileException> Unread)
+{
+    /// <summary>Nothing of the file was left out: writing the level again keeps all it says.</summary>
+    public bool Complete => Level is not null && Unread.Count == 0;
+}

@@ -1,4 +1,8 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json.Nodes;
 using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.LevelFiles.Editing;
 using ServiceDrive.Game.Scenes.Gameplay;
 
 namespace ServiceDrive.Game.Tests.LevelFiles;
@@ -20,6 +24,47 @@ public class LevelWriterTests
         var file = File.ReadAllText(path);
         var written = LevelWriter.Text(LevelLoader.Load(path, PropCatalog.Names));
         Assert.True(file == written, $"{Path.GetFileName(path)} is not as the level writer writes it: run tools/format-levels.sh\n{FirstDifference(file, written)}");
+    }
+
+    /// <summary>A level that uses every optional field the file has, each set away from what the loader assumes.</summary>
+    private static readonly LevelData Everything = new()
+    {
+        Number = 42,
+        Title = "All at once \"quoted\" & <marked>",
+        Help = "Ünïcode stays as it is.",
+        TimeAllowance = 95,
+        Place = LevelPlace.FreeDrive,
+        Start = new Pose(new Vector3(1.5f, 0.25f, -2f), -0.5f),
+        Roads = [new Road(new Vector2(0, 40), new Vector2(0, -40.125f), 9.5f)],
+        Checkpoints = [new Gate(new Vector2(0, 10), 180, 9.5f)],
+        ParkingSpots = [new Lot(LotKind.Plain, new Vector2(6, 0), 90, new Vector2(2.5f, 5), Facing: true)],
+        Lots = [new Lot(LotKind.Flight, new Vector2(-6, 0), 0, new Vector2(20, 20)), new Lot(LotKind.Wash, new Vector2(0, -30), 0, new Vector2(3.2f, 6.6f), Facing: true)],
+        Props = [new Prop("building", new Vector2(-14, 20), 0, new Vector3(9, 12, 9), "#D9C7A8", 0), new Prop("car", new Vector2(8, 8), 45, Vector3.One, null, 0)],
+        Fragile = [new Prop("vase", new Vector2(3, -3), 10, Vector3.One, null, 15)],
+        Route = [new Vector2(0, 10), new Vector2(0, -20), new Vector2(0, -25)],
+        ReverseFrom = 1,
+        Stations = new LevelStations(
+            new TireShopSite(new Vector2(30, 0), 90, new Vector2(24, 0)),
+            new CarWashSite(new Vector2(-30, 40), 0, new Vector2(-30, 0), 0),
+            StationSites.AirfieldAt(new Vector2(100, -60), 0) with { Wind = new Vector2(3, -1.5f) },
+            Rain: true)
+        { Night = true },
+    };
+
+    [Fact]
+    public void A_level_with_every_optional_field_reads_back_as_it_was_and_passes_the_schema()
+    {
+        var text = LevelWriter.Text(Everything);
+        var read = LevelLoader.Parse("mine.json", Encoding.UTF8.GetBytes(text), PropCatalog.Names);
+
+        Assert.Equal(text, LevelWriter.Text(read));
+        Assert.Equal(
+            (Everything.Start, Everything.Place, Everything.ReverseFrom, Everything.Title, Everything.Help, Everything.Stations.TireShop, Everything.Stations.CarWash, Everything.Stations.Airfield!.Wind, true, true),
+            (read.Start, read.Place, read.ReverseFrom, read.Title, read.Help, read.Stations.TireShop, read.Stations.CarWash, read.Stations.Airfield!.Wind, read.Stations.Night, read.Stations.Rain));
+        Assert.Equal(Everything.Lots.Concat(Everything.ParkingSpots).Concat<object>(Everything.Props).Concat(Everything.Fragile), read.Lots.Concat(read.ParkingSpots).Concat<object>(read.Props).Concat(read.Fragile));
+        var schema = JsonNode.Parse(LevelSchema.Text(PropCatalog.Names))!.AsObject();
+        Assert.Null(SchemaCheck.FirstProblem(schema, JsonNode.Parse(text)));
+        Assert.Contains("\"help\": \"Ünïcode stays as it is.\"", text);
     }
 
     private static string FirstDifference(string a, string b)

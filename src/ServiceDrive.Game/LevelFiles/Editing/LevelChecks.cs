@@ -35,7 +35,7 @@ internal static class LevelChecks
     public static IReadOnlyList<LevelProblem> Run(LevelDocument document, PropKindNames kinds, Func<string, LevelData, string?>? check)
     {
         var path = document.FileName ?? "(new level)";
-        var read = LevelLoader.Check(path, LevelWriter.Write(document.Level), kinds);
+        var read = LevelLoader.Check(path, document.File, kinds);
         var problems = new List<LevelProblem>();
         foreach (var e in read.Problems) problems.Add(new LevelProblem(e.Field, e.Problem, ObjectOf(document, e.Field)));
         if (problems.Count == 0 && read.Level is { } level && check?.Invoke(path, level) is { } beyond)

@@ -7,7 +7,8 @@ namespace ServiceDrive.Game.LevelFiles.Editing;
 /// <list type="bullet">
 /// <item><see cref="Level"/> is the level as its file would hold it now (an immutable snapshot, written by
 /// <see cref="LevelWriter"/>); each thing in it is an <see cref="EditorObject"/>, whose identity stays with it
-/// through every edit (<see cref="Objects"/>, <see cref="Get"/>, <see cref="Find"/>, <see cref="ObjectAt"/>).</item>
+/// through every edit (<see cref="Objects"/>, <see cref="Get"/>, <see cref="Find"/>, <see cref="ObjectAt"/>). To draw the level
+/// each frame, read <see cref="Level"/>'s lists: <see cref="Find"/> gives each entry's object without building anything.</item>
 /// <item>Edits: <c>Add…</c> (each returns the new object, selected), <see cref="Set"/> (any object to a new value
 /// of its type), <see cref="MoveBy"/>, <see cref="RotateBy"/>, <see cref="Duplicate"/>, <see cref="Delete"/>,
 /// the stations (<see cref="SetTireShop"/> …), and the level's own fields (<see cref="SetTitle"/> …,
@@ -20,7 +21,7 @@ namespace ServiceDrive.Game.LevelFiles.Editing;
 /// <see cref="Playable"/> when there are none. A level with problems still saves, as a draft.</item>
 /// <item><see cref="FileName"/> is the file in the player's levels folder it was opened from or saved to (null for a
 /// new level or a copy of a shipped one); <see cref="Dirty"/> when it differs from that file. Saving and opening:
-/// LevelDocumentFiles.</item>
+/// <see cref="LevelDocumentFiles"/>.</item>
 /// </list>
 /// </summary>
 public sealed class LevelDocument
@@ -35,9 +36,12 @@ public sealed class LevelDocument
     private readonly List<EditorObject> _selection = new();
     private EditedLevel _state;
     private EditedLevel _saved;
+    private byte[]? _savedFile;
     private int _stepDepth;
     private bool _stepRecorded;
     private IReadOnlyList<LevelProblem>? _problems;
+    private List<EditorObject>? _objects;
+    private byte[]? _file;
 
     /// <param name="kinds">The prop kinds the game builds, for the checks.</param>
     /// <param name="check">What the game checks beyond the file (a world too large to build), as the custom levels get.</param>
@@ -66,7 +70,8 @@ public sealed class LevelDocument
 
     public LevelData Level => _state.Level;
     public string? FileName { get; private set; }
-    public bool Dirty => !ReferenceEquals(_state, _saved);
+    /// <summary>The level's file would not be what it was when opened or last saved (an edit undone by hand, a move there and back, is no change).</summary>
+    public bool Dirty => !ReferenceEquals(_state, _saved) && !File.SequenceEqual(_savedFile ??= LevelWriter.Write(_saved.Level));
     public int UndoDepth => _undo.Count;
     public int RedoDepth => _redo.Count;
     public bool CanUndo => _undo.Count > 0;
@@ -75,12 +80,15 @@ public sealed class LevelDocument
     /// <summary>Counts up at every change of the level (an edit, an undo, a redo), for a view that redraws when it moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The level's file as it would be saved now.</summary>
+    public ReadOnlySpan<byte> File => _file ??= LevelWriter.Write(Level);
+
     public IReadOnlyList<EditorObject> Selection => _selection;
 
     // ---- Reading the level ----
 
     /// <summary>Every object of the level: the start and the stations there, then each list in file order.</summary>
-    public IReadOnlyList<EditorObject> Objects => _state.All();
+    public IReadOnlyList<EditorObject> Objects => _objects ??= _state.All();
 
     public bool Contains(EditorObject o) => _state.Contains(o);
 
@@ -107,7 +115,7 @@ public sealed class LevelDocument
     {
         EditorObject? best = null;
         var bestRank = int.MaxValue;
-        foreach (var o in _state.All())
+        foreach (var o in Objects)
         {
             var rank = PickRank(o.Kind);
             if (rank < bestRank && EditorGeometry.Covers(Get(o), p)) (best, bestRank) = (o, rank);
@@ -177,6 +185,8 @@ public sealed class LevelDocument
     private void Apply(EditedLevel next)
     {
         if (next.Level == _state.Level) return;
+        // A level the writer cannot write (a number that is not finite) is refused before it becomes one.
+        var file = LevelWriter.Write(next.Level);
         if (_stepDepth == 0 || !_stepRecorded)
         {
             _undo.Add(_state);
@@ -186,12 +196,15 @@ public sealed class LevelDocument
         }
         _state = next;
         Changed();
+        _file = file;
     }
 
     private void Changed()
     {
         _selection.RemoveAll(o => !_state.Contains(o));
         _problems = null;
+        _objects = null;
+        _file = null;
         Version++;
     }
 
@@ -200,6 +213,7 @@ public sealed class LevelDocument
     {
         FileName = fileName;
         _saved = _state;
+        _savedFile = null;
     }
 
     // ---- Selection ----
@@ -233,7 +247,7 @@ public sealed class LevelDocument
         var max = Vector2.Max(corner, otherCorner);
         bool In(Vector2 p) => p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
         var inside = new List<EditorObject>();
-        foreach (var o in _state.All())
+        foreach (var o in Objects)
         {
             var value = Get(o);
             if (value is Road r ? In(r.From) && In(r.To) : In(EditorGeometry.Anchor(value))) inside.Add(o);
@@ -282,6 +296,13 @@ public sealed class LevelDocument
     public void SetCarWash(CarWashSite? site) => Apply(_state with { Level = Level with { Stations = Level.Stations with { CarWash = site } } });
 
     public void SetAirfield(AirfieldSite? site) => Apply(_state with { Level = Level with { Stations = Level.Stations with { Airfield = site } } });
+
+    /// <summary>The wind over the airfield, m/s along x and z (none is calm).</summary>
+    public void SetWind(Vector2 wind)
+    {
+        if (Level.Stations.Airfield is not { } field) throw new InvalidOperationException("only an airfield has a wind: place one first");
+        SetAirfield(field with { Wind = wind });
+    }
 
     /// <summary>Moves the objects along the ground.</summary>
     public void MoveBy(IEnumerable<EditorObject> objects, Vector2 delta)
@@ -343,7 +364,11 @@ public sealed class LevelDocument
     public void SetRain(bool rain) => Edit(l => l with { Stations = l.Stations with { Rain = rain } });
 
     /// <summary>The route point from which the autopilot reverses into the last lot, or null to drive forward.</summary>
-    public void SetReverseFrom(EditorObject? routePoint) => Edit(l => l with { ReverseFrom = routePoint is { } p ? _state.IndexOf(p) : null });
+    public void SetReverseFrom(EditorObject? routePoint)
+    {
+        if (routePoint is { } p && (p.Kind != EditorKind.RoutePoint || !_state.Contains(p))) throw new ArgumentException($"{p} is not a point of the route", nameof(routePoint));
+        Edit(l => l with { ReverseFrom = routePoint is { } point ? _state.IndexOf(point) : null });
+    }
 
     /// <summary>Any change of the level's own fields, as one step. Its lists keep their entries: those change through the edits of objects.</summary>
     public void Edit(Func<LevelData, LevelData> change)

@@ -71,10 +71,27 @@ public static class LevelDocumentFiles
             return new LevelSaveResult(null, $"cannot make the folder {folder}: {e.Message}");
         }
         var level = new StoredFile(path, "level file", "your level", log, null);
-        if (!level.Save(LevelWriter.Write(document.Level))) return new LevelSaveResult(null, level.SaveProblem ?? "it could not be written");
+        if (!level.Save(document.File)) return new LevelSaveResult(null, level.SaveProblem ?? "it could not be written");
         WriteSchema(folder, kinds, log);
         document.MarkSaved(fileName);
         return new LevelSaveResult(fileName, null);
+    }
+
+    /// <summary>Every level file of the player's folder by name, for choosing one to open (the Custom page lists only the first few).</summary>
+    public static IReadOnlyList<string> List(string folder)
+    {
+        if (!Directory.Exists(folder)) return [];
+        try
+        {
+            var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()
+                .Where(n => NameProblem(n) is null).ToList();
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
     }
 
     /// <summary>A level of the player's folder to edit; null with the reason when the file cannot be read whole
@@ -93,9 +110,9 @@ public static class LevelDocumentFiles
             return (null, $"{fileName}: (file): cannot be read: {e.Message}");
         }
         var read = LevelLoader.Check(fileName, bytes, kinds);
-        if (read.Level is null || !read.Complete)
-            return (null, $"{read.Problems[0].Message}: it cannot be opened in the editor until that is mended in the file itself");
-        return (new LevelDocument(read.Level, kinds, check, fileName), null);
+        if (!read.Complete)
+            return (null, $"{read.Unread[0].Message}: it cannot be opened in the editor until that is mended in the file itself");
+        return (new LevelDocument(read.Level!, kinds, check, fileName), null);
     }
 
     /// <summary>A shipped level to make a level of one's own from: the same level, saved under a name of its own.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using ServiceDrive.Engine;
+using ServiceDrive.Game.Diagnostics;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.LevelFiles.Editing;
 using ServiceDrive.Game.Scenes.Gameplay;
@@ -82,6 +84,24 @@ public class LevelDocumentTests
         Assert.Equal(0, d.UndoDepth);
         Assert.Throws<ArgumentException>(() => d.Edit(l => l with { Props = [new Prop("cone", Vector2.Zero, 0, Vector3.One, null, 0)] }));
         Assert.Throws<ArgumentException>(() => d.Set(lot, new Gate(Vector2.Zero, 0, 4)));
+        // A number no file can hold is refused before it gets into the level.
+        Assert.Throws<ArgumentException>(() => d.AddGate(new Vector2(float.NaN, 0), 0, 4));
+        Assert.Equal((0, LevelWriter.Text(LevelDocument.EmptyLevel)), (d.UndoDepth, File(d)));
+    }
+
+    [Fact]
+    public void A_station_is_first_placed_as_the_shipped_levels_lay_it_out()
+    {
+        var level9 = LevelLoader.Load(LevelLibrary.FileFor(LevelLibrary.DefaultFolder, 9), PropCatalog.Names);
+        var placed = level9 with { Stations = level9.Stations with { Airfield = StationSites.AirfieldAt(new Vector2(-100, -60), 0) } };
+        Assert.Equal(LevelWriter.Text(level9), LevelWriter.Text(placed));
+        Assert.Equal(new CarWashSite(new Vector2(0, 40), 0, Vector2.Zero, 0), StationSites.CarWashAt(Vector2.Zero, 0));
+
+        var d = Empty();
+        d.SetAirfield(StationSites.AirfieldAt(new Vector2(0, 20), -90));
+        d.SetWind(new Vector2(4, 0));
+        Assert.Equal(new Vector2(-295, 20), ((AirfieldSite)d.Get(EditorObject.Airfield)).RunwayFrom); // landing along +x
+        Assert.Contains(d.Problems, p => p.Field == "stations.airfield.runway.from" && p.Target == EditorObject.Airfield);
     }
 
     [Fact]
@@ -174,12 +194,20 @@ public class LevelDocumentTests
         var d = Empty();
         d.AddGate(new Vector2(0, 400), 0, 8);
         d.AddProp("tree", new Vector2(5, 5));
-        var report = LevelDocumentReport.Of(d);
+        var runtime = new GameRuntime(SettingsStore.InMemory(), new Log());
+        Assert.Null(GameStateReport.Editor(runtime));
+        runtime.CreateObject("Editor").AddComponent<Editing>().Document = d;
+        var report = GameStateReport.Editor(runtime)!;
         var objects = (IReadOnlyDictionary<string, object?>)report["objects"]!;
 
         Assert.Equal((1, 1, 1, 1, 0), ((int)objects["start"]!, (int)objects["gate"]!, (int)objects["lot"]!, (int)objects["prop"]!, (int)objects["road"]!));
         Assert.Equal("checkpoints[0].position", ((IReadOnlyDictionary<string, object?>)((IReadOnlyList<object?>)report["problems"]!)[0]!)["field"]);
         Assert.Equal((2, 0, true, false, null), ((int)report["undoDepth"]!, (int)report["redoDepth"]!, (bool)report["dirty"]!, (bool)report["playable"]!, report["fileName"]));
+    }
+
+    private sealed class Editing : Component, ILevelEditor
+    {
+        public LevelDocument Document { get; set; } = null!;
     }
 
     [Theory]
