@@ -116,6 +116,16 @@ public sealed class EditorHud : Behaviour
             var n => string.Create(CultureInfo.InvariantCulture, $"{n} problems: click one to go there{(n > ui.Problems.Length ? $" ({n - ui.Problems.Length} more after these)" : "")}."),
         };
         ui.ProblemsTitle.Color = problems.Count == 0 ? UiTheme.Success : UiTheme.Warning;
+        // The panel holds only the rows it shows, and what stands above it follows its top down.
+        var rows = Math.Min(problems.Count, ui.Problems.Length);
+        var height = EditorUi.ProblemsHeight - (ui.Problems.Length - rows) * (EditorUi.RowHeight + 4f);
+        var panel = ui.ProblemsPanel.GetComponent<UiRect>()!;
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, height);
+        foreach (var above in new[] { ui.Hint.SceneObject.Parent!, ui.Proposal })
+        {
+            var rect = above.GetComponent<UiRect>()!;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -(EditorUi.Edge + height + 8f));
+        }
         for (var i = 0; i < ui.Problems.Length; i++)
         {
             var shown = i < problems.Count;

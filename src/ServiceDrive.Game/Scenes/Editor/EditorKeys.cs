@@ -17,11 +17,14 @@ public sealed class EditorKeys : Behaviour
 
     public void Bind(Key key, bool ctrl, Button button) => _buttons.Add((key, ctrl, button));
 
+    private bool Held(Key key) => Input.GetKey(key) || Input.GetKeyDown(key);
+
     protected override void Update()
     {
         if (Commands is not { } commands) return;
-        var ctrl = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
-        var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
+        // A chord pressed and let go within one frame still counts as held.
+        var ctrl = Held(Key.LeftControl) || Held(Key.RightControl);
+        var shift = Held(Key.LeftShift) || Held(Key.RightShift);
         if (Input.GetKeyDown(Key.F1))
         {
             commands.ToggleHelp();

@@ -1,6 +1,7 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Scenes.Gameplay;
+using ServiceDrive.Game.Scenes.Gameplay.Stations;
 
 namespace ServiceDrive.Game.Scenes.Editor;
 
@@ -31,6 +32,20 @@ public sealed class EditorLevelView : Behaviour
         Rebuild(level);
     }
 
+    private readonly List<Camera> _cameras = new();
+    private readonly List<CameraTakeover> _takeovers = new();
+
+    /// <summary>The world is seen from the editor's own view: the stations' and the aircraft's cameras stay off.</summary>
+    private void Quiet(SceneObject world)
+    {
+        world.GetComponentsInChildren(_cameras, includeInactive: true);
+        foreach (var camera in _cameras) camera.Enabled = false;
+        world.GetComponentsInChildren(_takeovers, includeInactive: true);
+        foreach (var takeover in _takeovers) takeover.Enabled = false;
+        _cameras.Clear();
+        _takeovers.Clear();
+    }
+
     private void Rebuild(LevelData level)
     {
         var parent = SceneObject.FindChild("Built") ?? SceneObject.CreateChild("Built");
@@ -48,6 +63,7 @@ public sealed class EditorLevelView : Behaviour
         if (_built is not null) Runtime.Destroy(_built);
         _built = next.Content;
         Runtime.Destroy(next.StartPose);
+        Quiet(_built);
         _built.SetActive(true);
         if (Ground is not null) Ground.LevelGrounds = new[] { _built.FindChild("Ground")! };
     }

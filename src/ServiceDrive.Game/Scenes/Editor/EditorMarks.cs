@@ -99,15 +99,17 @@ public static class EditorMarks
 
     public static void Rectangle(SceneObject parent, Vector2 centre, float heading, Vector2 size, Material material)
     {
+        // A problem's outline is drawn bold, to be found at a glance.
+        var line = ReferenceEquals(material, Problem) ? 3f * Line : Line;
         var along = EditorGeometry.Direction(heading) * (size.Y / 2f);
         var across = new Vector2(-along.Y, along.X) * (size.X / MathF.Max(size.Y, 1e-3f));
         var c1 = centre + along + across;
         var c2 = centre + along - across;
         var c3 = centre - along - across;
         var c4 = centre - along + across;
-        Strip(parent, c1, c2, Line, material);
-        Strip(parent, c2, c3, Line, material);
-        Strip(parent, c3, c4, Line, material);
-        Strip(parent, c4, c1, Line, material);
+        Strip(parent, c1, c2, line, material);
+        Strip(parent, c2, c3, line, material);
+        Strip(parent, c3, c4, line, material);
+        Strip(parent, c4, c1, line, material);
     }
 }

@@ -112,6 +112,7 @@ public sealed class EditorOverlay : Behaviour
         if (TestDrive.Result is { StuckAt: { } stuck }) EditorMarks.Stuck(_marks, stuck);
     }
 
+    // A problem shows even on what is selected: it is what needs mending.
     private Material Look(EditorObject o) =>
-        _shownSelection.Contains(o) ? EditorMarks.Selected : _troubled.Contains(o) ? EditorMarks.Problem : EditorMarks.Normal;
+        _troubled.Contains(o) ? EditorMarks.Problem : _shownSelection.Contains(o) ? EditorMarks.Selected : EditorMarks.Normal;
 }

@@ -167,7 +167,9 @@ internal static class EditorUi
         var panel = UiKit.Panel(canvas, "Problems", UiKit.Bottom, Vector2.Zero, Vector2.Zero);
         Band(panel, Edge, ProblemsHeight);
         var title = UiKit.FillLabel(panel, "Heading", "", UiTheme.SmallSize, TextAlignment.Left, bold: true, color: UiTheme.Warning);
-        title.SceneObject.GetComponent<UiRect>()!.Stretch(14f, 8f, 14f, ProblemsHeight - 36f);
+        var top = title.SceneObject.GetComponent<UiRect>()!;
+        (top.AnchorMin, top.AnchorMax, top.Pivot) = (new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
+        (top.SizeDelta, top.AnchoredPosition) = (new Vector2(-28f, 28f), new Vector2(0f, 8f));
         var rows = new Button[ProblemRows];
         for (var i = 0; i < rows.Length; i++)
         {
