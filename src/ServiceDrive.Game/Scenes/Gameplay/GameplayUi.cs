@@ -296,13 +296,13 @@ internal static class GameplayUi
         var levels = LevelSelection(runtime, root, controller, keys, paused.Screen, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
-        var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
-            ("OpenLevelSelection", "Levels", () => { paused.Screen.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
-            ("OpenSettingsPanel", "Settings", () => { paused.Screen.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary),
-            ("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
-        keys.Bind(GameBindings.Back, pauseButtons[0], Overlay + 1);
+        var pauseRow = new List<(string, string, Action, ButtonStyle)> { ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary) };
         // From the editor there is no other level to go to: only back.
-        if (TestDrive.Active) pauseButtons[2].SceneObject.SetActive(false);
+        if (!TestDrive.Active) pauseRow.Add(("OpenLevelSelection", "Levels", () => { paused.Screen.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary));
+        pauseRow.Add(("OpenSettingsPanel", "Settings", () => { paused.Screen.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary));
+        pauseRow.Add(("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
+        var pauseButtons = Buttons(paused.Panel, keys, pauseRow.ToArray());
+        keys.Bind(GameBindings.Back, pauseButtons[0], Overlay + 1);
         levels.SetActive(false);
         return new Panels(paused, record);
     }
