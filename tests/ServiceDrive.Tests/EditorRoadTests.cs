@@ -69,4 +69,34 @@ public class EditorRoadTests
         Assert.Contains("LevelComplete", played.GetProperty("active").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(Path.GetFileName(file), played.GetProperty("flags").GetProperty("CustomLevelChoice.File").GetString());
     }
+
+    [Fact]
+    public void A_shipped_level_opened_as_a_copy_and_saved_unchanged_is_the_same_file()
+    {
+        var dir = GameProcess.NewDataDir();
+        var script = Path.Combine(dir, "copy.txt");
+        File.WriteAllText(script, "tap CloseEditorHint\ntap OpenLevel\ntap OpenCopy4\nwait 3f\ntap SaveLevel\nwait 3f\nquit\n");
+        var state = Run(dir, script, "--scene", "editor");
+
+        var saved = Path.Combine(dir, "levels", state.GetProperty("editor").GetProperty("fileName").GetString()!);
+        Assert.Equal(File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "levels", "level04.json")), File.ReadAllBytes(saved));
+    }
+
+    [Fact]
+    public void The_autopilot_that_cannot_get_through_says_where_it_got_stuck()
+    {
+        // A building on the straight way from the start to the lot.
+        var dir = GameProcess.NewDataDir();
+        var script = Path.Combine(dir, "stuck.txt");
+        File.WriteAllText(script, "tap CloseEditorHint\ntap ToolProp\npress Enter\nhold LeftShift\npress Up\nrelease LeftShift\n"
+            + string.Concat(Enumerable.Repeat("press Up\n", 5)) + string.Concat(Enumerable.Repeat("tap KindPrevious\n", 11))
+            + "tap Autopilot\nwaitfor CloseAutopilotResult 120\nquit\n");
+        var state = Run(dir, script, "--scene", "editor");
+
+        Assert.Equal("editor", state.GetProperty("scene").GetProperty("name").GetString());
+        var active = state.GetProperty("active").EnumerateArray().Select(e => e.GetString()).ToList();
+        Assert.Contains("CloseAutopilotResult", active);
+        Assert.DoesNotContain("AcceptAllowance", active);
+        Assert.Contains(state.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("Editor test drive: The autopilot got stuck at 0, -1", StringComparison.Ordinal));
+    }
 }
