@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # A level built from an empty one in the editor by tools/editor-build.txt (headless, on a fresh data
 # folder): checks that the saved file validates against the shipped schema (Python jsonschema), then
-# that a second run finds it on the Custom page of the level selection and the autopilot wins it.
+# that a second run (tools/editor-play.txt) finds it on the Custom page and the autopilot wins it.
 #   tools/editor-build.sh
 set -uo pipefail
 . "$(dirname "$0")/common.sh"
@@ -20,23 +20,7 @@ jsonschema.validate(json.load(open(sys.argv[1])), json.load(open(sys.argv[2])))
 print("the file validates against the schema")
 PY
 
-cat >"$dir/play.txt" <<'SCRIPT'
-tap Closeannouncement
-tap HoldToStart
-waitfor Play
-tap Play
-waitfor SaveSelectedVehicleAndAds
-tap SaveSelectedVehicleAndAds
-tap Career
-tap CustomLevels
-tap Custom1
-waitfor TimeScale
-tap TimeScale
-autopilot on
-wait 90s
-quit
-SCRIPT
-"$game" --headless --data-dir "$dir" --input-script "$dir/play.txt" --dump-state "$dir/played.json" >/dev/null 2>"$dir/err.txt" \
+"$game" --headless --data-dir "$dir" --input-script "$root/tools/editor-play.txt" --dump-state "$dir/played.json" >/dev/null 2>"$dir/err.txt" \
   || { echo "the menu script failed:"; cat "$dir/err.txt"; exit 1; }
 jq -e '.active | index("LevelComplete")' "$dir/played.json" >/dev/null || { echo "the autopilot did not win $file from the menu"; exit 1; }
 echo "won from the Custom page with $(jq '.level.completedTimeLeft' "$dir/played.json") s of $(jq '.level.allowance' "$dir/played.json") s left"

@@ -12,6 +12,7 @@ namespace ServiceDrive.Tests;
 public class EditorRoadTests
 {
     private static readonly string BuildScript = Path.Combine(AppContext.BaseDirectory, "tools", "editor-build.txt");
+    private static readonly string PlayScript = Path.Combine(AppContext.BaseDirectory, "tools", "editor-play.txt");
 
     private static JsonElement Run(string dir, string script, params string[] extra)
     {
@@ -48,24 +49,7 @@ public class EditorRoadTests
         Assert.Equal(editor.GetProperty("allowance").GetInt32(), level!.TimeAllowance);
         Assert.Equal(("Tire run", "tire-run.json"), (level.Title, Path.GetFileName(file)));
 
-        var play = Path.Combine(dir, "play.txt");
-        File.WriteAllText(play, """
-            tap Closeannouncement
-            tap HoldToStart
-            waitfor Play
-            tap Play
-            waitfor SaveSelectedVehicleAndAds
-            tap SaveSelectedVehicleAndAds
-            tap Career
-            tap CustomLevels
-            tap Custom1
-            waitfor TimeScale
-            tap TimeScale
-            autopilot on
-            wait 90s
-            quit
-            """);
-        var played = Run(dir, play);
+        var played = Run(dir, PlayScript);
         Assert.Contains("LevelComplete", played.GetProperty("active").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(Path.GetFileName(file), played.GetProperty("flags").GetProperty("CustomLevelChoice.File").GetString());
     }
