@@ -1,8 +1,10 @@
 #:project ../src/ServiceDrive.Game/ServiceDrive.Game.csproj
 #:property RestorePackagesWithLockFile=false
+#:property PublishAot=false
 // Rewrites level files as the game's level writer writes them (the shipped levels' layout), after
 // checking that each one reads back to the same level. With no files given: every shipped level.
 //   dotnet run tools/format-levels.cs [FILE …]
+using System.Text.Json;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Scenes.Gameplay;
 
@@ -13,10 +15,11 @@ foreach (var file in files)
 {
     var level = LevelLoader.Load(file, PropCatalog.Names);
     var written = LevelWriter.Write(level);
-    var again = LevelWriter.Write(LevelLoader.Parse(file, written, PropCatalog.Names));
-    if (!written.AsSpan().SequenceEqual(again))
+    // All the level holds, each property and field of each part, so that a field the writer does not know stops it.
+    var everything = new JsonSerializerOptions { IncludeFields = true };
+    if (JsonSerializer.Serialize(level, everything) != JsonSerializer.Serialize(LevelLoader.Parse(file, written, PropCatalog.Names), everything))
     {
-        Console.Error.WriteLine($"{file}: does not read back the same once written; left as it is");
+        Console.Error.WriteLine($"{file}: does not read back the same once written (a field the level writer does not write?); left as it is");
         failed = true;
         continue;
     }

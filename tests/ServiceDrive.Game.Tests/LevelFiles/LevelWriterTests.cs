@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.LevelFiles.Editing;
@@ -22,12 +23,20 @@ public class LevelWriterTests
     {
         var path = LevelLibrary.FileFor(LevelLibrary.DefaultFolder, number);
         var file = File.ReadAllText(path);
-        var written = LevelWriter.Text(LevelLoader.Load(path, PropCatalog.Names));
-        Assert.True(file == written, $"{Path.GetFileName(path)} is not as the level writer writes it: run tools/format-levels.sh\n{FirstDifference(file, written)}");
+        var level = LevelLoader.Load(path, PropCatalog.Names);
+        var written = LevelWriter.Text(level);
+        // Every part of the level, the writer's or not, must come through: a field it does not know would be lost.
+        Assert.Equal(Everything(level), Everything(LevelLoader.Parse(path, Encoding.UTF8.GetBytes(written), PropCatalog.Names)));
+        Assert.True(file == written, $"{Path.GetFileName(path)} is not as the level writer writes it: dotnet run tools/format-levels.cs\n{FirstDifference(file, written)}");
     }
 
+    /// <summary>All a level holds, each property and field of each part, whether the writer knows of it or not.</summary>
+    private static string Everything(LevelData level) => JsonSerializer.Serialize(level, WithFields);
+
+    private static readonly JsonSerializerOptions WithFields = new() { IncludeFields = true };
+
     /// <summary>A level that uses every optional field the file has, each set away from what the loader assumes.</summary>
-    private static readonly LevelData Everything = new()
+    private static readonly LevelData EveryField = new()
     {
         Number = 42,
         Title = "All at once \"quoted\" & <marked>",
@@ -54,14 +63,10 @@ public class LevelWriterTests
     [Fact]
     public void A_level_with_every_optional_field_reads_back_as_it_was_and_passes_the_schema()
     {
-        var text = LevelWriter.Text(Everything);
+        var text = LevelWriter.Text(EveryField);
         var read = LevelLoader.Parse("mine.json", Encoding.UTF8.GetBytes(text), PropCatalog.Names);
 
-        Assert.Equal(text, LevelWriter.Text(read));
-        Assert.Equal(
-            (Everything.Start, Everything.Place, Everything.ReverseFrom, Everything.Title, Everything.Help, Everything.Stations.TireShop, Everything.Stations.CarWash, Everything.Stations.Airfield!.Wind, true, true),
-            (read.Start, read.Place, read.ReverseFrom, read.Title, read.Help, read.Stations.TireShop, read.Stations.CarWash, read.Stations.Airfield!.Wind, read.Stations.Night, read.Stations.Rain));
-        Assert.Equal(Everything.Lots.Concat(Everything.ParkingSpots).Concat<object>(Everything.Props).Concat(Everything.Fragile), read.Lots.Concat(read.ParkingSpots).Concat<object>(read.Props).Concat(read.Fragile));
+        Assert.Equal(Everything(EveryField), Everything(read));
         var schema = JsonNode.Parse(LevelSchema.Text(PropCatalog.Names))!.AsObject();
         Assert.Null(SchemaCheck.FirstProblem(schema, JsonNode.Parse(text)));
         Assert.Contains("\"help\": \"Ünïcode stays as it is.\"", text);

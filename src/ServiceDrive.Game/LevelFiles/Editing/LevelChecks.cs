@@ -38,7 +38,7 @@ internal static class LevelChecks
         var read = LevelLoader.Check(path, document.File, kinds);
         var problems = new List<LevelProblem>();
         foreach (var e in read.Problems) problems.Add(new LevelProblem(e.Field, e.Problem, ObjectOf(document, e.Field)));
-        if (problems.Count == 0 && read.Level is { } level && check?.Invoke(path, level) is { } beyond)
+        if (problems.Count == 0 && read.Level is { } level && Beyond(check, path, level) is { } beyond)
         {
             // The game's check names the file first, then the field, as every level problem does.
             var text = beyond.StartsWith(path + ": ", StringComparison.Ordinal) ? beyond[(path.Length + 2)..] : beyond;
@@ -46,6 +46,19 @@ internal static class LevelChecks
             problems.Add(split < 0 ? new LevelProblem("(level)", text, null) : new LevelProblem(text[..split], text[(split + 2)..], null));
         }
         return problems;
+    }
+
+    private static string? Beyond(Func<string, LevelData, string?>? check, string path, LevelData level)
+    {
+        try
+        {
+            return check?.Invoke(path, level);
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+        {
+            // As the level library does: a check the loader lacks costs the level its play, never the editor.
+            return $"{path}: (level): cannot be used: {e.Message}";
+        }
     }
 
     /// <summary>The object a field of the file belongs to: <c>roads[3].width</c> is the fourth road.</summary>

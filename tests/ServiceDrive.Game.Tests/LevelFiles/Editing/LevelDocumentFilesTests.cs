@@ -65,6 +65,7 @@ public class LevelDocumentFilesTests
         second.SetTitle("Cones");
         Assert.True(LevelDocumentFiles.Save(second, folder, PropCatalog.Names).Saved);
         Assert.Equal("Cones", LevelLoader.Load(Path.Combine(folder, "my-level.json"), PropCatalog.Names).Title);
+        Assert.Equal(["my-level-2.json", "my-level.json"], LevelDocumentFiles.List(folder)); // the schema beside them is no level
     }
 
     [Theory]
@@ -79,6 +80,21 @@ public class LevelDocumentFilesTests
         var saved = LevelDocumentFiles.Save(LevelDocument.Empty(PropCatalog.Names), folder, PropCatalog.Names, fileName);
         Assert.Equal($"\"{fileName}\" {problem}", saved.Problem);
         Assert.False(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_made_says_why_and_leaves_the_level_unsaved()
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, "my-level.json"));
+        var level = LevelDocument.Empty(PropCatalog.Names);
+        level.SetHelp("Round the cones.");
+
+        var saved = LevelDocumentFiles.Save(level, folder, PropCatalog.Names, "my-level.json", replace: true);
+
+        Assert.Equal("a folder named my-level.json is in the way", saved.Problem);
+        Assert.Equal((null, true), (level.FileName, level.Dirty));
+        Assert.Equal("my-level-2.json", LevelDocumentFiles.Save(level, folder, PropCatalog.Names).FileName);
     }
 
     [Fact]

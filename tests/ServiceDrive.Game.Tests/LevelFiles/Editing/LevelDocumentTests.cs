@@ -175,6 +175,8 @@ public class LevelDocumentTests
     {
         var d = new LevelDocument(LevelDocument.EmptyLevel, PropCatalog.Names, (path, _) => $"{path}: (level): would build too much");
         Assert.Equal(("(level)", "would build too much"), (d.Problems.Single().Field, d.Problems.Single().Message));
+        var broken = new LevelDocument(LevelDocument.EmptyLevel, PropCatalog.Names, (_, _) => throw new InvalidOperationException("no such part"));
+        Assert.Equal(("(level)", "cannot be used: no such part"), (broken.Problems.Single().Field, broken.Problems.Single().Message));
     }
 
     [Theory]
