@@ -111,6 +111,33 @@ public class EditorSceneTests : UsesSceneFlags
     }
 
     [Fact]
+    public void Stepping_the_kind_moves_a_prop_to_the_fragile_ones_and_a_lot_to_the_bays_and_back_in_one_step_each()
+    {
+        _input.Tap(_rt, Key.Digit8);
+        _input.Tap(_rt, Key.Enter);
+        var kinds = ServiceDrive.Game.Scenes.Gameplay.PropCatalog.Names;
+        var last = kinds.Kinds(fragile: false)[^1];
+        Document.Set(Document.Selection[0], ((Prop)Document.Get(Document.Selection[0])) with { Kind = last });
+        var depth = Document.UndoDepth;
+        _input.Tap(_rt, "KindNext");
+        Assert.Empty(Document.Level.Props);
+        Assert.Equal(kinds.Kinds(fragile: true)[0], Assert.Single(Document.Level.Fragile).Kind);
+        Assert.Equal(EditorKind.Fragile, Assert.Single(Document.Selection).Kind);
+        Assert.Equal(depth + 1, Document.UndoDepth);
+        _input.Tap(_rt, "KindPrevious");
+        Assert.Equal(last, Assert.Single(Document.Level.Props).Kind);
+
+        _input.Tap(_rt, Key.Digit4);
+        _input.Tap(_rt, Key.Enter);
+        _input.Tap(_rt, "KindPrevious"); // plain, back round to a practice bay
+        Assert.Single(Document.Level.ParkingSpots);
+        Assert.Single(Document.Level.Lots);
+        _input.Tap(_rt, "KindNext");
+        Assert.Empty(Document.Level.ParkingSpots);
+        Assert.Equal(LotKind.Plain, Document.Level.Lots[0].Kind);
+    }
+
+    [Fact]
     public void A_road_is_dragged_from_end_to_end_and_a_drag_of_a_thing_moves_it_in_one_step()
     {
         _input.Tap(_rt, Key.Digit2);

@@ -33,12 +33,7 @@ public static class EditorFields
     public static IReadOnlyList<EditorField> Build(PropKindNames kinds) => new EditorField[]
     {
         new("Kind", "Kind", FieldStyle.Choice, v => v is Lot or Prop, (d, v) => v switch { Lot l => l.Kind.ToString().ToLowerInvariant(), Prop p => p.Kind, _ => "" },
-            (d, o, s) => Change(d, o, v => v switch
-            {
-                Lot l => l with { Kind = (LotKind)Wrap((int)l.Kind + s, 3) },
-                Prop p => p with { Kind = Cycle(kinds.Kinds(o!.Value.Kind == EditorKind.Fragile), p.Kind, s) },
-                _ => v,
-            })),
+            (d, o, s) => StepKind(d, o, s, kinds)),
         new("Heading", "Heading (°)", FieldStyle.Stepper, v => v is not null and not Vector2, (d, v) => Metres(HeadingOf(v!)), (d, o, s) => Turn(d, o, s * EditorActions.TurnStep)),
         new("Width", "Width (m)", FieldStyle.Stepper, v => v is Road or Gate or Lot or Prop,
             (d, v) => v switch { Road r => Metres(r.Width), Gate g => Metres(g.Width), Lot l => Metres(l.Size.X), Prop p => Metres(p.Size.X), _ => "" },
@@ -61,7 +56,7 @@ public static class EditorFields
             })),
         new("Height", "Height (m)", FieldStyle.Stepper, v => v is Prop, (d, v) => v is Prop p ? Metres(p.Size.Y) : "",
             (d, o, s) => Change(d, o, v => v is Prop p ? p with { Size = p.Size with { Y = Math.Clamp(p.Size.Y + s * 0.5f, 0.5f, LevelLimits.MaxSize) } } : v)),
-        new("Colour", "Colour", FieldStyle.Choice, v => v is Prop, (d, v) => v is Prop p ? ColourName(p.Color) : "",
+        new("Colour", "Colour", FieldStyle.Choice, v => v is Prop { HitPoints: 0 }, (d, v) => v is Prop p ? ColourName(p.Color) : "",
             (d, o, s) => Change(d, o, v => v is Prop p && o!.Value.Kind == EditorKind.Prop ? p with { Color = Colours[Wrap(Array.IndexOf(Colours, p.Color) + s, Colours.Length)] } : v)),
         new("Facing", "Facing", FieldStyle.Switch, v => v is Lot, (d, v) => v is Lot { Facing: true } ? "on" : "off",
             (d, o, s) => Change(d, o, v => v is Lot l ? l with { Facing = !l.Facing } : v)),
@@ -93,16 +88,6 @@ public static class EditorFields
 
     private static int Wrap(int i, int count) => ((i % count) + count) % count;
 
-    private static string Cycle(IReadOnlyList<string> kinds, string current, int step)
-    {
-        var at = -1;
-        for (var i = 0; i < kinds.Count; i++)
-        {
-            if (kinds[i] == current) at = i;
-        }
-        return kinds[Wrap(at + step, kinds.Count)];
-    }
-
     private static float HeadingOf(object value) => value switch
     {
         Road r => EditorGeometry.HeadingOf(r.To - r.From),
@@ -122,6 +107,64 @@ public static class EditorFields
         var length = Vector2.Distance(r.From, r.To);
         var direction = length > 0f ? (r.To - r.From) / length : new Vector2(0f, -1f);
         return r with { To = EditorGeometry.Round(r.From + direction * MathF.Max(5f, length + metres)) };
+    }
+
+    /// <summary>
+    /// The next (or previous) kind: a prop steps through the standing kinds and on through the fragile
+    /// ones (moving to the fragile list), a lot through plain, wash and flight and on to a practice bay
+    /// (the parking spots) — each as one step of undo.
+    /// </summary>
+    private static void StepKind(LevelDocument d, EditorObject? o, int step, PropKindNames kinds)
+    {
+        if (o is not { } target || !d.Contains(target)) return;
+        switch (d.Get(target))
+        {
+            case Prop p:
+                var fragile = target.Kind == EditorKind.Fragile;
+                var standing = kinds.Kinds(fragile: false);
+                var all = new List<string>(standing);
+                all.AddRange(kinds.Kinds(fragile: true));
+                // "barrier" is in both lists: the index is the one of the list the prop is in.
+                var own = IndexOf(kinds.Kinds(fragile), p.Kind);
+                var at = fragile ? standing.Count + own : own;
+                var next = Wrap(at + step, all.Count);
+                var toFragile = next >= standing.Count;
+                if (toFragile == fragile)
+                {
+                    d.Set(target, p with { Kind = all[next] });
+                    return;
+                }
+                Move(d, target, () => toFragile
+                    ? d.AddFragile(all[next], p.Position, p.Heading, p.Size)
+                    : d.AddProp(all[next], p.Position, p.Heading, p.Size));
+                return;
+            case Lot l:
+                // plain, wash, flight, then the bay; a bay steps back into the lots.
+                var order = target.Kind == EditorKind.ParkingSpot ? 3 : (int)l.Kind;
+                var then = Wrap(order + step, 4);
+                if (then == 3) Move(d, target, () => d.AddParkingSpot(l with { Kind = LotKind.Plain }));
+                else if (target.Kind == EditorKind.ParkingSpot) Move(d, target, () => d.AddLot(l with { Kind = (LotKind)then }));
+                else d.Set(target, l with { Kind = (LotKind)then });
+                return;
+        }
+    }
+
+    /// <summary>Takes a thing out of its list and puts its new self in another, as one step.</summary>
+    private static void Move(LevelDocument d, EditorObject from, Func<EditorObject> add)
+    {
+        d.BeginStep();
+        d.Delete(new[] { from });
+        add();
+        d.EndStep();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> kinds, string kind)
+    {
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (kinds[i] == kind) return i;
+        }
+        return 0;
     }
 
     private static void Change(LevelDocument d, EditorObject? o, Func<object, object> change)
