@@ -153,6 +153,20 @@ public class EditorSceneTests : UsesSceneFlags
         Drag(new Vector2(15f, -20f), new Vector2(15f, -8f));
         Assert.Equal(new Vector2(0f, -8f), Document.Level.Roads[1].From);
         Assert.Equal(depth + 1, Document.UndoDepth);
+
+        // The wheel over the selection turns it; elsewhere it zooms and turns nothing.
+        var height = View.Height;
+        _input.MousePosition = PixelOver(new Vector2(15f, -8f));
+        _input.MouseWheel = 1f;
+        _rt.Frame();
+        _input.MouseWheel = 0f;
+        Assert.Equal(height, View.Height);
+        Assert.Equal(-90f + EditorActions.TurnStep, EditorGeometry.HeadingOf(Document.Level.Roads[1].To - Document.Level.Roads[1].From), 2);
+        _input.MousePosition = PixelOver(new Vector2(-30f, 30f));
+        _input.MouseWheel = 1f;
+        _rt.Frame();
+        _input.MouseWheel = 0f;
+        Assert.True(View.Height < height);
     }
 
     [Fact]

@@ -272,6 +272,9 @@ public class PanelLayoutTests : UsesSceneFlags
         Check("a prop selected");
         document.AddLot(new Lot(LotKind.Plain, new Vector2(12f, 0f), 90f, new Vector2(3.4f, 6.8f)));
         Check("a lot selected");
+        document.AddRoutePoint(new Vector2(0f, 10f));
+        document.SetReverseFrom(document.Selection[0]);
+        Check("a route point selected");
         document.SetTireShop(new TireShopSite(new Vector2(0f, 20f), 0f, null));
         document.Select(EditorObject.TireShop);
         Check("the tire shop selected");

@@ -61,6 +61,9 @@ public static class EditorFields
         new("Facing", "Facing", FieldStyle.Switch, v => v is Lot, (d, v) => v is Lot { Facing: true } ? "on" : "off",
             (d, o, s) => Change(d, o, v => v is Lot l ? l with { Facing = !l.Facing } : v)),
 
+        new("ReverseFrom", "Reverse on", FieldStyle.Switch, v => v is Vector2, (d, v) => d.Level.ReverseFrom is { } r && d.Selection.Count > 0 && d.IndexOf(d.Selection[0]) == r ? "from here" : "off",
+            (d, o, s) => d.SetReverseFrom(o is { } p && d.Level.ReverseFrom != d.IndexOf(p) ? p : null)),
+
         // The level's own, with nothing selected.
         new("Title", "Title", FieldStyle.Text, v => v is null, (d, v) => Short(d.Level.Title), (d, o, s) => { })
             { Text = (d => d.Level.Title, (d, t) => d.SetTitle(t), 40) },

@@ -9,6 +9,7 @@ namespace ServiceDrive.Game.Scenes.Editor;
 /// pointer (Shift adds or takes out), a drag moves the selection a metre at a time as one step of
 /// undo (the wheel turns it meanwhile), a drag from empty ground selects the box it spans. Road: a
 /// drag lays a road from the press to the release. Any other tool places its thing at the click.
+/// The wheel over what is selected turns it (elsewhere it zooms the view).
 /// A press on a button or panel is the interface's, not the view's.
 /// </summary>
 public sealed class EditorPointer : Behaviour
@@ -51,7 +52,11 @@ public sealed class EditorPointer : Behaviour
             };
             return;
         }
-        if (_gesture == Gesture.None) return;
+        if (_gesture == Gesture.None)
+        {
+            if (OverSelection()) actions.TurnSelection(MathF.Sign(Input.MouseWheel) * EditorActions.TurnStep);
+            return;
+        }
         var held = Input.GetMouseButton(MouseButton.Left);
         var ground = Ground() ?? _pressGround;
         var far = Vector2.Distance(mouse, _pressPixel) > ClickPixels;
@@ -103,8 +108,13 @@ public sealed class EditorPointer : Behaviour
         _gesture = Gesture.None;
     }
 
-    /// <summary>True while the wheel turns what is dragged rather than zooming.</summary>
-    public bool HoldsWheel() => _gesture == Gesture.Moving;
+    /// <summary>True while the wheel turns the selection (dragged, or under the pointer) rather than zooming.</summary>
+    public bool HoldsWheel() => _gesture == Gesture.Moving || OverSelection();
+
+    /// <summary>The wheel turns over a selected thing.</summary>
+    private bool OverSelection() =>
+        Input.MouseWheel != 0f && Actions is { } a && a.Document.Selection.Count > 0 && Runtime.Ui.HitTest(Input.MousePosition) is null
+        && Ground() is { } at && a.Document.ObjectAt(at) is { } under && a.Document.IsSelected(under);
 
     private bool Shift => Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
 

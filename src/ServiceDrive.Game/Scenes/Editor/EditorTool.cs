@@ -31,7 +31,7 @@ public static class EditorTools
         EditorTool.Airfield => "Click to place the airfield: its runway, the aircraft and its circuit.",
         EditorTool.Prop => "Click to place a prop; pick its kind, size and colour on the right.",
         EditorTool.Start => "Click on a road to put the car's start there, facing along the road.",
-        EditorTool.Route => "Click to add the autopilot's next route point: one at each gate and each turn.",
+        EditorTool.Route => "Click to add the autopilot's next route point: one at each gate and each turn. A point can start its reversing into the last lot.",
         _ => "",
     };
 }

@@ -225,7 +225,7 @@ internal static class EditorUi
             ("Left click / drag", "place with the tool; with Select: pick, move, or drag a box"),
             ("Shift + click", "add to the selection or take out of it"),
             ("Right or middle drag, WASD", "pan the view"),
-            ("Wheel", "zoom; while dragging a thing: turn it"),
+            ("Wheel", "zoom; over the selection or while dragging it: turn it"),
             ("Q / E", "turn the selection 15° left / right"),
             ("Arrows (Shift: 10 m)", "move the selection 1 m"),
             ("Tab / Shift+Tab", "select the next / previous thing and go to it"),
