@@ -83,4 +83,23 @@ public class EditorRoadTests
         Assert.DoesNotContain("AcceptAllowance", active);
         Assert.Contains(state.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("Editor test drive: The autopilot got stuck at 0, -1", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_main_menu_opens_the_editor_through_an_interstitial_and_back_leads_to_the_menu()
+    {
+        var dir = GameProcess.NewDataDir();
+        var script = Path.Combine(dir, "open.txt");
+        File.WriteAllText(script, "tap Closeannouncement\ntap HoldToStart\nwaitfor Play\ntap OpenEditor\ntap CloseEditorHint\nquit\n");
+        var state = Run(dir, script);
+
+        Assert.Equal("editor", state.GetProperty("scene").GetProperty("name").GetString());
+        Assert.Contains(state.GetProperty("ads").GetProperty("shows").EnumerateArray(), s => s.GetProperty("placement").GetString() == "ShowInterstitial");
+        Assert.Equal(0, state.GetProperty("editor").GetProperty("undoDepth").GetInt32());
+
+        // Back lands on the menu's panel, past the title gate.
+        File.WriteAllText(script, "tap HoldToStart\nwaitfor Play\ntap OpenEditor\ntap CloseEditor\nwaitfor Play 10\nquit\n");
+        var back = Run(dir, script);
+        Assert.Equal("menu", back.GetProperty("scene").GetProperty("name").GetString());
+        Assert.DoesNotContain("HoldToStart", back.GetProperty("active").EnumerateArray().Select(e => e.GetString()));
+    }
 }

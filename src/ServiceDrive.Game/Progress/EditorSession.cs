@@ -1,5 +1,6 @@
 #pragma warning disable CA2211 // a class-wide flag, as the game's others are
 using System.Numerics;
+using ServiceDrive.Engine;
 using ServiceDrive.Game.LevelFiles.Editing;
 
 namespace ServiceDrive.Game.Progress;
@@ -22,12 +23,12 @@ public static class EditorSession
     /// <summary>The tool in hand, by its index in the tool bar.</summary>
     public static int Tool;
 
-    /// <summary>The first-open hint was closed (or something was built): it does not come again this run.</summary>
-    public static bool HintClosed;
+    /// <summary>Set once the first-open hint has been closed, so that it is not given again (kept in the preferences).</summary>
+    public static readonly BoolPreference HintShown = new("editorHintShown", false);
 
     public static void Reset()
     {
         Document = null;
-        (Focus, Height, Tilted, Tool, HintClosed) = (Vector2.Zero, 0f, false, 0, false);
+        (Focus, Height, Tilted, Tool) = (Vector2.Zero, 0f, false, 0);
     }
 }

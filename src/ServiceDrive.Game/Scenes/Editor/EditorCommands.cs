@@ -36,6 +36,9 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
         }
         if (Files?.CloseList() == true) return;
         KeepView();
+        // Back on the menu panel, past the title gate, as from a level.
+        ADManager.home = true;
+        runtime.Settings.SetString(ProgressKeys.Hold, "no");
         runtime.Scene.FindObjectOfType<ADManager>()?.ShowInterstitial();
         runtime.Scenes.LoadScene(MenuScene.Index);
     }
@@ -123,7 +126,7 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
     /// <summary>Places with the tool at the middle of the view.</summary>
     public void PlaceAtCentre()
     {
-        if (actions.PlaceAt(camera.Focus)) EditorSession.HintClosed = true;
+        actions.PlaceAt(camera.Focus);
     }
 
     /// <summary>Selects the problem's object and brings it to the middle of the view.</summary>
@@ -177,7 +180,7 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
 
     public void CloseHint()
     {
-        EditorSession.HintClosed = true;
+        EditorSession.HintShown.Set(runtime.Preferences, true);
         Ui?.FirstHint.SetActive(false);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using ServiceDrive.Engine;
-using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Editor;
 
@@ -102,7 +101,7 @@ public sealed class EditorPointer : Behaviour
                 document.SelectInBox(_pressGround, ground, Shift);
                 break;
             case Gesture.Road:
-                if (actions.AddRoad(_pressGround, ground)) EditorSession.HintClosed = true;
+                actions.AddRoad(_pressGround, ground);
                 break;
         }
         _gesture = Gesture.None;
@@ -120,7 +119,7 @@ public sealed class EditorPointer : Behaviour
 
     private Gesture Place(EditorActions actions, Vector2 at)
     {
-        if (actions.PlaceAt(at)) EditorSession.HintClosed = true;
+        actions.PlaceAt(at);
         return Gesture.None;
     }
 

@@ -72,7 +72,7 @@ public static class EditorScene
         var hud = ui.Canvas.AddComponent<EditorHud>();
         (hud.Parts, hud.Actions) = (ui, actions);
         Keys(ui.Canvas.AddComponent<EditorKeys>(), runtime, commands, ui);
-        ui.FirstHint.SetActive(!EditorSession.HintClosed && document.Objects.Count <= 2);
+        ui.FirstHint.SetActive(!EditorSession.HintShown.Get(runtime.Preferences) && document.Objects.Count <= 2);
     }
 
     private static void Keys(EditorKeys keys, GameRuntime runtime, EditorCommands commands, EditorUi.Parts ui)
