@@ -82,6 +82,10 @@ public class EditorRoadTests
         Assert.Contains("CloseAutopilotResult", active);
         Assert.DoesNotContain("AcceptAllowance", active);
         Assert.Contains(state.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("Editor test drive: The autopilot got stuck at 0, -1", StringComparison.Ordinal));
+        // The view stands over the place, the red pillar in its middle.
+        var camera = state.GetProperty("camera").GetProperty("position");
+        Assert.InRange(camera.GetProperty("x").GetSingle(), -3f, 3f);
+        Assert.InRange(camera.GetProperty("z").GetSingle(), -15f, -9f);
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class EditorCommands(GameRuntime runtime, EditorActions actions, E
         }
         _newAsked = double.NegativeInfinity;
         EditorSession.Document = LevelDocument.Empty(PropCatalog.Names, LevelBuildCost.Problem);
+        TestDrive.Result = null;
         EditorSession.Focus = Vector2.Zero;
         runtime.Scenes.LoadScene(EditorScene.Index);
     }

@@ -110,6 +110,7 @@ internal sealed class EditorFiles(GameRuntime runtime, LevelLibrary shipped)
     {
         if (!Confirmed(document.FileName ?? document.Level.Title)) return;
         EditorSession.Document = document;
+        TestDrive.Result = null;
         var start = document.Level.Start.Position;
         EditorSession.Focus = new Vector2(start.X, start.Z);
         runtime.Scenes.LoadScene(EditorScene.Index);

@@ -37,7 +37,8 @@ public static class EditorScene
         camera.FieldOfView = EditorCamera.FieldOfView;
         camera.Far = 1200f;
         var view = cameraObject.AddComponent<EditorCamera>();
-        view.Focus = EditorSession.Focus;
+        // Back from an autopilot that got stuck: the view goes to where it stuck.
+        view.Focus = TestDrive.Result is { StuckAt: { } stuck } ? stuck : EditorSession.Focus;
         if (EditorSession.Height > 0f) view.Height = EditorSession.Height;
         view.Tilted = EditorSession.Tilted;
         view.Grid = grid;
