@@ -246,6 +246,33 @@ public class PanelLayoutTests : UsesSceneFlags
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void A_test_drives_panels_fit(int width, int height, float interfaceScale)
+    {
+        // A level tried from the editor: its panels lead back to the editor, and the pause panel has no Levels.
+        TestDrive.Begin(LevelDocument.EmptyLevel, autopilot: false, EditorScene.Index);
+        var (rt, canvas, hud, inspector) = Level(width, height, interfaceScale, 1);
+        var faults = new List<string>();
+        faults.AddRange(inspector.Inspect(rt, "start panel", hud, canvas.FindChild("StartPanel")!));
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frame();
+        ActiveControls(hud).SetActive(false);
+        var panels = canvas.FindChild("Panels")!;
+        foreach (var name in new[] { "LevelComplete", "TimeOver", "PausePanel" })
+        {
+            for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
+            var panel = panels.FindChild(name)!;
+            panel.SetActive(true);
+            rt.Frame();
+            faults.AddRange(inspector.Inspect(rt, name, hud, panel));
+            var home = rt.Ui.FindSelectable<Button>("MainMenu", evenIfCovered: true)!;
+            Assert.Equal("Editor", home.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value);
+        }
+        Assert.Null(rt.Ui.FindButton("OpenLevelSelection"));
+        Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void Editor_screens_fit(int width, int height, float interfaceScale)
     {
         var rt = Runtime(width, height, interfaceScale);
