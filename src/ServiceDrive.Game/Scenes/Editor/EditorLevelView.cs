@@ -52,7 +52,8 @@ public sealed class EditorLevelView : Behaviour
         BuiltLevel next;
         try
         {
-            next = LevelWorld.Build(Runtime, parent, LevelLibrary.LevelCount + 1, level, null, seed: 7);
+            // Dressed by the level's number, as the level scene dresses it: the editor shows the same streets.
+            next = LevelWorld.Build(Runtime, parent, LevelLibrary.LevelCount + 1, level, null, seed: level.Number);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or IndexOutOfRangeException or LevelFileException)
         {
