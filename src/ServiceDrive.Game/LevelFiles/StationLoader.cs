@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
-/// Reads a level file's "stations" block, its "weather" and whether it is played at "night", through the level loader's field
+/// Reads a level file's "stations" block, its "weather", whether it is played at "night" and whether its
+/// last lot waits for the car to be served first ("serviceFirst"), through the level loader's field
 /// reader: the same limits hold, and a problem names the file, the field (such as
 /// <c>stations.tireShop.heading</c>) and what is wrong.
 /// </summary>
@@ -22,17 +23,14 @@ internal static class StationLoader
                 _ => throw r.Fail("weather", $"must be \"clear\" or \"rain\", not \"{weather.GetString()}\""),
             } : throw r.Fail("weather", "must be \"clear\" or \"rain\"");
         }
-        var night = false;
-        if (root.TryGetProperty("night", out var dark))
-        {
-            night = dark.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw r.Fail("night", "must be true or false"),
-            };
-        }
-        if (!root.TryGetProperty("stations", out var block)) return LevelStations.None with { Rain = rain, Night = night };
+        var stations = root.TryGetProperty("stations", out var block) ? Stations(r, block) : LevelStations.None;
+        var serviceFirst = r.Flag(root, "serviceFirst");
+        if (serviceFirst && !stations.Any) throw r.Fail("serviceFirst", "needs a station to serve the car first: add one under \"stations\"");
+        return stations with { Rain = rain, Night = r.Flag(root, "night"), ServiceFirst = serviceFirst };
+    }
+
+    private static LevelStations Stations(LevelFieldReader r, JsonElement block)
+    {
         r.Object(block, "stations");
         foreach (var property in block.EnumerateObject())
         {
@@ -76,6 +74,6 @@ internal static class StationLoader
             if (field.TryGetProperty("wind", out _)) airfield = airfield with { Wind = r.Point(field, "wind", f, LevelLimits.MaxWind) };
             if (Vector2.Distance(airfield.RunwayFrom, airfield.RunwayTo) < 100f) throw r.Fail(f + "runway", "must be at least 100 m long");
         }
-        return new LevelStations(tireShop, carWash, airfield, rain) { Night = night };
+        return new LevelStations(tireShop, carWash, airfield, Rain: false);
     }
 }

@@ -7,7 +7,7 @@ namespace ServiceDrive.Game.Stations;
 /// <summary>
 /// What the three parking lots share: the fill counts a quarter for each wheel collider (by its
 /// object's name FL, FR, RR, RL) inside the lot, and the lot acts when the fill is exactly full
-/// (and, for a lot that asks for it, the car faces its way).
+/// (and, for a lot that asks for it, the car faces its way and the kind is ready).
 /// </summary>
 public abstract class ParkingLotBase : Behaviour
 {
@@ -41,8 +41,11 @@ public abstract class ParkingLotBase : Behaviour
         if (progress is not null) progress.FillAmount = CFS;
         if (CFS == 0f) FullImage?.SetActive(false);
         else if (CFS > 0f) FullImage?.SetActive(true);
-        if (progress is not null && progress.FillAmount == 1f && FacesItsWay()) Complete();
+        if (progress is not null && progress.FillAmount == 1f && FacesItsWay() && Ready()) Complete();
     }
+
+    /// <summary>Whether a full lot may act now; a lot that waits for something else says no.</summary>
+    protected virtual bool Ready() => true;
 
     private bool FacesItsWay()
     {

@@ -112,6 +112,7 @@ public class LevelSchemaTests
         { "\"tireShop\"", "\"garage\"", "stations.garage" },
         { "\"route\": [ [0, 10], [0, -20] ]", "\"route\": [ [0, 10], [0, -20] ], \"reverseFrom\": -1", "reverseFrom" },
         { "\"size\": [3, 6]", "\"size\": [3, 6], \"facing\": \"yes\"", "lots[0].facing" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"serviceFirst\": 1", "serviceFirst" },
     };
 
     [Theory]

@@ -67,7 +67,7 @@ public static class LevelWorld
         var built = new List<ParkingLotBase>();
         for (var i = 0; i < data.Lots.Count; i++)
         {
-            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final: i == data.Lots.Count - 1);
+            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final: i == data.Lots.Count - 1, data.Stations.ServiceFirst);
             built.Add(lot);
             if (lot is ParkingLotForWash w) wash = w;
         }
@@ -159,7 +159,7 @@ public static class LevelWorld
         Outline(o, lot.Size, SpotLine, -0.98f);
     }
 
-    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final)
+    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final, bool serviceFirst)
     {
         var o = parent.CreateChild(name);
         o.Transform.SetPositionAndRotation(new Vector3(lot.Position.X, 1f, lot.Position.Y), MathUtil.FromHeading(lot.Heading));
@@ -173,6 +173,7 @@ public static class LevelWorld
             _ => o.AddComponent<ParkingLot1>(),
         };
         if (lot.Facing) behaviour.Facing = Headings.Direction(lot.Heading);
+        if (behaviour is ParkingLotForWash wash) wash.ServiceFirst = serviceFirst;
         Outline(o, lot.Size, LotLine, -0.98f);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
         Box(o, "GroundFill", fillMaterial, new Vector3(0f, -0.985f, 0f), new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f), castShadow: false);
