@@ -156,6 +156,7 @@ public static class GameplayScene
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
             if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
             var carIndex = ChosenCar(runtime, drivers.Length);
+            TrailerHitching.Bind(built[playing - 1], drivers[carIndex], hud);
             GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
         }
 
@@ -202,6 +203,9 @@ public static class GameplayScene
         _ => null,
     };
 
+    /// <summary>What the start panel says of a towed trailer (with its line break), or nothing.</summary>
+    public static string TowLine(LevelData level) => level.Trailer is null ? "" : "Only the trailer's wheels count in the lot; backing, the view from above (C) helps.\n";
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
@@ -215,7 +219,7 @@ public static class GameplayScene
         {
             hud.StartTitle.Value = custom.Data is { } own ? $"Your level: {own.Title}" : $"{custom.FileName} cannot be played";
             hud.StartBody.Value = custom.Data is { } mine
-                ? $"{mine.Help}\n{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
+                ? $"{mine.Help}\n{TowLine(mine)}{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
                 : custom.Problem ?? "";
             if (custom.Data is null) hud.StartBody.FontSize = UiTheme.SmallSize;
             return;
@@ -230,7 +234,7 @@ public static class GameplayScene
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
             var road = RoadLine(level.Stations);
-            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
+            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{TowLine(level)}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";
