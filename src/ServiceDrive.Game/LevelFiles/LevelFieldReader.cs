@@ -93,7 +93,7 @@ internal sealed class LevelFieldReader(string path, List<LevelFileException>? pr
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fail(prefix + name, "must be true or false"),
+            _ => Lost(prefix + name, "must be true or false", false),
         };
     }
 

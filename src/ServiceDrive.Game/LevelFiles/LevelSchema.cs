@@ -49,6 +49,7 @@ public static class LevelSchema
             ["reverseFrom"] = Integer(0, LevelLimits.MaxItems - 1, "The route point from which the autopilot reverses into the last lot; one of the route's points."),
             ["trailer"] = Trailer(),
             ["stations"] = Stations(),
+            ["serviceFirst"] = new JsonObject { ["type"] = "boolean", ["description"] = "The last lot completes the level only once every station has served the car; it needs a station." },
         },
         ["$defs"] = new JsonObject
         {

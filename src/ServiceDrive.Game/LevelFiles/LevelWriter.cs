@@ -56,6 +56,7 @@ public static class LevelWriter
         }
         List(json, "roads", level.Roads, Road);
         List(json, "checkpoints", level.Checkpoints, Gate);
+        if (level.Stations.ServiceFirst) json.WriteBoolean("serviceFirst", true);
         Stations(json, level.Stations);
         List(json, "lots", level.Lots, Lot, required: true);
         List(json, "parkingSpots", level.ParkingSpots, Lot);

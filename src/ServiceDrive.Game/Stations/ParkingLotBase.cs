@@ -8,8 +8,9 @@ namespace ServiceDrive.Game.Stations;
 /// <summary>
 /// What the three parking lots share: the fill counts a quarter for each wheel collider (by its
 /// object's name FL, FR, RR, RL) inside the lot, and the lot acts when the fill is exactly full
-/// (and, for a lot that asks for it, the car faces its way). A lot that wants the towed trailer
-/// counts the trailer's two wheels (TL, TR) a half each instead, and the trailer must face its way.
+/// (and, for a lot that asks for it, the car faces its way and the kind is ready). A lot that wants
+/// the towed trailer counts the trailer's two wheels (TL, TR) a half each instead, and the trailer
+/// must face its way.
 /// </summary>
 public abstract class ParkingLotBase : Behaviour
 {
@@ -49,8 +50,11 @@ public abstract class ParkingLotBase : Behaviour
         if (progress is not null) progress.FillAmount = CFS;
         if (CFS == 0f) FullImage?.SetActive(false);
         else if (CFS > 0f) FullImage?.SetActive(true);
-        if (progress is not null && progress.FillAmount == 1f && FacesItsWay()) Complete();
+        if (progress is not null && progress.FillAmount == 1f && FacesItsWay() && Ready()) Complete();
     }
+
+    /// <summary>Whether a full lot may act now; a lot that waits for something else says no.</summary>
+    protected virtual bool Ready() => true;
 
     private bool FacesItsWay()
     {

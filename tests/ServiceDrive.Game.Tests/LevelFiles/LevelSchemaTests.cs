@@ -119,6 +119,7 @@ public class LevelSchemaTests
         { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": { \"length\": \"long\" }", "trailer.length" },
         { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": { \"axles\": 2 }", "trailer.axles" },
         { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": true", "trailer" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"serviceFirst\": 1", "serviceFirst" },
     };
 
     [Theory]

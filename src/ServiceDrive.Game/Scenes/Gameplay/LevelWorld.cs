@@ -71,7 +71,7 @@ public static class LevelWorld
         for (var i = 0; i < data.Lots.Count; i++)
         {
             var final = i == data.Lots.Count - 1;
-            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final, final ? trailer : null);
+            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final, final ? trailer : null, data.Stations.ServiceFirst);
             built.Add(lot);
             if (lot is ParkingLotForWash w) wash = w;
         }
@@ -164,7 +164,7 @@ public static class LevelWorld
         Outline(o, lot.Size, SpotLine, -0.98f);
     }
 
-    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final, TowedTrailer? trailer)
+    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final, TowedTrailer? trailer, bool serviceFirst)
     {
         var o = parent.CreateChild(name);
         o.Transform.SetPositionAndRotation(new Vector3(lot.Position.X, 1f, lot.Position.Y), MathUtil.FromHeading(lot.Heading));
@@ -179,6 +179,7 @@ public static class LevelWorld
         };
         if (lot.Facing) behaviour.Facing = Headings.Direction(lot.Heading);
         behaviour.Trailer = trailer;
+        if (behaviour is ParkingLotForWash wash) wash.ServiceFirst = serviceFirst;
         Outline(o, lot.Size, trailer is null ? LotLine : TrailerLotLine, -0.98f);
         if (trailer is not null) TrailerBayMarks.Paint(o, lot.Size, lot.Facing);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
