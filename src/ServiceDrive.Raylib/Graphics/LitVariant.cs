@@ -16,11 +16,12 @@ internal sealed unsafe class LitVariant : IDisposable
     private int _uploadedStamp = -1;
 
     /// <param name="lights">The number of lamps this variant shades with, exactly.</param>
-    public LitVariant(bool textured, bool unlit, int lights)
+    /// <param name="additive">Gives only its lamps' light, to add over surfaces already drawn.</param>
+    public LitVariant(bool textured, bool unlit, int lights, bool additive = false)
     {
         LightSlots = lights;
         _uploadedLights = new int[lights];
-        Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights), ShaderSources.LitFragmentVariant(textured, unlit, lights));
+        Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights, additive), ShaderSources.LitFragmentVariant(textured, unlit, lights, additive));
         _emission = GetShaderLocation(Shader, "emission");
         _glossiness = GetShaderLocation(Shader, "glossiness");
         TexScale = GetShaderLocation(Shader, "texScale");
