@@ -150,11 +150,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The graphics quality's view distance (fogged in before its edge) shortens the reach further.
         var reach = MathF.Min(MathF.Min(DrawDistance, graphics.DrawDistance), settings.Fog ? settings.FogEnd : float.PositiveInfinity);
         var reachSquared = reach * reach;
-        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, reachSquared);
+        // The spot light pass saves the pixels of a big view at the price of drawing what the beams
+        // reach again; a small view (the minimap) has too few pixels to pay for that, and shades the
+        // spots with the other lamps.
+        var spotsApart = (long)vw * vh * 4 >= (long)targetWidth * targetHeight;
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, reachSquared, spotsApart);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
-        if ((Passes & RenderPasses.Opaque) != 0) DrawSpotLights(view * projection, (vx, vy, vw, vh), glY, partial);
+        if ((Passes & RenderPasses.Opaque) != 0 && spotsApart) DrawSpotLights(view * projection, (vx, vy, vw, vh), glY, partial);
         Rlgl.DisableBackfaceCulling();
         if ((Passes & RenderPasses.Shadows) != 0 && graphics.Shadows) DrawBlobShadows(lighting);
         if (camera.DrawSky && (Passes & RenderPasses.Sky) != 0)
@@ -194,19 +198,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawOpaque(Vector3 eye, in Frustum frustum, float reachSquared)
+    private void DrawOpaque(Vector3 eye, in Frustum frustum, float reachSquared, bool spotsApart)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
         Upload(items);
         _visibleOpaque = Cull(items, eye, frustum, reachSquared);
         items = items[.._visibleOpaque];
-        for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i], skipSpots: true);
+        for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i], skipSpots: spotsApart);
         _opaqueOrder.Build(items);
         var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
         for (var i = 0; i < batches.Length; i++) DrawRun(items.Slice(batches[i].Start, batches[i].Length));
     }
 
-    /// <param name="skipSpots">For opaque surfaces, which the spot lights are added to afterwards.</param>
+    /// <param name="skipSpots">For opaque surfaces the spot lights are added to afterwards.</param>
     private void ChooseLights(ref DrawItem item, bool skipSpots = false)
     {
         item.Lights = 0;
