@@ -227,7 +227,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _spots.Plan(_lights, items, viewProjection, viewport.Width, viewport.Height);
         var groups = CollectionsMarshal.AsSpan(_spots.Groups);
         if (groups.Length == 0) return;
-        var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.Custom);
@@ -238,7 +237,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var rect = groups[g].Rect;
             Rlgl.Scissor(viewport.X + rect.X, glY + rect.Y, rect.Width, rect.Height);
             LightSelector.Unpack(groups[g].Lights, groups[g].Count, lights);
-            for (var b = 0; b < batches.Length; b++) DrawLitBy(items.Slice(batches[b].Start, batches[b].Length), groups[g].Beam, lights[..groups[g].Count]);
+            // The items are in surface and mesh order (see OpaqueOrder): whatever their lamps, each
+            // mesh of a surface is one draw here. The depth is all there already, so order is no matter.
+            var start = 0;
+            while (start < items.Length)
+            {
+                var end = start + 1;
+                while (end < items.Length && items[end].MeshId == items[start].MeshId && items[end].SurfaceId == items[start].SurfaceId) end++;
+                DrawLitBy(items[start..end], groups[g].Beam, lights[..groups[g].Count]);
+                start = end;
+            }
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         // Back to the camera's own scissor, or none.
