@@ -105,7 +105,8 @@ public static class GameplayScene
         {
             custom = PlayerLevelFiles.Chosen(runtime, file);
             if (custom.Problem is { } cannot) runtime.Log.Error($"Your level {file} cannot be played: {cannot}");
-            built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, CustomLevelChoice.RecordNumber(file)));
+            // Dressed by the level's own number, so a copy of a shipped level looks as the original does.
+            built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, custom.Data?.Number ?? CustomLevelChoice.RecordNumber(file)));
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();
