@@ -53,7 +53,9 @@ public static class GameplayScene
         var timer = timerObject.AddComponent<TimeController>();
         timerObject.AddComponent<AudioSource>();
         timer.timeToCompleteLevel = FallbackAllowance;
-        timer.timerMode = AccessibilityPreferences.TimerMode(runtime.Preferences);
+        // The autopilot trying a level from the editor runs on an open clock: its time sets the allowance.
+        timer.timerMode = TestDrive.Autopilot ? TimerMode.Off : AccessibilityPreferences.TimerMode(runtime.Preferences);
+        if (TestDrive.Autopilot) runtime.CreateObject("TestDriveAutopilot").AddComponent<Editor.TestDriveAutopilot>();
 
         var hud = GameplayUi.Build(runtime, controller, timer, library);
         SaveProblemNotice.Add(runtime);
@@ -103,7 +105,7 @@ public static class GameplayScene
         CustomLevel? custom = null;
         if (!FrontEnd.UI_Manager.Trialbool && CustomLevelChoice.File is { } file)
         {
-            custom = PlayerLevelFiles.Chosen(runtime, file);
+            custom = TestDrive.Level is { } draft ? new CustomLevel(file, draft, null) : PlayerLevelFiles.Chosen(runtime, file);
             if (custom.Problem is { } cannot) runtime.Log.Error($"Your level {file} cannot be played: {cannot}");
             // Dressed by the level's own number, so a copy of a shipped level looks as the original does.
             built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, custom.Data?.Number ?? CustomLevelChoice.RecordNumber(file)));
@@ -154,6 +156,7 @@ public static class GameplayScene
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
             if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
             var carIndex = ChosenCar(runtime, drivers.Length);
+            TrailerHitching.Bind(built[playing - 1], drivers[carIndex], hud);
             GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
         }
 
@@ -200,6 +203,9 @@ public static class GameplayScene
         _ => null,
     };
 
+    /// <summary>What the start panel says of a towed trailer (with its line break), or nothing.</summary>
+    public static string TowLine(LevelData level) => level.Trailer is null ? "" : "Only the trailer's wheels count in the lot; backing, the view from above (C) helps.\n";
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
@@ -213,7 +219,7 @@ public static class GameplayScene
         {
             hud.StartTitle.Value = custom.Data is { } own ? $"Your level: {own.Title}" : $"{custom.FileName} cannot be played";
             hud.StartBody.Value = custom.Data is { } mine
-                ? $"{mine.Help}\n{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
+                ? $"{mine.Help}\n{TowLine(mine)}{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
                 : custom.Problem ?? "";
             if (custom.Data is null) hud.StartBody.FontSize = UiTheme.SmallSize;
             return;
@@ -228,7 +234,7 @@ public static class GameplayScene
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
             var road = RoadLine(level.Stations);
-            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
+            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{TowLine(level)}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";
