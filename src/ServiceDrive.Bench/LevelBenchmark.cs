@@ -16,7 +16,7 @@ namespace ServiceDrive.Bench;
 /// </summary>
 internal static class LevelBenchmark
 {
-    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low] [--scale auto|100|85|75|67|50] [--screenshot FILE]";
+    private const string Usage = "Usage: ServiceDrive.Bench level [--level N] [--weather day|night|rain] [--frames N] [--size WxH] [--quality high|medium|low] [--scale auto|100|85|75|67|50] [--screenshot FILE] [--no-pass-costs]";
 
     public static int Run(string[] args)
     {
@@ -27,6 +27,7 @@ internal static class LevelBenchmark
         var quality = "high";
         var scale = "100";
         string? screenshot = null;
+        var passCosts = true;
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -58,6 +59,9 @@ internal static class LevelBenchmark
                 case "--screenshot" when value is not null:
                     screenshot = value;
                     i++;
+                    break;
+                case "--no-pass-costs":
+                    passCosts = false;
                     break;
                 default:
                     Console.Error.WriteLine($"Unknown or incomplete argument '{args[i]}'. {Usage}");
@@ -100,6 +104,7 @@ internal static class LevelBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var threadMs = ProcessorClock.ThreadMs();
+        var processMs = ProcessorClock.ProcessMs();
         // Sized before counting: the trace of the 3D scale allocates nothing in the loop.
         var scales = new List<int>(frames);
         for (var i = 0; i < frames; i++)
@@ -109,6 +114,7 @@ internal static class LevelBenchmark
         }
         var ms = clock.Elapsed.TotalMilliseconds / frames;
         var mainThreadMs = (ProcessorClock.ThreadMs() - threadMs) / frames;
+        var cpuMs = (ProcessorClock.ProcessMs() - processMs) / frames;
         var drawCalls = window.Renderer.DrawCalls;
         var vertices = window.Renderer.VerticesSubmitted;
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -116,7 +122,7 @@ internal static class LevelBenchmark
         bare.Run(frames / 2, plain);
         var bareMs = plain.Average() * 1000.0;
 
-        RenderBenchmark.PassCosts(runtime, window.Renderer, 120);
+        if (passCosts) RenderBenchmark.PassCosts(runtime, window.Renderer, 120);
 
         Raylib_cs.Raylib.SetTargetFPS(60);
         for (var i = 0; i < 30; i++) runtime.Frame(1f / 60f);
@@ -125,7 +131,7 @@ internal static class LevelBenchmark
         for (var i = 0; i < capped; i++) runtime.Frame(1f / 60f);
         var fps = capped / held.Elapsed.TotalSeconds;
 
-        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {drawCalls} draw calls in 3D, {vertices} vertices submitted, main thread {mainThreadMs:F2} ms of processor time a frame");
+        Console.WriteLine($"level {level} in {weather}, {width}x{height}, {quality} quality: {ms:F2} ms a frame uncapped ({1000 / ms:F0} fps), {drawCalls} draw calls in 3D, {vertices} vertices submitted, processor time a frame {cpuMs:F2} ms on all threads, {mainThreadMs:F2} ms on the main thread");
         Console.WriteLine($"bare loop (the test ground's {bare.DrawCount} meshes with 300 props, unlit) {bareMs:F2} ms a frame: ours is {ms / bareMs:F2} times it");
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");

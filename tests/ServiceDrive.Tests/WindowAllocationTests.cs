@@ -11,7 +11,7 @@ namespace ServiceDrive.Tests;
 /// read from the game's --alloc-log. Only the frames in which a gate is passed or the level is
 /// completed may allocate, and no frame may bring a collection. A ghost drives beside the car
 /// and the run is recorded as it goes; the world drawn at the window's resolution and below it (through
-/// its own texture, stretched up). Skipped where Xvfb is missing.
+/// its own texture, stretched up), and at night under the lamps and headlights. Skipped where Xvfb is missing.
 /// </summary>
 public class WindowAllocationTests
 {
@@ -21,10 +21,11 @@ public class WindowAllocationTests
     private const int WarmUpFrames = 120;
 
     [SkippableTheory]
-    [InlineData("100")]
-    [InlineData("75")]
-    [InlineData("auto")]
-    public void Play_in_the_heaviest_level_allocates_only_at_gates_and_completion(string renderScale)
+    [InlineData("100", false)]
+    [InlineData("75", false)]
+    [InlineData("auto", false)]
+    [InlineData("100", true)]
+    public void Play_in_the_heaviest_level_allocates_only_at_gates_and_completion(string renderScale, bool night)
     {
         using var server = XServer.Start();
         Skip.If(server is null, "Xvfb is not installed, so no X server can be started for the window (apt-get install xvfb).");
@@ -35,7 +36,7 @@ public class WindowAllocationTests
         KeepGhostOfLevelFour(dir);
         var dump = Path.Combine(dir, "state.json");
         var script = Path.Combine(dir, "drive.txt");
-        File.WriteAllText(script, "waitfor TimeScale\nclick TimeScale\nautopilot on\n");
+        File.WriteAllText(script, "waitfor TimeScale\nclick TimeScale\n" + (night ? "click Night\n" : "") + "autopilot on\n");
         var log = Path.Combine(dir, "alloc.txt");
         // What allocates does not depend on the window's size; a small one keeps software GL quick.
         var env = new Dictionary<string, string?>

@@ -60,7 +60,8 @@ internal static class LightSelector
     /// <paramref name="bounds"/>; returns how many, packed into <paramref name="packed"/>.
     /// </summary>
     /// <param name="skipBaked">For surfaces that carry the baked lamps' light already.</param>
-    public static int ChooseFor(in Bounds bounds, ReadOnlySpan<LightCandidate> candidates, int max, out ulong packed, bool skipBaked = false)
+    /// <param name="skipSpots">For surfaces the spot lights are added to in a pass of their own (see <see cref="SpotLightPass"/>).</param>
+    public static int ChooseFor(in Bounds bounds, ReadOnlySpan<LightCandidate> candidates, int max, out ulong packed, bool skipBaked = false, bool skipSpots = false)
     {
         packed = 0;
         max = Math.Clamp(max, 0, 8);
@@ -70,7 +71,7 @@ internal static class LightSelector
         var count = 0;
         for (var i = 0; i < candidates.Length; i++)
         {
-            if (skipBaked && candidates[i].Light.Baked) continue;
+            if ((skipBaked && candidates[i].Light.Baked) || (skipSpots && candidates[i].IsSpot)) continue;
             // Squared distances: the same order, and no square root for each of surfaces × lamps.
             var d = DistanceSquaredTo(bounds, candidates[i].Position);
             var range = candidates[i].Range;
@@ -109,6 +110,10 @@ internal static class LightSelector
         var fromSide = spot.ConeCos * across - spot.ConeSin * along;
         return fromSide <= radius;
     }
+
+    /// <summary>True when the light's range reaches the box and, for a spot, its cone touches it.</summary>
+    public static bool Reaches(in LightCandidate light, in Bounds bounds) =>
+        DistanceSquaredTo(bounds, light.Position) < light.Range * light.Range && (!light.IsSpot || ConeTouches(light, bounds));
 
     /// <summary>Unpacks a choice made by <see cref="ChooseFor"/> into candidate indices.</summary>
     public static void Unpack(ulong packed, int count, Span<int> into)

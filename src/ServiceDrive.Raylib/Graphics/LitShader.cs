@@ -9,12 +9,13 @@ namespace ServiceDrive.Raylib.Graphics;
 /// The lit, fogged, instanced surface program. Each batch picks the variant it needs (textured or
 /// not, lit or not, and compiled for the smallest number of lamps that holds the ones reaching it);
 /// a variant gets the camera's light and fog the first time it is used for that camera, and a
-/// batch's lamps when they differ from the last batch it drew.
+/// batch's lamps when they differ from the last batch it drew. Additive variants give a batch only
+/// its lamps' light, for the spot light pass over surfaces already drawn.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     private static readonly int SlotVariants = ShaderSources.LightSlotCounts.Length;
-    private readonly LitVariant?[] _variants = new LitVariant?[4 * SlotVariants];
+    private readonly LitVariant?[] _variants = new LitVariant?[8 * SlotVariants];
     private readonly Vector4[] _slotPos = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _slotColor = new Vector4[ShaderSources.MaxLights];
     private readonly Vector4[] _slotDir = new Vector4[ShaderSources.MaxLights];
@@ -29,7 +30,7 @@ internal sealed class LitShader : IDisposable
     public LitShader(Log log)
     {
         _log = log;
-        if (!Variant(false, false, 0).IsValid) log.Error("The surface shader did not compile; the 3D view may be missing.");
+        if (!Variant(false, false, false, 0).IsValid) log.Error("The surface shader did not compile; the 3D view may be missing.");
     }
 
     /// <summary>Light and fog for the next camera; <paramref name="lights"/> are the lamps its batches choose from.</summary>
@@ -53,17 +54,20 @@ internal sealed class LitShader : IDisposable
             var c = light.Color;
             // Fading dims the lamp itself, so a far one goes out smoothly rather than being dropped.
             var k = light.Intensity * span[i].Fade;
-            _lightPos[i] = new Vector4(span[i].Position, span[i].Range);
+            _lightPos[i] = new Vector4(span[i].Position, 1f / (span[i].Range * span[i].Range));
             if (light.Type == LightType.Spot)
             {
+                // The edge blends from the outer cone in to 80 % of its angle.
                 var half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
-                _lightColor[i] = new Vector4(c.R * k, c.G * k, c.B * k, MathF.Cos(half));
-                _lightDir[i] = new Vector4(light.Transform.DrawnForward, MathF.Cos(half * 0.8f));
+                var outer = MathF.Cos(half);
+                _lightColor[i] = new Vector4(c.R * k, c.G * k, c.B * k, outer);
+                _lightDir[i] = new Vector4(light.Transform.DrawnForward, 1f / (MathF.Cos(half * 0.8f) - outer));
             }
             else
             {
+                // No direction and an edge far outside: the cone term is 1 everywhere.
                 _lightColor[i] = new Vector4(c.R * k, c.G * k, c.B * k, -2f);
-                _lightDir[i] = Vector4.Zero;
+                _lightDir[i] = new Vector4(0f, 0f, 0f, 1f);
             }
         }
     }
@@ -71,11 +75,12 @@ internal sealed class LitShader : IDisposable
     /// <summary>Readies the variant for a batch drawn with this engine material (all but its colour,
     /// glow and glossiness, which come per instance) and lit by the lamps <paramref name="lights"/> (indices into the
     /// camera's lamps); <paramref name="textureId"/> is its main texture or 0.</summary>
-    public LitVariant Prepare(EngineMaterial material, GpuTextures textures, ReadOnlySpan<int> lights, out uint textureId)
+    /// <param name="additive">Only the lamps' light, to add over the batch already drawn (lit materials only).</param>
+    public LitVariant Prepare(EngineMaterial material, GpuTextures textures, ReadOnlySpan<int> lights, out uint textureId, bool additive = false)
     {
         var textured = material.MainTexture is not null;
         if (material.Unlit) lights = default;
-        var variant = Variant(textured, material.Unlit, ShaderSources.LightSlotIndex(lights.Length));
+        var variant = Variant(textured, material.Unlit, additive && !material.Unlit, ShaderSources.LightSlotIndex(lights.Length));
         if (variant.SceneStamp != _stamp)
         {
             variant.UploadScene(_lighting, _eye);
@@ -100,7 +105,7 @@ internal sealed class LitShader : IDisposable
             }
             else
             {
-                // A spare slot: a point light of no colour, with a range that cannot divide by zero.
+                // A spare slot: a point light of no colour, far away.
                 _slotPos[i] = new Vector4(0f, -1e4f, 0f, 1f);
                 _slotColor[i] = new Vector4(0f, 0f, 0f, -2f);
                 _slotDir[i] = Vector4.Zero;
@@ -109,11 +114,11 @@ internal sealed class LitShader : IDisposable
         variant.UploadLights(_stamp, lights, _slotPos, _slotColor, _slotDir);
     }
 
-    private LitVariant Variant(bool textured, bool unlit, int slotIndex)
+    private LitVariant Variant(bool textured, bool unlit, bool additive, int slotIndex)
     {
-        var index = (textured ? 1 : 0) | (unlit ? 2 : 0) | (slotIndex << 2);
+        var index = (textured ? 1 : 0) | (unlit ? 2 : 0) | (additive ? 4 : 0) | (slotIndex << 3);
         if (_variants[index] is { } v) return v;
-        v = new LitVariant(textured, unlit, ShaderSources.LightSlotCounts[slotIndex]);
+        v = new LitVariant(textured, unlit, ShaderSources.LightSlotCounts[slotIndex], additive);
         if (!v.IsValid) _log.Error($"Surface shader variant {index} did not compile.");
         _variants[index] = v;
         return v;
@@ -125,8 +130,7 @@ internal sealed class LitShader : IDisposable
     {
         for (var i = 0; i < _variants.Length; i++)
         {
-            // Unlit surfaces never take lamps, so their lamp-count variants are never asked for.
-            if (_variants[i] is not null || ((i & 2) != 0 && i >> 2 != 0)) continue;
+            if (_variants[i] is not null || !Asked(i)) continue;
             VariantAt(i);
             return true;
         }
@@ -147,7 +151,17 @@ internal sealed class LitShader : IDisposable
         }
     }
 
-    private LitVariant VariantAt(int index) => Variant((index & 1) != 0, (index & 2) != 0, index >> 2);
+    private LitVariant VariantAt(int index) => Variant((index & 1) != 0, (index & 2) != 0, (index & 4) != 0, index >> 3);
+
+    /// <summary>Unlit surfaces never take lamps, and an additive variant is only ever asked for lit and with lamps.</summary>
+    private static bool Asked(int index)
+    {
+        var unlit = (index & 2) != 0;
+        var additive = (index & 4) != 0;
+        var slots = index >> 3;
+        if (unlit) return !additive && slots == 0;
+        return !additive || (slots != 0 && ShaderSources.LightSlotCounts[slots] <= SpotLightPass.MaxLightsPerGroup);
+    }
 
     public void Dispose()
     {

@@ -15,11 +15,12 @@ internal sealed unsafe class LitVariant : IDisposable
     private int _uploadedStamp = -1;
 
     /// <param name="lights">The number of lamps this variant shades with, exactly.</param>
-    public LitVariant(bool textured, bool unlit, int lights)
+    /// <param name="additive">Gives only its lamps' light, to add over surfaces already drawn.</param>
+    public LitVariant(bool textured, bool unlit, int lights, bool additive = false)
     {
         LightSlots = lights;
         _uploadedLights = new int[lights];
-        Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights), ShaderSources.LitFragmentVariant(textured, unlit, lights));
+        Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights, additive), ShaderSources.LitFragmentVariant(textured, unlit, lights, additive));
         TexScale = GetShaderLocation(Shader, "texScale");
         _sunDir = GetShaderLocation(Shader, "sunDir");
         _sunColor = GetShaderLocation(Shader, "sunColor");

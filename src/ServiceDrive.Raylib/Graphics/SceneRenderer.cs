@@ -11,7 +11,8 @@ namespace ServiceDrive.Raylib.Graphics;
 /// <summary>
 /// Draws the scene graph through its cameras: opaque batches by mesh, material and lamps (instanced,
 /// nearest first within a material), blob shadows, the sky behind them, transparent surfaces back
-/// to front, then particles. Each surface is lit by the few lamps that reach it.
+/// to front, then particles. Each surface is lit by the few lamps that reach it; the spot lights are
+/// added after the opaque surfaces, over the part of the screen they can reach (see <see cref="SpotLightPass"/>).
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -27,10 +28,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly InsetPictures _insets = new();
     private readonly List<LightCandidate> _lights = new();
     private readonly OpaqueOrder _opaqueOrder = new();
+    private readonly SpotLightPass _spots = new();
+    private int _visibleOpaque;
     private readonly List<BlobShadow> _blobs = new();
     private readonly BlobShadowPlanner _blobPlanner = new();
     private static readonly Comparison<DrawItem> TransparentOrder = CompareTransparent;
-    private const int GlFloat = 0x1406;
+    private const int GlFloat = 0x1406, GlOne = 1, GlFuncAdd = 0x8006;
     private InstanceData[] _instances = new InstanceData[256];
     private readonly Texture2D _dot;
     private readonly Texture2D _blob;
@@ -163,10 +166,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The graphics quality's view distance (fogged in before its edge) shortens the reach further.
         var reach = MathF.Min(MathF.Min(DrawDistance, graphics.DrawDistance), settings.Fog ? settings.FogEnd : float.PositiveInfinity);
         var limits = CullLimits.For(reach, projection.M22, vh, SmallestPixels);
-        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, limits);
+        // The spot light pass saves the pixels of a big view at the price of drawing what the beams
+        // reach again; a small view (the minimap) has too few pixels to pay for that, and shades the
+        // spots with the other lamps.
+        var spotsApart = (long)vw * vh * 4 >= (long)targetWidth * targetHeight;
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, limits, spotsApart);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
+        if ((Passes & RenderPasses.Opaque) != 0 && spotsApart) DrawSpotLights(view * projection, (vx, vy, vw, vh), glY, partial);
         Rlgl.DisableBackfaceCulling();
         if ((Passes & RenderPasses.Shadows) != 0 && graphics.Shadows) DrawBlobShadows(lighting);
         if (camera.DrawSky && (Passes & RenderPasses.Sky) != 0)
@@ -206,23 +214,84 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawOpaque(Vector3 eye, in Frustum frustum, in CullLimits limits)
+    private void DrawOpaque(Vector3 eye, in Frustum frustum, in CullLimits limits, bool spotsApart)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
         Upload(items);
-        items = items[..Cull(items, eye, frustum, limits)];
-        for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i]);
+        _visibleOpaque = Cull(items, eye, frustum, limits);
+        items = items[.._visibleOpaque];
+        for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i], skipSpots: spotsApart);
         _opaqueOrder.Build(items);
         var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
         for (var i = 0; i < batches.Length; i++) DrawRun(items.Slice(batches[i].Start, batches[i].Length));
     }
 
-    private void ChooseLights(ref DrawItem item)
+    /// <param name="skipSpots">For opaque surfaces the spot lights are added to afterwards.</param>
+    private void ChooseLights(ref DrawItem item, bool skipSpots = false)
     {
         item.Lights = 0;
         item.LightCount = item.Material.Unlit || _lights.Count == 0
             ? 0
-            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights, skipBaked: item.Mesh.NightLight is not null);
+            : LightSelector.ChooseFor(item.WorldBounds, CollectionsMarshal.AsSpan(_lights), ShaderSources.MaxLights, out item.Lights, skipBaked: item.Mesh.NightLight is not null, skipSpots);
+    }
+
+    /// <summary>Adds each group of spot lights to the opaque surfaces it reaches, over its rectangle of
+    /// the viewport alone; the depth test (equal positions, see the lit program) keeps it to what is in front.</summary>
+    private void DrawSpotLights(in Matrix4x4 viewProjection, (int X, int Y, int Width, int Height) viewport, int glY, bool partial)
+    {
+        var items = CollectionsMarshal.AsSpan(_collector.Opaque)[.._visibleOpaque];
+        _spots.Plan(_lights, items, viewProjection, viewport.Width, viewport.Height);
+        var groups = CollectionsMarshal.AsSpan(_spots.Groups);
+        if (groups.Length == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendFactors(GlOne, GlOne, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Rlgl.EnableScissorTest();
+        Span<int> lights = stackalloc int[SpotLightPass.MaxLightsPerGroup];
+        for (var g = 0; g < groups.Length; g++)
+        {
+            var rect = groups[g].Rect;
+            Rlgl.Scissor(viewport.X + rect.X, glY + rect.Y, rect.Width, rect.Height);
+            LightSelector.Unpack(groups[g].Lights, groups[g].Count, lights);
+            // The items are in surface and mesh order (see OpaqueOrder): whatever their lamps, each
+            // mesh of a surface is one draw here. The depth is all there already, so order is no matter.
+            var start = 0;
+            while (start < items.Length)
+            {
+                var end = start + 1;
+                while (end < items.Length && items[end].MeshId == items[start].MeshId && items[end].SurfaceId == items[start].SurfaceId) end++;
+                DrawLitBy(items[start..end], groups[g].Beam, lights[..groups[g].Count]);
+                start = end;
+            }
+        }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        // Back to the camera's own scissor, or none.
+        if (partial) BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
+        else Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Draws the items of <paramref name="run"/> that any of the spots <paramref name="lights"/>
+    /// (their cones within <paramref name="beam"/>) reaches, with their light alone, added.</summary>
+    private void DrawLitBy(Span<DrawItem> run, in Bounds beam, ReadOnlySpan<int> lights)
+    {
+        ref readonly var first = ref run[0];
+        if (first.Material.Unlit || !_meshes.TryGet(first.Mesh, out var gpu)) return;
+        var candidates = CollectionsMarshal.AsSpan(_lights);
+        EnsureInstances(run.Length);
+        var count = 0;
+        for (var i = 0; i < run.Length; i++)
+        {
+            if (!beam.Overlaps(run[i].WorldBounds)) continue;
+            for (var l = 0; l < lights.Length; l++)
+            {
+                if (!LightSelector.Reaches(candidates[lights[l]], run[i].WorldBounds)) continue;
+                _instances[count++] = Instance(run[i]);
+                break;
+            }
+        }
+        if (count == 0) return;
+        var variant = _lit.Prepare(first.Material, _textures, lights, out var textureId, additive: true);
+        Submit(gpu, variant, textureId, count);
     }
 
     /// <summary>Uploads what the scene shows, seen or not, so that turning round later uploads (and allocates) nothing.</summary>
@@ -285,27 +354,40 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ref readonly var first = ref run[0];
         if (!_meshes.TryGet(first.Mesh, out var gpu)) return;
-        if (_instances.Length < run.Length) _instances = new InstanceData[Math.Max(run.Length, _instances.Length * 2)];
-        for (var i = 0; i < run.Length; i++)
-        {
-            // The matrix's projective column is always (0, 0, 0, 1) for a scene transform; it
-            // carries the instance's colour to the shader instead.
-            var m = run[i].World;
-            var c = run[i].Material.Color;
-            m.M14 = c.R;
-            m.M24 = c.G;
-            m.M34 = c.B;
-            m.M44 = c.A * run[i].Opacity;
-            // Uploaded as raw memory: a System.Numerics matrix laid out row by row is exactly
-            // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
-            _instances[i] = new InstanceData { World = m, Surface = InstanceData.SurfaceOf(run[i].Material, _nightGlow) };
-        }
+        EnsureInstances(run.Length);
+        for (var i = 0; i < run.Length; i++) _instances[i] = Instance(run[i]);
         Span<int> lights = stackalloc int[ShaderSources.MaxLights];
         LightSelector.Unpack(first.Lights, first.LightCount, lights);
         var variant = _lit.Prepare(first.Material, _textures, lights[..first.LightCount], out var textureId);
+        Submit(gpu, variant, textureId, run.Length);
+    }
+
+    private void EnsureInstances(int count)
+    {
+        if (_instances.Length < count) _instances = new InstanceData[Math.Max(count, _instances.Length * 2)];
+    }
+
+    private InstanceData Instance(in DrawItem item)
+    {
+        // The matrix's projective column is always (0, 0, 0, 1) for a scene transform; it
+        // carries the instance's colour to the shader instead.
+        var m = item.World;
+        var c = item.Material.Color;
+        m.M14 = c.R;
+        m.M24 = c.G;
+        m.M34 = c.B;
+        m.M44 = c.A * item.Opacity;
+        // Uploaded as raw memory: a System.Numerics matrix laid out row by row is exactly
+        // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
+        return new InstanceData { World = m, Surface = InstanceData.SurfaceOf(item.Material, _nightGlow) };
+    }
+
+    /// <summary>Uploads the first <paramref name="count"/> instances and draws them.</summary>
+    private void Submit(Raylib_cs.Mesh gpu, LitVariant variant, uint textureId, int count)
+    {
         uint buffer;
-        fixed (InstanceData* instances = _instances) buffer = _instanceBuffers.Upload(instances, run.Length);
-        DrawInstanced(gpu, variant, textureId, buffer, run.Length);
+        fixed (InstanceData* instances = _instances) buffer = _instanceBuffers.Upload(instances, count);
+        DrawInstanced(gpu, variant, textureId, buffer, count);
         DrawCalls++;
     }
 

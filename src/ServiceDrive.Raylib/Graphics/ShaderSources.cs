@@ -35,6 +35,8 @@ internal static class ShaderSources
     /// Instanced meshes: the model matrix comes per instance from instanceTransform. Sun, ambient and
     /// highlight are worked out per vertex (exact on flat faces, smooth enough on the low-poly
     /// curves), which keeps the per-pixel work, where a software rasterizer spends its time, small.
+    /// The ADDITIVE variant (spot lights added over surfaces already drawn) needs none of them, and
+    /// its positions must match the first pass's to the bit for the depth test: hence invariant.
     /// </summary>
     public const string LitVertex = """
         in vec3 vertexPosition;
@@ -61,10 +63,13 @@ internal static class ShaderSources
         #ifdef TEXTURED
         out vec2 uv;
         #endif
+        #ifndef ADDITIVE
         out vec3 light;
         out vec3 highlight;
+        #endif
         flat out vec4 tint;
         flat out vec3 emission;
+        invariant gl_Position;
         void main() {
             emission = instanceSurface.rgb;
             // The bottom row of the instance matrix carries the instance's colour (see the renderer).
@@ -86,6 +91,7 @@ internal static class ShaderSources
         #ifdef TEXTURED
             uv = vertexTexCoord * texScale;
         #endif
+        #ifndef ADDITIVE
             float ndl = max(dot(n, -sunDir), 0.0);
             light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunColor * ndl;
             vec3 toEye = normalize(cameraPos - worldPos);
@@ -101,13 +107,16 @@ internal static class ShaderSources
             float rim = 1.0 - max(dot(n, toEye), 0.0);
             rim *= rim;
             highlight += wetSky.rgb * (wet * (0.05 + 0.5 * rim * rim));
+        #endif
             gl_Position = mvp * world;
         }
         """;
 
-    /// <summary>Compiled in variants (TEXTURED, UNLIT, LIGHTS with LIGHT_COUNT lamps) rather than
+    /// <summary>Compiled in variants (TEXTURED, UNLIT, LIGHTS with LIGHT_COUNT lamps, ADDITIVE) rather than
     /// branching on uniforms: the software rasterizer runs both sides of every branch, so unused
-    /// features would still cost, and a loop bounded by a uniform pays for every slot of its arrays.</summary>
+    /// features would still cost, and a loop bounded by a uniform pays for every slot of its arrays.
+    /// ADDITIVE gives only what its lamps add, dimmed by the fog as the surface is: added over the
+    /// surface drawn without them, it makes the same colour as one pass with them all.</summary>
     public const string LitFragment = """
         in vec3 worldPos;
         #ifdef LIGHTS
@@ -116,60 +125,75 @@ internal static class ShaderSources
         #ifdef TEXTURED
         in vec2 uv;
         #endif
+        #ifndef ADDITIVE
         in vec3 light;
         in vec3 highlight;
+        #endif
         flat in vec4 tint;
         uniform sampler2D texture0;
         flat in vec3 emission;
         #ifdef LIGHTS
-        uniform vec4 lightPos[LIGHT_COUNT];   // xyz position, w range
+        uniform vec4 lightPos[LIGHT_COUNT];   // xyz position, w 1 / range squared
         uniform vec4 lightColor[LIGHT_COUNT]; // rgb colour times intensity, w cos of the outer cone (-2 for a point light)
-        uniform vec4 lightDir[LIGHT_COUNT];   // xyz spot direction, w cos of the inner cone
+        uniform vec4 lightDir[LIGHT_COUNT];   // xyz spot direction (0 for a point light), w 1 / (cos inner - cos outer)
         #endif
         out vec4 finalColor;
         """ + FogFunction + """
 
+        #ifdef LIGHTS
+        // Lamps and headlights light per pixel: their pools are smaller than the faces they fall on.
+        // Squared distances and one inverse square root, and the cone's edge as a smoothstep written
+        // out with its divisor precomputed: no square root or division per lamp and pixel. A point
+        // light's cone term is 1 by its uniforms (see LitShader), so there is no branch.
+        vec3 lampLight() {
+            vec3 n = normalize(worldNormal);
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < LIGHT_COUNT; i++) {
+                vec3 d = lightPos[i].xyz - worldPos;
+                float dd = dot(d, d);
+                vec3 l = d * inversesqrt(max(dd, 1e-8));
+                float fall = clamp(1.0 - dd * lightPos[i].w, 0.0, 1.0);
+                float t = clamp((dot(-l, lightDir[i].xyz) - lightColor[i].w) * lightDir[i].w, 0.0, 1.0);
+                sum += lightColor[i].rgb * (fall * fall * t * t * (3.0 - 2.0 * t) * max(dot(n, l), 0.0));
+            }
+            return sum;
+        }
+        #endif
         void main() {
             vec4 albedo = tint;
         #ifdef TEXTURED
             albedo *= texture(texture0, uv);
         #endif
+        #ifdef ADDITIVE
+            finalColor = vec4(albedo.rgb * lampLight() * (1.0 - fogAmount(worldPos)), 0.0);
+        #else
         #ifdef UNLIT
             vec3 color = albedo.rgb;
         #else
             vec3 diffuse = light;
         #ifdef LIGHTS
-            // Lamps and headlights light per pixel: their pools are smaller than the faces they fall on.
-            vec3 n = normalize(worldNormal);
-            for (int i = 0; i < LIGHT_COUNT; i++) {
-                vec3 d = lightPos[i].xyz - worldPos;
-                float dist = length(d);
-                vec3 l = d / max(dist, 1e-4);
-                float r = dist / lightPos[i].w;
-                float fall = clamp(1.0 - r * r, 0.0, 1.0);
-                fall *= fall;
-                if (lightColor[i].w > -1.5) fall *= smoothstep(lightColor[i].w, lightDir[i].w, dot(-l, lightDir[i].xyz));
-                diffuse += lightColor[i].rgb * (fall * max(dot(n, l), 0.0));
-            }
+            diffuse += lampLight();
         #endif
             vec3 color = albedo.rgb * diffuse + highlight;
         #endif
             color += emission;
             color = mix(color, fogColor, fogAmount(worldPos));
             finalColor = vec4(color, albedo.a);
+        #endif
         }
         """;
 
-    private static string Defines(bool textured, bool unlit, int lights) =>
+    private static string Defines(bool textured, bool unlit, int lights, bool additive) =>
         "#version 330\n"
         + (textured ? "#define TEXTURED\n" : "")
         + (unlit ? "#define UNLIT\n" : "")
+        + (additive ? "#define ADDITIVE\n" : "")
         + (lights > 0 ? "#define LIGHTS\n#define LIGHT_COUNT " + lights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : "");
 
-    public static string LitVertexVariant(bool textured, bool unlit, int lights) => Defines(textured, unlit, lights) + LitVertex;
+    public static string LitVertexVariant(bool textured, bool unlit, int lights, bool additive = false) => Defines(textured, unlit, lights, additive) + LitVertex;
 
     /// <summary>The fragment program with its features switched on, for exactly <paramref name="lights"/> lamps.</summary>
-    public static string LitFragmentVariant(bool textured, bool unlit, int lights) => Defines(textured, unlit, lights) + LitFragment;
+    public static string LitFragmentVariant(bool textured, bool unlit, int lights, bool additive = false) => Defines(textured, unlit, lights, additive) + LitFragment;
 
     public static string SkyFragmentVariant(bool stars, bool clouds) =>
         "#version 330\n" + (stars ? "#define STARS\n" : "") + (clouds ? "#define CLOUDS\n" : "") + SkyFragment;
