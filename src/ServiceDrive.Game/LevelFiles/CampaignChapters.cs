@@ -18,11 +18,16 @@ public static class CampaignChapters
         new("Estate", [5, 6, 13, 14, 15]),
         new("Services", [7, 8, 16]),
         new("Airfield", [9, 10, 19, 20, 21]),
-        new("Night", [17, 18, 22]),
+        new("Night", [17, 18, 22, 30]),
     };
 
     /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>
     public static int LevelCount { get; } = HighestLevel();
+
+    /// <summary>Every level some chapter holds, in order: the ones shipped, while a number below the highest may still be free.</summary>
+    public static int[] Held { get; } = HeldLevels();
+
+    public static bool Holds(int level) => ChapterOf(level) >= 0;
 
     /// <summary>The chapter that holds <paramref name="level"/>, or -1.</summary>
     public static int ChapterOf(int level)
@@ -32,6 +37,14 @@ public static class CampaignChapters
             if (Array.IndexOf(All[c].Levels, level) >= 0) return c;
         }
         return -1;
+    }
+
+    private static int[] HeldLevels()
+    {
+        var held = new List<int>();
+        foreach (var chapter in All) held.AddRange(chapter.Levels);
+        held.Sort();
+        return held.ToArray();
     }
 
     private static int HighestLevel()

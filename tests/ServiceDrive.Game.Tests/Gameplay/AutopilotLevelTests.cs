@@ -10,7 +10,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 /// <summary>Every shipped level can be won: the autopilot drives it from its start to a completed level in time.</summary>
 public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelLibrary.LevelCount));
+    public static TheoryData<int> Levels => new(CampaignChapters.Held);
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -123,6 +123,6 @@ public class LevelLoaderTests
     {
         var library = LevelLibrary.Load(PropCatalog.Names);
         Assert.Empty(library.Problems);
-        Assert.Equal(LevelLibrary.LevelCount, library.Levels.Count);
+        Assert.Equal(CampaignChapters.Held.Length, library.Levels.Count);
     }
 }
