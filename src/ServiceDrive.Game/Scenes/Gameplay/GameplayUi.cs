@@ -277,9 +277,11 @@ internal static class GameplayUi
         root.Tag = "UI";
         controller.UIcanvas = canvas;
 
-        var complete = Panel(root, "LevelComplete", "Level complete!", "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
+        var nextOwn = CustomLevelChoice.File is { } own ? LevelAfterWin.NextOwnFile(CustomLevelLibrary.Load(PlayerLevelFiles.Folder(runtime), PropCatalog.Names, LevelBuildCost.Problem).Shown, own) : null;
+        ProgressKeys.TryReadLevel(runtime.Settings, out var played);
+        var complete = Panel(root, "LevelComplete", "Level complete!", LevelAfterWin.Note(played, CustomLevelChoice.File is not null, nextOwn), Icons.Star, UiTheme.Success);
         var record = RunRecord(complete);
-        Buttons(complete.Panel, keys, ("next", "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
+        Buttons(complete.Panel, keys, ("next", "Next", () => NextLevel(runtime, controller, nextOwn), ButtonStyle.Primary),
             ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
 
         var failed = Panel(root, "LevelFailed", "Level failed", "You broke something fragile. Mind the striped props!", Icons.Close, UiTheme.Warning);
@@ -384,9 +386,24 @@ internal static class GameplayUi
         return screen;
     }
 
-    /// <summary>The level-complete panel's "next level": store the next number, ask for the ad, start it.</summary>
-    private static void NextLevel(GameRuntime runtime, GamePlay controller)
+    /// <summary>
+    /// The level-complete panel's "next level": store the next number (or, after a player's own level,
+    /// choose their next file), ask for the ad, start it; the menu when nothing follows.
+    /// </summary>
+    private static void NextLevel(GameRuntime runtime, GamePlay controller, string? nextOwnFile)
     {
+        if (CustomLevelChoice.File is not null)
+        {
+            if (nextOwnFile is null)
+            {
+                controller.MainMenu();
+                return;
+            }
+            CustomLevelChoice.File = nextOwnFile;
+            controller.next();
+            controller.Restart();
+            return;
+        }
         if (Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) && level < LevelLibrary.LevelCount)
         {
             runtime.Settings.SetString(ProgressKeys.Level, (level + 1).ToString(CultureInfo.InvariantCulture));
