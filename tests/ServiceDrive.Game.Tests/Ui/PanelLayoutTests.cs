@@ -134,6 +134,18 @@ public class PanelLayoutTests : UsesSceneFlags
             help.SetActive(true);
             faults.AddRange(inspector.Inspect(rt, $"level {level} help over the HUD", hud)); // the controls and the help live in the HUD
             help.SetActive(false);
+            // The stations' prompts come up over the driving HUD, the keys legend beside them.
+            foreach (var prompt in new[] { "TireShopApproach", "TireChangeProgress", "TiresChanged", "WashMessage" })
+            {
+                if (rt.Scene.FindIncludingInactive(prompt) is not { } shown) continue;
+                // The aircraft's controls go as it reaches its stand, before the truck's message.
+                var flying = prompt == "WashMessage" ? ActiveControls(hud) : null;
+                flying?.SetActive(false);
+                shown.SetActive(true);
+                faults.AddRange(inspector.Inspect(rt, $"level {level} {prompt} over the HUD", hud));
+                shown.SetActive(false);
+                flying?.SetActive(true);
+            }
             if (level > 1) continue;
 
             // The first level's hints show one at a time (and give way to a lot's meter).
@@ -161,8 +173,11 @@ public class PanelLayoutTests : UsesSceneFlags
                 panel.SetActive(true);
                 panel.GetComponentInChildren<ServiceDrive.Game.Progress.RunRecordPanel>()?.Show(754.56f, 1, new LevelRecord(700.2f, 3), "no time limit");
                 if (name == "LevelSelection") OpenEveryLevel(panel);
-                // The HUD stays in sight, dimmed, under every panel.
-                faults.AddRange(inspector.Inspect(rt, view, hud, panel));
+                // The HUD stays in sight, dimmed, under every panel; an achievement won at the end names itself above it.
+                var toast = canvas.FindChild("AchievementToast")!;
+                toast.SetActive(name == "LevelComplete");
+                faults.AddRange(inspector.Inspect(rt, view, hud, panel, toast));
+                toast.SetActive(false);
             }
 
             // What the complete panel says follows the win: the campaign's end, or a player's own next level.

@@ -35,7 +35,7 @@ public static class ControlSetBuilder
         view.Controls = set;
         // Top right under the pause button, clear of the buttons (on Auto they take a press undrawn),
         // and letting the pointer through.
-        view.Legend = KeysLegend.Build(root, "KeysLegend", Legend, UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f));
+        view.Legend = KeysLegend.Build(root, "KeysLegend", Legend, UiKit.TopRight, new Vector2(-24f, KeysLegend.TopRightY));
         view.Legend.GetComponent<Image>()!.RaycastTarget = false;
         var touch = root.CreateChild("Touch");
         touch.AddComponent<UiRect>().Stretch();

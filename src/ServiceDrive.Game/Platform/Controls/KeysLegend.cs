@@ -9,6 +9,12 @@ public static class KeysLegend
 {
     public const float Width = 330f;
 
+    /// <summary>
+    /// Where a legend stands at the top right: under the pause and side buttons' keys, and below the
+    /// stations' prompts across the top centre, which on a narrow window reach this far right.
+    /// </summary>
+    public const float TopRightY = UiTheme.BelowTopBanner + 162f;
+
     public static SceneObject Build(SceneObject parent, string name, (string First, string? Second, string Action)[] rows, Vector2 anchor, Vector2 position)
     {
         var height = 24f + rows.Length * 30f;

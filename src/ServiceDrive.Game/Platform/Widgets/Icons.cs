@@ -129,6 +129,19 @@ public static class Icons
         SpritePainter.FillCircle(s, c, 12, Ink);
     });
 
+    /// <summary>A cup on a stem and a base, a handle each side: what the player has won, apart from a level's stars.</summary>
+    public static Sprite Trophy => Get("trophy", s =>
+    {
+        SpritePainter.FillRoundedRect(s, new Rect(18, 8, 28, 8), 2, Ink);
+        SpritePainter.FillCircle(s, new Vector2(32, 16), 14, Ink);
+        SpritePainter.EraseRect(s, new Rect(0, 0, 64, 8));
+        SpritePainter.StrokeCircle(s, new Vector2(16, 18), 7, 3, Ink);
+        SpritePainter.StrokeCircle(s, new Vector2(48, 18), 7, 3, Ink);
+        SpritePainter.FillRect(s, new Rect(29, 28, 6, 14), Ink);
+        SpritePainter.FillRoundedRect(s, new Rect(20, 42, 24, 6), 2, Ink);
+        SpritePainter.FillRoundedRect(s, new Rect(14, 48, 36, 8), 3, Ink);
+    });
+
     public static Sprite Coin => Get("coin", s =>
     {
         SpritePainter.FillCircle(s, new Vector2(32, 32), 26, Ink);

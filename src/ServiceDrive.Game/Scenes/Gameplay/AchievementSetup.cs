@@ -7,7 +7,10 @@ using ServiceDrive.Game.Progress;
 
 namespace ServiceDrive.Game.Scenes.Gameplay;
 
-/// <summary>The level's achievement keeper and its toast, a line under the clock's row that names each new one.</summary>
+/// <summary>
+/// The level's achievement keeper and its toast, a line under the clock's row that names each new one:
+/// above the end-of-level panels, where most achievements are won.
+/// </summary>
 internal static class AchievementSetup
 {
     public static void Add(GameRuntime runtime, GameplayUi.Hud hud, GamePlay controller, int carIndex, int carCount, bool freeDrive)
@@ -16,7 +19,7 @@ internal static class AchievementSetup
         keeper.CarIndex = carIndex;
         keeper.CarCount = carCount;
         keeper.Night = controller.night;
-        var panel = UiKit.Panel(hud.Canvas, "AchievementToast", UiKit.Top, new Vector2(0f, 168f), new Vector2(420f, 48f));
+        var panel = UiKit.Panel(hud.Canvas, "AchievementToast", UiKit.Top, new Vector2(0f, 114f), new Vector2(420f, 44f));
         var toast = panel.AddComponent<TimedNotice>();
         toast.Panel = panel;
         toast.Text = UiKit.FillLabel(panel, "Text", "", UiTheme.BodySize, bold: true, color: UiTheme.Accent);

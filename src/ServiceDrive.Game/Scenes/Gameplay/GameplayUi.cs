@@ -111,7 +111,7 @@ internal static class GameplayUi
         hud.AddComponent<Speedometer>().Label = speedText;
 
         // Under the keys' legend at the top right: what the rain and the tyres take off the grip, while they do.
-        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 234f), new Vector2(KeysLegend.Width, 40f));
+        var road = UiKit.Panel(hud, "RoadNote", UiKit.TopRight, new Vector2(-24f, KeysLegend.TopRightY + 124f), new Vector2(KeysLegend.Width, 40f));
         road.GetComponent<Image>()!.BorderColor = UiTheme.Accent;
         var note = hud.AddComponent<RoadNote>();
         note.Panel = road;

@@ -58,7 +58,7 @@ internal static class AchievementsPanel
             count.Value = $"{earned} of {Achievement.All.Count}";
             mainMenu.SetActive(false);
             screen.SetActive(true);
-        }, icon: Icons.Star, keyHint: KeyName);
+        }, icon: Icons.Trophy, keyHint: KeyName);
         keys.Bind(GameBindings.Achievements, open);
         // The star has no room for words beside it: its key hangs under it, as the pause button's does,
         // and its name shows over the panel's edge while the pointer is on it.

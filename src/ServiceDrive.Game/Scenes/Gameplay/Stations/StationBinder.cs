@@ -46,7 +46,8 @@ internal static class StationBinder
         carControls.SceneObject.SetActive(false);
         var flightControls = FlightControlSetBuilder.Build(hud.Layer, "Controls");
         airfield.Aircraft.Controls = flightControls;
-        // The key list goes top right, clear of the side buttons and the help along the bottom.
+        // The key list goes top right, clear of the side buttons and the help along the bottom; it is
+        // taller than the car's, so it stands higher (no station prompt shows while flying).
         if (flightControls.SceneObject.FindChild("KeysPanel")?.GetComponent<UiRect>() is { } keys)
             keys.Place(UiKit.TopRight, new Vector2(-24f, UiTheme.BelowTopBanner + 110f), keys.SizeDelta);
         FlightReadout.Build(hud.Layer, airfield.Aircraft);
