@@ -29,6 +29,16 @@ public static class CampaignChapters
 
     public static bool Holds(int level) => ChapterOf(level) >= 0;
 
+    /// <summary>The level a win of <paramref name="level"/> opens: the next one a chapter holds, or simply the next number past the last.</summary>
+    public static int After(int level)
+    {
+        foreach (var n in Held)
+        {
+            if (n > level) return n;
+        }
+        return level < int.MaxValue ? level + 1 : level;
+    }
+
     /// <summary>The chapter that holds <paramref name="level"/>, or -1.</summary>
     public static int ChapterOf(int level)
     {

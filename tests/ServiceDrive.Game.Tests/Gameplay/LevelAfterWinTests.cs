@@ -26,6 +26,7 @@ public class LevelAfterWinTests : UsesSceneFlags
     public static TheoryData<string?, int, string, string?> Wins => new()
     {
         { null, 1, LevelAfterWin.NextOpen, null },
+        { null, 22, LevelAfterWin.NextOpen, null },
         { null, LevelLibrary.LevelCount, LevelAfterWin.CampaignDone, null },
         { "a-harbour.json", 1, "+200 score. Next: your level c-yard.", "c-yard.json" },
         { "c-yard.json", 1, LevelAfterWin.LastOwnLevel, null },
@@ -54,6 +55,13 @@ public class LevelAfterWinTests : UsesSceneFlags
         var campaignGoesOn = ownFile is null && level < LevelLibrary.LevelCount;
         Assert.Equal(campaignGoesOn || nextOwnFile is not null ? GameplayScene.Index : 0, rt.Scenes.Current!.Index);
         if (ownFile is not null) Assert.Equal(nextOwnFile ?? ownFile, CustomLevelChoice.File);
-        else Assert.Equal((campaignGoesOn ? level + 1 : level).ToString(System.Globalization.CultureInfo.InvariantCulture), store.GetString("Level"));
+        else if (!campaignGoesOn) Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), store.GetString("Level"));
+        else
+        {
+            // The next level a chapter holds, however the numbers run.
+            var next = int.Parse(store.GetString("Level"), System.Globalization.CultureInfo.InvariantCulture);
+            Assert.True(next > level && CampaignChapters.Holds(next), $"Next after level {level} went to level {next}");
+            Assert.All(CampaignChapters.Held, n => Assert.False(n > level && n < next, $"Next after level {level} passed over level {n}"));
+        }
     }
 }

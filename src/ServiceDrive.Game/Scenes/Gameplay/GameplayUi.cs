@@ -406,7 +406,7 @@ internal static class GameplayUi
         }
         if (Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) && level < LevelLibrary.LevelCount)
         {
-            runtime.Settings.SetString(ProgressKeys.Level, (level + 1).ToString(CultureInfo.InvariantCulture));
+            runtime.Settings.SetString(ProgressKeys.Level, CampaignChapters.After(level).ToString(CultureInfo.InvariantCulture));
             controller.next();
             controller.Restart();
         }
