@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The campaign's levels won by the autopilot, headless, each from its own script in tools/levels/
 # on a fresh data folder where every level is open. Prints a table of the clock each level gives,
-# the time the autopilot left on it, and the share of the clock it used; fails when a level is not
+# the time the autopilot left on it, the share of the clock it used, and the clock the game proposes
+# from the autopilot's time (2.2 × the time + 10 s, to the nearest 5 s, as the editor does); fails when a level is not
 # won, or is won with less than a fifth of its clock left or with more than 45 % of it used.
 #   tools/campaign-levels.sh [LEVEL …]   (default: every script in tools/levels/)
 set -uo pipefail
@@ -12,7 +13,7 @@ here=$(cd "$(dirname "$0")" && pwd)
 if [ $# -gt 0 ]; then scripts=(); for n in "$@"; do scripts+=("$here/levels/level$(printf %02d "$n").txt"); done
 else scripts=("$here"/levels/level*.txt); fi
 failed=0
-printf '| level | allowance s | left s | used |\n|---|---|---|---|\n'
+printf '| level | allowance s | left s | used | proposed s |\n|---|---|---|---|---|\n'
 for script in "${scripts[@]}"; do
   dir=$(mktemp -d)
   python3 - "$dir/settings.json" <<'PY'
@@ -29,7 +30,7 @@ allowance, left = level.get("allowance"), level.get("completedTimeLeft")
 if left is None:
     print(f"| {sys.argv[2]} | {allowance} | not won | |"); sys.exit(1)
 used = 1 - left / allowance
-print(f"| {level['number']} | {allowance} | {left:.1f} | {used:.0%} |")
+print(f"| {level['number']} | {allowance} | {left:.1f} | {used:.0%} | {level.get('proposedAllowance')} |")
 sys.exit(0 if left >= allowance / 5 and used <= 0.45 else 1)
 PY
   rm -rf "$dir"

@@ -4,6 +4,8 @@ using ServiceDrive.Game.Cameras;
 using ServiceDrive.Game.FrontEnd;
 using ServiceDrive.Game.Ghosts;
 using ServiceDrive.Game.Level;
+using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.LevelFiles.Editing;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Progress;
 using ServiceDrive.Game.Stations;
@@ -31,8 +33,14 @@ public static class GameStateReport
             ["timer"] = timer.timerMode switch { TimerMode.Relaxed => "relaxed", TimerMode.Off => "off", _ => "normal" },
             ["timeLimit"] = timer.HasLimit ? timer.Allowance : null,
             ["timeUsed"] = timer.Elapsed,
+            // The clock the autopilot's run would give the level, as every shipped level got its own.
+            ["proposedAllowance"] = runtime.Scene.FindObjectOfType<ParkingLotForWash>()?.CompletedTimeLeft is null ? null : LevelAllowance.Propose(timer.Elapsed),
         };
     }
+
+    /// <summary>The level being edited in the editor (see <see cref="LevelDocumentReport"/>), or null outside it.</summary>
+    public static IReadOnlyDictionary<string, object?>? Editor(GameRuntime runtime) =>
+        runtime.Scene.FindObjectOfType<ILevelEditor>() is { } editor ? LevelDocumentReport.Of(editor.Document) : null;
 
     /// <summary>Every station behaviour of the running level: its name, how far it has got, and seconds since the vehicle reached it.</summary>
     public static IReadOnlyList<object?> Stations(GameRuntime runtime)

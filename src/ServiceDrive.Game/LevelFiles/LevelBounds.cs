@@ -45,27 +45,27 @@ public static class LevelBounds
     }
 
     /// <summary>Every position of the level within <see cref="Reach"/>; the first one outside names its field.</summary>
-    public static void Check(string path, LevelData level)
+    internal static void Check(LevelFieldReader r, LevelData level)
     {
-        Within(path, "start.position", new Vector2(level.Start.Position.X, level.Start.Position.Z));
+        Within(r, "start.position", new Vector2(level.Start.Position.X, level.Start.Position.Z));
         for (var i = 0; i < level.Roads.Count; i++)
         {
-            Within(path, $"roads[{i}].from", level.Roads[i].From);
-            Within(path, $"roads[{i}].to", level.Roads[i].To);
+            Within(r, $"roads[{i}].from", level.Roads[i].From);
+            Within(r, $"roads[{i}].to", level.Roads[i].To);
         }
-        for (var i = 0; i < level.Checkpoints.Count; i++) Within(path, $"checkpoints[{i}].position", level.Checkpoints[i].Position);
-        for (var i = 0; i < level.ParkingSpots.Count; i++) Within(path, $"parkingSpots[{i}].position", level.ParkingSpots[i].Position);
-        for (var i = 0; i < level.Lots.Count; i++) Within(path, $"lots[{i}].position", level.Lots[i].Position);
-        for (var i = 0; i < level.Props.Count; i++) Within(path, $"props[{i}].position", level.Props[i].Position);
-        for (var i = 0; i < level.Fragile.Count; i++) Within(path, $"fragile[{i}].position", level.Fragile[i].Position);
-        for (var i = 0; i < level.Route.Count; i++) Within(path, $"route[{i}]", level.Route[i]);
-        StationBounds.Check(path, level.Stations);
+        for (var i = 0; i < level.Checkpoints.Count; i++) Within(r, $"checkpoints[{i}].position", level.Checkpoints[i].Position);
+        for (var i = 0; i < level.ParkingSpots.Count; i++) Within(r, $"parkingSpots[{i}].position", level.ParkingSpots[i].Position);
+        for (var i = 0; i < level.Lots.Count; i++) Within(r, $"lots[{i}].position", level.Lots[i].Position);
+        for (var i = 0; i < level.Props.Count; i++) Within(r, $"props[{i}].position", level.Props[i].Position);
+        for (var i = 0; i < level.Fragile.Count; i++) Within(r, $"fragile[{i}].position", level.Fragile[i].Position);
+        for (var i = 0; i < level.Route.Count; i++) Within(r, $"route[{i}]", level.Route[i]);
+        StationBounds.Check(r, level.Stations);
     }
 
-    private static void Within(string path, string field, Vector2 p)
+    internal static void Within(LevelFieldReader r, string field, Vector2 p)
     {
         if (MathF.Abs(p.X) > Reach || MathF.Abs(p.Y) > Reach)
-            throw new LevelFileException(path, field, $"[{p.X}, {p.Y}] is off the ground: x and z must be from -{Reach} to {Reach}");
+            r.Report(field, $"[{p.X}, {p.Y}] is off the ground: x and z must be from -{Reach} to {Reach}");
     }
 
     private static float Radius(Vector2 size) => size.Length() / 2f;

@@ -7,9 +7,63 @@ namespace ServiceDrive.Game.LevelFiles;
 /// Reads the fields of one level file, each checked for its type and held to <see cref="LevelLimits"/>.
 /// A problem names the file, the field (such as <c>checkpoints[2].position</c>) and what is wrong.
 /// A prefix, when given, is the path of the enclosing object with a trailing dot (<c>"lots[0]."</c>).
+/// <para>
+/// Without a list of problems the first problem is thrown. With one, every problem is added to it
+/// and reading goes on: a value out of its range is read as it stands (<see cref="Report"/>), and
+/// a part that cannot be read at all is left out (<see cref="Guard"/>, and each entry of a list),
+/// which makes the reading <see cref="Lossy"/>.
+/// </para>
 /// </summary>
-internal sealed class LevelFieldReader(string path)
+internal sealed class LevelFieldReader(string path, List<LevelFileException>? problems = null)
 {
+    private readonly List<LevelFileException> _unread = new();
+
+    /// <summary>Something of the file could not be read and was left out (only while collecting problems).</summary>
+    public bool Lossy => _unread.Count > 0;
+
+    /// <summary>The problems that left something of the file out.</summary>
+    public IReadOnlyList<LevelFileException> Unread => _unread;
+
+    public bool Collecting => problems is not null;
+
+    /// <summary>A value that is there but not allowed: thrown, or added to the problems while the value is kept.</summary>
+    public void Report(string field, string problem)
+    {
+        var e = Fail(field, problem);
+        if (problems is null) throw e;
+        problems.Add(e);
+    }
+
+    /// <summary>A problem that costs what the file says there (the default is used instead): thrown, or added to the problems.</summary>
+    public void Lost(string field, string problem)
+    {
+        Report(field, problem);
+        _unread.Add(problems![^1]);
+    }
+
+    /// <summary><see cref="Lost(string, string)"/>, with the value read instead.</summary>
+    public T Lost<T>(string field, string problem, T fallback)
+    {
+        Lost(field, problem);
+        return fallback;
+    }
+
+    /// <summary>What <paramref name="read"/> reads; while collecting problems, its problem is added and <paramref name="fallback"/> stands in.</summary>
+    public T Guard<T>(Func<T> read, T fallback)
+    {
+        if (problems is null) return read();
+        try
+        {
+            return read();
+        }
+        catch (LevelFileException e)
+        {
+            problems.Add(e);
+            _unread.Add(e);
+            return fallback;
+        }
+    }
+
     public void Object(JsonElement e, string field)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Fail(field, "must be an object");
@@ -27,7 +81,7 @@ internal sealed class LevelFieldReader(string path)
     {
         var e = Required(parent, name, prefix);
         if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out var v)) throw Fail(prefix + name, "must be a whole number");
-        if (v < min || v > max) throw Fail(prefix + name, $"must be from {min} to {max}, not {v}");
+        if (v < min || v > max) Report(prefix + name, $"must be from {min} to {max}, not {v}");
         return v;
     }
 
@@ -46,7 +100,7 @@ internal sealed class LevelFieldReader(string path)
     public string Text(JsonElement parent, string name, string prefix = "")
     {
         var text = String(Required(parent, name, prefix), prefix + name);
-        if (string.IsNullOrWhiteSpace(text)) throw Fail(prefix + name, "must be a non-empty text");
+        if (string.IsNullOrWhiteSpace(text)) Report(prefix + name, "must be a non-empty text");
         return text;
     }
 
@@ -57,7 +111,7 @@ internal sealed class LevelFieldReader(string path)
     {
         if (e.ValueKind != JsonValueKind.String) throw Fail(field, "must be a text");
         var text = e.GetString()!;
-        if (text.Length > LevelLimits.MaxTextLength) throw Fail(field, $"must be at most {LevelLimits.MaxTextLength} characters long");
+        if (text.Length > LevelLimits.MaxTextLength) Report(field, $"must be at most {LevelLimits.MaxTextLength} characters long");
         return text;
     }
 
@@ -85,7 +139,7 @@ internal sealed class LevelFieldReader(string path)
             return 0f;
         }
         var degrees = Number(e, prefix + name, "must be a number of degrees");
-        if (MathF.Abs(degrees) > LevelLimits.MaxHeading) throw Fail(prefix + name, $"must be from {-LevelLimits.MaxHeading} to {LevelLimits.MaxHeading} degrees, not {degrees}");
+        if (MathF.Abs(degrees) > LevelLimits.MaxHeading) Report(prefix + name, $"must be from {-LevelLimits.MaxHeading} to {LevelLimits.MaxHeading} degrees, not {degrees}");
         return degrees;
     }
 
@@ -93,16 +147,16 @@ internal sealed class LevelFieldReader(string path)
     {
         var e = Required(parent, name, prefix);
         var v = Number(e, prefix + name, "must be a positive number");
-        if (!(v > 0f)) throw Fail(prefix + name, "must be a positive number");
-        if (v > max) throw Fail(prefix + name, $"must be at most {max}, not {v}");
+        if (!(v > 0f)) Report(prefix + name, "must be a positive number");
+        else if (v > max) Report(prefix + name, $"must be at most {max}, not {v}");
         return v;
     }
 
     /// <summary>A size whose every side is positive and within <see cref="LevelLimits.MaxSize"/>.</summary>
     public void CheckSize(float v, string field)
     {
-        if (!(v > 0f)) throw Fail(field, "must be positive");
-        if (v > LevelLimits.MaxSize) throw Fail(field, $"must be at most {LevelLimits.MaxSize} m along each side, not {v}");
+        if (!(v > 0f)) Report(field, "must be positive");
+        else if (v > LevelLimits.MaxSize) Report(field, $"must be at most {LevelLimits.MaxSize} m along each side, not {v}");
     }
 
     public Vector2 Point(JsonElement parent, string name, string prefix, float limit = LevelLimits.MaxCoordinate) =>
@@ -145,12 +199,18 @@ internal sealed class LevelFieldReader(string path)
             return Array.Empty<T>();
         }
         if (e.ValueKind != JsonValueKind.Array) throw Fail(prefix + name, "must be a list");
-        if (e.GetArrayLength() > LevelLimits.MaxItems) throw Fail(prefix + name, $"must hold at most {LevelLimits.MaxItems} entries, not {e.GetArrayLength()}");
+        if (e.GetArrayLength() > LevelLimits.MaxItems) Report(prefix + name, $"must hold at most {LevelLimits.MaxItems} entries, not {e.GetArrayLength()}");
         var items = new List<T>();
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
-            items.Add(read(item, $"{prefix}{name}[{i}]."));
+            var field = $"{prefix}{name}[{i}].";
+            if (problems is null) items.Add(read(item, field));
+            else
+            {
+                var (ok, value) = Guard(() => (true, read(item, field)), (false, default(T)!));
+                if (ok) items.Add(value);
+            }
             i++;
         }
         return items;
@@ -162,10 +222,15 @@ internal sealed class LevelFieldReader(string path)
         if (e.ValueKind != JsonValueKind.Array) throw Fail(field, "must be a list of numbers");
         if (e.GetArrayLength() > 3) throw Fail(field, "must be [x, z] or [x, y, z]");
         var values = new List<float>();
+        var reported = false;
         foreach (var v in e.EnumerateArray())
         {
             var n = Number(v, field, "must hold only numbers");
-            if (MathF.Abs(n) > limit) throw Fail(field, $"must hold numbers from {-limit} to {limit} m, not {n}");
+            if (MathF.Abs(n) > limit && !reported)
+            {
+                Report(field, $"must hold numbers from {-limit} to {limit} m, not {n}");
+                reported = true;
+            }
             values.Add(n);
         }
         return values.ToArray();

@@ -26,7 +26,31 @@ public static class LevelLoader
         return Parse(path, bytes, kinds);
     }
 
-    public static LevelData Parse(string path, ReadOnlySpan<byte> json, PropKindNames kinds)
+    public static LevelData Parse(string path, ReadOnlySpan<byte> json, PropKindNames kinds) =>
+        Read(path, json, kinds, problems: null).Level!;
+
+    /// <summary>
+    /// Reads a level file and finds every problem with it, not only the first: each with the field and
+    /// the same words as <see cref="Parse"/> gives for it, in the order the file is read. The level
+    /// comes back as far as it could be read (null when the file is no JSON object at all); when it is
+    /// <see cref="LevelCheck.Complete"/>, nothing of the file was left out, and values out of their range are kept as they stand.
+    /// </summary>
+    public static LevelCheck Check(string path, ReadOnlySpan<byte> json, PropKindNames kinds)
+    {
+        var problems = new List<LevelFileException>();
+        try
+        {
+            var (level, unread) = Read(path, json, kinds, problems);
+            return new LevelCheck(level, problems, unread);
+        }
+        catch (LevelFileException e)
+        {
+            problems.Add(e);
+            return new LevelCheck(null, problems, [e]);
+        }
+    }
+
+    private static (LevelData? Level, IReadOnlyList<LevelFileException> Unread) Read(string path, ReadOnlySpan<byte> json, PropKindNames kinds, List<LevelFileException>? problems)
     {
         JsonDocument doc;
         try
@@ -39,33 +63,35 @@ public static class LevelLoader
         }
         using (doc)
         {
-            var r = new LevelFieldReader(path);
+            var r = new LevelFieldReader(path, problems);
             var root = doc.RootElement;
             r.Object(root, "(top level)");
             var level = new LevelData
             {
-                Number = r.Int(root, "number", LevelLimits.MinLevelNumber, LevelLimits.MaxLevelNumber),
-                Title = r.Text(root, "title"),
-                Help = r.Text(root, "help"),
-                TimeAllowance = r.Int(root, "timeAllowance", LevelLimits.MinTimeAllowance, LevelLimits.MaxTimeAllowance),
-                Start = r.Pose(root, "start"),
-                Roads = r.List(root, "roads", (e, f) => new Road(r.Point(e, "from", f), r.Point(e, "to", f), r.Positive(e, "width", f))),
-                Checkpoints = r.List(root, "checkpoints", (e, f) => new Gate(r.Point(e, "position", f), r.Heading(e, f), r.Positive(e, "width", f))),
-                ParkingSpots = r.List(root, "parkingSpots", (e, f) => Lot(r, e, f)),
-                Lots = r.List(root, "lots", (e, f) => Lot(r, e, f), required: true),
-                Props = r.List(root, "props", (e, f) => Prop(r, e, f, kinds, fragile: false)),
-                Fragile = r.List(root, "fragile", (e, f) => Prop(r, e, f, kinds, fragile: true)),
-                Route = r.List(root, "route", (e, f) => r.Vector2(e, f)),
+                Number = r.Guard(() => r.Int(root, "number", LevelLimits.MinLevelNumber, LevelLimits.MaxLevelNumber), LevelLimits.MinLevelNumber),
+                Title = r.Guard(() => r.Text(root, "title"), ""),
+                Help = r.Guard(() => r.Text(root, "help"), ""),
+                TimeAllowance = r.Guard(() => r.Int(root, "timeAllowance", LevelLimits.MinTimeAllowance, LevelLimits.MaxTimeAllowance), LevelLimits.MinTimeAllowance),
+                Start = r.Guard(() => r.Pose(root, "start"), new Pose(Vector3.Zero, 0f)),
+                Roads = r.Guard(() => r.List(root, "roads", (e, f) => new Road(r.Point(e, "from", f), r.Point(e, "to", f), r.Positive(e, "width", f))), []),
+                Checkpoints = r.Guard(() => r.List(root, "checkpoints", (e, f) => new Gate(r.Point(e, "position", f), r.Heading(e, f), r.Positive(e, "width", f))), []),
+                ParkingSpots = r.Guard(() => r.List(root, "parkingSpots", (e, f) => Lot(r, e, f)), []),
+                Lots = r.Guard(() => r.List(root, "lots", (e, f) => Lot(r, e, f), required: true), []),
+                Props = r.Guard(() => r.List(root, "props", (e, f) => Prop(r, e, f, kinds, fragile: false)), []),
+                Fragile = r.Guard(() => r.List(root, "fragile", (e, f) => Prop(r, e, f, kinds, fragile: true)), []),
+                Route = r.Guard(() => r.List(root, "route", (e, f) => r.Vector2(e, f)), []),
                 Stations = StationLoader.Read(r, root),
             };
-            level = level with { Place = Place(r, root, level.Stations) };
+            level = level with { Place = r.Guard(() => Place(r, root, level.Stations), PlaceNames.DefaultFor(level.Stations)) };
             if (root.TryGetProperty("reverseFrom", out _))
-                level = level with { ReverseFrom = r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)) };
-            if (level.Lots.Count == 0) throw new LevelFileException(path, "lots", "a level needs at least one lot");
-            if (level.Lots[^1].Kind != LotKind.Wash)
-                throw new LevelFileException(path, $"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
-            LevelBounds.Check(path, level);
-            return level;
+                level = level with { ReverseFrom = r.Guard<int?>(() => r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)), null) };
+            // A list with an entry left out would be checked at the wrong indices: what follows waits for a complete reading.
+            if (r.Lossy) return (level, r.Unread);
+            if (level.Lots.Count == 0) r.Report("lots", "a level needs at least one lot");
+            else if (level.Lots[^1].Kind != LotKind.Wash)
+                r.Report($"lots[{level.Lots.Count - 1}].kind", "the last lot must be a \"wash\" lot: it is the one that completes the level");
+            LevelBounds.Check(r, level);
+            return (level, r.Unread);
         }
     }
 
@@ -74,7 +100,7 @@ public static class LevelLoader
     {
         var text = r.OptionalText(root, "place");
         if (text is null) return PlaceNames.DefaultFor(stations);
-        if (!PlaceNames.TryParse(text, out var place)) throw r.Fail("place", $"\"{text}\" is not a place: use one of {PlaceNames.Listed}");
+        if (!PlaceNames.TryParse(text, out var place)) r.Lost("place", $"\"{text}\" is not a place: use one of {PlaceNames.Listed}");
         return place;
     }
 
@@ -99,7 +125,7 @@ public static class LevelLoader
     {
         r.Object(e, field);
         var kind = r.Text(e, "kind", field);
-        if (!kinds.Knows(kind, fragile)) throw r.Fail(field + "kind", $"\"{kind}\" is not a kind of {(fragile ? "fragile prop" : "prop")}: use one of {kinds.Listed(fragile)}");
+        if (!kinds.Knows(kind, fragile)) r.Report(field + "kind", $"\"{kind}\" is not a kind of {(fragile ? "fragile prop" : "prop")}: use one of {kinds.Listed(fragile)}");
         var size = e.TryGetProperty("size", out var s) ? r.Vector3(s, field + "size", LevelLimits.MaxSize) : Vector3.One;
         r.CheckSize(size.X, field + "size");
         r.CheckSize(size.Y, field + "size");
@@ -108,9 +134,17 @@ public static class LevelLoader
         if (color is not null)
         {
             try { ServiceDrive.Engine.Color.FromHex(color); }
-            catch (FormatException) { throw r.Fail(field + "color", $"\"{color}\" is not a #RRGGBB colour"); }
+            catch (FormatException) { r.Report(field + "color", $"\"{color}\" is not a #RRGGBB colour"); }
         }
         var hitPoints = fragile ? (e.TryGetProperty("hitPoints", out _) ? r.Int(e, "hitPoints", LevelLimits.MinHitPoints, LevelLimits.MaxHitPoints, field) : LevelLimits.DefaultHitPoints) : 0;
         return new Prop(kind, r.Point(e, "position", field), r.Heading(e, field), size, color, hitPoints);
     }
+}
+
+/// <summary>What checking a level file found: the level as far as it could be read, every problem, and
+/// those of them that left something of the file out (<see cref="Unread"/>).</summary>
+public sealed record LevelCheck(LevelData? Level, IReadOnlyList<LevelFileException> Problems, IReadOnlyList<LevelFileException> Unread)
+{
+    /// <summary>Nothing of the file was left out: writing the level again keeps all it says.</summary>
+    public bool Complete => Level is not null && Unread.Count == 0;
 }

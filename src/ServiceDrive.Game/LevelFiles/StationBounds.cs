@@ -40,33 +40,27 @@ public static class StationBounds
     }
 
     /// <summary>Every station position on the ground within the level's reach; the first one outside names its field.</summary>
-    public static void Check(string path, LevelStations stations)
+    internal static void Check(LevelFieldReader r, LevelStations stations)
     {
         if (stations.TireShop is { } shop)
         {
-            Within(path, "stations.tireShop.position", shop.Position);
-            if (shop.RainZone is { } zone) Within(path, "stations.tireShop.rainZone", zone);
+            LevelBounds.Within(r, "stations.tireShop.position", shop.Position);
+            if (shop.RainZone is { } zone) LevelBounds.Within(r, "stations.tireShop.rainZone", zone);
         }
         if (stations.CarWash is { } wash)
         {
-            Within(path, "stations.carWash.mud", wash.Mud);
-            Within(path, "stations.carWash.position", wash.Position);
+            LevelBounds.Within(r, "stations.carWash.mud", wash.Mud);
+            LevelBounds.Within(r, "stations.carWash.position", wash.Position);
         }
         if (stations.Airfield is { } field)
         {
-            Within(path, "stations.airfield.aircraft.position", Flat(field.Aircraft.Position));
-            Within(path, "stations.airfield.runway.from", field.RunwayFrom);
-            for (var i = 0; i < field.Taxi.Count; i++) Within(path, $"stations.airfield.taxi[{i}]", field.Taxi[i]);
-            Within(path, "stations.airfield.stand.position", Flat(field.Stand.Position));
-            Within(path, "stations.airfield.washStop.position", Flat(field.WashStop.Position));
-            Within(path, "stations.airfield.truck.position", Flat(field.Truck.Position));
+            LevelBounds.Within(r, "stations.airfield.aircraft.position", Flat(field.Aircraft.Position));
+            LevelBounds.Within(r, "stations.airfield.runway.from", field.RunwayFrom);
+            for (var i = 0; i < field.Taxi.Count; i++) LevelBounds.Within(r, $"stations.airfield.taxi[{i}]", field.Taxi[i]);
+            LevelBounds.Within(r, "stations.airfield.stand.position", Flat(field.Stand.Position));
+            LevelBounds.Within(r, "stations.airfield.washStop.position", Flat(field.WashStop.Position));
+            LevelBounds.Within(r, "stations.airfield.truck.position", Flat(field.Truck.Position));
         }
-    }
-
-    private static void Within(string path, string field, Vector2 p)
-    {
-        if (MathF.Abs(p.X) > LevelBounds.Reach || MathF.Abs(p.Y) > LevelBounds.Reach)
-            throw new LevelFileException(path, field, $"[{p.X}, {p.Y}] is off the ground: x and z must be from -{LevelBounds.Reach} to {LevelBounds.Reach}");
     }
 
     /// <summary>A runway may run on past the ground; the fence goes round the part that is on it.</summary>

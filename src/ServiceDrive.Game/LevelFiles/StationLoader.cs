@@ -19,8 +19,8 @@ internal static class StationLoader
             {
                 "rain" => true,
                 "clear" => false,
-                _ => throw r.Fail("weather", $"must be \"clear\" or \"rain\", not \"{weather.GetString()}\""),
-            } : throw r.Fail("weather", "must be \"clear\" or \"rain\"");
+                _ => r.Lost("weather", $"must be \"clear\" or \"rain\", not \"{weather.GetString()}\"", false),
+            } : r.Lost("weather", "must be \"clear\" or \"rain\"", false);
         }
         var night = false;
         if (root.TryGetProperty("night", out var dark))
@@ -29,53 +29,61 @@ internal static class StationLoader
             {
                 JsonValueKind.True => true,
                 JsonValueKind.False => false,
-                _ => throw r.Fail("night", "must be true or false"),
+                _ => r.Lost("night", "must be true or false", false),
             };
         }
         if (!root.TryGetProperty("stations", out var block)) return LevelStations.None with { Rain = rain, Night = night };
-        r.Object(block, "stations");
+        if (!r.Guard(() => { r.Object(block, "stations"); return true; }, false)) return LevelStations.None with { Rain = rain, Night = night };
         foreach (var property in block.EnumerateObject())
         {
             if (property.Name is not ("tireShop" or "carWash" or "airfield"))
-                throw r.Fail("stations." + property.Name, "is not a station: use \"tireShop\", \"carWash\" or \"airfield\"");
+                r.Lost("stations." + property.Name, "is not a station: use \"tireShop\", \"carWash\" or \"airfield\"");
         }
         TireShopSite? tireShop = null;
         if (block.TryGetProperty("tireShop", out _))
         {
             const string f = "stations.tireShop.";
-            var shop = r.Child(block, "tireShop", "stations.");
-            Vector2? rainZone = shop.TryGetProperty("rainZone", out _) ? r.Point(shop, "rainZone", f) : null;
-            tireShop = new TireShopSite(r.Point(shop, "position", f), r.Heading(shop, f, required: true), rainZone);
+            tireShop = r.Guard(() =>
+            {
+                var shop = r.Child(block, "tireShop", "stations.");
+                Vector2? rainZone = shop.TryGetProperty("rainZone", out _) ? r.Point(shop, "rainZone", f) : null;
+                return new TireShopSite(r.Point(shop, "position", f), r.Heading(shop, f, required: true), rainZone);
+            }, null);
         }
         CarWashSite? carWash = null;
         if (block.TryGetProperty("carWash", out _))
         {
             const string f = "stations.carWash.";
-            var wash = r.Child(block, "carWash", "stations.");
-            carWash = new CarWashSite(r.Point(wash, "mud", f), r.Heading(wash, f, "mudHeading", required: true), r.Point(wash, "position", f), r.Heading(wash, f, required: true));
+            carWash = r.Guard(() =>
+            {
+                var wash = r.Child(block, "carWash", "stations.");
+                return new CarWashSite(r.Point(wash, "mud", f), r.Heading(wash, f, "mudHeading", required: true), r.Point(wash, "position", f), r.Heading(wash, f, required: true));
+            }, null);
         }
-        AirfieldSite? airfield = null;
-        if (block.TryGetProperty("airfield", out _))
-        {
-            const string f = "stations.airfield.";
-            var field = r.Child(block, "airfield", "stations.");
-            var runway = r.Child(field, "runway", f);
-            var air = r.List(field, "air", (e, at) => r.AirPoint(e, at), required: true, prefix: f);
-            if (air.Count == 0) throw r.Fail(f + "air", "needs at least one point to fly through");
-            var taxi = r.List(field, "taxi", (e, at) => r.Vector2(e, at), required: true, prefix: f);
-            airfield = new AirfieldSite(
-                r.GroundPose(field, "aircraft", f),
-                r.Point(runway, "from", f + "runway."),
-                r.Point(runway, "to", f + "runway."),
-                r.Positive(runway, "width", f + "runway."),
-                air,
-                taxi,
-                r.GroundPose(field, "stand", f),
-                r.GroundPose(field, "washStop", f),
-                r.GroundPose(field, "truck", f));
-            if (field.TryGetProperty("wind", out _)) airfield = airfield with { Wind = r.Point(field, "wind", f, LevelLimits.MaxWind) };
-            if (Vector2.Distance(airfield.RunwayFrom, airfield.RunwayTo) < 100f) throw r.Fail(f + "runway", "must be at least 100 m long");
-        }
+        var airfield = block.TryGetProperty("airfield", out _) ? r.Guard(() => Airfield(r, block), null) : null;
         return new LevelStations(tireShop, carWash, airfield, rain) { Night = night };
+    }
+
+    private static AirfieldSite Airfield(LevelFieldReader r, JsonElement block)
+    {
+        const string f = "stations.airfield.";
+        var field = r.Child(block, "airfield", "stations.");
+        var runway = r.Child(field, "runway", f);
+        var air = r.List(field, "air", (e, at) => r.AirPoint(e, at), required: true, prefix: f);
+        if (air.Count == 0) r.Report(f + "air", "needs at least one point to fly through");
+        var taxi = r.List(field, "taxi", (e, at) => r.Vector2(e, at), required: true, prefix: f);
+        var airfield = new AirfieldSite(
+            r.GroundPose(field, "aircraft", f),
+            r.Point(runway, "from", f + "runway."),
+            r.Point(runway, "to", f + "runway."),
+            r.Positive(runway, "width", f + "runway."),
+            air,
+            taxi,
+            r.GroundPose(field, "stand", f),
+            r.GroundPose(field, "washStop", f),
+            r.GroundPose(field, "truck", f));
+        if (field.TryGetProperty("wind", out _)) airfield = airfield with { Wind = r.Point(field, "wind", f, LevelLimits.MaxWind) };
+        if (Vector2.Distance(airfield.RunwayFrom, airfield.RunwayTo) < 100f) r.Report(f + "runway", "must be at least 100 m long");
+        return airfield;
     }
 }

@@ -316,8 +316,10 @@ internal sealed class UiRenderer : IDisposable
         var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
         var half = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
         var steps = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(sweepDegrees) / RadialStepDegrees));
+        // Each slice is a quad with its last corner doubled: rlgl keeps a texture only for quads (a change
+        // to triangles starts its next draw on the blank texture, which filled a ring as a square).
         Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(center, half, startDegrees);
         for (var s = 1; s <= steps; s++)
@@ -325,6 +327,7 @@ internal sealed class UiRenderer : IDisposable
             var next = EdgePoint(center, half, startDegrees + sweepDegrees * s / steps);
             PieVertex(center, r, uv, z);
             PieVertex(previous, r, uv, z);
+            PieVertex(next, r, uv, z);
             PieVertex(next, r, uv, z);
             previous = next;
         }

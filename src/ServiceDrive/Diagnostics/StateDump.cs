@@ -14,7 +14,7 @@ namespace ServiceDrive.Diagnostics;
 /// <summary>
 /// The game's state as JSON, written at exit for scripts and tests: the version, frame, scene, time scale,
 /// every stored key and preference, the active objects that carry a widget or a tag, the last log lines, the
-/// player, the scene flags, the running level, the ads and the camera that draws.
+/// player, the scene flags, the running level, the ads, the level being edited and the camera that draws.
 /// </summary>
 public static class StateDump
 {
@@ -109,6 +109,8 @@ public static class StateDump
         WriteValue(json, GameStateReport.Ghost(runtime));
         json.WritePropertyName("achievements");
         WriteValue(json, GameStateReport.Achievements(runtime));
+        json.WritePropertyName("editor");
+        WriteValue(json, GameStateReport.Editor(runtime));
         json.WritePropertyName("camera");
         WriteValue(json, GameStateReport.Camera(runtime));
         // What the window had loaded; null without a window.

@@ -73,6 +73,40 @@ public class LevelLoaderTests
         Assert.Equal("levels/level02.json", e.FilePath);
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Problem);
+
+        // Collecting every problem starts with the same one, in the same words.
+        var first = Check(Valid.Replace(original, broken)).Problems[0];
+        Assert.Equal((e.Field, e.Problem), (first.Field, first.Problem));
+    }
+
+    private static LevelCheck Check(string json) => LevelLoader.Check("levels/level02.json", Encoding.UTF8.GetBytes(json), PropCatalog.Names);
+
+    [Fact]
+    public void A_check_finds_every_problem_in_file_order_and_keeps_values_out_of_range()
+    {
+        var check = Check(Valid
+            .Replace("\"timeAllowance\": 90", "\"timeAllowance\": 5")
+            .Replace("\"heading\": 0, \"width\": 8", "\"heading\": 0, \"width\": 0")
+            .Replace("\"kind\": \"cone\"", "\"kind\": \"rocket\"")
+            .Replace("\"kind\": \"wash\"", "\"kind\": \"plain\"")
+            .Replace("[0, -20] ]", "[0, -290] ]"));
+
+        Assert.Equal(["timeAllowance", "checkpoints[0].width", "props[0].kind", "lots[0].kind", "route[1]"], check.Problems.Select(p => p.Field));
+        Assert.True(check.Complete);
+        Assert.Equal((5, 0f, "rocket"), (check.Level!.TimeAllowance, check.Level.Checkpoints[0].Width, check.Level.Props[0].Kind));
+    }
+
+    [Fact]
+    public void A_part_that_cannot_be_read_is_left_out_and_the_checks_across_the_file_wait()
+    {
+        var check = Check(Valid
+            .Replace("\"props\": [ { \"kind\": \"cone\", \"position\": [3, 0] } ]", "\"props\": [ { \"kind\": \"cone\", \"position\": \"here\" }, { \"kind\": \"tree\", \"position\": [300, 0] } ]")
+            .Replace("\"title\": \"Tight squeeze\",", ""));
+
+        Assert.Equal(["title", "props[0].position"], check.Problems.Select(p => p.Field));
+        Assert.False(check.Complete);
+        Assert.Equal("tree", Assert.Single(check.Level!.Props).Kind);
+        Assert.Single(Check("[1, 2]").Problems, p => p.Field == "(top level)");
     }
 
     [Theory]

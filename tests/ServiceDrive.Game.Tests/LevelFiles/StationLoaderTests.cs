@@ -112,5 +112,7 @@ public class StationLoaderTests
         var e = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(path, Encoding.UTF8.GetBytes(fixture.Replace(original, broken)), PropCatalog.Names));
         Assert.Equal((path, field), (e.FilePath, e.Field));
         Assert.Contains(problem, e.Problem);
+        var first = LevelLoader.Check(path, Encoding.UTF8.GetBytes(fixture.Replace(original, broken)), PropCatalog.Names).Problems[0];
+        Assert.Equal((e.Field, e.Problem), (first.Field, first.Problem));
     }
 }
