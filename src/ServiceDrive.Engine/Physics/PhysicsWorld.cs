@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
@@ -17,6 +18,7 @@ public sealed class PhysicsWorld : IDisposable
     private readonly GameRuntime _runtime;
     private readonly ContactTracker _contacts;
     private readonly List<RigidBody> _bodies = new();
+    private readonly List<BallJoint> _joints = new();
     private readonly List<Collider> _staticColliders = new();
     private readonly List<Collider> _scratch = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
@@ -131,6 +133,8 @@ public sealed class PhysicsWorld : IDisposable
             rb.ApplyForces(body, dt);
         }
 
+        foreach (var joint in _joints) Join(joint);
+
         _contacts.BeginStep();
         _world.Step(dt, false);
         FindOverlapsJitterSkips();
@@ -183,6 +187,54 @@ public sealed class PhysicsWorld : IDisposable
         }
         _scratch.Clear();
         rb.RebuildMass();
+    }
+
+    internal void AddJoint(BallJoint joint)
+    {
+        if (_joints.Contains(joint)) return;
+        joint.Stale = true;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(BallJoint joint)
+    {
+        _joints.Remove(joint);
+        Unjoin(joint);
+    }
+
+    /// <summary>Makes, keeps or drops a joint's constraint as its two bodies come and go.</summary>
+    private void Join(BallJoint joint)
+    {
+        var body = joint.SceneObject.GetComponent<RigidBody>()?.JitterBody;
+        var other = joint.Connected is { IsDestroyed: false } connected ? connected.JitterBody : null;
+        if (!joint.Stale && joint.Constraint is not null && body == joint.JoinedBody && other == joint.JoinedOther) return;
+        Unjoin(joint);
+        if (body is null || other is null || body == other) return;
+        var socket = World.CreateConstraint<BallSocket>(body, other);
+        socket.Initialize(JitterMath.ToJ(joint.Transform.TransformPoint(joint.Anchor)));
+        joint.Constraint = socket;
+        joint.JoinedBody = body;
+        joint.JoinedOther = other;
+        joint.Stale = false;
+    }
+
+    private void Unjoin(BallJoint joint)
+    {
+        // A body taken out of the world took its constraints with it.
+        if (joint.Constraint is { } socket && _world is not null && joint.JoinedBody is { } a && joint.JoinedOther is { } b
+            && InWorld(a) && InWorld(b))
+            _world.Remove(socket);
+        joint.Constraint = null;
+        joint.JoinedBody = joint.JoinedOther = null;
+    }
+
+    private bool InWorld(JRigidBody body)
+    {
+        foreach (var rb in _bodies)
+        {
+            if (rb.JitterBody == body) return true;
+        }
+        return false;
     }
 
     internal void RemoveBody(RigidBody rb)

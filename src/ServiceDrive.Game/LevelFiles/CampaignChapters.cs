@@ -15,8 +15,8 @@ public static class CampaignChapters
     public static readonly Chapter[] All =
     {
         new("Town", [1, 2, 3, 4, 11, 12]),
-        new("Estate", [5, 6, 13, 14, 15]),
-        new("Services", [7, 8, 16]),
+        new("Estate", [5, 6, 13, 14, 15, 23]),
+        new("Services", [7, 8, 16, 24, 25, 26]),
         new("Airfield", [9, 10, 19, 20, 21]),
         new("Night", [17, 18, 22, 30]),
     };

@@ -41,9 +41,15 @@ public sealed record LevelData
     /// <summary>The route point from which the autopilot drives in reverse to the last lot, or null to drive forward all the way.</summary>
     public int? ReverseFrom { get; init; }
 
+    /// <summary>The trailer hitched behind the car, or null: with one, the last lot counts the trailer's wheels, not the car's.</summary>
+    public TrailerSite? Trailer { get; init; }
+
     /// <summary>The service stations the level places, and its weather.</summary>
     public LevelStations Stations { get; init; } = LevelStations.None;
 }
+
+/// <summary>A trailer towed behind the car, <see cref="Length"/> metres of deck.</summary>
+public sealed record TrailerSite(float Length);
 
 public sealed record Pose(Vector3 Position, float Heading);
 

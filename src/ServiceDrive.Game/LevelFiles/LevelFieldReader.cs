@@ -93,7 +93,7 @@ internal sealed class LevelFieldReader(string path, List<LevelFileException>? pr
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fail(prefix + name, "must be true or false"),
+            _ => Lost(prefix + name, "must be true or false", false),
         };
     }
 
@@ -149,6 +149,15 @@ internal sealed class LevelFieldReader(string path, List<LevelFileException>? pr
         var v = Number(e, prefix + name, "must be a positive number");
         if (!(v > 0f)) Report(prefix + name, "must be a positive number");
         else if (v > max) Report(prefix + name, $"must be at most {max}, not {v}");
+        return v;
+    }
+
+    /// <summary>A number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float Between(JsonElement parent, string name, string prefix, float min, float max)
+    {
+        var e = Required(parent, name, prefix);
+        var v = Number(e, prefix + name, $"must be a number from {min} to {max}");
+        if (v < min || v > max) Report(prefix + name, $"must be from {min} to {max}, not {v}");
         return v;
     }
 

@@ -33,6 +33,9 @@ public static class LevelLimits
     /// <summary>How much a fragile prop takes before it breaks, and what it takes when the file says nothing.</summary>
     public const int MinHitPoints = 1, MaxHitPoints = 10000, DefaultHitPoints = 20;
 
+    /// <summary>Metres of deck a towed trailer may have, and what it has when the file says nothing.</summary>
+    public const float MinTrailerLength = 2f, MaxTrailerLength = 5f, DefaultTrailerLength = 3f;
+
     /// <summary>The strongest wind an airfield may have, m/s along each ground axis.</summary>
     public const float MaxWind = 12f;
 }

@@ -83,6 +83,7 @@ public static class LevelLoader
                 Stations = StationLoader.Read(r, root),
             };
             level = level with { Place = r.Guard(() => Place(r, root, level.Stations), PlaceNames.DefaultFor(level.Stations)) };
+            if (root.TryGetProperty("trailer", out _)) level = level with { Trailer = r.Guard<TrailerSite?>(() => Trailer(r, root), null) };
             if (root.TryGetProperty("reverseFrom", out _))
                 level = level with { ReverseFrom = r.Guard<int?>(() => r.Int(root, "reverseFrom", 0, Math.Max(0, level.Route.Count - 1)), null) };
             // A list with an entry left out would be checked at the wrong indices: what follows waits for a complete reading.
@@ -102,6 +103,19 @@ public static class LevelLoader
         if (text is null) return PlaceNames.DefaultFor(stations);
         if (!PlaceNames.TryParse(text, out var place)) r.Lost("place", $"\"{text}\" is not a place: use one of {PlaceNames.Listed}");
         return place;
+    }
+
+    private static TrailerSite Trailer(LevelFieldReader r, JsonElement root)
+    {
+        var e = r.Child(root, "trailer", "");
+        foreach (var property in e.EnumerateObject())
+        {
+            if (property.Name != "length") r.Lost("trailer." + property.Name, "is not a trailer field: use \"length\"");
+        }
+        var length = e.TryGetProperty("length", out _)
+            ? r.Between(e, "length", "trailer.", LevelLimits.MinTrailerLength, LevelLimits.MaxTrailerLength)
+            : LevelLimits.DefaultTrailerLength;
+        return new TrailerSite(length);
     }
 
     private static Lot Lot(LevelFieldReader r, JsonElement e, string field)

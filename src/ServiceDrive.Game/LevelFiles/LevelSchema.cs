@@ -47,7 +47,9 @@ public static class LevelSchema
             ["fragile"] = List(Prop(kinds.Kinds(fragile: true), fragile: true)),
             ["route"] = List(Ref("point")),
             ["reverseFrom"] = Integer(0, LevelLimits.MaxItems - 1, "The route point from which the autopilot reverses into the last lot; one of the route's points."),
+            ["trailer"] = Trailer(),
             ["stations"] = Stations(),
+            ["serviceFirst"] = new JsonObject { ["type"] = "boolean", ["description"] = "The last lot completes the level only once every station has served the car; it needs a station." },
         },
         ["$defs"] = new JsonObject
         {
@@ -66,6 +68,13 @@ public static class LevelSchema
                 ("facing", new JsonObject { ["description"] = "The car must stand facing the lot's heading (a bay to reverse into faces out).", ["type"] = "boolean" })),
         },
     };
+
+    private static JsonObject Trailer()
+    {
+        var o = Object([], [("length", Number(LevelLimits.MinTrailerLength, LevelLimits.MaxTrailerLength, $"Metres of deck ({LevelLimits.DefaultTrailerLength} when left out)."))], closed: true);
+        o["description"] = "A trailer hitched behind the car, to tow through the gates; the last lot then counts the trailer's wheels, not the car's (with \"facing\", the trailer must face the lot's way).";
+        return o;
+    }
 
     private static JsonObject Stations() => Object([], [
         ("tireShop", Object(["position", "heading"], ("position", Ref("point")), ("heading", Ref("heading")), ("rainZone", Ref("point")))),
@@ -132,6 +141,9 @@ public static class LevelSchema
         ["maxItems"] = max,
         ["items"] = Ref("side"),
     };
+
+    private static JsonObject Number(float min, float max, string description) =>
+        new() { ["description"] = description, ["type"] = "number", ["minimum"] = min, ["maximum"] = max };
 
     private static JsonObject Integer(int min, int max, string description) =>
         new() { ["description"] = description, ["type"] = "integer", ["minimum"] = min, ["maximum"] = max };

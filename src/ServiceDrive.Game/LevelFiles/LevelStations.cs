@@ -11,5 +11,8 @@ public sealed record LevelStations(TireShopSite? TireShop, CarWashSite? CarWash,
 
     public bool Night { get; init; }
 
+    /// <summary>The last lot completes the level only once every station of the level has served the car.</summary>
+    public bool ServiceFirst { get; init; }
+
     public bool Any => TireShop is not null || CarWash is not null || Airfield is not null;
 }

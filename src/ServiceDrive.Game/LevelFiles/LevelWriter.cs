@@ -48,8 +48,15 @@ public static class LevelWriter
         Position(json, "position", level.Start.Position);
         Number(json, "heading", level.Start.Heading);
         json.WriteEndObject();
+        if (level.Trailer is { } trailer)
+        {
+            json.WriteStartObject("trailer");
+            Number(json, "length", trailer.Length);
+            json.WriteEndObject();
+        }
         List(json, "roads", level.Roads, Road);
         List(json, "checkpoints", level.Checkpoints, Gate);
+        if (level.Stations.ServiceFirst) json.WriteBoolean("serviceFirst", true);
         Stations(json, level.Stations);
         List(json, "lots", level.Lots, Lot, required: true);
         List(json, "parkingSpots", level.ParkingSpots, Lot);

@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace ServiceDrive.Game.LevelFiles;
 
 /// <summary>
-/// Reads a level file's "stations" block, its "weather" and whether it is played at "night", through the level loader's field
+/// Reads a level file's "stations" block, its "weather", whether it is played at "night" and whether its
+/// last lot waits for the car to be served first ("serviceFirst"), through the level loader's field
 /// reader: the same limits hold, and a problem names the file, the field (such as
 /// <c>stations.tireShop.heading</c>) and what is wrong.
 /// </summary>
@@ -22,18 +23,19 @@ internal static class StationLoader
                 _ => r.Lost("weather", $"must be \"clear\" or \"rain\", not \"{weather.GetString()}\"", false),
             } : r.Lost("weather", "must be \"clear\" or \"rain\"", false);
         }
-        var night = false;
-        if (root.TryGetProperty("night", out var dark))
+        var stations = Stations(r, root) with { Rain = rain, Night = r.Flag(root, "night") };
+        if (r.Flag(root, "serviceFirst"))
         {
-            night = dark.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => r.Lost("night", "must be true or false", false),
-            };
+            if (stations.Any) return stations with { ServiceFirst = true };
+            r.Report("serviceFirst", "needs a station to serve the car first: add one under \"stations\"");
         }
-        if (!root.TryGetProperty("stations", out var block)) return LevelStations.None with { Rain = rain, Night = night };
-        if (!r.Guard(() => { r.Object(block, "stations"); return true; }, false)) return LevelStations.None with { Rain = rain, Night = night };
+        return stations;
+    }
+
+    private static LevelStations Stations(LevelFieldReader r, JsonElement root)
+    {
+        if (!root.TryGetProperty("stations", out var block)) return LevelStations.None;
+        if (!r.Guard(() => { r.Object(block, "stations"); return true; }, false)) return LevelStations.None;
         foreach (var property in block.EnumerateObject())
         {
             if (property.Name is not ("tireShop" or "carWash" or "airfield"))
@@ -61,7 +63,7 @@ internal static class StationLoader
             }, null);
         }
         var airfield = block.TryGetProperty("airfield", out _) ? r.Guard(() => Airfield(r, block), null) : null;
-        return new LevelStations(tireShop, carWash, airfield, rain) { Night = night };
+        return new LevelStations(tireShop, carWash, airfield, Rain: false);
     }
 
     private static AirfieldSite Airfield(LevelFieldReader r, JsonElement block)

@@ -23,6 +23,8 @@ public class CarWash : ServiceStation
 
     public override BodyFinish? Body => FinishOf(bodymaterial, mudtexture, soap: null);
 
+    public override string StillToDo => "Car wash first";
+
     protected override void Start()
     {
         if (Need(bodymaterial, nameof(bodymaterial)) is { } body) body.MainTexture = realtexture;

@@ -5,7 +5,7 @@ using ServiceDrive.Game.Platform;
 namespace ServiceDrive.Game.Stations;
 
 /// <summary>
-/// Under a lot's fill meter, while it shows: how far the car stands from the lot's centre and how
+/// Under a lot's fill meter, while it shows: how far the car (or the trailer the lot wants) stands from the lot's centre and how
 /// askew, each in green once it is within a perfect park. The texts are made once, so that a
 /// frame of parking builds no strings.
 /// </summary>
@@ -19,6 +19,8 @@ public sealed class ParkAccuracyReadout : Behaviour
     private static readonly Color Good = Color.FromHex("#3FBF6E");
     private static readonly Color Plain = Color.FromHex("#C9D1DC");
 
+    private ParkingLotBase? _parking;
+
     public SceneObject? Lot { get; set; }
     public Text? Offset { get; set; }
     public Text? Angle { get; set; }
@@ -26,7 +28,8 @@ public sealed class ParkAccuracyReadout : Behaviour
     protected override void Update()
     {
         if (Lot is null || Runtime.Scene.FindWithTag(GameTags.Player) is not { } car) return;
-        var park = ParkAccuracy.Of(car.Transform, Lot);
+        _parking ??= Lot.GetComponent<ParkingLotBase>();
+        var park = ParkAccuracy.Of(_parking?.Parked(car.Transform) ?? car.Transform, Lot);
         if (Offset is not null)
         {
             Offset.Value = Centimetres[Math.Clamp((int)MathF.Round(park.Offset * 100f), 0, MostCentimetres)];

@@ -1,13 +1,16 @@
 #pragma warning disable IDE1006, CA1051 // the lots' names and editor fields are the game's own
 using System.Numerics;
 using ServiceDrive.Engine;
+using ServiceDrive.Game.Platform.Vehicles;
 
 namespace ServiceDrive.Game.Stations;
 
 /// <summary>
 /// What the three parking lots share: the fill counts a quarter for each wheel collider (by its
 /// object's name FL, FR, RR, RL) inside the lot, and the lot acts when the fill is exactly full
-/// (and, for a lot that asks for it, the car faces its way).
+/// (and, for a lot that asks for it, the car faces its way and the kind is ready). A lot that wants
+/// the towed trailer counts the trailer's two wheels (TL, TR) a half each instead, and the trailer
+/// must face its way.
 /// </summary>
 public abstract class ParkingLotBase : Behaviour
 {
@@ -26,6 +29,12 @@ public abstract class ParkingLotBase : Behaviour
 
     private Transform? _wheelsOf;
 
+    /// <summary>The towed trailer the lot wants parked, or null for the car: it counts the trailer's wheels then, not the car's.</summary>
+    public TowedTrailer? Trailer { get; set; }
+
+    /// <summary>What stands parked here: the trailer the lot wants, else the car.</summary>
+    public Transform Parked(Transform car) => Trailer is { IsDestroyed: false } trailer ? trailer.Transform : car;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var wheels = WheelCount(other.SceneObject.Name);
@@ -41,8 +50,11 @@ public abstract class ParkingLotBase : Behaviour
         if (progress is not null) progress.FillAmount = CFS;
         if (CFS == 0f) FullImage?.SetActive(false);
         else if (CFS > 0f) FullImage?.SetActive(true);
-        if (progress is not null && progress.FillAmount == 1f && FacesItsWay()) Complete();
+        if (progress is not null && progress.FillAmount == 1f && FacesItsWay() && Ready()) Complete();
     }
+
+    /// <summary>Whether a full lot may act now; a lot that waits for something else says no.</summary>
+    protected virtual bool Ready() => true;
 
     private bool FacesItsWay()
     {
@@ -55,8 +67,10 @@ public abstract class ParkingLotBase : Behaviour
     /// <summary>The kind's action on a full lot.</summary>
     protected abstract void Complete();
 
-    private static int WheelCount(string name)
+    /// <summary>Quarters of the fill a wheel of that name is worth here.</summary>
+    private int WheelCount(string name)
     {
+        if (Trailer is not null) return name is TowedTrailer.LeftWheel or TowedTrailer.RightWheel ? 2 : 0;
         var n = 0;
         if (name == "FL") n++;
         if (name == "FR") n++;

@@ -11,10 +11,25 @@ namespace ServiceDrive.Game.Stations;
 /// <summary>
 /// The lot that completes a level: level-complete panel, next level unlocked, +200 score, and the
 /// run's time and stars taken into the level's record (once, however often the lot fills again).
+/// On a level that serves the car first it completes only once every station on the car has served
+/// it, and meanwhile its meter says which one is still to do.
 /// </summary>
 public class ParkingLotForWash : ParkingLotBase
 {
+    public const string AllWheelsIn = "All four wheels in";
+
+    private static readonly List<ServiceStation> Stations = new();
+
     public SceneObject? controls;
+
+    /// <summary>The line under the meter's caption.</summary>
+    public Text? hint;
+
+    /// <summary>The car must have been served by every station of the level before the lot completes it.</summary>
+    public bool ServiceFirst { get; set; }
+
+    /// <summary>What the car still waits for while it stands in the lot, or null.</summary>
+    public string? StillToDo { get; private set; }
 
     /// <summary>Where the level-complete panel shows the run's stars and time.</summary>
     public RunRecordPanel? record;
@@ -27,6 +42,34 @@ public class ParkingLotForWash : ParkingLotBase
     public float? CompletedTimeLeft { get; private set; }
 
     protected override void Start() => admanager = Runtime.Scene.FindObjectOfType<ADManager>();
+
+    protected override void Update()
+    {
+        if (ServiceFirst)
+        {
+            StillToDo = CFS > 0f ? FirstUnserved() : null;
+            if (hint is not null) hint.Value = StillToDo ?? AllWheelsIn;
+        }
+        base.Update();
+    }
+
+    protected override bool Ready() => StillToDo is null;
+
+    /// <summary>The first station on the car in the lot that has not served it yet.</summary>
+    private string? FirstUnserved()
+    {
+        if (Runtime.Scene.FindWithTag(GameTags.Player) is not { } car) return null;
+        car.GetComponentsInChildren(Stations);
+        string? waiting = null;
+        foreach (var station in Stations)
+        {
+            if (station.HasServed) continue;
+            waiting = station.StillToDo;
+            break;
+        }
+        Stations.Clear();
+        return waiting;
+    }
 
     protected override void Complete()
     {
@@ -46,7 +89,7 @@ public class ParkingLotForWash : ParkingLotBase
         TimeController.parktest = true;
         if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
         {
-            if (Runtime.Scene.FindWithTag(GameTags.Player) is { } car) Park = ParkAccuracy.Of(car.Transform, SceneObject);
+            if (Runtime.Scene.FindWithTag(GameTags.Player) is { } car) Park = ParkAccuracy.Of(Parked(car.Transform), SceneObject);
             CompletedTimeLeft = timer.timeToCompleteLevel;
             Record(timer);
         }

@@ -27,6 +27,8 @@ public class PlaneWash : ServiceStation
 
     public override BodyFinish? Body => FinishOf(bodymaterial, mudtexture, soaptexture);
 
+    public override string StillToDo => "Aircraft wash first";
+
     protected override void Start()
     {
         if (Need(bodymaterial, nameof(bodymaterial)) is { } body) body.MainTexture = mudtexture;

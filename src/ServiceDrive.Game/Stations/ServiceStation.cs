@@ -29,6 +29,12 @@ public abstract class ServiceStation : Behaviour
     /// <summary>What the bodywork this station washes looks like now, or null for a station that washes nothing.</summary>
     public virtual BodyFinish? Body => null;
 
+    /// <summary>What the lot's meter says while the car still waits for this station, as "New tires first".</summary>
+    public abstract string StillToDo { get; }
+
+    /// <summary>The station's work is over and has left the bodywork it washes clean.</summary>
+    public bool HasServed => State == StationState.Done && Body is not (BodyFinish.Mud or BodyFinish.Soap);
+
     /// <summary>Whether any active station of the scene holds the controls now.</summary>
     public static bool AnyHolding(SceneGraph scene)
     {

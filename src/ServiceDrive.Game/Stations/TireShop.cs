@@ -33,6 +33,8 @@ public class TireShop : ServiceStation
     /// <summary>Seconds of play from the touch of the stop marker until the controls come back.</summary>
     public const float ChangeSeconds = 26f;
 
+    public override string StillToDo => "New tires first";
+
     protected override void Start()
     {
         Tire1?.SetActive(false);

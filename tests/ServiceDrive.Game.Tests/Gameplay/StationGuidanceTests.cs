@@ -21,6 +21,9 @@ public class StationGuidanceTests : UsesSceneFlags
     [Theory]
     [InlineData(8, "CarWash", "TireShopBuilding")]
     [InlineData(18, "TireShopBuilding", "CarWash")]
+    [InlineData(24, "TireShopBuilding", "CarWash")]
+    [InlineData(25, "TireShopBuilding", "CarWash")]
+    [InlineData(26, "TireShopBuilding", "CarWash")]
     public void In_a_service_run_the_arrow_shows_the_station_the_route_reaches_first(int level, string first, string second)
     {
         var f = new StationLevelFixture(level, autopilot: false);

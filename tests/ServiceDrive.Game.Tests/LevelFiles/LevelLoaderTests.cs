@@ -123,6 +123,15 @@ public class LevelLoaderTests
         Assert.Equal(expected, Parse(Valid.Replace("\"number\": 2,", "\"number\": 2, " + fields)).Place);
     }
 
+    [Theory]
+    [InlineData("", null)]
+    [InlineData("\"trailer\": { \"length\": 4.5 },", 4.5f)]
+    [InlineData("\"trailer\": {},", LevelLimits.DefaultTrailerLength)]
+    public void A_level_tows_the_trailer_it_names_with_its_length_or_the_usual_one(string fields, float? length)
+    {
+        Assert.Equal(length, Parse(Valid.Replace("\"number\": 2,", "\"number\": 2, " + fields)).Trailer?.Length);
+    }
+
     [Fact]
     public void A_list_may_not_run_past_its_limit()
     {

@@ -66,6 +66,8 @@ public class LevelSchemaTests
         Assert.Equal(PropCatalog.Names.Kinds(fragile: true), Names(fields["fragile"]!["items"]!["properties"]!["kind"]!));
         Assert.Equal(PlaceNames.Names, Names(fields["place"]!));
         Assert.Equal(LevelLimits.MaxHitPoints, At(fields["fragile"]!["items"]!["properties"]!["hitPoints"]!, "maximum"));
+        var trailerLength = fields["trailer"]!["properties"]!["length"]!;
+        Assert.Equal((LevelLimits.MinTrailerLength, LevelLimits.MaxTrailerLength), ((float)At(trailerLength, "minimum"), (float)At(trailerLength, "maximum")));
 
         // Every name the schema offers is one the loader takes.
         foreach (var kind in Names(defs["lot"]!["properties"]!["kind"]!))
@@ -112,6 +114,12 @@ public class LevelSchemaTests
         { "\"tireShop\"", "\"garage\"", "stations.garage" },
         { "\"route\": [ [0, 10], [0, -20] ]", "\"route\": [ [0, 10], [0, -20] ], \"reverseFrom\": -1", "reverseFrom" },
         { "\"size\": [3, 6]", "\"size\": [3, 6], \"facing\": \"yes\"", "lots[0].facing" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": { \"length\": 1.5 }", "trailer.length" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": { \"length\": 9 }", "trailer.length" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": { \"length\": \"long\" }", "trailer.length" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": { \"axles\": 2 }", "trailer.axles" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"trailer\": true", "trailer" },
+        { "\"weather\": \"rain\"", "\"weather\": \"rain\", \"serviceFirst\": 1", "serviceFirst" },
     };
 
     [Theory]

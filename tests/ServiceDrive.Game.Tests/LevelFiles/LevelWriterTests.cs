@@ -52,6 +52,7 @@ public class LevelWriterTests
         Fragile = [new Prop("vase", new Vector2(3, -3), 10, Vector3.One, null, 15)],
         Route = [new Vector2(0, 10), new Vector2(0, -20), new Vector2(0, -25)],
         ReverseFrom = 1,
+        Trailer = new TrailerSite(4.25f),
         Stations = new LevelStations(
             new TireShopSite(new Vector2(30, 0), 90, new Vector2(24, 0)),
             new CarWashSite(new Vector2(-30, 40), 0, new Vector2(-30, 0), 0),

@@ -42,7 +42,16 @@ public class StationLoaderTests
         Assert.True(Parse(Level.Replace("\"weather\": \"rain\",", "").Replace("\"stations\"", "\"unused\"")).Stations.Night);
     }
 
+    [Fact]
+    public void A_level_may_ask_for_the_car_to_be_served_before_its_lot_counts()
+    {
+        Assert.False(Parse(Level).Stations.ServiceFirst);
+        Assert.True(Parse(Level.Replace("\"night\": true,", "\"night\": true, \"serviceFirst\": true,")).Stations.ServiceFirst);
+    }
+
     [Theory]
+    [InlineData("\"night\": true,", "\"night\": true, \"serviceFirst\": \"yes\",", "serviceFirst", "true or false")]
+    [InlineData("\"stations\": {", "\"serviceFirst\": true, \"unused\": {", "serviceFirst", "needs a station")]
     [InlineData("\"weather\": \"rain\"", "\"weather\": \"snow\"", "weather", "\"snow\"")]
     [InlineData("\"night\": true", "\"night\": \"yes\"", "night", "true or false")]
     [InlineData("\"tireShop\": { \"position\": [0, 10],", "\"tireShop\": {", "stations.tireShop.position", "missing")]

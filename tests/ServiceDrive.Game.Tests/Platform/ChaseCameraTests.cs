@@ -32,6 +32,28 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void Backing_with_a_trailer_the_view_swings_round_to_look_back_past_it_and_behind_again_driving_on()
+    {
+        using var f = new DriveFixture();
+        var chase = Camera(f);
+        var room = f.Car.SceneObject.AddComponent<ServiceDrive.Game.Scenes.Gameplay.Stations.ChaseRoom>();
+        room.LooksBackReversing = true;
+        f.Runtime.Frames(2);
+        float Behind() => Vector3.Dot(chase.Transform.Position - f.CarTransform.Position, -f.CarTransform.Forward);
+
+        f.Hold(Key.S);
+        f.Seconds(0.4f);
+        Assert.True(Behind() > 5f, "the view swung round at the first touch of reverse");
+        f.Seconds(3f);
+        Assert.True(Behind() < -5f, $"backing, the view stands {Behind():F1} m behind the car");
+        Assert.True(chase.Transform.Position.Y - f.CarTransform.Position.Y > room.Height + 1f);
+
+        f.Hold(Key.W);
+        f.Seconds(5f);
+        Assert.True(Behind() > 5f, $"driving on, the view stands {Behind():F1} m behind the car");
+    }
+
+    [Fact]
     public void A_wall_behind_the_car_pulls_the_camera_in_front_of_it()
     {
         using var f = new DriveFixture();

@@ -2,6 +2,7 @@ using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Level;
 using ServiceDrive.Game.Platform.Vehicles;
+using ServiceDrive.Game.Scenes.Prefabs;
 
 namespace ServiceDrive.Game.Tests.Platform;
 
@@ -30,6 +31,22 @@ public class ParkingSensorsTests
         Assert.InRange(near, gap - 0.1f, gap + 0.1f);
         Assert.True(float.IsPositiveInfinity(far), $"the far end measured {far} m");
         Assert.True(sensors.Sensing);
+    }
+
+    [Fact]
+    public void Towing_the_rear_sensors_are_off_so_the_trailer_never_beeps_and_the_front_still_measures()
+    {
+        using var f = new DriveFixture();
+        CarTrailerPrefab.Build(f.Runtime.CreateObject("Yard"), 3f).HitchTo(f.Car);
+        var (truck, tank) = TruckPrefab.Build(f.Runtime, f.Runtime.CreateObject("Apron"), f.Controls);
+        truck.Place(new Vector3(20f, 0.4f, 0f), Quaternion.Identity);
+        tank.GetComponent<TrailerHitch>()!.PlaceBehind();
+        Wall(f, 1.2f, ahead: true);
+        f.Seconds(0.5f);
+
+        foreach (var sensors in new[] { f.Car.GetComponent<ParkingSensors>()!, truck.GetComponent<ParkingSensors>()! })
+            Assert.True(float.IsPositiveInfinity(sensors.Rear), $"{sensors.Name} hears {sensors.Rear} m behind");
+        Assert.InRange(f.Car.GetComponent<ParkingSensors>()!.Front, 1.1f, 1.3f);
     }
 
     [Fact]

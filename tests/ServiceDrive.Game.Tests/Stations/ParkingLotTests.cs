@@ -60,6 +60,52 @@ public class ParkingLotTests : UsesSceneFlags
         if (!completes) Assert.Equal(1f, f.Lot.Occupancy); // all four wheels in, and still no win
     }
 
+    /// <summary>A station on the stand-in car that serves it when told to, leaving the bodywork as given.</summary>
+    private sealed class StandInStation : ServiceStation
+    {
+        public string ToDo { get; set; } = "Stand-in first";
+        public BodyFinish Finish { get; set; } = BodyFinish.Clean;
+        public override string StillToDo => ToDo;
+        public override BodyFinish? Body => Finish;
+
+        public void Serve()
+        {
+            BeginWork(holdsControls: false);
+            FinishWork();
+        }
+    }
+
+    // A level that serves the car first: its lot waits, saying what is still to do, until every
+    // station on the car has served it; a wash that left the car muddy has not.
+    [Fact]
+    public void A_lot_that_serves_first_waits_for_every_station_and_names_the_one_still_to_do()
+    {
+        var f = new Fixture<ParkingLotForWash>();
+        f.Lot.controls = f.Controls;
+        f.Lot.ServiceFirst = true;
+        f.Lot.hint = f.Runtime.CreateObject("Hint").AddComponent<Text>();
+        var tires = f.Rig.Root.AddComponent<StandInStation>();
+        tires.ToDo = "New tires first";
+        var wash = f.Rig.Root.AddComponent<StandInStation>();
+        wash.ToDo = "Car wash first";
+        tires.Serve();
+
+        f.Rig.MoveTo(f.Runtime, Vector3.Zero, frames: 10);
+        Assert.Equal(1f, f.Lot.Occupancy);
+        Assert.False(f.Ui.GetChild(0).ActiveSelf);
+        Assert.Equal("Car wash first", f.Lot.hint.Value);
+
+        wash.Finish = BodyFinish.Mud;
+        wash.Serve();
+        f.Runtime.Frames(3);
+        Assert.False(f.Ui.GetChild(0).ActiveSelf);
+
+        wash.Finish = BodyFinish.Clean;
+        f.Runtime.Frames(3);
+        Assert.True(f.Ui.GetChild(0).ActiveSelf);
+        Assert.Equal(ParkingLotForWash.AllWheelsIn, f.Lot.hint.Value);
+    }
+
     [Fact]
     public void Three_wheels_inside_show_the_display_and_complete_nothing()
     {

@@ -11,13 +11,16 @@ namespace ServiceDrive.Game.Platform.Autopilot;
 /// it steers for a point a little ahead on the route, slows for bends, lines up on the parking
 /// heading and stops in the spot. On a route that reverses into its spot it stops at the turning
 /// point, selects reverse as a player does (the brake held at a standstill) and backs in along the
-/// rest of the route, steering its rear for the path. It never moves the body itself.
+/// rest of the route, steering its rear for the path; towing a trailer, it backs the trailer in
+/// along that part of the route instead (see <see cref="TrailerBacking"/>). It never moves the body itself.
 /// </summary>
 public sealed class CarAutopilot : Behaviour
 {
     private readonly RoutePath _path = new();
     private readonly RoutePath _back = new();
+    private readonly TrailerBacking _backing = new();
     private CarController? _car;
+    private TowedTrailer? _trailer;
     private bool _planned;
     private bool _reversing;
 
@@ -34,6 +37,9 @@ public sealed class CarAutopilot : Behaviour
     /// <summary>Parked: stopped at the end of the route.</summary>
     public bool Done { get; private set; }
     public float Remaining => _path.Remaining;
+
+    /// <summary>How often, backing a trailer, the car has pulled forward to straighten up and try again.</summary>
+    public int PullOuts => _backing.PullOuts;
 
     /// <summary>Starts the route again from where the car is now.</summary>
     public void Engage()
@@ -61,7 +67,8 @@ public sealed class CarAutopilot : Behaviour
         var v = _car.ForwardSpeed;
         if (_reversing)
         {
-            Reverse(controls, t, v);
+            if (_trailer is not null) BackTrailer(controls, _trailer);
+            else Reverse(controls, t, v);
             return;
         }
         _path.Track(t.Position);
@@ -69,7 +76,11 @@ public sealed class CarAutopilot : Behaviour
         {
             // At the turning point: stand, then back in.
             if (MathF.Abs(v) > 0.3f) Press(controls, steer: 0f, throttle: 0f, brake: 1f, handbrake: 0f);
-            else _reversing = true;
+            else
+            {
+                _reversing = true;
+                if (_trailer is not null) _backing.Begin(_trailer.Axle, _back);
+            }
             return;
         }
         if (Done || _path.Remaining < 0.12f)
@@ -153,6 +164,13 @@ public sealed class CarAutopilot : Behaviour
         Press(controls, steer, throttle: stop, brake: drive, handbrake: 0f);
     }
 
+    private void BackTrailer(ControlSet controls, TowedTrailer trailer)
+    {
+        var (steer, throttle, brake, handbrake) = _backing.Step(_car!, trailer);
+        Done = _backing.Done;
+        Press(controls, steer, throttle, brake, handbrake);
+    }
+
     /// <summary>The speed the slow points ahead allow: each one reached at its own speed, braking gently towards it.</summary>
     private float SlowPointLimit(Vector3 position, Vector3 forward, float decel)
     {
@@ -171,6 +189,7 @@ public sealed class CarAutopilot : Behaviour
     private void Plan()
     {
         _planned = true;
+        _trailer = Runtime.Scene.FindObjectOfType<TowedTrailer>() is { } towed && towed.Car == _car ? towed : null;
         _reversing = false;
         _path.Clear();
         _back.Clear();
@@ -191,6 +210,8 @@ public sealed class CarAutopilot : Behaviour
         var last = points.Count > 1 ? points[^2] : Transform.Position;
         if (Vector3.Distance(last, park) > Route.ApproachLength * 1.1f) leg.Add(approach);
         leg.Add(park);
+        // Towing forward into the spot, the car drives on until its trailer's axle stands there.
+        if (turn < 0 && _trailer is not null) leg.Add(park + Route.ParkDirection * (_trailer.Hook.Z + _trailer.TowLength));
         _path.Track(Transform.Position);
     }
 

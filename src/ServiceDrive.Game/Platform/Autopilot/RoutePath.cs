@@ -9,7 +9,8 @@ namespace ServiceDrive.Game.Platform.Autopilot;
 /// </summary>
 public sealed class RoutePath
 {
-    private readonly List<Vector2> _points = new();
+    // Room for a level's route from the start, so that a path laid out mid-drive (backing a trailer in) allocates nothing.
+    private readonly List<Vector2> _points = new(32);
     private int _segment;
     private float _along;
 
@@ -21,6 +22,8 @@ public sealed class RoutePath
 
     /// <summary>Sideways distance from the current leg, positive to its right.</summary>
     public float CrossTrack { get; private set; }
+
+    public Vector2 this[int index] => _points[index];
 
     public Vector2 End => _points[^1];
 

@@ -36,6 +36,9 @@ public sealed class ChaseCamera : FollowCamera
     public float PullInSharpness { get; set; } = 14f;
     public float PullOutSharpness { get; set; } = 2.5f;
 
+    /// <summary>The chase view swings round to the car's nose and looks back past it, the way it is backing (a towed trailer's bay).</summary>
+    public bool LookBack { get; set; }
+
     protected override void OnTargetChanged(SceneObject? target)
     {
         // The driver's eyes, just behind the windscreen: the bonnet fills the bottom of the view.
@@ -68,6 +71,7 @@ public sealed class ChaseCamera : FollowCamera
                 Transform.SetPositionAndRotation(above, MathUtil.LookRotation(-Vector3.UnitY, screenUp));
                 break;
             default:
+                if (LookBack) targetYaw += MathF.PI;
                 _yaw = Snapping ? targetYaw : MathUtil.LerpAngle(_yaw, targetYaw, MathUtil.Blend(TurnRate, dt));
                 var back = new Vector3(MathF.Sin(_yaw), 0f, MathF.Cos(_yaw));
                 Glide(origin + back * Distance + new Vector3(0f, Height, 0f), FollowSharpness, dt);

@@ -30,6 +30,9 @@ public sealed class ParkingSensors : Behaviour
     public AudioSource? Beeper { get; set; }
     public AudioClip? Beep { get; set; }
 
+    /// <summary>A trailer hangs on the tow hook: the rear sensors would only hear it, so they are off, as a real car's are.</summary>
+    public bool RearOff { get; set; }
+
     /// <summary>The gap ahead in metres; infinite when nothing is within range or the sensors are quiet.</summary>
     public float Front { get; private set; } = float.PositiveInfinity;
 
@@ -56,7 +59,7 @@ public sealed class ParkingSensors : Behaviour
         }
         var t = Car.Transform;
         Front = Gap(t, spec, body, -1f);
-        Rear = Gap(t, spec, body, 1f);
+        Rear = RearOff ? float.PositiveInfinity : Gap(t, spec, body, 1f);
     }
 
     protected override void Update()

@@ -8,4 +8,7 @@ namespace ServiceDrive.Game.Scenes.Gameplay;
 public sealed record BuiltLevel(int Number, SceneObject Content, SceneObject StartPose, LevelData? Data, ParkingLotForWash? WashLot, IReadOnlyList<ParkingLotBase> Lots, string? Problem)
 {
     public Stations.BuiltStations Stations { get; init; } = Gameplay.Stations.BuiltStations.None;
+
+    /// <summary>The trailer the level hitches behind the car, or null.</summary>
+    public Platform.Vehicles.TowedTrailer? Trailer { get; init; }
 }

@@ -105,7 +105,8 @@ public static class GameplayScene
         {
             custom = PlayerLevelFiles.Chosen(runtime, file);
             if (custom.Problem is { } cannot) runtime.Log.Error($"Your level {file} cannot be played: {cannot}");
-            built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, CustomLevelChoice.RecordNumber(file)));
+            // Dressed by the level's own number, so a copy of a shipped level looks as the original does.
+            built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, custom.Data?.Number ?? CustomLevelChoice.RecordNumber(file)));
         }
         controller.PlayLevels = built.Select(b => b.Content).ToArray();
         sharedGround.LevelGrounds = built.Select(b => b.Content).Append(town).OfType<SceneObject>().Select(c => c.FindChild("Ground")!).ToArray();
@@ -153,6 +154,7 @@ public static class GameplayScene
             StationBinder.Bind(built[playing - 1], hud, controller, drivers, controls, drvControls, rain);
             if (built[playing - 1].WashLot is { } parking) ParkingHud.Accuracy(parking);
             var carIndex = ChosenCar(runtime, drivers.Length);
+            TrailerHitching.Bind(built[playing - 1], drivers[carIndex], hud);
             GhostSetup.Add(runtime, hud, built[playing - 1], LevelLibrary.FileFor(library.Folder, playing), drivers[carIndex], carIndex, timer);
         }
 
@@ -199,6 +201,9 @@ public static class GameplayScene
         _ => null,
     };
 
+    /// <summary>What the start panel says of a towed trailer (with its line break), or nothing.</summary>
+    public static string TowLine(LevelData level) => level.Trailer is null ? "" : "Only the trailer's wheels count in the lot; backing, the view from above (C) helps.\n";
+
     /// <summary>The start panel tells the player what this level asks; a broken level says what is wrong.</summary>
     private static void DescribeChosenLevel(GameRuntime runtime, GameplayUi.Hud hud, LevelLibrary library, CustomLevel? custom)
     {
@@ -212,7 +217,7 @@ public static class GameplayScene
         {
             hud.StartTitle.Value = custom.Data is { } own ? $"Your level: {own.Title}" : $"{custom.FileName} cannot be played";
             hud.StartBody.Value = custom.Data is { } mine
-                ? $"{mine.Help}\n{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
+                ? $"{mine.Help}\n{TowLine(mine)}{ClockLine(mine.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}"
                 : custom.Problem ?? "";
             if (custom.Data is null) hud.StartBody.FontSize = UiTheme.SmallSize;
             return;
@@ -227,7 +232,7 @@ public static class GameplayScene
         {
             hud.StartTitle.Value = $"Level {number}: {level.Title}";
             var road = RoadLine(level.Stations);
-            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
+            hud.StartBody.Value = $"{level.Help}\n{(road is null ? "" : road + "\n")}{TowLine(level)}{ClockLine(level.TimeAllowance, AccessibilityPreferences.TimerMode(runtime.Preferences))}\n{ResetHint}";
             return;
         }
         hud.StartTitle.Value = $"Level {number} cannot be played";

@@ -177,8 +177,9 @@ internal static class GameplayUi
         fill.FillMethod = ImageFillMethod.Radial;
         fill.FillAmount = 0f;
         UiKit.Label(panel, "Caption", caption, UiTheme.BodySize, UiKit.Left, new Vector2(98f, -12f), new Vector2(150f, 30f), TextAlignment.Left, bold: true);
-        UiKit.Label(panel, "Hint", "All four wheels in", UiTheme.SmallSize - 2f, UiKit.Left, new Vector2(98f, 16f), new Vector2(150f, 26f), TextAlignment.Left, color: UiTheme.MutedText);
+        var hint = UiKit.Label(panel, "Hint", ParkingLotForWash.AllWheelsIn, UiTheme.SmallSize - 2f, UiKit.Left, new Vector2(98f, 16f), new Vector2(150f, 26f), TextAlignment.Left, color: UiTheme.MutedText);
         panel.SetActive(false);
+        if (lot is ParkingLotForWash wash) wash.hint = hint;
         lot.progress = fill;
         lot.FullImage = panel;
     }

@@ -4,8 +4,10 @@ using ServiceDrive.Game.Level;
 using ServiceDrive.Game.LevelFiles;
 using ServiceDrive.Game.Platform.Assets;
 using ServiceDrive.Game.Platform.Autopilot;
+using ServiceDrive.Game.Platform.Vehicles;
 using ServiceDrive.Game.Scenes.Gameplay.Places;
 using ServiceDrive.Game.Scenes.Gameplay.Stations;
+using ServiceDrive.Game.Scenes.Prefabs;
 using ServiceDrive.Game.Stations;
 using static ServiceDrive.Game.Scenes.Prefabs.ModelParts;
 
@@ -62,18 +64,20 @@ public static class LevelWorld
         var spots = content.CreateChild("ParkingSpots");
         for (var i = 0; i < data.ParkingSpots.Count; i++) Spot(spots, "Spot" + (i + 1), data.ParkingSpots[i]);
 
+        var trailer = data.Trailer is { } towed ? CarTrailerPrefab.Build(content, towed.Length) : null;
         var lots = content.CreateChild("Lots");
         ParkingLotForWash? wash = null;
         var built = new List<ParkingLotBase>();
         for (var i = 0; i < data.Lots.Count; i++)
         {
-            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final: i == data.Lots.Count - 1);
+            var final = i == data.Lots.Count - 1;
+            var lot = Lot(lots, "Lot" + (i + 1), data.Lots[i], final, final ? trailer : null, data.Stations.ServiceFirst);
             built.Add(lot);
             if (lot is ParkingLotForWash w) wash = w;
         }
         Autopilot(content, data);
         StationWorld.SlowDown(content.GetComponent<AutopilotRoute>()!, stations);
-        return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations };
+        return new BuiltLevel(number, content, startPose, data, wash, built, null) { Stations = stations, Trailer = trailer };
     }
 
     /// <summary>A level that is not being played: its ground and its start, and its data for the help and the clock, with no world built.</summary>
@@ -116,6 +120,7 @@ public static class LevelWorld
     private static readonly Material GatePost = new("gate-post", Color.FromHex("#F2A63A")) { Emission = Color.FromHex("#7A4A10") };
     private static readonly Material GateGlow = new("gate-glow", Color.FromHex("#48C8FF").WithAlpha(0.28f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#48C8FF"), FadeNear = GlowFadeNear };
     private static readonly Material LotLine = new("lot-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
+    private static readonly Material TrailerLotLine = new("trailer-lot-line", Color.FromHex("#FFC23A")) { Emission = Color.FromHex("#FFB020"), Unlit = true };
     private static readonly Material SpotLine = new("spot-line", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#444440") };
     private static readonly Material Beacon = new("lot-beacon", Color.FromHex("#3FE07A").WithAlpha(0.35f)) { Transparent = true, Unlit = true, Emission = Color.FromHex("#3FE07A"), FadeNear = GlowFadeNear };
 
@@ -159,7 +164,7 @@ public static class LevelWorld
         Outline(o, lot.Size, SpotLine, -0.98f);
     }
 
-    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final)
+    private static ParkingLotBase Lot(SceneObject parent, string name, Lot lot, bool final, TowedTrailer? trailer, bool serviceFirst)
     {
         var o = parent.CreateChild(name);
         o.Transform.SetPositionAndRotation(new Vector3(lot.Position.X, 1f, lot.Position.Y), MathUtil.FromHeading(lot.Heading));
@@ -172,12 +177,13 @@ public static class LevelWorld
             LotKind.Flight => o.AddComponent<ParkingLotForFlight>(),
             _ => o.AddComponent<ParkingLot1>(),
         };
-        Outline(o, lot.Size, LotLine, -0.98f);
-        if (lot.Facing)
-        {
-            behaviour.Facing = Headings.Direction(lot.Heading);
-            FacingArrow(o, lot.Size);
-        }
+        if (lot.Facing) behaviour.Facing = Headings.Direction(lot.Heading);
+        behaviour.Trailer = trailer;
+        if (behaviour is ParkingLotForWash wash) wash.ServiceFirst = serviceFirst;
+        Outline(o, lot.Size, trailer is null ? LotLine : TrailerLotLine, -0.98f);
+        // A trailer's bay shows its way by the trailer's own marks, drawbar out.
+        if (trailer is not null) TrailerBayMarks.Paint(o, lot.Size, lot.Facing);
+        else if (lot.Facing) FacingArrow(o, lot.Size);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
         Box(o, "GroundFill", fillMaterial, new Vector3(0f, -0.985f, 0f), new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f), castShadow: false);
         var ground = o.AddComponent<LotGroundFill>();

@@ -72,6 +72,8 @@ public static class TruckPrefab
         hitch.Hook = new Vector3(0f, 0.5f, Spec.Length / 2f + 0.2f);
         hitch.Axle = new Vector3(0f, 0f, 0.3f);
         hitch.TowLength = 2.9f;
+        // Its rear sensors would only ever hear the tank behind.
+        truck.GetComponent<ParkingSensors>()!.RearOff = true;
         return (truck, trailer);
     }
 }

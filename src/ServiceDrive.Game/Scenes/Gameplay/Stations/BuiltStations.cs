@@ -6,4 +6,7 @@ namespace ServiceDrive.Game.Scenes.Gameplay.Stations;
 public sealed record BuiltStations(TireShopRig? TireShop, CarWashRig? CarWash, AirfieldRig? Airfield)
 {
     public static readonly BuiltStations None = new(null, null, null);
+
+    /// <summary>The level's route reaches the tire shop before the car wash.</summary>
+    public bool TireShopFirst { get; init; }
 }

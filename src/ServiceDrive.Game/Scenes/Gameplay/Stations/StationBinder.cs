@@ -21,11 +21,9 @@ internal static class StationBinder
     {
         var controls = carControls.SceneObject;
         if (level.Stations.Airfield is { } airfield) BindAirfield(level, airfield, hud, controller, cars, carControls, drvControls);
-        if (level.Stations.CarWash is { } wash)
-        {
-            StationSounds.CarWash(wash);
-            foreach (var car in cars) BindCarWash(car, wash);
-        }
+        // The stations go on the cars in the order the route reaches them, which is the order a lot
+        // that waits for them names what is still to do.
+        if (!level.Stations.TireShopFirst) BindCarWash(level.Stations, cars);
         if (level.Stations.TireShop is { } shop)
         {
             StationSounds.TireShop(shop);
@@ -33,6 +31,14 @@ internal static class StationBinder
             foreach (var car in cars) BindTireShop(car, shop, controls, rain, gopark);
             TireShopHelp.Build(hud.Layer, shop.TirePoint);
         }
+        if (level.Stations.TireShopFirst) BindCarWash(level.Stations, cars);
+    }
+
+    private static void BindCarWash(BuiltStations stations, IReadOnlyList<CarController> cars)
+    {
+        if (stations.CarWash is not { } wash) return;
+        StationSounds.CarWash(wash);
+        foreach (var car in cars) BindCarWash(car, wash);
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public static class StationWorld
             carWash = CarWashPrefab.Build(root, Ground(wash.Mud), wash.MudHeading, Ground(wash.Position), wash.Heading);
         }
         if (!shopFirst && stations.TireShop is { } shop) tireShop = BuildTireShop(root, shop);
-        return new BuiltStations(tireShop, carWash, airfield);
+        return new BuiltStations(tireShop, carWash, airfield) { TireShopFirst = shopFirst };
     }
 
     private static TireShopRig BuildTireShop(SceneObject root, TireShopSite shop)
