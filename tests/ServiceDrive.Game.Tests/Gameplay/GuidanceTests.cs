@@ -18,7 +18,7 @@ public class GuidanceTests : UsesSceneFlags
         return rt;
     }
 
-    /// <summary>A bay that counts only one way round paints that way on its ground, glowing for the night; other lots paint none.</summary>
+    /// <summary>A car's bay that counts only one way round paints that way on its ground, glowing for the night; other lots paint none.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(12)]
@@ -33,7 +33,8 @@ public class GuidanceTests : UsesSceneFlags
         foreach (var lot in lots)
         {
             var arrow = lot.SceneObject.FindChild("FacingArrow");
-            if (lot.Facing is not { } way)
+            // A trailer's bay shows its way by the trailer's own marks instead.
+            if (lot.Facing is not { } way || lot.Trailer is not null)
             {
                 Assert.Null(arrow);
                 continue;
