@@ -67,6 +67,29 @@ public class WindowAllocationTests
             $"{played[^1].Collections - played[0].Collections} collections during play");
     }
 
+    [SkippableFact]
+    public void The_level_editor_left_alone_allocates_nothing()
+    {
+        using var server = XServer.Start();
+        Skip.If(server is null, "Xvfb is not installed, so no X server can be started for the window (apt-get install xvfb).");
+        var dir = GameProcess.NewDataDir();
+        var script = Path.Combine(dir, "edit.txt");
+        // A copy of level 4 (a whole town with its marks), a look at it in 3D and back, then nothing.
+        File.WriteAllText(script, "tap CloseEditorHint\ntap OpenLevel\ntap OpenCopy4\nwait 10f\npress C\nwait 30f\npress C\n");
+        var log = Path.Combine(dir, "alloc.txt");
+        var run = GameProcess.Run(new[]
+        {
+            "--scene", "editor", "--data-dir", dir, "--input-script", script, "--fixed-dt", "0.016667",
+            "--frames", "600", "--width", "640", "--height", "360", "--alloc-log", log,
+        }, timeoutSeconds: 240, environment: new Dictionary<string, string?> { ["DISPLAY"] = server!.Display, ["DOTNET_TieredPGO"] = "0" });
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}:\n{run.StdErr}");
+        var idle = File.ReadAllLines(log).Skip(1).Select(Parse).Where(f => f.Number > 200).ToList();
+        Assert.Equal(400, idle.Count);
+        var allocating = idle.Where(f => f.Bytes > 0).Select(f => $"frame {f.Number}: {f.Bytes} B").ToList();
+        Assert.True(allocating.Count == 0, "frames of an idle editor allocated:\n" + string.Join("\n", allocating));
+    }
+
     /// <summary>A ghost of level 4 that rolls slowly along beside the start for a minute.</summary>
     private static void KeepGhostOfLevelFour(string dir)
     {

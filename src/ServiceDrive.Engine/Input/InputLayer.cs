@@ -43,6 +43,15 @@ public sealed class InputLayer
     internal bool PointerMoved { get; set; }
 
     public float MouseWheel { get; set; }
+
+    internal readonly char[] Typed = new char[InputState.MaxTyped];
+    internal int TypedCount;
+
+    /// <summary>A character typed since the last frame (the text a key press makes, for text fields); more than fit in a frame are dropped.</summary>
+    public void Type(char c)
+    {
+        if (TypedCount < Typed.Length) Typed[TypedCount++] = c;
+    }
     public bool GamepadConnected { get; set; }
 
     /// <summary>Lets go of everything held; the next frame sees those buttons go up.</summary>

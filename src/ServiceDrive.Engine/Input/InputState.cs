@@ -29,6 +29,12 @@ public sealed class InputState
     private readonly float[] _axes = new float[(int)GamepadAxis.Count];
     private readonly float[] _previousAxes = new float[(int)GamepadAxis.Count];
     private float _mouseWheel;
+
+    /// <summary>Characters typed in one frame beyond this many are dropped.</summary>
+    public const int MaxTyped = 32;
+
+    private readonly char[] _typed = new char[MaxTyped];
+    private int _typedCount;
     private float _deadZone = DefaultDeadZone;
 
     public InputLayer AddLayer(string name)
@@ -60,6 +66,12 @@ public sealed class InputState
         }
         return false;
     }
+
+    /// <summary>How many characters were typed since the last frame, whatever holds the keys: a text field that
+    /// takes the keys (<see cref="Capture"/>) reads them with <see cref="TypedAt"/>.</summary>
+    public int TypedCount => _typedCount;
+
+    public char TypedAt(int index) => _typed[index];
 
     public Vector2 MousePosition { get; private set; }
     public float MouseWheel => IsCaptured ? 0f : _mouseWheel;
@@ -144,6 +156,7 @@ public sealed class InputState
         Array.Copy(_axes, _previousAxes, _axes.Length);
         Array.Clear(_axes);
         _mouseWheel = 0f;
+        _typedCount = 0;
         GamepadConnected = false;
         Vector2? pressedAt = null;
         Vector2? movedTo = null;
@@ -166,6 +179,8 @@ public sealed class InputState
                 if (MathF.Abs(layer.Axes[i]) > MathF.Abs(_axes[i])) _axes[i] = layer.Axes[i];
             }
             _mouseWheel += layer.MouseWheel;
+            for (var i = 0; i < layer.TypedCount && _typedCount < _typed.Length; i++) _typed[_typedCount++] = layer.Typed[i];
+            layer.TypedCount = 0;
             GamepadConnected |= layer.GamepadConnected;
         }
         MousePosition = pressedAt ?? movedTo ?? MousePosition;

@@ -168,6 +168,11 @@ public class GamePlay : Behaviour
 
     public void MainMenu()
     {
+        if (TestDrive.Active)
+        {
+            Runtime.Scenes.LoadScene(TestDrive.ReturnScene);
+            return;
+        }
         ADManager.home = true;
         Settings.SetString(ProgressKeys.Hold, "no");
         Runtime.Scenes.LoadScene(0);

@@ -26,6 +26,7 @@ public static class SceneFlags
         ["Parking.Success"] = Parking.Success,
         ["UI_Manager.Trialbool"] = UI_Manager.Trialbool,
         ["CustomLevelChoice.File"] = CustomLevelChoice.File,
+        ["TestDrive.Active"] = TestDrive.Active,
         ["StuntCounter.a"] = StuntCounter.a,
         ["ADManager.home"] = ADManager.home,
         ["ADManager.showInterstitial"] = ADManager.showInterstitial,
@@ -46,6 +47,9 @@ public static class SceneFlags
         Parking.Success = false;
         UI_Manager.Trialbool = false;
         CustomLevelChoice.File = null;
+        TestDrive.End();
+        TestDrive.Result = null;
+        EditorSession.Reset();
         StuntCounter.a = 0;
         ADManager.home = false;
         ADManager.showInterstitial = false;

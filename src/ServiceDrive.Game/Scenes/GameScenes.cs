@@ -1,5 +1,6 @@
 using ServiceDrive.Engine;
 using ServiceDrive.Game.Platform.Assets;
+using ServiceDrive.Game.Scenes.Editor;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 using ServiceDrive.Game.Scenes.TestGround;
@@ -23,5 +24,6 @@ public static class GameScenes
         runtime.Scenes.Register(new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build));
         runtime.Scenes.Register(new SceneDefinition(TestGroundIndex, TestGroundName, TestGroundScene.Build));
         runtime.Scenes.Register(new SceneDefinition(WatchScene.Index, WatchScene.Name, WatchScene.Build));
+        runtime.Scenes.Register(new SceneDefinition(EditorScene.Index, EditorScene.Name, EditorScene.Build));
     }
 }

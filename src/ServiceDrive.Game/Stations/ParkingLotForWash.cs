@@ -85,7 +85,8 @@ public class ParkingLotForWash : ParkingLotBase
             else
                 Log.Warning($"Stored Level '{Settings.GetString(ProgressKeys.Level)}' is not a level number; no level unlocked.");
         }
-        Settings.AddInt(ProgressKeys.Score, 200);
+        // A level tried from the editor earns nothing: it could be won again and again.
+        if (!TestDrive.Active) Settings.AddInt(ProgressKeys.Score, 200);
         TimeController.parktest = true;
         if (CompletedTimeLeft is null && Runtime.Scene.FindObjectOfType<TimeController>() is { } timer)
         {
@@ -101,7 +102,7 @@ public class ParkingLotForWash : ParkingLotBase
     /// <summary>The run's time is the clock's seconds used; its stars go by the share of the limit left.</summary>
     private void Record(TimeController timer)
     {
-        if (FrontEnd.UI_Manager.Trialbool || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
+        if (FrontEnd.UI_Manager.Trialbool || TestDrive.Active || !ProgressKeys.TryReadLevel(Settings, out var level) || level < 1) return;
         var mode = timer.HasLimit ? timer.timerMode : TimerMode.Off;
         var stars = LevelStars.For(mode, timer.Allowance, timer.timeToCompleteLevel);
         var key = CustomLevelChoice.RecordNumberFor(level);

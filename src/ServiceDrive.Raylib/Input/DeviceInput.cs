@@ -45,6 +45,11 @@ internal sealed class DeviceInput
         }
         var keys = KeyMap.Keys;
         for (var i = 1; i < keys.Length; i++) _layer.SetKey((Key)i, IsKeyDown(keys[i]));
+        // The text the keys typed, for text fields (characters past the basic plane are left out).
+        for (var c = GetCharPressed(); c != 0; c = GetCharPressed())
+        {
+            if (c is >= 32 and <= 0xFFFF and not (>= 0xD800 and <= 0xDFFF)) _layer.Type((char)c);
+        }
 
         _layer.MousePosition = GetMousePosition();
         _layer.MouseWheel = GetMouseWheelMove();

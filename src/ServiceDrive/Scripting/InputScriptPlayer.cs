@@ -140,6 +140,8 @@ public sealed class InputScriptPlayer : IInputSource
                 _layer.SetKey(step.Key, true);
                 _layer.SetKey(step.Key, false);
                 _timedHolds[(int)step.Key] = (Key.None, 0, 0);
+                // A key that types, types, as a keyboard's does: a letter in capitals while Shift is held.
+                if (Typed(step.Key, _layer.GetKey(Key.LeftShift)) is { } c) _layer.Type(c);
                 _waitUntilFrame = runtime.Time.FrameCount + 1;
                 break;
             case ScriptAction.Hold:
@@ -240,4 +242,13 @@ public sealed class InputScriptPlayer : IInputSource
         Failure = $"input script line {step.Line}: {problem}";
         _next = _script.Steps.Count;
     }
+
+    /// <summary>The character a key types on a plain keyboard, or null for a key that types nothing.</summary>
+    internal static char? Typed(Key key, bool shift) => key switch
+    {
+        >= Key.A and <= Key.Z => (char)((shift ? 'A' : 'a') + (key - Key.A)),
+        >= Key.Digit0 and <= Key.Digit9 => (char)('0' + (key - Key.Digit0)),
+        Key.Space => ' ',
+        _ => null,
+    };
 }

@@ -29,6 +29,25 @@ public class InputMergeTests
     }
 
     [Fact]
+    public void Typed_text_of_every_source_is_read_in_the_frame_after_it_and_once()
+    {
+        var rt = GameRuntime.CreateHeadless();
+        var keyboard = rt.Input.AddLayer("keyboard");
+        var script = rt.Input.AddLayer("script");
+        keyboard.Type('a');
+        keyboard.Type('b');
+        script.Type('c');
+        for (var i = 0; i < InputState.MaxTyped + 5; i++) keyboard.Type('x'); // more than a frame holds: dropped
+        rt.Frame();
+
+        var typed = new string(Enumerable.Range(0, rt.Input.TypedCount).Select(rt.Input.TypedAt).ToArray());
+        Assert.StartsWith("abx", typed, StringComparison.Ordinal);
+        Assert.Equal(InputState.MaxTyped, typed.Length);
+        rt.Frame();
+        Assert.Equal(0, rt.Input.TypedCount);
+    }
+
+    [Fact]
     public void Letting_go_of_one_key_while_pressing_another_reads_both()
     {
         var rt = GameRuntime.CreateHeadless();

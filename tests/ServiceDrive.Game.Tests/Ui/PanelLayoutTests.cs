@@ -1,8 +1,12 @@
+using System.Numerics;
 using ServiceDrive.Engine;
 using ServiceDrive.Game.FrontEnd;
+using ServiceDrive.Game.LevelFiles;
+using ServiceDrive.Game.LevelFiles.Editing;
 using ServiceDrive.Game.Platform.AdNetworks;
 using ServiceDrive.Game.Platform.AdNetworks.View;
 using ServiceDrive.Game.Progress;
+using ServiceDrive.Game.Scenes.Editor;
 using ServiceDrive.Game.Scenes.Gameplay;
 using ServiceDrive.Game.Scenes.Menu;
 using ServiceDrive.Game.Scenes.Ui.Settings;
@@ -261,6 +265,86 @@ public class PanelLayoutTests : UsesSceneFlags
 
         Assert.Equal(PanelIn(MenuScene.Index, new SceneDefinition(MenuScene.Index, MenuScene.Name, MenuScene.Build)),
             PanelIn(GameplayScene.Index, new SceneDefinition(GameplayScene.Index, GameplayScene.Name, GameplayScene.Build)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void A_test_drives_panels_fit(int width, int height, float interfaceScale)
+    {
+        // A level tried from the editor: its panels lead back to the editor, and the pause panel has no Levels.
+        TestDrive.Begin(LevelDocument.EmptyLevel, autopilot: false, EditorScene.Index);
+        var (rt, canvas, hud, inspector) = Level(width, height, interfaceScale, 1);
+        var faults = new List<string>();
+        faults.AddRange(inspector.Inspect(rt, "start panel", hud, canvas.FindChild("StartPanel")!));
+        rt.Ui.Click(rt.Ui.FindButton("TimeScale")!);
+        rt.Frame();
+        ActiveControls(hud).SetActive(false);
+        var panels = canvas.FindChild("Panels")!;
+        foreach (var name in new[] { "LevelComplete", "TimeOver", "PausePanel" })
+        {
+            for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
+            var panel = panels.FindChild(name)!;
+            panel.SetActive(true);
+            rt.Frame();
+            faults.AddRange(inspector.Inspect(rt, name, hud, panel));
+            var home = rt.Ui.FindSelectable<Button>("MainMenu", evenIfCovered: true)!;
+            Assert.Equal("Editor", home.SceneObject.FindChild("Text")!.GetComponent<Text>()!.Value);
+        }
+        Assert.Null(rt.Ui.FindButton("OpenLevelSelection"));
+        Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Editor_screens_fit(int width, int height, float interfaceScale)
+    {
+        var rt = Runtime(width, height, interfaceScale);
+        rt.Scenes.Register(new SceneDefinition(EditorScene.Index, EditorScene.Name, EditorScene.Build));
+        rt.Scenes.LoadNow(rt.Scenes.Get(EditorScene.Index)!);
+        rt.Frames(2);
+        var canvas = rt.Scene.FindIncludingInactive("EditorCanvas")!;
+        var inspector = BannersKeptFree(canvas, AdPosition.TopLeft, AdPosition.TopRight);
+        var document = EditorSession.Document!;
+        var faults = new List<string>();
+        void Check(string view, SceneObject? alone = null)
+        {
+            rt.Frame();
+            faults.AddRange(inspector.Inspect(rt, view, alone ?? canvas));
+        }
+
+        Check("first-open hint", canvas.FindChild("EditorFirstHint"));
+        rt.Ui.Click(rt.Ui.FindButton("CloseEditorHint")!);
+        Check("the level, nothing selected");
+        // Each kind of thing selected shows its own rows; a prop the most.
+        document.AddRoad(new Vector2(0f, 40f), new Vector2(0f, -40f), 10f);
+        Check("a road selected");
+        document.AddProp("crate", new Vector2(20f, 0f), color: "#D9534F");
+        Check("a prop selected");
+        document.AddLot(new Lot(LotKind.Plain, new Vector2(12f, 0f), 90f, new Vector2(3.4f, 6.8f)));
+        Check("a lot selected");
+        document.AddRoutePoint(new Vector2(0f, 10f));
+        document.SetReverseFrom(document.Selection[0]);
+        Check("a route point selected");
+        document.SetTireShop(new TireShopSite(new Vector2(0f, 20f), 0f, null));
+        document.Select(EditorObject.TireShop);
+        Check("the tire shop selected");
+        document.SelectInBox(new Vector2(-50f, -50f), new Vector2(50f, 50f));
+        Check("everything selected");
+        // The wash lot gone: the problems are listed and the level cannot be driven.
+        document.Delete(document.Objects.Where(o => o.Kind == EditorKind.Lot).ToArray());
+        document.AddGate(new Vector2(500f, 500f), 0f, 10f);
+        Check("problems listed");
+        TestDrive.Result = new TestDriveResult(41.3f, null, "The autopilot won it in 41.3 s.");
+        Check("the autopilot's proposal");
+        TestDrive.Result = new TestDriveResult(null, new Vector2(10f, 20f), "The autopilot got stuck at 10, 20.");
+        Check("the autopilot stuck");
+        canvas.FindChild("EditorHelpPanel")!.SetActive(true);
+        Check("help", canvas.FindChild("EditorHelpPanel"));
+        canvas.FindChild("EditorHelpPanel")!.SetActive(false);
+        rt.Ui.Click(rt.Ui.FindButton("OpenLevel")!);
+        Check("the levels to open", canvas.FindChild("OpenLevelPanel"));
+
+        Assert.True(faults.Count == 0, Report(width, height, interfaceScale, faults));
     }
 
     /// <summary>A level loaded and laid out, its start panel up: the level's canvas, its HUD and an inspector keeping the top banners free.</summary>

@@ -7,7 +7,7 @@ namespace ServiceDrive.Game.Platform.Widgets;
 /// The interface's icons, painted in code in white on a transparent 64×64 square so that an
 /// image's colour tints them. Each is painted once and shared.
 /// </summary>
-public static class Icons
+public static partial class Icons
 {
     private const int Size = 64;
     private static readonly Color Ink = Color.White;

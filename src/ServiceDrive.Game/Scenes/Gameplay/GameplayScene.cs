@@ -53,7 +53,9 @@ public static class GameplayScene
         var timer = timerObject.AddComponent<TimeController>();
         timerObject.AddComponent<AudioSource>();
         timer.timeToCompleteLevel = FallbackAllowance;
-        timer.timerMode = AccessibilityPreferences.TimerMode(runtime.Preferences);
+        // The autopilot trying a level from the editor runs on an open clock: its time sets the allowance.
+        timer.timerMode = TestDrive.Autopilot ? TimerMode.Off : AccessibilityPreferences.TimerMode(runtime.Preferences);
+        if (TestDrive.Autopilot) runtime.CreateObject("TestDriveAutopilot").AddComponent<Editor.TestDriveAutopilot>();
 
         var hud = GameplayUi.Build(runtime, controller, timer, library);
         SaveProblemNotice.Add(runtime);
@@ -103,7 +105,7 @@ public static class GameplayScene
         CustomLevel? custom = null;
         if (!FrontEnd.UI_Manager.Trialbool && CustomLevelChoice.File is { } file)
         {
-            custom = PlayerLevelFiles.Chosen(runtime, file);
+            custom = TestDrive.Level is { } draft ? new CustomLevel(file, draft, null) : PlayerLevelFiles.Chosen(runtime, file);
             if (custom.Problem is { } cannot) runtime.Log.Error($"Your level {file} cannot be played: {cannot}");
             // Dressed by the level's own number, so a copy of a shipped level looks as the original does.
             built.Add(LevelWorld.Build(runtime, levelsRoot, CustomLevelChoice.Slot, custom.Data, custom.Problem, custom.Data?.Number ?? CustomLevelChoice.RecordNumber(file)));

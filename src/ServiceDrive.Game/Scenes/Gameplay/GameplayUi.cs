@@ -278,29 +278,34 @@ internal static class GameplayUi
         root.Tag = "UI";
         controller.UIcanvas = canvas;
 
-        var nextOwn = CustomLevelChoice.File is { } own ? LevelAfterWin.NextOwnFile(CustomLevelLibrary.Load(PlayerLevelFiles.Folder(runtime), PropCatalog.Names, LevelBuildCost.Problem).Shown, own) : null;
+        // A level tried from the editor goes back to the editor, and earns nothing.
+        var home = TestDrive.Active ? "Editor" : "Menu";
+        var nextOwn = !TestDrive.Active && CustomLevelChoice.File is { } own ? LevelAfterWin.NextOwnFile(CustomLevelLibrary.Load(PlayerLevelFiles.Folder(runtime), PropCatalog.Names, LevelBuildCost.Problem).Shown, own) : null;
         ProgressKeys.TryReadLevel(runtime.Settings, out var played);
-        var complete = Panel(root, "LevelComplete", "Level complete!", LevelAfterWin.Note(played, CustomLevelChoice.File is not null, nextOwn), Icons.Star, UiTheme.Success);
+        var note = TestDrive.Active ? "Your level can be won. Save it in the editor." : LevelAfterWin.Note(played, CustomLevelChoice.File is not null, nextOwn);
+        var complete = Panel(root, "LevelComplete", "Level complete!", note, Icons.Star, UiTheme.Success);
         var record = RunRecord(complete);
-        Buttons(complete.Panel, keys, ("next", "Next", () => NextLevel(runtime, controller, nextOwn), ButtonStyle.Primary),
-            ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        Buttons(complete.Panel, keys, ("next", TestDrive.Active ? "Done" : "Next", () => NextLevel(runtime, controller, nextOwn), ButtonStyle.Primary),
+            ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
 
         var failed = Panel(root, "LevelFailed", "Level failed", "You broke something fragile. Mind the striped props!", Icons.Close, UiTheme.Warning);
         controller.LevelFailed = failed.Screen;
-        Buttons(failed.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        Buttons(failed.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
 
         var timeOver = Panel(root, "TimeOver", "Time's up", "The clock ran out before you parked.", Icons.Restart, UiTheme.Warning);
         timer.failpanel = timeOver.Screen;
-        Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        Buttons(timeOver.Panel, keys, ("Restart", "Try again", controller.Restart, ButtonStyle.Primary), ("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
 
         var paused = Panel(root, "PausePanel", "Paused", "Take a breath. The clock has stopped.", Icons.Pause, UiTheme.Accent);
         var levels = LevelSelection(runtime, root, controller, keys, paused.Screen, library);
         // Over the pause panel, on the canvas beside the panel root, whose children keep their places.
         var settings = SettingsPanel.Build(canvas, keys, Overlay + 3, controller.SceneObject.GetComponent<AudioSource>(), inLevel: true, () => paused.Screen.SetActive(true));
-        var pauseButtons = Buttons(paused.Panel, keys, ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary),
-            ("OpenLevelSelection", "Levels", () => { paused.Screen.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary),
-            ("OpenSettingsPanel", "Settings", () => { paused.Screen.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary),
-            ("MainMenu", "Menu", controller.MainMenu, ButtonStyle.Ghost));
+        var pauseRow = new List<(string, string, Action, ButtonStyle)> { ("Resume", "Resume", controller.Resume, ButtonStyle.Primary), ("Restart", "Restart", controller.Restart, ButtonStyle.Secondary) };
+        // From the editor there is no other level to go to: only back.
+        if (!TestDrive.Active) pauseRow.Add(("OpenLevelSelection", "Levels", () => { paused.Screen.SetActive(false); levels.SetActive(true); }, ButtonStyle.Secondary));
+        pauseRow.Add(("OpenSettingsPanel", "Settings", () => { paused.Screen.SetActive(false); settings.SetActive(true); }, ButtonStyle.Secondary));
+        pauseRow.Add(("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
+        var pauseButtons = Buttons(paused.Panel, keys, pauseRow.ToArray());
         keys.Bind(GameBindings.Back, pauseButtons[0], Overlay + 1);
         levels.SetActive(false);
         return new Panels(paused, record);

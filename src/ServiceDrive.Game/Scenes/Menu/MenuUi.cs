@@ -89,8 +89,12 @@ internal static class MenuUi
         var size = new Vector2(340f, UiTheme.ButtonHeight);
         var play = UiKit.Button(panel, "Play", "Play", UiKit.Top, new Vector2(0f, 150f), size, style: ButtonStyle.Primary, keyHint: "Enter", icon: Icons.Play);
         var settings = UiKit.Button(panel, "OpenSettingsPanel", "Settings", UiKit.Top, new Vector2(0f, 226f), size, icon: Icons.Gear);
-        UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(0f, 296f), size, controller.RateUs, icon: Icons.Star);
-        UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2(0f, 366f), size, controller.More, icon: Icons.Home);
+        UiKit.Button(panel, "OpenEditor", "Level editor", UiKit.Top, new Vector2(0f, 296f), size,
+            () => { controller.Backad(); panel.Runtime.Scenes.LoadScene(Editor.EditorScene.Index); }, icon: Icons.Pencil);
+        // The two links share a row.
+        var half = new Vector2((size.X - 12f) / 2f, size.Y);
+        UiKit.Button(panel, "RateUs", "Rate us", UiKit.Top, new Vector2(-(half.X + 12f) / 2f, 366f), half, controller.RateUs);
+        UiKit.Button(panel, "More", "More games", UiKit.Top, new Vector2((half.X + 12f) / 2f, 366f), half, controller.More);
         var exit = UiKit.Button(panel, "Exit", "Exit", UiKit.Top, new Vector2(0f, 436f), size, quit.Quit, ButtonStyle.Ghost, keyHint: "Esc", icon: Icons.Close);
         keys.Bind(GameBindings.Confirm, play);
         // Esc is easily pressed once too often on the way back from the garage: it asks first.
