@@ -17,8 +17,8 @@ public static class CampaignChapters
         new("Town", [1, 2, 3, 4, 11, 12]),
         new("Estate", [5, 6, 13, 14, 15, 23]),
         new("Services", [7, 8, 16, 24, 25, 26]),
-        new("Airfield", [9, 10, 19, 20, 21]),
-        new("Night", [17, 18, 22, 30]),
+        new("Airfield", [9, 10, 19, 20, 21, 27]),
+        new("Night", [17, 18, 22, 28, 29, 30]),
     };
 
     /// <summary>The highest level any chapter holds: the campaign runs from level 1 to this one.</summary>

@@ -10,7 +10,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 
 public class AircraftLevelTests : UsesSceneFlags
 {
-    public static TheoryData<int> AircraftLevels => new() { 9, 10, 19, 20, 21 };
+    public static TheoryData<int> AircraftLevels => new() { 9, 10, 19, 20, 21, 27, 29 };
 
     [Theory]
     [MemberData(nameof(AircraftLevels))]

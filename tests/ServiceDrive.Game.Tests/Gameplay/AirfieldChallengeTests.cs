@@ -11,13 +11,16 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 /// <summary>The airfield's harder levels asked of the flight autopilot: what each one makes hard is done, not dodged.</summary>
 public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
 {
-    [Fact]
-    public void The_aircraft_taxis_between_the_parked_aircraft_without_a_wing_over_one()
+    // The airfield's last level asks all three at once: a short strip, a crosswind, a lane between parked aircraft.
+    [Theory]
+    [InlineData(19, 3)]
+    [InlineData(27, 5)]
+    public void The_aircraft_taxis_between_the_parked_aircraft_without_a_wing_over_one(int level, int parkedAircraft)
     {
-        var f = new StationLevelFixture(19);
+        var f = new StationLevelFixture(level);
         var aircraft = f.Find("Aircraft");
-        var parked = LevelLibrary.Load(PropCatalog.Names).Get(19)!.Props.Where(p => p.Kind == "aircraft").Select(p => p.Position).ToArray();
-        Assert.Equal(3, parked.Length);
+        var parked = LevelLibrary.Load(PropCatalog.Names).Get(level)!.Props.Where(p => p.Kind == "aircraft").Select(p => p.Position).ToArray();
+        Assert.Equal(parkedAircraft, parked.Length);
         var flight = f.Find("Flight");
         var closest = float.MaxValue;
         f.RunUntil(() =>
@@ -36,10 +39,12 @@ public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
         Assert.True(closest > 0.5f, $"the aircraft came within {closest:F2} m of overlapping a parked one");
     }
 
-    [Fact]
-    public void On_the_short_strip_the_aircraft_touches_down_past_the_threshold_and_slows_to_taxi_before_the_end()
+    [Theory]
+    [InlineData(20)]
+    [InlineData(27)]
+    public void On_the_short_strip_the_aircraft_touches_down_past_the_threshold_and_slows_to_taxi_before_the_end(int level)
     {
-        var f = new StationLevelFixture(20);
+        var f = new StationLevelFixture(level);
         var pilot = f.Find("Aircraft").GetComponent<FlightAutopilot>()!;
         var route = pilot.Route!;
         float Along() => Vector3.Dot(pilot.Transform.Position - route.RunwayThreshold, route.RunwayDirection);
@@ -54,10 +59,12 @@ public class AirfieldChallengeTests(ITestOutputHelper output) : UsesSceneFlags
         Assert.InRange(stopped, touchdown, length - 20f);
     }
 
-    [Fact]
-    public void In_the_crosswind_the_aircraft_flies_its_final_crabbed_and_lands_on_the_centre_line()
+    [Theory]
+    [InlineData(21)]
+    [InlineData(27)]
+    public void In_the_crosswind_the_aircraft_flies_its_final_crabbed_and_lands_on_the_centre_line(int level)
     {
-        var f = new StationLevelFixture(21);
+        var f = new StationLevelFixture(level);
         var pilot = f.Find("Aircraft").GetComponent<FlightAutopilot>()!;
         var aircraft = pilot.GetComponent<AircraftController>()!;
         Assert.True(aircraft.Wind.Length() > 5f);

@@ -49,6 +49,7 @@ public class NightAndRainTests : UsesSceneFlags
     [InlineData(17, false)]
     [InlineData(18, true)]
     [InlineData(22, true)]
+    [InlineData(28, true)]
     [InlineData(30, true)]
     public void A_night_level_starts_after_dark_with_the_headlights_and_lamps_on(int level, bool rain)
     {
@@ -62,6 +63,24 @@ public class NightAndRainTests : UsesSceneFlags
         Assert.NotEmpty(lamps);
         Assert.All(lamps, l => Assert.True(l.IsShining));
         Assert.Equal(rain, ServiceDrive.Game.Level.GamePlay.env);
+    }
+
+    // The flight comes first, so the truck waits hidden until the hand-over: it must still drive off lit.
+    [Fact]
+    public void At_the_night_airfield_the_lamps_shine_and_the_service_truck_takes_over_with_its_headlights_on()
+    {
+        var f = new StationLevelFixture(29);
+        f.Runtime.Frames(3);
+        var (_, lamps) = Lights(f.Runtime);
+        Assert.NotEmpty(lamps);
+        Assert.All(lamps, l => Assert.True(l.IsShining));
+        var flight = f.Find("Flight");
+        f.RunUntil(() => !flight.ActiveSelf, 300f, "the hand-over to the truck");
+        f.Runtime.Frames(2);
+        var truck = f.Find("truck").GetComponent<CarModel>()!;
+        Assert.NotEmpty(truck.Headlights);
+        Assert.All(truck.Headlights, l => Assert.True(l.IsShining));
+        Assert.True(Shows(truck.SceneObject));
     }
 
     [Fact]

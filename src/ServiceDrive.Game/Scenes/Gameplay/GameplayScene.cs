@@ -147,7 +147,7 @@ public static class GameplayScene
 
         var night = runtime.CreateObject("NightLights").AddComponent<NightLights>();
         night.Sun = sun;
-        night.Cars = cars;
+        night.Cars = cars.Concat(built.SelectMany(LevelVehicles)).ToArray();
         var rain = RainWeather.BuildRain(runtime.CreateObject("Rain"));
         rain.SetActive(false);
         runtime.CreateObject("Weather").AddComponent<RainWeather>().Rain = rain;
@@ -167,6 +167,14 @@ public static class GameplayScene
     }
 
     /// <summary>The car the level controller puts on the road: the stored choice, else the first.</summary>
+    /// <summary>What a level itself gives the player to drive, shown or not yet (the airfield's service truck).</summary>
+    private static IEnumerable<SceneObject> LevelVehicles(BuiltLevel level)
+    {
+        var drivers = new List<CarController>();
+        level.Content.GetComponentsInChildren(drivers, includeInactive: true);
+        return drivers.Select(d => d.SceneObject);
+    }
+
     private static int ChosenCar(GameRuntime runtime, int count)
     {
         var v = runtime.Settings.GetInt(ProgressKeys.SelectedVehicle);

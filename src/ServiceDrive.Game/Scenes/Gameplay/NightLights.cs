@@ -28,7 +28,10 @@ public sealed class NightLights : Behaviour
         {
             if (car.GetComponent<CarModel>() is not { } model) continue;
             if (night) LightVolumes.AddHeadlights(model);
-            model.SetHeadlights(night);
+            // Through the driver, whose own setting a car still hidden (a truck waiting for the
+            // hand-over) applies again when it first wakes.
+            if (car.GetComponent<CarController>() is { } driver) driver.Headlights = night;
+            else model.SetHeadlights(night);
         }
         _lamps.Clear();
         Runtime.Scene.FindAllWithTag("LampLight", _lamps);

@@ -23,6 +23,10 @@ internal static class AirfieldWorld
     private static readonly Material Tarmac = new("runway-tarmac", Color.FromHex("#4A4E55"), ProceduralTextures.Tarmac(11)) { TextureScale = new Vector2(2f, 30f), Glossiness = 0.15f };
     private static readonly Material Paint = new("runway-paint", Color.FromHex("#F4F1E6")) { Emission = Color.FromHex("#3A3A36") };
     private static readonly Material EdgeLight = new("runway-light", Color.FromHex("#FFF4D0")) { Emission = Color.FromHex("#FFE9A8"), Unlit = true };
+    private static readonly Material ThresholdLight = new("threshold-light", Color.FromHex("#7CFF9A")) { Emission = Color.FromHex("#4CE070"), Unlit = true };
+
+    /// <summary>Metres between the runway's edge lights: close enough that at night, from the final, they draw its outline.</summary>
+    private const float EdgeLightSpacing = 30f;
     private static readonly Material StandPaint = new("taxi-line", Color.FromHex("#F2C230")) { Emission = Color.FromHex("#4A3A08") };
     private static readonly Material LotLine = new("stand-line", Color.FromHex("#FFFFFF")) { Emission = Color.FromHex("#9FE6FF"), Unlit = true };
 
@@ -97,11 +101,12 @@ internal static class AirfieldWorld
             ModelParts.Box(strip, "Threshold", Paint, new Vector3(i * site.RunwayWidth / 8f, 0.012f, length / 2f - 48f), new Vector3(1.4f, 0.01f, 10f)).GetComponent<MeshRenderer>()!.CastShadow = false;
         // Edge lines and lights along both sides; the aiming point and touchdown bars past the threshold.
         var half = site.RunwayWidth / 2f;
+        ApproachLights(strip, length / 2f - 40f, half);
         foreach (var side in new[] { -1f, 1f })
         {
             ModelParts.Box(strip, "EdgeLine", Paint, new Vector3(side * (half - 1f), 0.012f, 0f), new Vector3(0.9f, 0.01f, length - 4f), castShadow: false);
-            for (var z = -length / 2f + 10f; z < length / 2f; z += 60f)
-                ModelParts.Box(strip, "EdgeLight", EdgeLight, new Vector3(side * (half + 1.5f), 0.15f, z), new Vector3(0.3f, 0.3f, 0.3f), castShadow: false);
+            for (var z = -length / 2f + 10f; z < length / 2f - 40f; z += EdgeLightSpacing)
+                ModelParts.Box(strip, "EdgeLight", EdgeLight, new Vector3(side * (half + 1.5f), 0.25f, z), new Vector3(0.5f, 0.5f, 0.5f), castShadow: false);
             ModelParts.Box(strip, "AimingPoint", Paint, new Vector3(side * half * 0.45f, 0.012f, length / 2f - 40f - 300f), new Vector3(4f, 0.01f, 45f), castShadow: false);
             foreach (var distance in new[] { 150f, 450f })
             {
@@ -109,6 +114,21 @@ internal static class AirfieldWorld
                     ModelParts.Box(strip, "Touchdown", Paint, new Vector3(side * (half * 0.45f + (k - 1) * 1.8f), 0.012f, length / 2f - 40f - distance), new Vector3(1.2f, 0.01f, 22f), castShadow: false);
             }
         }
+    }
+
+    /// <summary>
+    /// A green bar of lights across the threshold and a line of lights leading up to it on the
+    /// centre line, with a cross bar: what finds the runway from the final at night.
+    /// <paramref name="threshold"/> is the threshold's place along the strip, which runs towards -z.
+    /// </summary>
+    private static void ApproachLights(SceneObject strip, float threshold, float half)
+    {
+        for (var x = -half; x <= half + 0.01f; x += 3f)
+            ModelParts.Box(strip, "ThresholdLight", ThresholdLight, new Vector3(x, 0.25f, threshold + 1f), new Vector3(0.5f, 0.5f, 0.5f), castShadow: false);
+        for (var before = 30f; before <= 150f; before += 15f)
+            ModelParts.Box(strip, "ApproachLight", EdgeLight, new Vector3(0f, 0.4f, threshold + before), new Vector3(0.6f, 0.6f, 0.6f), castShadow: false);
+        for (var x = -12f; x <= 12.01f; x += 3f)
+            ModelParts.Box(strip, "ApproachBar", EdgeLight, new Vector3(x, 0.4f, threshold + 90f), new Vector3(0.6f, 0.6f, 0.6f), castShadow: false);
     }
 
     /// <summary>The tarmac from the runway's last taxi point to the stand (drawn only: the aircraft rolls on the ground).</summary>
