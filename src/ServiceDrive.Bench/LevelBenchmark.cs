@@ -100,7 +100,13 @@ internal static class LevelBenchmark
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         var threadMs = ProcessorClock.ThreadMs();
-        for (var i = 0; i < frames; i++) runtime.Frame(1f / 60f);
+        // Sized before counting: the trace of the 3D scale allocates nothing in the loop.
+        var scales = new List<int>(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Frame(1f / 60f);
+            scales.Add(window.RenderScalePercent);
+        }
         var ms = clock.Elapsed.TotalMilliseconds / frames;
         var mainThreadMs = (ProcessorClock.ThreadMs() - threadMs) / frames;
         var drawCalls = window.Renderer.DrawCalls;
@@ -123,7 +129,18 @@ internal static class LevelBenchmark
         Console.WriteLine($"bare loop (the test ground's {bare.DrawCount} meshes with 300 props, unlit) {bareMs:F2} ms a frame: ours is {ms / bareMs:F2} times it");
         Console.WriteLine($"allocated {(double)allocated / frames:F1} bytes a frame, {(double)meter.Bytes / Math.Max(1, meter.Frames):F1} of them in drawing");
         Console.WriteLine($"held at a 60 fps cap: {fps:F1} fps");
+        Console.WriteLine($"3D scale (frame: percent, at each change): {ScaleTrace(scales)}; mean {scales.Average():F1} %");
         return 0;
+    }
+
+    private static string ScaleTrace(List<int> scales)
+    {
+        var trace = new System.Text.StringBuilder();
+        for (var i = 0; i < scales.Count; i++)
+        {
+            if (i == 0 || scales[i] != scales[i - 1]) trace.Append($"{(trace.Length > 0 ? " " : "")}{i}: {scales[i]}");
+        }
+        return trace.ToString();
     }
 
     /// <summary>Presses the loaded level's start, sets its weather and hands the wheel to the autopilot.</summary>

@@ -45,6 +45,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
     private readonly RenderScaleGovernor _governor = new();
     private int _chosenScale = 100;
     private long _frameStartStamp;
+    private double _frameStartCpu;
     private double _scaleSum;
     private int _scaleFrames;
 
@@ -232,6 +233,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (_chosenScale == 0) FollowFrameBudget();
         EndDrawing();
         _frameStartStamp = Stopwatch.GetTimestamp();
+        if (_chosenScale == 0) _frameStartCpu = ThreadClock.Seconds();
         _audio?.Update(runtime.Audio);
         if (_startup is not null) NoteFirstFrame(runtime.Log);
         else if (_warmingUp) _warmingUp = _renderer.WarmUpNext();
@@ -265,6 +267,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         if (percent < 100)
         {
             var (w, h) = ScaledWorld.SizeFor(width, height, percent);
+            _renderer.RefreshInsets(runtime, w, h);
             if (_scaledWorld.Begin(w, h))
             {
                 _renderer.RenderAll(runtime, w, h);
@@ -275,6 +278,7 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         }
         // Only Auto comes back from the full resolution: a fixed 100 % needs no texture.
         if (chosen == 100) _scaledWorld.Release();
+        _renderer.RefreshInsets(runtime, width, height);
         _renderer.RenderAll(runtime, width, height);
     }
 
@@ -285,8 +289,10 @@ public sealed class RaylibWindow : IFramePresenter, IInputSource, ICaptureServic
         Rlgl.DrawRenderBatchActive();
         GlSync.Finish();
         var work = Stopwatch.GetElapsedTime(_frameStartStamp).TotalSeconds;
+        // What the frame did not spend on its own thread it spent waiting for the pixels.
+        var waiting = work - (ThreadClock.Seconds() - _frameStartCpu);
         var fps = _follower.HeldFps;
-        if (_frameStartStamp != 0) _governor.Observe(work, 1.0 / (fps > 0 ? fps : 60));
+        if (_frameStartStamp != 0) _governor.Observe(work, double.IsNaN(waiting) ? work : waiting, 1.0 / (fps > 0 ? fps : 60));
     }
 
     /// <summary>A scene has been loaded since the last frame: what it draws from now on is its own.</summary>

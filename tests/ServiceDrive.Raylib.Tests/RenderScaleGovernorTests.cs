@@ -6,15 +6,17 @@ public class RenderScaleGovernorTests
 {
     private const double Budget = 1.0 / 60;
 
-    /// <summary>Feeds frames whose work grows with the pixels drawn (a fixed part plus a part by the scale's square); returns the scale after each frame.</summary>
-    private static List<int> Run(RenderScaleGovernor governor, int frames, double fixedMs, double fullPixelsMs, Func<int, double>? extraMs = null)
+    /// <summary>Feeds frames whose work grows with the pixels drawn (a fixed part plus a part by the
+    /// scale's square, or by <paramref name="power"/> of it), the pixel part reported as the wait for
+    /// them; returns the scale after each frame.</summary>
+    private static List<int> Run(RenderScaleGovernor governor, int frames, double fixedMs, double fullPixelsMs, Func<int, double>? extraMs = null, double power = 2)
     {
         var scales = new List<int>(frames);
         for (var f = 0; f < frames; f++)
         {
-            var share = governor.Percent / 100.0;
-            var ms = fixedMs + fullPixelsMs * share * share + (extraMs?.Invoke(f) ?? 0);
-            scales.Add(governor.Observe(ms / 1000, Budget));
+            var pixelsMs = fullPixelsMs * Math.Pow(governor.Percent / 100.0, power);
+            var ms = fixedMs + pixelsMs + (extraMs?.Invoke(f) ?? 0);
+            scales.Add(governor.Observe(ms / 1000, pixelsMs / 1000, Budget));
         }
         return scales;
     }
@@ -73,6 +75,36 @@ public class RenderScaleGovernorTests
         var window = RenderScaleGovernor.WindowFrames;
         var burst = Run(governor, 2000, 3, 6, f => f / window % 10 == 3 ? 15 : 0);
         Assert.All(burst, s => Assert.Equal(100, s));
+    }
+
+    [Theory]
+    // After a heavy stretch of the level it climbs back to the highest scale that holds, not short of it.
+    [InlineData(6.0, 14.0, 80)]
+    [InlineData(4.0, 20.0, 75)]
+    [InlineData(8.0, 10.0, 85)]
+    public void After_a_heavy_stretch_it_climbs_back_to_the_highest_scale_that_holds(double fixedMs, double fullPixelsMs, int highestThatHolds)
+    {
+        var governor = new RenderScaleGovernor();
+        Run(governor, 3000, fixedMs, fullPixelsMs);
+        Assert.Equal(highestThatHolds, governor.Percent);
+        Run(governor, 1500, fixedMs + 4, fullPixelsMs);
+        Assert.True(governor.Percent < highestThatHolds);
+        var back = Run(governor, 6000, fixedMs, fullPixelsMs);
+        Assert.Equal(highestThatHolds, back[^1]);
+        Assert.True(DirectionChanges(back) == 0, "it went up and down again: " + string.Join(",", back.Distinct()));
+    }
+
+    [Fact]
+    public void A_step_up_that_turns_out_late_is_not_tried_again_at_once()
+    {
+        // The pixels cost more than their count says (the step up is priced too low): the scale above
+        // the one that holds looks affordable and is not. It may try it, but seldom: no breathing.
+        var governor = new RenderScaleGovernor();
+        var frames = 12000;
+        var scales = Run(governor, frames, 6, 14, power: 4);
+        var longestCeiling = RenderScaleGovernor.CeilingWindows * RenderScaleGovernor.WindowFrames;
+        Assert.True(DirectionChanges(scales) <= 2 * frames / longestCeiling, "it swung " + DirectionChanges(scales) + " times");
+        Assert.True(LargestStep(scales) <= RenderScaleGovernor.Step);
     }
 
     [Fact]

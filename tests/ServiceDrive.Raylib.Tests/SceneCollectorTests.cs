@@ -26,19 +26,21 @@ public class SceneCollectorTests
     }
 
     [Fact]
-    public void Materials_that_differ_only_in_colour_share_a_batch()
+    public void Materials_that_differ_only_in_colour_glow_or_gloss_share_a_batch()
     {
         var runtime = GameRuntime.CreateHeadless();
         Renderer(runtime, "Red", new Material("red", Color.Red));
-        Renderer(runtime, "Blue", new Material("blue", Color.Blue));
+        Renderer(runtime, "Blue", new Material("blue", Color.Blue) { Glossiness = 0.8f });
         Renderer(runtime, "Glowing", new Material("glow", Color.Red) { Emission = Color.White });
+        Renderer(runtime, "Flat", new Material("unlit", Color.Red) { Unlit = true });
 
         var collector = new SceneCollector();
         collector.Collect(runtime.Scene);
         var ids = collector.Opaque.ToDictionary(i => i.Material.Name, i => i.SurfaceId);
 
         Assert.Equal(ids["red"], ids["blue"]);
-        Assert.NotEqual(ids["red"], ids["glow"]);
+        Assert.Equal(ids["red"], ids["glow"]);
+        Assert.NotEqual(ids["red"], ids["unlit"]);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Readies the variant for a batch drawn with this engine material (all but its colour,
-    /// which comes per instance) and lit by the lamps <paramref name="lights"/> (indices into the
+    /// glow and glossiness, which come per instance) and lit by the lamps <paramref name="lights"/> (indices into the
     /// camera's lamps); <paramref name="textureId"/> is its main texture or 0.</summary>
     public LitVariant Prepare(EngineMaterial material, GpuTextures textures, ReadOnlySpan<int> lights, out uint textureId)
     {
@@ -82,10 +82,7 @@ internal sealed class LitShader : IDisposable
             variant.SceneStamp = _stamp;
         }
         if (!variant.HoldsLights(_stamp, lights)) UploadLights(variant, lights);
-        var e = material.Emission;
-        var n = material.NightEmission;
-        var glow = _lighting.NightGlow;
-        variant.Prepare(new Vector3(e.R + n.R * glow, e.G + n.G * glow, e.B + n.B * glow), MathUtil.Clamp01(material.Glossiness), material.TextureScale);
+        variant.Prepare(material.TextureScale);
         textureId = textured ? textures.Get(material.MainTexture!).Id : 0u;
         return variant;
     }

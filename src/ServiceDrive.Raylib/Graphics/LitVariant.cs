@@ -7,7 +7,6 @@ namespace ServiceDrive.Raylib.Graphics;
 /// <summary>One compiled variant of the lit program, its uniform locations and its raylib material.</summary>
 internal sealed unsafe class LitVariant : IDisposable
 {
-    private readonly int _emission, _glossiness;
     private readonly int _sunDir, _sunColor, _ambientSky, _ambientGround, _wetSky, _bakedGlow, _lightPos, _lightColor, _lightDir;
     private readonly FogUniforms _fog;
 
@@ -21,8 +20,6 @@ internal sealed unsafe class LitVariant : IDisposable
         LightSlots = lights;
         _uploadedLights = new int[lights];
         Shader = LoadShaderFromMemory(ShaderSources.LitVertexVariant(textured, unlit, lights), ShaderSources.LitFragmentVariant(textured, unlit, lights));
-        _emission = GetShaderLocation(Shader, "emission");
-        _glossiness = GetShaderLocation(Shader, "glossiness");
         TexScale = GetShaderLocation(Shader, "texScale");
         _sunDir = GetShaderLocation(Shader, "sunDir");
         _sunColor = GetShaderLocation(Shader, "sunColor");
@@ -39,6 +36,7 @@ internal sealed unsafe class LitVariant : IDisposable
         Mvp = GetShaderLocation(Shader, "mvp");
         Sampler = GetShaderLocation(Shader, "texture0");
         InstanceAttribute = GetShaderLocationAttrib(Shader, "instanceTransform");
+        SurfaceAttribute = GetShaderLocationAttrib(Shader, "instanceSurface");
     }
 
     public Shader Shader { get; }
@@ -46,6 +44,9 @@ internal sealed unsafe class LitVariant : IDisposable
     public int Mvp { get; }
     public int Sampler { get; }
     public int InstanceAttribute { get; }
+
+    /// <summary>Where the instance's glow and glossiness come in (see <see cref="InstanceData"/>).</summary>
+    public int SurfaceAttribute { get; }
 
     /// <summary>Where the baked light comes in (-1 where the variant does not read it).</summary>
     public int ColorAttribute { get; }
@@ -86,10 +87,8 @@ internal sealed unsafe class LitVariant : IDisposable
         SetShaderValueV(Shader, _lightDir, dir[..LightSlots], ShaderUniformDataType.Vec4, LightSlots);
     }
 
-    public void Prepare(Vector3 emission, float glossiness, Vector2 texScale)
+    public void Prepare(Vector2 texScale)
     {
-        SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
-        if (_glossiness >= 0) SetShaderValue(Shader, _glossiness, glossiness, ShaderUniformDataType.Float);
         if (TexScale >= 0) SetShaderValue(Shader, TexScale, texScale, ShaderUniformDataType.Vec2);
     }
 

@@ -24,16 +24,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly QuadBatch _blobQuads = new(2048);
     private readonly InstanceBuffers _instanceBuffers = new();
     private readonly SceneCollector _collector = new();
+    private readonly InsetPictures _insets = new();
     private readonly List<LightCandidate> _lights = new();
     private readonly OpaqueOrder _opaqueOrder = new();
     private readonly List<BlobShadow> _blobs = new();
     private readonly BlobShadowPlanner _blobPlanner = new();
     private static readonly Comparison<DrawItem> TransparentOrder = CompareTransparent;
     private const int GlFloat = 0x1406;
-    private Matrix4x4[] _instances = new Matrix4x4[256];
+    private InstanceData[] _instances = new InstanceData[256];
     private readonly Texture2D _dot;
     private readonly Texture2D _blob;
     private Matrix4x4 _viewProjection;
+    private float _nightGlow;
 
     public SceneRenderer(Log log, SceneClock clock)
     {
@@ -56,6 +58,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>How far (metres) surfaces are drawn: anything whose nearest point lies further, or
     /// beyond the end of the fog when there is fog, costs nothing. The fog hides the edge.</summary>
     public float DrawDistance { get; set; } = 400f;
+
+    /// <summary>The smallest size on screen (pixels of the target) a surface is drawn at; 0 draws any size (the benchmark prices it).</summary>
+    public float SmallestPixels { get; set; } = CullLimits.SmallestPixels;
 
     /// <summary>Draw calls issued in the last frame (for the benchmark and tuning).</summary>
     public int DrawCalls { get; private set; }
@@ -82,6 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         report.Add(ResourceKind.Meshes, true, _blobQuads.Bytes);
         _particles.Tally(report);
         _instanceBuffers.Tally(report);
+        _insets.Tally(report);
         // The surface variants compiled so far and the sprite program.
         for (var i = 0; i < _lit.Compiled; i++) report.Add(ResourceKind.Shaders, true, 0);
         report.Add(ResourceKind.Shaders, true, 0);
@@ -97,6 +103,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         VerticesSubmitted = 0;
     }
 
+    /// <summary>Draws the pictures of the small corner views (the map) whose turn it is into their own
+    /// textures; call before <see cref="RenderAll"/> with the same target size, outside any other texture.</summary>
+    public void RefreshInsets(GameRuntime runtime, int targetWidth, int targetHeight) =>
+        _insets.Refresh(this, runtime, _collector.Cameras, targetWidth, targetHeight);
+
     /// <summary>Draws every rendering camera found by the last <see cref="Collect"/> into the current target, in depth order.</summary>
     public void RenderAll(GameRuntime runtime, int targetWidth, int targetHeight)
     {
@@ -105,7 +116,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // A first camera that leaves part of the window uncovered (a minimap) must not leave last frame there.
         var (_, _, w, h) = CameraMath.ViewportPixels(cameras[0], targetWidth, targetHeight);
         if (w < targetWidth || h < targetHeight) ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        for (var i = 0; i < cameras.Count; i++) Render(runtime, cameras[i], targetWidth, targetHeight, i == 0);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (InsetPictures.IsInset(cameras[i], i, targetWidth, targetHeight) && _insets.Show(cameras[i], targetWidth, targetHeight)) continue;
+            Render(runtime, cameras[i], targetWidth, targetHeight, i == 0);
+        }
     }
 
     /// <summary>Draws one camera into its viewport of the current target, from the last <see cref="Collect"/>.</summary>
@@ -122,6 +137,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = CameraMath.Perspective(camera.FieldOfView, vw / (float)vh, camera.Near, MathF.Min(camera.Far, graphics.DrawDistance));
         var glY = targetHeight - vy - vh;
         _viewProjection = Matrix4x4.Transpose(view * projection);
+        _nightGlow = lighting.NightGlow;
 
         Rlgl.DrawRenderBatchActive();
         var partial = vx != 0 || vy != 0 || vw != targetWidth || vh != targetHeight;
@@ -146,8 +162,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var frustum = new Frustum(view * projection);
         // The graphics quality's view distance (fogged in before its edge) shortens the reach further.
         var reach = MathF.Min(MathF.Min(DrawDistance, graphics.DrawDistance), settings.Fog ? settings.FogEnd : float.PositiveInfinity);
-        var reachSquared = reach * reach;
-        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, reachSquared);
+        var limits = CullLimits.For(reach, projection.M22, vh, SmallestPixels);
+        if ((Passes & RenderPasses.Opaque) != 0) DrawOpaque(eye, frustum, limits);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -160,7 +176,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.EnableColorBlend();
             DrawCalls++;
         }
-        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye, frustum, reachSquared);
+        if ((Passes & RenderPasses.Transparent) != 0) DrawTransparent(eye, frustum, limits);
         if ((Passes & RenderPasses.Particles) != 0 && _collector.ParticleSystems.Count > 0)
         {
             _particles.Draw(_collector.ParticleSystems, view, eye, _sprite, _dot, graphics.ParticleShare);
@@ -190,11 +206,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
     }
 
-    private void DrawOpaque(Vector3 eye, in Frustum frustum, float reachSquared)
+    private void DrawOpaque(Vector3 eye, in Frustum frustum, in CullLimits limits)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Opaque);
         Upload(items);
-        items = items[..Cull(items, eye, frustum, reachSquared)];
+        items = items[..Cull(items, eye, frustum, limits)];
         for (var i = 0; i < items.Length; i++) ChooseLights(ref items[i]);
         _opaqueOrder.Build(items);
         var batches = CollectionsMarshal.AsSpan(_opaqueOrder.Batches);
@@ -220,29 +236,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Moves the items this camera can see (in its view and within reach) to the front and returns
-    /// how many; each gets its squared distance from the nearest point of its bounds as its depth.
-    /// The others stay behind them in the list for the next camera.
+    /// Moves the items this camera can see (in its view, within reach and not too small to show) to
+    /// the front and returns how many; each gets its squared distance from the nearest point of its
+    /// bounds as its depth. The others stay behind them in the list for the next camera.
     /// </summary>
-    internal static int Cull(Span<DrawItem> items, Vector3 eye, in Frustum frustum, float reachSquared)
+    internal static int Cull(Span<DrawItem> items, Vector3 eye, in Frustum frustum, in CullLimits limits)
     {
         var visible = 0;
         for (var i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
             item.Depth = LightSelector.DistanceSquaredTo(item.WorldBounds, eye);
-            if (item.Depth > reachSquared || !frustum.Intersects(item.WorldBounds)) continue;
+            if (!limits.Keeps(item, item.Depth) || !frustum.Intersects(item.WorldBounds)) continue;
             if (i != visible) (items[visible], items[i]) = (items[i], items[visible]);
             visible++;
         }
         return visible;
     }
 
-    private void DrawTransparent(Vector3 eye, in Frustum frustum, float reachSquared)
+    private void DrawTransparent(Vector3 eye, in Frustum frustum, in CullLimits limits)
     {
         var items = CollectionsMarshal.AsSpan(_collector.Transparent);
         Upload(items);
-        items = items[..Cull(items, eye, frustum, reachSquared)];
+        items = items[..Cull(items, eye, frustum, limits)];
         if (items.Length == 0) return;
         for (var i = 0; i < items.Length; i++)
         {
@@ -269,7 +285,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         ref readonly var first = ref run[0];
         if (!_meshes.TryGet(first.Mesh, out var gpu)) return;
-        if (_instances.Length < run.Length) _instances = new Matrix4x4[Math.Max(run.Length, _instances.Length * 2)];
+        if (_instances.Length < run.Length) _instances = new InstanceData[Math.Max(run.Length, _instances.Length * 2)];
         for (var i = 0; i < run.Length; i++)
         {
             // The matrix's projective column is always (0, 0, 0, 1) for a scene transform; it
@@ -282,18 +298,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
             m.M44 = c.A * run[i].Opacity;
             // Uploaded as raw memory: a System.Numerics matrix laid out row by row is exactly
             // the column-major matrix GL expects, so no transpose here (unlike raylib's Matrix calls).
-            _instances[i] = m;
+            _instances[i] = new InstanceData { World = m, Surface = InstanceData.SurfaceOf(run[i].Material, _nightGlow) };
         }
         Span<int> lights = stackalloc int[ShaderSources.MaxLights];
         LightSelector.Unpack(first.Lights, first.LightCount, lights);
         var variant = _lit.Prepare(first.Material, _textures, lights[..first.LightCount], out var textureId);
         uint buffer;
-        fixed (Matrix4x4* transforms = _instances) buffer = _instanceBuffers.Upload(transforms, run.Length);
+        fixed (InstanceData* instances = _instances) buffer = _instanceBuffers.Upload(instances, run.Length);
         DrawInstanced(gpu, variant, textureId, buffer, run.Length);
         DrawCalls++;
     }
 
-    /// <summary>One instanced draw of a mesh, the instance matrices read from <paramref name="buffer"/>.</summary>
+    /// <summary>One instanced draw of a mesh, the instances read from <paramref name="buffer"/>.</summary>
     private void DrawInstanced(Raylib_cs.Mesh mesh, LitVariant variant, uint textureId, uint buffer, int count)
     {
         Rlgl.EnableShader(variant.Shader.Id);
@@ -323,8 +339,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (uint column = 0; column < 4; column++)
         {
             Rlgl.EnableVertexAttribute(location + column);
-            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, sizeof(Matrix4x4), (int)(column * sizeof(Vector4)));
+            Rlgl.SetVertexAttribute(location + column, 4, GlFloat, false, sizeof(InstanceData), (int)(column * sizeof(Vector4)));
             Rlgl.SetVertexAttributeDivisor(location + column, 1);
+        }
+        if (variant.SurfaceAttribute >= 0)
+        {
+            var surface = (uint)variant.SurfaceAttribute;
+            Rlgl.EnableVertexAttribute(surface);
+            Rlgl.SetVertexAttribute(surface, 4, GlFloat, false, sizeof(InstanceData), sizeof(Matrix4x4));
+            Rlgl.SetVertexAttributeDivisor(surface, 1);
         }
         Rlgl.DisableVertexBuffer();
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
@@ -353,6 +376,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _insets.Dispose();
         _particles.Dispose();
         _instanceBuffers.Dispose();
         _blobQuads.Dispose();

@@ -43,10 +43,10 @@ internal static class ShaderSources
         in vec4 vertexColor;        // the static world's baked lamp light, at half (0 for other meshes)
         in vec4 vertexTangent;      // the merged static world's colour a vertex (white for other meshes)
         in mat4 instanceTransform;
+        in vec4 instanceSurface;    // the instance's glow (rgb) and glossiness (a)
         uniform mat4 mvp;
         uniform vec2 texScale;
         uniform vec3 cameraPos;
-        uniform float glossiness;
         uniform vec3 sunDir;        // the way the sunlight travels
         uniform vec3 sunColor;      // colour times intensity
         uniform vec3 ambientSky;
@@ -64,7 +64,9 @@ internal static class ShaderSources
         out vec3 light;
         out vec3 highlight;
         flat out vec4 tint;
+        flat out vec3 emission;
         void main() {
+            emission = instanceSurface.rgb;
             // The bottom row of the instance matrix carries the instance's colour (see the renderer).
             mat4 model = instanceTransform;
             tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexTangent;
@@ -89,7 +91,7 @@ internal static class ShaderSources
             vec3 toEye = normalize(cameraPos - worldPos);
             // Wet ground: what faces up darkens, turns glossy and mirrors the sky, most at a glancing view.
             float wet = wetSky.a * smoothstep(0.7, 0.95, n.y);
-            float gloss = mix(glossiness, 0.9, wet);
+            float gloss = mix(instanceSurface.a, 0.9, wet);
             light *= 1.0 - 0.35 * wet;
             light += vertexColor.rgb * (2.0 * bakedGlow);
             // Schlick's stand-in for pow(x, power): vertices are shaded one at a time, so cheap counts here too.
@@ -118,7 +120,7 @@ internal static class ShaderSources
         in vec3 highlight;
         flat in vec4 tint;
         uniform sampler2D texture0;
-        uniform vec3 emission;
+        flat in vec3 emission;
         #ifdef LIGHTS
         uniform vec4 lightPos[LIGHT_COUNT];   // xyz position, w range
         uniform vec4 lightColor[LIGHT_COUNT]; // rgb colour times intensity, w cos of the outer cone (-2 for a point light)

@@ -5,9 +5,9 @@ namespace ServiceDrive.Raylib.Graphics;
 
 /// <summary>
 /// What a material shares with the others it can be drawn with in one call: everything but its
-/// colour, which travels with each instance.
+/// colour, glow and glossiness, which travel with each instance (see <see cref="InstanceData"/>).
 /// </summary>
-internal readonly record struct SurfaceKey(Texture? Texture, Color Emission, float Glossiness, Vector2 TextureScale, bool Unlit)
+internal readonly record struct SurfaceKey(Texture? Texture, Vector2 TextureScale, bool Unlit)
 {
-    public static SurfaceKey Of(Material m) => new(m.MainTexture, m.Emission, m.Glossiness, m.TextureScale, m.Unlit);
+    public static SurfaceKey Of(Material m) => new(m.MainTexture, m.TextureScale, m.Unlit);
 }
