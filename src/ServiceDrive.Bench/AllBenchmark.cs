@@ -38,7 +38,7 @@ internal static class AllBenchmark
         var trips = 20;
         var startupRuns = 3;
         var levels = new List<int>();
-        for (var n = 1; n <= LevelLibrary.LevelCount; n++) levels.Add(n);
+        levels.AddRange(CampaignChapters.Held);
         for (var i = 0; i < args.Length; i++)
         {
             var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -285,7 +285,7 @@ internal static class AllBenchmark
         var chosen = new List<int>();
         foreach (var part in text.Split(','))
         {
-            if (!int.TryParse(part, out var n) || n < 1 || n > LevelLibrary.LevelCount) return false;
+            if (!int.TryParse(part, out var n) || !CampaignChapters.Holds(n)) return false;
             chosen.Add(n);
         }
         levels.Clear();

@@ -45,7 +45,7 @@ internal static partial class TripsBenchmark
                     level = 0;
                     i++;
                     break;
-                case "--level" when int.TryParse(value, out var l) && l >= 1 && l <= LevelLibrary.LevelCount:
+                case "--level" when int.TryParse(value, out var l) && CampaignChapters.Holds(l):
                     level = l;
                     i++;
                     break;
@@ -115,7 +115,7 @@ internal static partial class TripsBenchmark
         var results = new List<TripFigures>(trips);
         for (var trip = 1; trip <= trips; trip++)
         {
-            var visited = level > 0 ? level : (trip - 1) % LevelLibrary.LevelCount + 1;
+            var visited = level > 0 ? level : CampaignChapters.Held[(trip - 1) % CampaignChapters.Held.Length];
             runtime.Settings.SetString(ProgressKeys.Level, visited.ToString(CultureInfo.InvariantCulture));
             runtime.Scenes.LoadNow(runtime.Scenes.Get("gameplay")!);
             Frames(runtime, frames);

@@ -4,9 +4,8 @@ namespace ServiceDrive.Tests;
 
 public class LevelRoadTests
 {
-    /// <summary>From a fresh start through the gate, the garage (vehicle 0) and the career to level 1's start panel.</summary>
-    private const string ToLevelOnesStartPanel = """
-        tap Closeannouncement    # the welcome notice covers the title gate on a fresh start
+    /// <summary>From the title gate through the garage (vehicle 0) and the career to level 1's start panel.</summary>
+    private const string FromTheGateToLevelOnesStartPanel = """
         tap HoldToStart
         waitfor Play             # the gate drains, then the loading bar fills
         tap Play
@@ -16,6 +15,9 @@ public class LevelRoadTests
         tap 1
         waitfor TimeScale        # the level's loading bar
         """;
+
+    /// <summary>The same from a fresh start, whose welcome notice covers the title gate.</summary>
+    private const string ToLevelOnesStartPanel = "tap Closeannouncement\n" + FromTheGateToLevelOnesStartPanel;
 
     /// <summary>On to the level running, with its start button pressed.</summary>
     private const string ToLevelOne = ToLevelOnesStartPanel + "\ntap TimeScale\n";
@@ -64,7 +66,7 @@ public class LevelRoadTests
     }
 
     [Fact]
-    public void A_level_file_of_the_players_own_is_won_by_the_autopilot_beside_a_broken_one_and_opens_nothing()
+    public void A_level_file_of_the_players_own_is_won_by_the_autopilot_beside_a_broken_one_and_opens_nothing_and_the_campaign_still_plays()
     {
         var dir = GameProcess.NewDataDir();
         var levels = Directory.CreateDirectory(Path.Combine(dir, "levels")).FullName;
@@ -81,6 +83,11 @@ public class LevelRoadTests
         var record = Assert.Single(state.GetProperty("records").EnumerateObject());
         Assert.True(int.Parse(record.Name, System.Globalization.CultureInfo.InvariantCulture) >= 1000, record.Name);
         Assert.Contains(state.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("broken.json: roads[0].width: must be a positive number", StringComparison.Ordinal));
+
+        // Back in the menu with the same files in place, the campaign's first level is won and opens the second.
+        var campaign = Run(dir, FromTheGateToLevelOnesStartPanel + "\ntap TimeScale\nautopilot on\nwait 40s\nquit\n");
+        Assert.Contains("LevelComplete", Active(campaign));
+        Assert.Equal("unlocked", campaign.GetProperty("store").GetProperty("Level2").GetString());
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace ServiceDrive.Tests;
 /// </summary>
 public class WindowRoundTripTests
 {
-    private static readonly int Levels = ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount;
+    private static readonly int Levels = ServiceDrive.Game.LevelFiles.CampaignChapters.Held.Length;
     private static readonly int Trips = 2 * Levels;
 
     [SkippableFact]

@@ -28,7 +28,7 @@ public sealed class LevelLibrary
     public static LevelLibrary Load(PropKindNames kinds, string? folder = null)
     {
         var library = new LevelLibrary(folder ?? DefaultFolder);
-        for (var n = 1; n <= LevelCount; n++)
+        foreach (var n in CampaignChapters.Held)
         {
             var path = FileFor(library.Folder, n);
             if (Directory.Exists(path))

@@ -39,8 +39,8 @@ public static class ProgressKeys
     /// <summary>The unlock key of level <paramref name="level"/>: "Level" followed by the number.</summary>
     public static string LevelUnlock(int level) => Level + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The unlock key of the level after <paramref name="level"/>; the number stops at its limit, never wrapping round.</summary>
-    public static string NextLevelUnlock(int level) => LevelUnlock(level < int.MaxValue ? level + 1 : level);
+    /// <summary>The unlock key of the level after <paramref name="level"/> in the campaign; the number stops at its limit, never wrapping round.</summary>
+    public static string NextLevelUnlock(int level) => LevelUnlock(LevelFiles.CampaignChapters.After(level));
 
     /// <summary>The purchase key of vehicle <paramref name="index"/>: "Vehicle" followed by the index.</summary>
     public static string VehicleUnlock(int index) => "Vehicle" + index.ToString(CultureInfo.InvariantCulture);

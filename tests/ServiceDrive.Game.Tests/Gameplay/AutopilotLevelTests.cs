@@ -10,7 +10,7 @@ namespace ServiceDrive.Game.Tests.Gameplay;
 /// <summary>Every shipped level can be won: the autopilot drives it from its start to a completed level in time.</summary>
 public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(1, LevelLibrary.LevelCount));
+    public static TheoryData<int> Levels => new(CampaignChapters.Held);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -45,7 +45,7 @@ public class AutopilotLevelTests(ITestOutputHelper output) : UsesSceneFlags
         var used = frames / 60f;
         output.WriteLine($"level {number}{(rain ? " in rain" : "")}: {used:F1} s of {allowance} s ({used / allowance:P0})");
         Assert.True(complete.ActiveSelf, $"level {number} not completed after {used:F1} s; the car is at {rt.Scene.FindWithTag("Player")?.Transform.Position}");
-        Assert.Equal("unlocked", store.GetString("Level" + (number + 1)));
+        Assert.Equal("unlocked", store.GetString(ProgressKeys.LevelUnlock(CampaignChapters.After(number))));
         // The win is the level's record, and the panel shows it beside the run's time.
         Assert.True(rt.Records.TryGet(number, out var record));
         Assert.InRange(record.BestTime!.Value, used - 0.1f, used + 0.1f);

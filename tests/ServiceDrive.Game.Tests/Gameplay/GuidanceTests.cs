@@ -18,6 +18,36 @@ public class GuidanceTests : UsesSceneFlags
         return rt;
     }
 
+    /// <summary>A car's bay that counts only one way round paints that way on its ground, glowing for the night; other lots paint none.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(22)]
+    [InlineData(30)]
+    public void A_lot_that_wants_the_car_facing_one_way_has_an_arrow_on_its_ground_pointing_that_way(int number)
+    {
+        var rt = Level(number);
+        var lots = new List<ServiceDrive.Game.Stations.ParkingLotBase>();
+        rt.Scene.FindIncludingInactive("Level" + number)!.GetComponentsInChildren(lots, includeInactive: true);
+        Assert.NotEmpty(lots);
+        foreach (var lot in lots)
+        {
+            var arrow = lot.SceneObject.FindChild("FacingArrow");
+            // A trailer's bay shows its way by the trailer's own marks instead.
+            if (lot.Facing is not { } way || lot.Trailer is not null)
+            {
+                Assert.Null(arrow);
+                continue;
+            }
+            Assert.NotNull(arrow);
+            var points = Vector3.Transform(-Vector3.UnitZ, arrow.Transform.Rotation);
+            Assert.True(Vector3.Dot(points, way) > 0.999f, $"level {number}: the arrow points {points}, the car must face {way}");
+            Assert.InRange(arrow.Transform.Position.Y, 0f, 0.1f);
+            Assert.True(arrow.GetComponent<MeshRenderer>()!.Material!.Unlit, "the arrow must not go dark at night");
+        }
+        Assert.Equal(number != 1, lots.Any(l => l.Facing is not null));
+    }
+
     public static TheoryData<string, Vector3> Viewpoints => new()
     {
         { "straight above", new Vector3(0f, 1f, 0f) },

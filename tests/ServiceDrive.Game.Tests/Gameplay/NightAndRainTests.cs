@@ -50,6 +50,7 @@ public class NightAndRainTests : UsesSceneFlags
     [InlineData(18, true)]
     [InlineData(22, true)]
     [InlineData(28, true)]
+    [InlineData(30, true)]
     public void A_night_level_starts_after_dark_with_the_headlights_and_lamps_on(int level, bool rain)
     {
         var rt = GameplayRun.Start(level);

@@ -15,7 +15,7 @@ public class PlaceClearanceTests
     /// <summary>Half a car and a little room, metres.</summary>
     private const float CarHalfWidth = 1.3f;
 
-    public static TheoryData<int> Worlds => new(Enumerable.Range(0, LevelLibrary.LevelCount + 1));
+    public static TheoryData<int> Worlds => new(CampaignChapters.Held.Prepend(0));
 
     [Theory]
     [MemberData(nameof(Worlds))]

@@ -166,6 +166,6 @@ public class LevelLoaderTests
     {
         var library = LevelLibrary.Load(PropCatalog.Names);
         Assert.Empty(library.Problems);
-        Assert.Equal(LevelLibrary.LevelCount, library.Levels.Count);
+        Assert.Equal(CampaignChapters.Held.Length, library.Levels.Count);
     }
 }

@@ -81,7 +81,7 @@ public class LevelSchemaTests
         var schema = Shipped();
         Assert.Null(SchemaCheck.FirstProblem(schema, JsonNode.Parse(Valid)));
         Parse(Valid);
-        for (var n = 1; n <= LevelLibrary.LevelCount; n++)
+        foreach (var n in CampaignChapters.Held)
         {
             var text = File.ReadAllText(LevelLibrary.FileFor(LevelLibrary.DefaultFolder, n));
             Assert.Contains("\"$schema\": \"level.schema.json\"", text);

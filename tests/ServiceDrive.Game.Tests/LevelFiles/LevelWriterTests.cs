@@ -13,7 +13,7 @@ public class LevelWriterTests
     public static TheoryData<int> ShippedLevels()
     {
         var data = new TheoryData<int>();
-        for (var n = 1; n <= LevelLibrary.LevelCount; n++) data.Add(n);
+        foreach (var n in CampaignChapters.Held) data.Add(n);
         return data;
     }
 

@@ -124,7 +124,7 @@ public class PanelLayoutTests : UsesSceneFlags
     {
         var faults = new List<string>();
         // Each level describes itself on the start panel and has its own help.
-        for (var level = 1; level <= ServiceDrive.Game.LevelFiles.LevelLibrary.LevelCount; level++)
+        foreach (var level in ServiceDrive.Game.LevelFiles.CampaignChapters.Held)
         {
             var (rt, canvas, hud, inspector) = Level(width, height, interfaceScale, level);
             var help = hud.FindChild("HelpPanels")!.FindChild("Help" + level)!;
@@ -182,6 +182,29 @@ public class PanelLayoutTests : UsesSceneFlags
                 toast.SetActive(name == "LevelComplete");
                 faults.AddRange(inspector.Inspect(rt, view, hud, panel, toast));
                 toast.SetActive(false);
+            }
+
+            // What the complete panel says follows the win: the campaign's end, or a player's own next level.
+            var complete = panels.FindChild("LevelComplete")!;
+            var body = complete.FindChild("Panel")!.FindChild("Body")!.GetComponent<Text>()!;
+            foreach (var note in new[] { LevelAfterWin.CampaignDone, LevelAfterWin.LastOwnLevel, LevelAfterWin.Note(1, true, "a-very-long-harbour-run.json") })
+            {
+                for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
+                complete.SetActive(true);
+                body.Value = note;
+                faults.AddRange(inspector.Inspect(rt, "complete: " + note, hud, complete));
+            }
+
+            // The pause menu's level selection, every page, every level open.
+            var selection = panels.FindChild("LevelSelection")!;
+            foreach (var tab in selection.GetComponent<ServiceDrive.Game.Scenes.Ui.LevelPages>()!.Tabs)
+            {
+                for (var i = 0; i < panels.Transform.ChildCount; i++) panels.GetChild(i).SetActive(false);
+                selection.SetActive(true);
+                OpenEveryLevel(selection);
+                rt.Ui.Click(tab);
+                rt.Frame();
+                faults.AddRange(inspector.Inspect(rt, "level selection page " + tab.SceneObject.Name, hud, selection));
             }
 
             // Settings from the pause panel: each page over the dimmed HUD.

@@ -280,9 +280,12 @@ internal static class GameplayUi
 
         // A level tried from the editor goes back to the editor, and earns nothing.
         var home = TestDrive.Active ? "Editor" : "Menu";
-        var complete = Panel(root, "LevelComplete", "Level complete!", TestDrive.Active ? "Your level can be won. Save it in the editor." : "+200 score. The next level is open.", Icons.Star, UiTheme.Success);
+        var nextOwn = !TestDrive.Active && CustomLevelChoice.File is { } own ? LevelAfterWin.NextOwnFile(CustomLevelLibrary.Load(PlayerLevelFiles.Folder(runtime), PropCatalog.Names, LevelBuildCost.Problem).Shown, own) : null;
+        ProgressKeys.TryReadLevel(runtime.Settings, out var played);
+        var note = TestDrive.Active ? "Your level can be won. Save it in the editor." : LevelAfterWin.Note(played, CustomLevelChoice.File is not null, nextOwn);
+        var complete = Panel(root, "LevelComplete", "Level complete!", note, Icons.Star, UiTheme.Success);
         var record = RunRecord(complete);
-        Buttons(complete.Panel, keys, ("next", TestDrive.Active ? "Done" : "Next", () => NextLevel(runtime, controller), ButtonStyle.Primary),
+        Buttons(complete.Panel, keys, ("next", TestDrive.Active ? "Done" : "Next", () => NextLevel(runtime, controller, nextOwn), ButtonStyle.Primary),
             ("Restart", "Play again", controller.Restart, ButtonStyle.Secondary), ("MainMenu", home, controller.MainMenu, ButtonStyle.Ghost));
 
         var failed = Panel(root, "LevelFailed", "Level failed", "You broke something fragile. Mind the striped props!", Icons.Close, UiTheme.Warning);
@@ -389,12 +392,27 @@ internal static class GameplayUi
         return screen;
     }
 
-    /// <summary>The level-complete panel's "next level": store the next number, ask for the ad, start it.</summary>
-    private static void NextLevel(GameRuntime runtime, GamePlay controller)
+    /// <summary>
+    /// The level-complete panel's "next level": store the next number (or, after a player's own level,
+    /// choose their next file), ask for the ad, start it; the menu when nothing follows.
+    /// </summary>
+    private static void NextLevel(GameRuntime runtime, GamePlay controller, string? nextOwnFile)
     {
+        if (CustomLevelChoice.File is not null)
+        {
+            if (nextOwnFile is null)
+            {
+                controller.MainMenu();
+                return;
+            }
+            CustomLevelChoice.File = nextOwnFile;
+            controller.next();
+            controller.Restart();
+            return;
+        }
         if (Progress.ProgressKeys.TryReadLevel(runtime.Settings, out var level) && level < LevelLibrary.LevelCount)
         {
-            runtime.Settings.SetString(ProgressKeys.Level, (level + 1).ToString(CultureInfo.InvariantCulture));
+            runtime.Settings.SetString(ProgressKeys.Level, CampaignChapters.After(level).ToString(CultureInfo.InvariantCulture));
             controller.next();
             controller.Restart();
         }

@@ -181,7 +181,9 @@ public static class LevelWorld
         behaviour.Trailer = trailer;
         if (behaviour is ParkingLotForWash wash) wash.ServiceFirst = serviceFirst;
         Outline(o, lot.Size, trailer is null ? LotLine : TrailerLotLine, -0.98f);
+        // A trailer's bay shows its way by the trailer's own marks, drawbar out.
         if (trailer is not null) TrailerBayMarks.Paint(o, lot.Size, lot.Facing);
+        else if (lot.Facing) FacingArrow(o, lot.Size);
         var fillMaterial = new Material(name + "-fill", new Color(0.2f, 0.8f, 1f, 0.12f)) { Transparent = true, Unlit = true };
         Box(o, "GroundFill", fillMaterial, new Vector3(0f, -0.985f, 0f), new Vector3(lot.Size.X - 0.3f, 0.005f, lot.Size.Y - 0.3f), castShadow: false);
         var ground = o.AddComponent<LotGroundFill>();
@@ -195,6 +197,19 @@ public static class LevelWorld
         }
         return behaviour;
     }
+
+    /// <summary>
+    /// A bay that counts only one way round shows that way on its ground: a chevron painted in the
+    /// lot's glowing line, pointing where the car's nose must point, so it reads in the headlights at night.
+    /// </summary>
+    private static void FacingArrow(SceneObject lot, Vector2 size)
+    {
+        var width = MathF.Min(size.X * 0.7f, 2.4f);
+        var length = MathF.Min(size.Y * 0.35f, width);
+        Part(lot, "FacingArrow", FacingChevron, LotLine, new Vector3(0f, -0.975f, 0f), new Vector3(width / 1.32f, 1f, length / 1.08f), castShadow: false);
+    }
+
+    private static readonly Mesh FacingChevron = ChevronMesh.Build("lot-facing-chevron", 0f, 0.02f);
 
     private static void Outline(SceneObject lot, Vector2 size, Material material, float y)
     {

@@ -241,7 +241,8 @@ internal static class MenuUi
         WatchBestRunButton.Add(screen, library.Folder, UiKit.TopLeft, new Vector2(32f, UiTheme.BelowTopBanner + 64f), new Vector2(260f, 52f));
         controller.Levels = grid.Open;
         controller.LockedLevels = grid.Locked;
-        var hint = UiKit.Label(screen, "Hint", "Finish a level to open the next one.", UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        var hint = UiKit.Label(screen, "Hint", LevelPages.CampaignHint, UiTheme.BodySize, UiKit.Bottom, new Vector2(0f, -64f), new Vector2(600f, 32f), color: UiTheme.MutedText);
+        grid.Pages.Hint = hint;
         RecordsProblemNote.Add(screen, hint.SceneObject);
         return screen;
     }

@@ -22,6 +22,8 @@ public static class CustomLevelPage
     {
         var pitch = tileSize + 20f;
         var size = new Vector2(tileSize, tileSize);
+        // As many letters of a file's name as a tile this size holds in its small type.
+        var nameLength = (int)MathF.Round(tileSize / 11f);
         var tiles = new List<Button>();
         var problems = new List<string>();
         for (var k = 0; k < levels.Count; k++)
@@ -29,7 +31,7 @@ public static class CustomLevelPage
             var level = levels[k];
             var name = "Custom" + (k + 1).ToString(CultureInfo.InvariantCulture);
             var position = new Vector2((k - (CustomLevelLibrary.MaxShown - 1) / 2f) * pitch, -30f);
-            var stem = Shorten(Path.GetFileNameWithoutExtension(level.FileName), 12);
+            var stem = Shorten(Path.GetFileNameWithoutExtension(level.FileName), nameLength);
             if (level.Data is null)
             {
                 var grey = page.CreateChild(name);

@@ -94,6 +94,7 @@ public static class LevelGrid
             locked[i] ??= Hidden(screen, "UnheldLocked" + label);
         }
         view.Pages = pages;
+        view.CustomPage = chapters.Length;
         view.Tabs = tabs;
         view.Tiles = tiles;
         view.FocusRing = FocusRing(screen);

@@ -20,6 +20,15 @@ public sealed class LevelPages : Behaviour
     /// <summary>The outline on the focused tile, moved from tile to tile.</summary>
     public SceneObject? FocusRing { get; set; }
 
+    /// <summary>The page that holds the player's own levels, which are all open.</summary>
+    public int CustomPage { get; set; } = -1;
+
+    /// <summary>The line under the pages that says how its levels open, or null.</summary>
+    public Text? Hint { get; set; }
+
+    public const string CampaignHint = "Finish a level to open the next one.";
+    public const string CustomHint = "Your own levels are all open: pick one to play.";
+
     public int Current { get; private set; }
     public int Focused { get; private set; }
 
@@ -73,6 +82,7 @@ public sealed class LevelPages : Behaviour
             Pages[i].SetActive(i == page);
             if (i < Tabs.Length) TabLook.Show(Tabs[i], i == page);
         }
+        if (Hint is not null) Hint.Value = page == CustomPage ? CustomHint : CampaignHint;
         Focused = focus;
         if (FocusedTile() is null) Step(1);
         Focus(Focused);
