@@ -80,7 +80,7 @@ public static class GameplayScene
         }
         controller.Cars = cars;
         ParkingHud.SensorBars(hud, drivers);
-        MinimapSetup.Add(runtime, hud, FrontEnd.UI_Manager.Trialbool);
+        var minimap = MinimapSetup.Add(runtime, hud, FrontEnd.UI_Manager.Trialbool);
         AchievementSetup.Add(runtime, hud, controller, ChosenCar(runtime, drivers.Length), drivers.Length, FrontEnd.UI_Manager.Trialbool);
 
         // The free drive's ground belongs to the scene, not to a level.
@@ -134,6 +134,9 @@ public static class GameplayScene
         cameraObject.AddComponent<PlayerCamera>().Chase = chase;
         cameraObject.AddComponent<Cameras.CalmCameraSwitch>();
         GameplayUi.CameraViewButton(hud, chase.CycleView);
+        // Seen from above, the corner map only repeats the view, and would hide what lies up and left of the car.
+        var mapWanted = minimap.Wanted;
+        minimap.Wanted = () => mapWanted() && chase.View != CameraViewMode.TopDown;
         PhotoUi.Attach(cameraObject, hud.Canvas, hud.PauseScreen, hud.PausePanel, UiKit.TopRight, new Vector2(-20f, 20f), new Vector2(220f, 56f), UiKit.Bottom, new Vector2(0f, -36f));
 
         // Free drive has nothing to point at.
