@@ -24,17 +24,24 @@ public static class CustomLevelLibrary
         string[] names;
         try
         {
-            names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()
-                .Where(n => !string.Equals(n, LevelSchema.FileName, StringComparison.OrdinalIgnoreCase)).ToArray();
+            names = FileNames(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return ([new CustomLevel(FolderName, null, $"{FolderName}: (folder): cannot be read: {e.Message}")], 0);
         }
-        Array.Sort(names, StringComparer.Ordinal);
         var shown = new List<CustomLevel>();
         foreach (var name in names.Take(MaxShown)) shown.Add(LoadOne(folder, name, kinds, check));
         return (shown, names.Length - shown.Count);
+    }
+
+    /// <summary>The level files of <paramref name="folder"/> by name, in order (the schema beside them is none of them); throws when the folder cannot be read.</summary>
+    public static string[] FileNames(string folder)
+    {
+        var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()
+            .Where(n => !string.Equals(n, LevelSchema.FileName, StringComparison.OrdinalIgnoreCase)).ToArray();
+        Array.Sort(names, StringComparer.Ordinal);
+        return names;
     }
 
     /// <summary>One file of the folder, by its name.</summary>

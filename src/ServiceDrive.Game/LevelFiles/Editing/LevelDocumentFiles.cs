@@ -83,10 +83,7 @@ public static class LevelDocumentFiles
         if (!Directory.Exists(folder)) return [];
         try
         {
-            var names = Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()
-                .Where(n => NameProblem(n) is null).ToList();
-            names.Sort(StringComparer.Ordinal);
-            return names;
+            return CustomLevelLibrary.FileNames(folder).Where(n => NameProblem(n) is null).ToList();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
